@@ -1,0 +1,3 @@
+namespace Limber.Game;
+
+internal static class GameInfo;

@@ -1,0 +1,3 @@
+namespace Limber.TestKit;
+
+internal static class TestKitInfo;
