@@ -1,0 +1,282 @@
+using System.Collections;
+
+namespace Limber.Engine;
+
+/// <summary>
+/// A scripted component. The engine calls its hooks in the frame order the host defines; hooks are plain
+/// virtual methods and only the overridden ones are scheduled.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    internal bool Started;
+    internal bool QueuedForStart;
+    internal HookMask Hooks;
+    internal readonly List<Routine> Routines = [];
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected virtual void FixedUpdate()
+    {
+    }
+
+    protected virtual void Update()
+    {
+    }
+
+    protected virtual void LateUpdate()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    protected virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    protected virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    protected virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    protected virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    protected virtual void OnInterfaceDrawn(ImmediateGui gui)
+    {
+    }
+
+    /// <summary>Starts a stepped routine; it runs at once up to its first wait.</summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var lifecycle = Host.Current?.Lifecycle;
+        if (Destroyed || lifecycle == null || !SceneObject.ActiveInHierarchy || SceneObject.IsTemplate)
+        {
+            Log.Warning($"{this}: a routine cannot start on an inactive or destroyed object");
+            return Routine.Finished(this);
+        }
+        var r = new Routine(this, routine);
+        Routines.Add(r);
+        lifecycle.RoutineScheduler.Advance(r);
+        return r;
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine != null && routine.Owner == this)
+        {
+            Host.Current?.Lifecycle.RoutineScheduler.Stop(routine);
+        }
+    }
+
+    public void StopAllRoutines()
+    {
+        if (Routines.Count == 0)
+        {
+            return;
+        }
+        var scheduler = Host.Current?.Lifecycle.RoutineScheduler;
+        for (int i = Routines.Count - 1; i >= 0; i--)
+        {
+            if (i < Routines.Count)
+            {
+                var r = Routines[i];
+                if (scheduler != null)
+                {
+                    scheduler.Stop(r);
+                }
+                else
+                {
+                    r.MarkDone();
+                }
+            }
+        }
+        Routines.Clear();
+    }
+
+    /// <summary>Calls the parameterless method of this behaviour named <paramref name="methodName"/> after a delay in game seconds.</summary>
+    public void Invoke(string methodName, float delay) => Host.Current?.Lifecycle.Invokes.Schedule(this, methodName, delay, -1f);
+
+    /// <summary>Calls the named method after <paramref name="delay"/>, then every <paramref name="rate"/> game seconds.</summary>
+    public void InvokeRepeating(string methodName, float delay, float rate) =>
+        Host.Current?.Lifecycle.Invokes.Schedule(this, methodName, delay, rate);
+
+    public void CancelInvoke() => Host.Current?.Lifecycle.Invokes.Cancel(this, null);
+
+    public void CancelInvoke(string methodName) => Host.Current?.Lifecycle.Invokes.Cancel(this, methodName);
+
+    public bool IsInvoking(string methodName) => Host.Current?.Lifecycle.Invokes.IsInvoking(this, methodName) ?? false;
+
+    internal override void EngineAwake()
+    {
+        Hooks = HookMaskCache.Of(GetType());
+        Host.Current?.Lifecycle.Register(this);
+        try
+        {
+            Awake();
+        }
+        catch (Exception e) when (Host.Swallow(e, this, nameof(Awake)))
+        {
+        }
+    }
+
+    internal override void EngineEnable()
+    {
+        if (!Started && !QueuedForStart)
+        {
+            QueuedForStart = true;
+            Host.Current?.Lifecycle.QueueStart(this);
+        }
+        try
+        {
+            OnEnable();
+        }
+        catch (Exception e) when (Host.Swallow(e, this, nameof(OnEnable)))
+        {
+        }
+    }
+
+    internal override void EngineDisable()
+    {
+        try
+        {
+            OnDisable();
+        }
+        catch (Exception e) when (Host.Swallow(e, this, nameof(OnDisable)))
+        {
+        }
+    }
+
+    internal override void EngineDestroy()
+    {
+        StopAllRoutines();
+        Host.Current?.Lifecycle.Invokes.Cancel(this, null);
+        try
+        {
+            OnDestroy();
+        }
+        catch (Exception e) when (Host.Swallow(e, this, nameof(OnDestroy)))
+        {
+        }
+    }
+
+    internal void RunStart()
+    {
+        Started = true;
+        try
+        {
+            Start();
+        }
+        catch (Exception e) when (Host.Swallow(e, this, nameof(Start)))
+        {
+        }
+    }
+
+    internal void RunFixedUpdate()
+    {
+        try
+        {
+            FixedUpdate();
+        }
+        catch (Exception e) when (Host.Swallow(e, this, nameof(FixedUpdate)))
+        {
+        }
+    }
+
+    internal void RunUpdate()
+    {
+        try
+        {
+            Update();
+        }
+        catch (Exception e) when (Host.Swallow(e, this, nameof(Update)))
+        {
+        }
+    }
+
+    internal void RunLateUpdate()
+    {
+        try
+        {
+            LateUpdate();
+        }
+        catch (Exception e) when (Host.Swallow(e, this, nameof(LateUpdate)))
+        {
+        }
+    }
+
+    internal void RunTriggerEnter(Collider other)
+    {
+        try
+        {
+            OnTriggerEnter(other);
+        }
+        catch (Exception e) when (Host.Swallow(e, this, nameof(OnTriggerEnter)))
+        {
+        }
+    }
+
+    internal void RunTriggerExit(Collider other)
+    {
+        try
+        {
+            OnTriggerExit(other);
+        }
+        catch (Exception e) when (Host.Swallow(e, this, nameof(OnTriggerExit)))
+        {
+        }
+    }
+
+    internal void RunCollisionEnter(Collision collision)
+    {
+        try
+        {
+            OnCollisionEnter(collision);
+        }
+        catch (Exception e) when (Host.Swallow(e, this, nameof(OnCollisionEnter)))
+        {
+        }
+    }
+
+    internal void RunApplicationPause(bool paused)
+    {
+        try
+        {
+            OnApplicationPause(paused);
+        }
+        catch (Exception e) when (Host.Swallow(e, this, nameof(OnApplicationPause)))
+        {
+        }
+    }
+
+    internal void RunInterfaceDrawn(ImmediateGui gui)
+    {
+        try
+        {
+            OnInterfaceDrawn(gui);
+        }
+        catch (Exception e) when (Host.Swallow(e, this, nameof(OnInterfaceDrawn)))
+        {
+        }
+    }
+}

@@ -1,0 +1,60 @@
+namespace Limber.Engine;
+
+/// <summary>The 32 object layers by name. Physics keeps the matrix of which layers collide.</summary>
+public static class Layers
+{
+    public const int Default = 0;
+    public const int Count = 32;
+
+    private static readonly string[] names = new string[Count];
+
+    static Layers() => ResetStatics();
+
+    public static string LayerToName(int layer) => layer is >= 0 and < Count ? names[layer] : "";
+
+    /// <summary>The layer number of a name, or -1 when no layer has that name.</summary>
+    public static int NameToLayer(string name) => Array.IndexOf(names, name);
+
+    /// <summary>Names a free layer (or returns the layer already named so).</summary>
+    public static int Define(string name)
+    {
+        int existing = NameToLayer(name);
+        if (existing >= 0)
+        {
+            return existing;
+        }
+        int free = Array.IndexOf(names, "");
+        if (free < 0)
+        {
+            throw new InvalidOperationException($"No free layer left for '{name}'");
+        }
+        names[free] = name;
+        return free;
+    }
+
+    /// <summary>A bit mask of the named layers; unknown names are an error.</summary>
+    public static int GetMask(params string[] layerNames)
+    {
+        int mask = 0;
+        foreach (var n in layerNames)
+        {
+            int layer = NameToLayer(n);
+            if (layer < 0)
+            {
+                throw new ArgumentException($"Unknown layer '{n}'; known layers: {string.Join(", ", names.Where(x => x.Length > 0))}");
+            }
+            mask |= 1 << layer;
+        }
+        return mask;
+    }
+
+    internal static void ResetStatics()
+    {
+        Array.Fill(names, "");
+        names[0] = "Default";
+        names[1] = "Ground";
+        names[2] = "Player";
+        names[3] = "Player Ignoring Player";
+        names[4] = "UI";
+    }
+}

@@ -1,0 +1,270 @@
+using System.Reflection;
+
+namespace Limber.Engine;
+
+/// <summary>
+/// Owns the frame loop. <see cref="Step"/> runs one frame from an elapsed time; only <see cref="Run"/> reads the
+/// real clock and the window. One host runs per process at a time; the engine's facades reach it through
+/// <see cref="Current"/>.
+/// </summary>
+public sealed partial class Host : IDisposable
+{
+    private static long creationSequence;
+
+    private readonly IClock clock;
+    private readonly bool rethrow;
+    private double lastClockReading;
+    private bool foreground = true;
+    private bool disposed;
+
+    public Host(HostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Options = options;
+        clock = options.Clock;
+        rethrow = options.RethrowExceptions;
+        Input = options.Input;
+        Renderer = options.Renderer;
+        Window = options.Window;
+        Lifecycle = new Lifecycle();
+        SceneManager = new SceneManager(options.Scenes, Lifecycle);
+        Current = this;
+        Rng.Seed(options.RandomSeed ?? Environment.TickCount);
+        Screen.SetSize(Window?.Width ?? options.ScreenWidth, Window?.Height ?? options.ScreenHeight);
+        StoredSettings.Use(options.Settings);
+        lastClockReading = clock.Now;
+        CreateSubsystems();
+    }
+
+    /// <summary>The running host, or null between simulated launches.</summary>
+    public static Host? Current { get; private set; }
+
+    public HostOptions Options { get; }
+
+    public IInputSource Input { get; }
+
+    public IRenderBackend Renderer { get; }
+
+    public IWindow? Window { get; }
+
+    public bool IsHeadless => Window == null;
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal SceneManager SceneManager { get; }
+
+    /// <summary>Reads the clock and runs one frame for the time that passed since the last reading.</summary>
+    public void Tick()
+    {
+        double now = clock.Now;
+        double elapsed = now - lastClockReading;
+        lastClockReading = now;
+        Step(elapsed);
+    }
+
+    /// <summary>Runs frames in the window until it closes or the game quits.</summary>
+    public void Run()
+    {
+        if (Window == null)
+        {
+            throw new InvalidOperationException("Run needs a window; headless hosts are driven with Step");
+        }
+        lastClockReading = clock.Now;
+        while (!Window.ShouldClose && !AppServices.QuitRequested)
+        {
+            Tick();
+        }
+    }
+
+    /// <summary>One frame, in the engine's fixed order.</summary>
+    public void Step(double elapsed)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        Current = this;
+
+        // 1. Scene loads asked for during the last frame.
+        SceneManager.ApplyPendingLoads();
+
+        // 2. Time.
+        GameTime.BeginFrame(elapsed);
+        if (Window != null)
+        {
+            Screen.SetSize(Window.Width, Window.Height);
+            SetForeground(Window.IsForeground);
+        }
+
+        // 3. Input.
+        Pointer.Sample(Input);
+        Keyboard.Sample(Input);
+
+        // 4. Start for behaviours enabled since the last frame.
+        Lifecycle.RunStarts();
+
+        // 5. Physics steps.
+        while (GameTime.TryBeginFixedStep())
+        {
+            try
+            {
+                Lifecycle.RunFixedUpdates();
+                Lifecycle.RoutineScheduler.RunFixedWaits();
+                StepPhysics(GameTime.FixedDeltaTime);
+            }
+            finally
+            {
+                GameTime.EndFixedStep();
+            }
+        }
+
+        // 6. Update, routines, scheduled calls.
+        Lifecycle.RunUpdates();
+        Lifecycle.RoutineScheduler.RunFrameWaits();
+        Lifecycle.Invokes.Run();
+
+        // 7. Tweens and animators, LateUpdate, then IK after everything that moved targets.
+        AdvanceAnimations();
+        Lifecycle.RunLateUpdates();
+        SolveIK();
+
+        // 8. Render.
+        Renderer.RenderFrame(this);
+
+        // 9. End of frame.
+        Lifecycle.RoutineScheduler.RunEndOfFrame();
+        Lifecycle.ProcessDestroys();
+        StoredSettings.FlushIfChanged();
+    }
+
+    /// <summary>Tells the game the app went to the background (true) or came back (false).</summary>
+    public void SetForeground(bool isForeground)
+    {
+        if (foreground == isForeground)
+        {
+            return;
+        }
+        foreground = isForeground;
+        AppServices.IsPaused = !isForeground;
+        Lifecycle.NotifyPause(!isForeground);
+    }
+
+    /// <summary>Draws the immediate-mode labels of every behaviour that has some; the renderer calls it last.</summary>
+    public void DrawInterfaces(ImmediateGui gui) => Lifecycle.DrawInterfaces(gui);
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        var previous = Current;
+        Current = this;
+        try
+        {
+            SceneManager.UnloadAll();
+            StoredSettings.FlushIfChanged();
+            DisposeSubsystems();
+        }
+        finally
+        {
+            Renderer.Dispose();
+            Window?.Dispose();
+            Current = previous == this ? null : previous;
+        }
+    }
+
+    partial void CreateSubsystems();
+
+    partial void StepPhysics(float fixedDeltaTime);
+
+    partial void AdvanceAnimations();
+
+    partial void SolveIK();
+
+    partial void DisposeSubsystems();
+
+    internal static long NextCreationSequence() => ++creationSequence;
+
+    /// <summary>
+    /// Exception filter for engine calls into behaviours: false lets the exception fail the frame (tests);
+    /// true logs it and lets the frame go on (the app).
+    /// </summary>
+    internal static bool Swallow(Exception e, object? context, string hook)
+    {
+        if (Current == null || Current.rethrow)
+        {
+            return false;
+        }
+        Log.Error($"{context}: {hook} failed: {e}");
+        return true;
+    }
+
+    /// <summary>
+    /// Restores every static of the engine and the game to its process-start value, as a new launch would
+    /// find them: each class with static state has an internal static ResetStatics().
+    /// </summary>
+    public static void ResetProcessStatics()
+    {
+        foreach (var type in StatefulTypes())
+        {
+            var reset = type.GetMethod("ResetStatics", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!;
+            reset.Invoke(null, null);
+        }
+    }
+
+    private static List<Type>? statefulTypes;
+
+    internal static IReadOnlyList<Type> StatefulTypes()
+    {
+        if (statefulTypes != null)
+        {
+            return statefulTypes;
+        }
+        var list = new List<Type>();
+        foreach (var assembly in LimberAssemblies())
+        {
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.GetMethod("ResetStatics", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes) != null)
+                {
+                    list.Add(type);
+                }
+            }
+        }
+        statefulTypes = list;
+        return list;
+    }
+
+    /// <summary>Our own assemblies, loaded or merely referenced.</summary>
+    internal static List<Assembly> LimberAssemblies()
+    {
+        var found = new Dictionary<string, Assembly>();
+        var queue = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies());
+        while (queue.Count > 0)
+        {
+            var a = queue.Dequeue();
+            var name = a.GetName().Name ?? "";
+            if (!name.StartsWith("Limber.", StringComparison.Ordinal) && name != "Limber")
+            {
+                continue;
+            }
+            if (!found.TryAdd(name, a))
+            {
+                continue;
+            }
+            foreach (var reference in a.GetReferencedAssemblies())
+            {
+                if (reference.Name != null && reference.Name.StartsWith("Limber.", StringComparison.Ordinal) && !found.ContainsKey(reference.Name))
+                {
+                    queue.Enqueue(Assembly.Load(reference));
+                }
+            }
+        }
+        return [.. found.Values.OrderBy(a => a.GetName().Name, StringComparer.Ordinal)];
+    }
+
+    internal static void ResetStatics()
+    {
+        Current = null;
+        creationSequence = 0;
+    }
+}

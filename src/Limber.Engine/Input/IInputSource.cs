@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Limber.Engine;
+
+/// <summary>Raw input as a device reports it; the host samples it once a frame.</summary>
+public interface IInputSource
+{
+    bool PointerPressed { get; }
+
+    /// <summary>Screen pixels, origin at the bottom-left, y up.</summary>
+    Vector2 PointerPosition { get; }
+
+    /// <summary>Wheel movement since the last sample.</summary>
+    float TakeScroll();
+
+    bool IsKeyDown(Key key);
+
+    /// <summary>Appends the characters typed since the last sample.</summary>
+    void TakeTypedText(List<char> into);
+}

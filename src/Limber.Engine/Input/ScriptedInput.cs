@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Limber.Engine;
+
+/// <summary>An input source driven by a test or a benchmark: press, move and release the pointer, hold keys, type.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly HashSet<Key> keys = [];
+    private readonly List<char> typed = [];
+    private float scroll;
+
+    public bool PointerPressed { get; private set; }
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public void Press(float x, float y)
+    {
+        PointerPosition = new Vector2(x, y);
+        PointerPressed = true;
+    }
+
+    public void MoveTo(float x, float y) => PointerPosition = new Vector2(x, y);
+
+    public void Release() => PointerPressed = false;
+
+    public void KeyDown(Key key) => keys.Add(key);
+
+    public void KeyUp(Key key) => keys.Remove(key);
+
+    public void Type(string text) => typed.AddRange(text);
+
+    public void Scroll(float amount) => scroll += amount;
+
+    public float TakeScroll()
+    {
+        float s = scroll;
+        scroll = 0f;
+        return s;
+    }
+
+    public bool IsKeyDown(Key key) => keys.Contains(key);
+
+    public void TakeTypedText(List<char> into)
+    {
+        into.AddRange(typed);
+        typed.Clear();
+    }
+}

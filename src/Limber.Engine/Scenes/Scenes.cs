@@ -1,0 +1,34 @@
+namespace Limber.Engine;
+
+/// <summary>Scene loading for game code. Loads are queued and carried out at the start of the next frame.</summary>
+public static class Scenes
+{
+    /// <summary>Raised after a scene was built and its objects woke.</summary>
+    public static event Action<Scene, LoadMode>? SceneLoaded;
+
+    private static SceneManager Manager => (Host.Current ?? throw new InvalidOperationException("No host is running")).SceneManager;
+
+    public static Scene? ActiveScene => Host.Current?.SceneManager.ActiveScene;
+
+    public static IReadOnlyList<Scene> LoadedScenes => Manager.LoadedScenes;
+
+    public static SceneRegistry Registry => Manager.Registry;
+
+    /// <summary>Queues a load; an unknown name is an <see cref="UnknownSceneException"/> that lists the known scenes.</summary>
+    public static void Load(string name, LoadMode mode = LoadMode.Single) => Manager.QueueLoad(name, mode);
+
+    public static void Load(int buildIndex, LoadMode mode = LoadMode.Single) => Manager.QueueLoad(buildIndex, mode);
+
+    public static void Unload(Scene scene) => Manager.Unload(scene);
+
+    public static void SetActiveScene(Scene scene) => Manager.ActiveScene = scene;
+
+    public static Scene? GetSceneByName(string name) => Manager.GetSceneByName(name);
+
+    /// <summary>Moves the object's root into the persistent scene, which no single load unloads.</summary>
+    public static void KeepAcrossScenes(SceneObject obj) => Manager.KeepAcrossScenes(obj);
+
+    internal static void RaiseLoaded(Scene scene, LoadMode mode) => SceneLoaded?.Invoke(scene, mode);
+
+    internal static void ResetStatics() => SceneLoaded = null;
+}

@@ -1,0 +1,3 @@
+namespace Limber.Engine;
+
+public sealed class UnknownSceneException(string message) : Exception(message);

@@ -1,0 +1,6 @@
+namespace Limber.Engine;
+
+// placeholder until the settings branch lands
+public sealed class InMemorySettingsStore : ISettingsStore
+{
+}

@@ -1,3 +1,0 @@
-namespace Limber.TestKit;
-
-internal static class TestKitInfo;
