@@ -33,7 +33,7 @@ public sealed partial class Host : IDisposable
         Screen.SetSize(Window?.Width ?? options.ScreenWidth, Window?.Height ?? options.ScreenHeight);
         StoredSettings.Use(options.Settings);
         lastClockReading = clock.Now;
-        CreateSubsystems();
+        CreatePhysics();
     }
 
     /// <summary>The running host, or null between simulated launches.</summary>
@@ -96,6 +96,7 @@ public sealed partial class Host : IDisposable
         // 3. Input.
         Pointer.Sample(Input);
         Keyboard.Sample(Input);
+        ProcessUiInput();
 
         // 4. Start for behaviours enabled since the last frame.
         Lifecycle.RunStarts();
@@ -162,7 +163,7 @@ public sealed partial class Host : IDisposable
         {
             SceneManager.UnloadAll();
             StoredSettings.FlushIfChanged();
-            DisposeSubsystems();
+            DisposePhysics();
         }
         finally
         {
@@ -172,15 +173,24 @@ public sealed partial class Host : IDisposable
         }
     }
 
-    partial void CreateSubsystems();
+    // Each subsystem implements its own hooks in a partial Host file in its folder.
 
+    /// <summary>Physics: make the world when the host is built.</summary>
+    partial void CreatePhysics();
+
+    /// <summary>Physics: one fixed step (kinematic follow, world step, write-back, callbacks).</summary>
     partial void StepPhysics(float fixedDeltaTime);
 
+    partial void DisposePhysics();
+
+    /// <summary>UI: route this frame's pointer to the UI and to 3-D objects, after input is read.</summary>
+    partial void ProcessUiInput();
+
+    /// <summary>Tweens and animators, before LateUpdate.</summary>
     partial void AdvanceAnimations();
 
+    /// <summary>IK solvers, after LateUpdate.</summary>
     partial void SolveIK();
-
-    partial void DisposeSubsystems();
 
     internal static long NextCreationSequence() => ++creationSequence;
 
