@@ -27,7 +27,6 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
     private static readonly Comparison<IDynamicTreeProxy> byCreation = CompareCreation;
 
     private readonly World world;
-    private readonly float contactBiasCap;
     private readonly List<Collider> colliders = [];
     private readonly List<BodyLink> bodyLinks = [];
     private readonly List<BodyLink> staticLinks = [];
@@ -51,6 +50,7 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
     private bool figuresDirty;
     private int rayMask;
     private bool rayHitsTriggers;
+    private float stepDt = 1f / 60f;
 
     public PhysicsScene()
     {
@@ -61,7 +61,6 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
             BroadPhaseFilter = this,
             NarrowPhaseFilter = this,
         };
-        contactBiasCap = ContactData.Contact.MaximumBias;
         rayFilter = RayFilter;
     }
 
@@ -215,17 +214,8 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
         }
 
         pendingContacts.Clear();
-        // Jitter2 caps the contact correction speed for the whole world, not per body: the most careful awake
-        // body sets the cap for this step.
-        ContactData.Contact.MaximumBias = DepenetrationCap();
-        try
-        {
-            world.Step(dt, false);
-        }
-        finally
-        {
-            ContactData.Contact.MaximumBias = contactBiasCap;
-        }
+        stepDt = dt;
+        world.Step(dt, false);
 
         WriteBack();
         FindTriggerOverlaps();
@@ -379,7 +369,7 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
             if (!shape.IsTrigger && link.Body != null)
             {
                 shape.CalculateMassInertia(out var shapeInertia, out _, out float shapeMass);
-                inertia = JSymmetricMatrix.Add(ref inertia, ref shapeInertia);
+                inertia = JSymmetricMatrix.Add(in inertia, in shapeInertia);
                 unitMass += shapeMass;
             }
         }
@@ -389,7 +379,7 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
             if (unitMass > 0f)
             {
                 var scaled = body.ScaleInertia(inertia, unitMass);
-                native.SetMassInertia(ref scaled, body.Mass);
+                native.SetMassInertia(in scaled, body.Mass);
             }
             else
             {
@@ -658,19 +648,6 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
         }
     }
 
-    private float DepenetrationCap()
-    {
-        float cap = contactBiasCap;
-        foreach (var link in dynamicOrder)
-        {
-            if (link.Native.IsActive)
-            {
-                cap = MathF.Min(cap, link.Body!.MaxDepenetrationVelocity);
-            }
-        }
-        return cap;
-    }
-
     /// <summary>Dynamic bodies write their world poses, parents before children, so nested bones land where they were simulated.</summary>
     private void WriteBack()
     {
@@ -728,7 +705,7 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
             }
             var box = trigger.WorldBoundingBox;
             queryHits.Clear();
-            tree.Query(queryHits, ref box);
+            tree.Query(queryHits, in box);
             if (queryHits.Count > 1)
             {
                 queryHits.Sort(byCreation);
@@ -769,7 +746,7 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
         var orientationB = bodyB.Orientation;
         var positionA = bodyA.Position;
         var positionB = bodyB.Position;
-        return NarrowPhase.Overlap(ref a, ref b, ref orientationA, ref orientationB, ref positionA, ref positionB);
+        return NarrowPhase.Overlap(in a, in b, in orientationA, in orientationB, in positionA, in positionB);
     }
 
     private static int CompareCreation(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
@@ -918,8 +895,51 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
         proxyA is not ColliderShape a || proxyB is not ColliderShape b || Interacts(a, b);
 
-    bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration) =>
-        shapeA is not ColliderShape a || shapeB is not ColliderShape b || Interacts(a, b);
+    bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (shapeA is not ColliderShape a || shapeB is not ColliderShape b)
+        {
+            return true;
+        }
+        if (!Interacts(a, b))
+        {
+            return false;
+        }
+        LimitDepenetration(a.Link, b.Link, ref pointA, ref pointB, normal, ref penetration);
+        return true;
+    }
+
+    /// <summary>
+    /// Jitter2's contact correction speed is one constant for the whole world, so a body's own cap is honoured by
+    /// reporting no deeper an overlap than it may leave in one step: the rest is resolved over later steps.
+    /// </summary>
+    private void LimitDepenetration(BodyLink la, BodyLink lb, ref JVector pointA, ref JVector pointB, in JVector normal, ref float penetration)
+    {
+        float cap = float.PositiveInfinity;
+        if (la.IsDynamic)
+        {
+            cap = la.Body!.MaxDepenetrationVelocity;
+        }
+        if (lb.IsDynamic)
+        {
+            cap = MathF.Min(cap, lb.Body!.MaxDepenetrationVelocity);
+        }
+        float deepest = cap * stepDt;
+        if (penetration <= deepest)
+        {
+            return;
+        }
+        float excess = penetration - deepest;
+        var n = JitterConvert.ToEngine(normal);
+        var pa = JitterConvert.ToEngine(pointA);
+        var pb = JitterConvert.ToEngine(pointB);
+        // Slide both points toward each other along the normal, whichever way the library orients it.
+        float side = Vector3.Dot(pa - pb, n) >= 0f ? 1f : -1f;
+        var shift = n * (side * excess * 0.5f);
+        pointA = JitterConvert.ToJitter(pa - shift);
+        pointB = JitterConvert.ToJitter(pb + shift);
+        penetration = deepest;
+    }
 
     /// <summary>Whether two shapes push each other: no triggers, layers that collide, not one figure, not joined.</summary>
     private bool Interacts(ColliderShape a, ColliderShape b)

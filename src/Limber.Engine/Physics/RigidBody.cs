@@ -170,7 +170,7 @@ public sealed class RigidBody : Component
     }
 
     internal JSymmetricMatrix ScaleInertia(JSymmetricMatrix unitInertia, float unitMass) =>
-        JSymmetricMatrix.Multiply(ref unitInertia, mass / unitMass);
+        JSymmetricMatrix.Multiply(in unitInertia, mass / unitMass);
 
     internal MotionType MotionType => isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
 
