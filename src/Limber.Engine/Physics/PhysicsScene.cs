@@ -50,7 +50,6 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
     private bool figuresDirty;
     private int rayMask;
     private bool rayHitsTriggers;
-    private float stepDt = 1f / 60f;
 
     public PhysicsScene()
     {
@@ -214,7 +213,6 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
         }
 
         pendingContacts.Clear();
-        stepDt = dt;
         world.Step(dt, false);
 
         WriteBack();
@@ -895,51 +893,8 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
         proxyA is not ColliderShape a || proxyB is not ColliderShape b || Interacts(a, b);
 
-    bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
-    {
-        if (shapeA is not ColliderShape a || shapeB is not ColliderShape b)
-        {
-            return true;
-        }
-        if (!Interacts(a, b))
-        {
-            return false;
-        }
-        LimitDepenetration(a.Link, b.Link, ref pointA, ref pointB, normal, ref penetration);
-        return true;
-    }
-
-    /// <summary>
-    /// Jitter2's contact correction speed is one constant for the whole world, so a body's own cap is honoured by
-    /// reporting no deeper an overlap than it may leave in one step: the rest is resolved over later steps.
-    /// </summary>
-    private void LimitDepenetration(BodyLink la, BodyLink lb, ref JVector pointA, ref JVector pointB, in JVector normal, ref float penetration)
-    {
-        float cap = float.PositiveInfinity;
-        if (la.IsDynamic)
-        {
-            cap = la.Body!.MaxDepenetrationVelocity;
-        }
-        if (lb.IsDynamic)
-        {
-            cap = MathF.Min(cap, lb.Body!.MaxDepenetrationVelocity);
-        }
-        float deepest = cap * stepDt;
-        if (penetration <= deepest)
-        {
-            return;
-        }
-        float excess = penetration - deepest;
-        var n = JitterConvert.ToEngine(normal);
-        var pa = JitterConvert.ToEngine(pointA);
-        var pb = JitterConvert.ToEngine(pointB);
-        // Slide both points toward each other along the normal, whichever way the library orients it.
-        float side = Vector3.Dot(pa - pb, n) >= 0f ? 1f : -1f;
-        var shift = n * (side * excess * 0.5f);
-        pointA = JitterConvert.ToJitter(pa - shift);
-        pointB = JitterConvert.ToJitter(pb + shift);
-        penetration = deepest;
-    }
+    bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration) =>
+        shapeA is not ColliderShape a || shapeB is not ColliderShape b || Interacts(a, b);
 
     /// <summary>Whether two shapes push each other: no triggers, layers that collide, not one figure, not joined.</summary>
     private bool Interacts(ColliderShape a, ColliderShape b)
