@@ -824,9 +824,20 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
             var b = contact.Second.Collider;
             var bodyA = contact.First.Link.Body;
             var bodyB = contact.Second.Link.Body;
-            // The stored normal points from the first toward the second: the second's view.
-            SendCollision(a, bodyA, new Collision(b, bodyB, contact.Points(a, b, flip: true), -contact.RelativeVelocity));
-            SendCollision(b, bodyB, new Collision(a, bodyA, contact.Points(b, a, flip: false), contact.RelativeVelocity));
+            // The stored normal points from the first toward the second: the second's view. As with triggers,
+            // the side created first hears first.
+            var toA = new Collision(b, bodyB, contact.Points(a, b, flip: true), contact.RelativeVelocity);
+            var toB = new Collision(a, bodyA, contact.Points(b, a, flip: false), -contact.RelativeVelocity);
+            if (a.CreationSequence < b.CreationSequence)
+            {
+                SendCollision(a, bodyA, toA);
+                SendCollision(b, bodyB, toB);
+            }
+            else
+            {
+                SendCollision(b, bodyB, toB);
+                SendCollision(a, bodyA, toA);
+            }
         }
         pendingContacts.Clear();
     }
