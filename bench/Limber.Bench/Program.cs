@@ -14,6 +14,7 @@ public static class Program
         var suites = new (string Name, Action<Action<string, double, string>> Run)[]
         {
             ("core", CoreBench.Run),
+            ("physics", PhysicsBench.Run),
         };
         foreach (var (name, run) in suites)
         {
