@@ -15,6 +15,7 @@ public static class Program
         {
             ("core", CoreBench.Run),
             ("physics", PhysicsBench.Run),
+            ("render", RenderBench.Run),
         };
         foreach (var (name, run) in suites)
         {
