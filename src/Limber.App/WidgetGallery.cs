@@ -7,7 +7,7 @@ namespace Limber.App;
 /// <summary>A developer screen with every widget of the UI toolkit, to try them with a mouse and to judge the look.</summary>
 public static class WidgetGallery
 {
-    public const string SceneName = "Widget Gallery";
+    public const string SceneName = "Gallery";
 
     public static void Register(SceneRegistry scenes)
     {
@@ -132,6 +132,7 @@ public static class WidgetGallery
         var button = rt.SceneObject.AddComponent<Button>();
         var label = Label(rt.Transform, "", UiPalette.ButtonSize, UiPalette.TextOnAccent, TextAnchor.MiddleCenter);
         label.RectTransform.Stretch();
+        label.RectTransform.SizeDelta = new Vector2(-40f, 0f);
         label.Wrap = false;
         label.ShrinkToFit = true;
         label.SceneObject.AddComponent<Localize>().Term = term;
@@ -322,8 +323,12 @@ public static class WidgetGallery
 
     private static Animator Popup(Transform root)
     {
-        var window = Box(root, "Level Complete", new Vector2(820f, 560f));
-        Surface(window.SceneObject, UiPalette.PanelRoundness).Color = UiPalette.Surface with { A = 0.97f };
+        // The window sits on a dimmed backdrop that takes every press meant for the screen beneath.
+        var overlay = Box(root, "Level Complete", Vector2.Zero);
+        overlay.Stretch();
+        overlay.SceneObject.AddComponent<Image>().Color = UiPalette.Backdrop;
+        var window = Box(overlay.Transform, "Window", new Vector2(820f, 560f));
+        Surface(window.SceneObject, UiPalette.PanelRoundness).Color = UiPalette.Surface with { A = 1f };
         var title = Label(window.Transform, "", UiPalette.TitleSize * 0.8f, UiPalette.Text, TextAnchor.MiddleCenter);
         title.SceneObject.AddComponent<Localize>().Term = "Level Complete";
         title.RectTransform.SetAnchors(new Vector2(0f, 1f), Vector2.One);
@@ -332,10 +337,11 @@ public static class WidgetGallery
         var next = ColouredButton(window, "Next", UiPalette.Accent, 10f);
         next.RectTransform.SizeDelta = new Vector2(420f, 140f);
         next.RectTransform.AnchoredPosition = new Vector2(0f, -110f);
-        var animator = window.SceneObject.AddComponent<Animator>().AddStates([.. UiClips.All]);
+        var animator = overlay.SceneObject.AddComponent<Animator>().AddStates([.. UiClips.All]);
         next.OnClick.AddListener(() => animator.Play(UiClips.HideName));
-        window.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
-        window.SceneObject.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
+        var group = overlay.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
         return animator;
     }
 
@@ -391,6 +397,6 @@ public static class WidgetGallery
         }
 
         protected override void OnInterfaceDrawn(ImmediateGui gui) =>
-            gui.Label(new Rect(24f, 16f, 600f, 40f), $"sound {(Sound?.IsOn == true ? "on" : "off")} | cohort {Dropdown?.Value} | name \"{Field?.Text}\"", 28f, UiPalette.TextMuted);
+            gui.Label(new Rect(16f, 8f, 600f, 24f), $"sound {(Sound?.IsOn == true ? "on" : "off")} | cohort {Dropdown?.Value} | name \"{Field?.Text}\"", 18f, UiPalette.TextMuted);
     }
 }
