@@ -16,6 +16,7 @@ public static class Program
             ("core", CoreBench.Run),
             ("physics", PhysicsBench.Run),
             ("render", RenderBench.Run),
+            ("ui", UiBench.Run),
         };
         foreach (var (name, run) in suites)
         {
