@@ -137,6 +137,30 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void A_camera_raycaster_hits_the_collider_under_the_pointer()
+    {
+        using var ui = new UiWorld();
+        var cameraObject = new SceneObject("camera");
+        cameraObject.Transform.Position = new Vector3(0, 1, -10);
+        cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<PhysicsRaycaster>();
+        var box = new SceneObject("box");
+        box.Transform.Position = new Vector3(0, 1, 0);
+        box.AddComponent<BoxCollider>();
+        int clicks = 0;
+        box.AddComponent<PointerEvents>().OnClick.AddListener(() => clicks++);
+        ui.Test.Frame();
+
+        ui.Tap(new Vector2(540, 960));
+        Assert.Equal(1, clicks);
+        // The ray starts on the near plane, just in front of the camera.
+        Assert.InRange(EventSystem.Current!.PointerData.HitDistance, 9.3f, 9.5f);
+
+        ui.Tap(new Vector2(60, 1800));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_slider_follows_the_drag_and_reports_its_value()
     {
         using var ui = new UiWorld();
