@@ -46,7 +46,9 @@ public class ScreenTests
         using var game = Started(settings);
 
         game.TapOn(TestGame.Find("Settings Button"));
+        game.Frame();
         var screen = GameController.instance!.settingsCanvas!;
+        Assert.False(GameController.instance.startCanvas!.ActiveSelf);
         Assert.True(screen.ActiveInHierarchy);
         Assert.True(Shows("On"));
 
@@ -57,6 +59,7 @@ public class ScreenTests
 
         game.TapOn(TestGame.Find("Close Button"));
         Assert.True(screen.IsDestroyed);
+        Assert.True(GameController.instance.startCanvas.ActiveSelf);
         Assert.False(PlayManager.instance!.started);
 
         using var next = game.Relaunch();

@@ -51,7 +51,7 @@ public static class PublisherOverlay
 
     private static Rect BannerStrip => new(0, 0, Screen.Width, Publisher.BannerHeight);
 
-    private static Rect CrossPromoCard => Scaled(30, 220, 260, 260);
+    private static Rect CrossPromoCard => Scaled(30, 175, 185, 185);
 
     /// <summary>Takes a press at <paramref name="position"/>; true when an overlay used it.</summary>
     public static bool HandlePress(Vector2 position)
@@ -115,8 +115,8 @@ public static class PublisherOverlay
             var card = CrossPromoCard;
             painter.FillSoftShadow(card, card.Width * 0.12f, 18 * k, shadow);
             painter.FillRoundedRect(card, card.Width * 0.12f, surface);
-            Centered(painter, "More", card with { Y = card.Y + (card.Height * 0.5f) }, 40 * k, slate);
-            Centered(painter, "games", card with { Height = card.Height * 0.5f }, 40 * k, slate);
+            Centered(painter, "More", card with { Y = card.Y + (card.Height * 0.45f), Height = card.Height * 0.4f }, 36 * k, slate);
+            Centered(painter, "games", card with { Y = card.Y + (card.Height * 0.15f), Height = card.Height * 0.4f }, 36 * k, slate);
         }
         if (Publisher.ConsentBannerVisible && !Publisher.PrivacySettingsVisible)
         {
@@ -154,7 +154,7 @@ public static class PublisherOverlay
         painter.FillRoundedRect(new Rect(0, 0, Screen.Width, Screen.Height), 0, backdrop);
         var card = VideoCard;
         painter.FillSoftShadow(card, card.Width * 0.06f, 30 * k, shadow);
-        painter.FillRoundedRect(card, card.Width * 0.06f, surface);
+        painter.FillRoundedRect(card, card.Width * 0.06f, surface with { A = 0.99f });
         Centered(painter, title, card with { Y = card.YMax - (180 * k), Height = 140 * k }, 56 * k, slate);
         int whole = (int)Math.Clamp(Math.Ceiling(left), 0, seconds.Length - 1);
         Centered(painter, seconds[whole], card with { Y = card.Y + (260 * k), Height = 300 * k }, 200 * k, reward);

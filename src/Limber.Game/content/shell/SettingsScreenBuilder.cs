@@ -21,38 +21,45 @@ public static class SettingsScreenBuilder
         var backdrop = ShellUi.Stretched(root, "Backdrop");
         ShellUi.Box(backdrop, UiPalette.Backdrop, 0f);
 
-        var panel = ShellUi.Rect(root, "Panel", centre, new Vector2(0f, 0f), new Vector2(900f, 1360f));
-        ShellUi.Box(panel, UiPalette.Surface, UiPalette.PanelRoundness, 40f);
+        var panel = ShellUi.Rect(root, "Panel", centre, new Vector2(0f, 0f), new Vector2(900f, 1160f));
+        ShellUi.Box(panel, UiPalette.Surface with { A = 0.98f }, UiPalette.PanelRoundness, 40f);
         var title = ShellUi.Label(panel, "Title", "Settings", UiPalette.TitleSize * 0.8f, UiPalette.Text);
-        UiObjects.RectOf(title.SceneObject).AnchoredPosition = new Vector2(0f, 560f);
+        UiObjects.RectOf(title.SceneObject).AnchoredPosition = new Vector2(0f, 460f);
+
+        // Rows stack from the top; a hidden row (no vibration, no consent regime) leaves no gap.
+        var rows = ShellUi.Stretched(panel, "Rows");
+        var stack = rows.AddComponent<VerticalLayoutGroup>();
+        stack.Padding = new RectPadding(90f, 90f, 220f, 60f);
+        stack.Spacing = 28f;
+        stack.ChildAlignment = TextAnchor.UpperCenter;
 
         var close = ShellUi.RoundButton(panel, "Close Button", new Vector2(1f, 1f), new Vector2(-80f, -80f), 110f, ShellIcons.Close);
         close.OnClick.Wire(close, _ => GameController.instance?.CloseSettings());
 
         var manager = root.AddComponent<CanvasManager>();
-        SwitchRow(panel, "Sound", "Sound", 380f);
-        manager.vibrateButton = SwitchRow(panel, "Vibrate", "Vibration", 220f);
-        manager.vibrateButtonReplacement = Unavailable(panel, 220f);
+        SwitchRow(rows, "Sound", "Sound");
+        manager.vibrateButton = SwitchRow(rows, "Vibrate", "Vibration");
+        manager.vibrateButtonReplacement = Unavailable(rows);
 
-        var privacy = Action(panel, "Privacy Button", "Privacy", 40f, UiPalette.Secondary, c => c.Privacy());
+        var privacy = Action(rows, "Privacy Button", "Privacy", UiPalette.Secondary, c => c.Privacy());
         privacy.SceneObject.AddComponent<PrivacyButtonHider>();
-        Action(panel, "Rate Button", "Rate us", -120f, UiPalette.Reward, c => c.Rate());
+        Action(rows, "Rate Button", "Rate us", UiPalette.Reward, c => c.Rate());
 
-        var social = ShellUi.Rect(panel, "Social", centre, new Vector2(0f, -290f), new Vector2(720f, 130f));
+        var social = ShellUi.Rect(rows, "Social", centre, Vector2.Zero, new Vector2(720f, 120f));
         social.AddComponent<DestroyIfChinaApp>();
         SocialButton(social, "Facebook Button", "Facebook", -185f, Color.FromHex("#4C6FD8"), c => c.Facebook());
         SocialButton(social, "Instagram Button", "Instagram", 185f, Color.FromHex("#D9577F"), c => c.Instagram());
 
-        Action(panel, "Factory Reset Button", "Reset progress", -480f, UiPalette.Danger, c => c.FactoryReset());
+        Action(rows, "Factory Reset Button", "Reset progress", UiPalette.Danger, c => c.FactoryReset());
 
         UiClips.AddTo(root);
         return root;
     }
 
     /// <summary>A labelled switch: the button is named after its stored key, and shows the stored state.</summary>
-    private static SceneObject SwitchRow(SceneObject panel, string key, string caption, float y)
+    private static SceneObject SwitchRow(SceneObject rows, string key, string caption)
     {
-        var row = ShellUi.Rect(panel, key + " Row", centre, new Vector2(0f, y), new Vector2(720f, 130f));
+        var row = ShellUi.Rect(rows, key + " Row", centre, Vector2.Zero, new Vector2(720f, 120f));
         ShellUi.Label(row, "Caption", caption, UiPalette.ButtonSize, UiPalette.Text, TextAnchor.MiddleLeft);
 
         var obj = ShellUi.Rect(row, key, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(200f, 110f));
@@ -77,25 +84,25 @@ public static class SettingsScreenBuilder
         return face;
     }
 
-    private static SceneObject Unavailable(SceneObject panel, float y)
+    private static SceneObject Unavailable(SceneObject rows)
     {
-        var row = ShellUi.Rect(panel, "Vibrate Unavailable", centre, new Vector2(0f, y), new Vector2(720f, 130f));
+        var row = ShellUi.Rect(rows, "Vibrate Unavailable", centre, Vector2.Zero, new Vector2(720f, 120f));
         ShellUi.Label(row, "Caption", "Vibration", UiPalette.ButtonSize, UiPalette.TextMuted, TextAnchor.MiddleLeft);
         ShellUi.Label(row, "Note", "not on this device", UiPalette.CaptionSize, UiPalette.TextMuted, TextAnchor.MiddleRight);
         row.SetActive(false);
         return row;
     }
 
-    private static Button Action(SceneObject panel, string name, string caption, float y, Color fill, Action<GameController> call)
+    private static Button Action(SceneObject rows, string name, string caption, Color fill, Action<GameController> call)
     {
-        var button = ShellUi.Button(panel, name, caption, centre, new Vector2(0f, y), new Vector2(720f, 130f), fill, UiPalette.TextOnAccent);
+        var button = ShellUi.Button(rows, name, caption, centre, Vector2.Zero, new Vector2(720f, 120f), fill, UiPalette.TextOnAccent);
         button.OnClick.Wire(button, _ => Call(call));
         return button;
     }
 
     private static void SocialButton(SceneObject row, string name, string caption, float x, Color fill, Action<GameController> call)
     {
-        var button = ShellUi.Button(row, name, caption, centre, new Vector2(x, 0f), new Vector2(350f, 130f), fill, UiPalette.TextOnAccent, UiPalette.BodySize);
+        var button = ShellUi.Button(row, name, caption, centre, new Vector2(x, 0f), new Vector2(350f, 120f), fill, UiPalette.TextOnAccent, UiPalette.BodySize);
         button.OnClick.Wire(button, _ => Call(call));
     }
 

@@ -33,7 +33,12 @@ public static class StartScreenBuilder
         ];
 
         var settings = ShellUi.RoundButton(canvas, "Settings Button", new Vector2(1f, 1f), new Vector2(-110f, -110f), 140f, ShellIcons.Settings);
-        settings.OnClick.Wire(settings, _ => GameController.instance?.OpenSettings());
+        // The settings screen stands in for the start screen until it closes (closing shows it again).
+        settings.OnClick.Wire(canvas, c =>
+        {
+            GameController.instance?.OpenSettings();
+            c.SetActive(false);
+        });
 
         var map = ShellUi.RoundButton(canvas, "Map Button", new Vector2(0f, 1f), new Vector2(110f, -110f), 140f, ShellIcons.Map);
         map.OnClick.Wire(map, _ => GameController.instance?.MapButton());
@@ -69,7 +74,7 @@ public static class StartScreenBuilder
 
     private static SceneObject PlayHint(SceneObject canvas)
     {
-        var pill = ShellUi.Rect(canvas, "Play Hint", bottom, new Vector2(0f, 480f), new Vector2(640f, 150f));
+        var pill = ShellUi.Rect(canvas, "Play Hint", bottom, new Vector2(0f, 620f), new Vector2(640f, 150f));
         ShellUi.Box(pill, UiPalette.Accent, 0.5f, 24f).RaycastTarget = false;
         ShellUi.Label(pill, "Caption", "Tap to play", UiPalette.ButtonSize, UiPalette.TextOnAccent);
         pill.AddComponent<Pulse>();
