@@ -182,7 +182,15 @@ public sealed class CcdChainIK : IKSolver
         var toTip = tip - pivot;
         var toGoal = goal - pivot;
         Quaternion turn;
-        if (Use2D)
+        if (IsShortOnTheLine(toTip, toGoal))
+        {
+            // A straight chain aimed along its own line cannot shorten by turning: bend it a little in the
+            // plane so the other bones have something to work with.
+            var axis = IKMath.Perpendicular(planeNormal, Vector3.Normalize(toTip));
+            axis = axis.LengthSquared() > 1e-6f ? Vector3.Normalize(axis) : IKMath.AnyPerpendicular(toTip);
+            turn = Quaternion.CreateFromAxisAngle(axis, KickRadians * weight);
+        }
+        else if (Use2D)
         {
             toTip = IKMath.Perpendicular(toTip, planeNormal);
             toGoal = IKMath.Perpendicular(toGoal, planeNormal);
@@ -205,6 +213,16 @@ public sealed class CcdChainIK : IKSolver
         {
             limit.Apply();
         }
+    }
+
+    private const float KickRadians = 1f * MathX.Deg2Rad;
+
+    private static bool IsShortOnTheLine(Vector3 toTip, Vector3 toGoal)
+    {
+        float tip = toTip.Length();
+        float goal = toGoal.Length();
+        return tip > 1e-6f && goal < tip * 0.999f && Vector3.Dot(toTip, toGoal) > 0f
+            && Vector3.Cross(toTip, toGoal).Length() < 1e-4f * tip * MathF.Max(goal, 1e-6f);
     }
 
     /// <summary>One bone of the chain with its share of each turn.</summary>
