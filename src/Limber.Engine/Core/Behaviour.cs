@@ -131,13 +131,7 @@ public abstract class Behaviour : Component
     {
         Hooks = HookMaskCache.Of(GetType());
         Host.Current?.Lifecycle.Register(this);
-        try
-        {
-            Awake();
-        }
-        catch (Exception e) when (Host.Swallow(e, this, nameof(Awake)))
-        {
-        }
+        Call(static b => b.Awake(), nameof(Awake));
     }
 
     internal override void EngineEnable()
@@ -147,135 +141,59 @@ public abstract class Behaviour : Component
             QueuedForStart = true;
             Host.Current?.Lifecycle.QueueStart(this);
         }
-        try
-        {
-            OnEnable();
-        }
-        catch (Exception e) when (Host.Swallow(e, this, nameof(OnEnable)))
-        {
-        }
+        Call(static b => b.OnEnable(), nameof(OnEnable));
     }
 
-    internal override void EngineDisable()
-    {
-        try
-        {
-            OnDisable();
-        }
-        catch (Exception e) when (Host.Swallow(e, this, nameof(OnDisable)))
-        {
-        }
-    }
+    internal override void EngineDisable() => Call(static b => b.OnDisable(), nameof(OnDisable));
 
     internal override void EngineDestroy()
     {
         StopAllRoutines();
         Host.Current?.Lifecycle.Invokes.Cancel(this, null);
-        try
-        {
-            OnDestroy();
-        }
-        catch (Exception e) when (Host.Swallow(e, this, nameof(OnDestroy)))
-        {
-        }
+        Call(static b => b.OnDestroy(), nameof(OnDestroy));
     }
 
     internal void RunStart()
     {
         Started = true;
+        Call(static b => b.Start(), nameof(Start));
+    }
+
+    internal void RunFixedUpdate() => Call(static b => b.FixedUpdate(), nameof(FixedUpdate));
+
+    internal void RunUpdate() => Call(static b => b.Update(), nameof(Update));
+
+    internal void RunLateUpdate() => Call(static b => b.LateUpdate(), nameof(LateUpdate));
+
+    internal void RunTriggerEnter(Collider other) => Call(static (b, o) => b.OnTriggerEnter(o), other, nameof(OnTriggerEnter));
+
+    internal void RunTriggerExit(Collider other) => Call(static (b, o) => b.OnTriggerExit(o), other, nameof(OnTriggerExit));
+
+    internal void RunCollisionEnter(Collision collision) => Call(static (b, c) => b.OnCollisionEnter(c), collision, nameof(OnCollisionEnter));
+
+    internal void RunApplicationPause(bool paused) => Call(static (b, p) => b.OnApplicationPause(p), paused, nameof(OnApplicationPause));
+
+    internal void RunInterfaceDrawn(ImmediateGui gui) => Call(static (b, g) => b.OnInterfaceDrawn(g), gui, nameof(OnInterfaceDrawn));
+
+    // Every engine call into a behaviour goes through here, so a failing hook is handled in one way.
+    private void Call(Action<Behaviour> hook, string name)
+    {
         try
         {
-            Start();
+            hook(this);
         }
-        catch (Exception e) when (Host.Swallow(e, this, nameof(Start)))
+        catch (Exception e) when (Host.Swallow(e, this, name))
         {
         }
     }
 
-    internal void RunFixedUpdate()
+    private void Call<TArg>(Action<Behaviour, TArg> hook, TArg arg, string name)
     {
         try
         {
-            FixedUpdate();
+            hook(this, arg);
         }
-        catch (Exception e) when (Host.Swallow(e, this, nameof(FixedUpdate)))
-        {
-        }
-    }
-
-    internal void RunUpdate()
-    {
-        try
-        {
-            Update();
-        }
-        catch (Exception e) when (Host.Swallow(e, this, nameof(Update)))
-        {
-        }
-    }
-
-    internal void RunLateUpdate()
-    {
-        try
-        {
-            LateUpdate();
-        }
-        catch (Exception e) when (Host.Swallow(e, this, nameof(LateUpdate)))
-        {
-        }
-    }
-
-    internal void RunTriggerEnter(Collider other)
-    {
-        try
-        {
-            OnTriggerEnter(other);
-        }
-        catch (Exception e) when (Host.Swallow(e, this, nameof(OnTriggerEnter)))
-        {
-        }
-    }
-
-    internal void RunTriggerExit(Collider other)
-    {
-        try
-        {
-            OnTriggerExit(other);
-        }
-        catch (Exception e) when (Host.Swallow(e, this, nameof(OnTriggerExit)))
-        {
-        }
-    }
-
-    internal void RunCollisionEnter(Collision collision)
-    {
-        try
-        {
-            OnCollisionEnter(collision);
-        }
-        catch (Exception e) when (Host.Swallow(e, this, nameof(OnCollisionEnter)))
-        {
-        }
-    }
-
-    internal void RunApplicationPause(bool paused)
-    {
-        try
-        {
-            OnApplicationPause(paused);
-        }
-        catch (Exception e) when (Host.Swallow(e, this, nameof(OnApplicationPause)))
-        {
-        }
-    }
-
-    internal void RunInterfaceDrawn(ImmediateGui gui)
-    {
-        try
-        {
-            OnInterfaceDrawn(gui);
-        }
-        catch (Exception e) when (Host.Swallow(e, this, nameof(OnInterfaceDrawn)))
+        catch (Exception e) when (Host.Swallow(e, this, name))
         {
         }
     }

@@ -108,44 +108,22 @@ internal sealed class Lifecycle
         startProcessing.Clear();
     }
 
-    public void RunFixedUpdates()
-    {
-        var list = fixedUpdates;
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = list[i];
-            if (b.ActiveAndEnabledState && b.Started)
-            {
-                b.RunFixedUpdate();
-            }
-        }
-    }
+    public void RunFixedUpdates() => RunStarted(fixedUpdates, static b => b.RunFixedUpdate());
 
-    public void RunUpdates()
-    {
-        var list = updates;
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = list[i];
-            if (b.ActiveAndEnabledState && b.Started)
-            {
-                b.RunUpdate();
-            }
-        }
-    }
+    public void RunUpdates() => RunStarted(updates, static b => b.RunUpdate());
 
-    public void RunLateUpdates()
+    public void RunLateUpdates() => RunStarted(lateUpdates, static b => b.RunLateUpdate());
+
+    // Behaviours added while the list runs are not started yet, so the count is taken once.
+    private static void RunStarted(List<Behaviour> list, Action<Behaviour> run)
     {
-        var list = lateUpdates;
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var b = list[i];
             if (b.ActiveAndEnabledState && b.Started)
             {
-                b.RunLateUpdate();
+                run(b);
             }
         }
     }

@@ -1,6 +1,14 @@
 namespace Limber.Engine;
 
-// placeholder until the settings branch lands
+/// <summary>Where stored settings live between launches. The whole document is read once and written whole.</summary>
 public interface ISettingsStore
 {
+    /// <summary>Reads the stored document; an empty one on first launch. Recovers from damage rather than throwing.</summary>
+    SettingsDocument Load();
+
+    /// <summary>
+    /// Writes the document as it is now; it stays the caller's, so a store that keeps it must copy it.
+    /// May throw IOException or UnauthorizedAccessException; the caller keeps the values and tries again later.
+    /// </summary>
+    void Save(SettingsDocument snapshot);
 }

@@ -1,0 +1,188 @@
+using System.Globalization;
+
+namespace Limber.Engine;
+
+/// <summary>
+/// Keeps the settings in one JSON file. Writes go to <c>path.tmp</c>, are flushed to disk, and then replace the
+/// file in one rename, the previous file becoming <c>path.bak</c>; so at any instant the file on disk is a whole
+/// document. On load a damaged file is moved aside and the backup is read instead.
+/// </summary>
+public sealed class FileSettingsStore : ISettingsStore
+{
+    public const string DefaultFileName = "settings.json";
+
+    public FileSettingsStore(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        Path = System.IO.Path.GetFullPath(path);
+        TempPath = Path + ".tmp";
+        BackupPath = Path + ".bak";
+    }
+
+    public string Path { get; }
+
+    public string TempPath { get; }
+
+    public string BackupPath { get; }
+
+    /// <summary>Runs after the temporary file is on disk and before it replaces the file: lets tests cut a write short.</summary>
+    internal Action? BeforeReplace { get; set; }
+
+    // Set while the file on disk is damaged: replacing it must not turn it into the backup over the good one.
+    private bool fileIsDamaged;
+
+    /// <summary>The store the game uses: <c>settings.json</c> in the user's data folder.</summary>
+    public static FileSettingsStore InDataFolder() => new(System.IO.Path.Combine(DataFolder.Path, DefaultFileName));
+
+    public SettingsDocument Load()
+    {
+        fileIsDamaged = false;
+        RemoveUnfinishedWrite();
+
+        var main = TryRead(Path, out var mainProblem);
+        if (main != null)
+        {
+            return main;
+        }
+
+        string what;
+        if (mainProblem == null)
+        {
+            if (!File.Exists(BackupPath))
+            {
+                return new SettingsDocument();
+            }
+            // Only reachable if the game stopped after moving a damaged file aside and before writing again.
+            what = $"{Path} is missing";
+        }
+        else
+        {
+            fileIsDamaged = true;
+            what = $"{Path} is damaged ({mainProblem}); {MoveAside(Path)}";
+        }
+
+        var backup = TryRead(BackupPath, out var backupProblem);
+        if (backup != null)
+        {
+            Log.Warning($"Stored settings: {what}; restored from {BackupPath}");
+            return backup;
+        }
+        if (backupProblem == null)
+        {
+            Log.Error($"Stored settings: {what}; no backup at {BackupPath}; starting with empty settings");
+        }
+        else
+        {
+            Log.Error($"Stored settings: {what}; the backup {BackupPath} is damaged too ({backupProblem}), "
+                + $"{MoveAside(BackupPath)}; starting with empty settings");
+        }
+        return new SettingsDocument();
+    }
+
+    public void Save(SettingsDocument snapshot)
+    {
+        var bytes = SettingsJson.Write(snapshot);
+        var folder = System.IO.Path.GetDirectoryName(Path);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        try
+        {
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeReplace?.Invoke();
+            if (File.Exists(Path) && !fileIsDamaged)
+            {
+                File.Replace(TempPath, Path, BackupPath, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                // First write, or after damage: the backup stays the last good file.
+                File.Move(TempPath, Path, overwrite: true);
+            }
+            fileIsDamaged = false;
+        }
+        catch
+        {
+            TryDelete(TempPath);
+            throw;
+        }
+    }
+
+    /// <summary>Returns the document, or null with <paramref name="problem"/> null when the file is absent.</summary>
+    private static SettingsDocument? TryRead(string path, out string? problem)
+    {
+        problem = null;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot be read: {e.Message}";
+            return null;
+        }
+
+        try
+        {
+            return SettingsJson.Read(bytes);
+        }
+        catch (SettingsFormatException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    // The previous file is intact whenever a temporary is left over, so the temporary is never trusted.
+    private void RemoveUnfinishedWrite()
+    {
+        if (File.Exists(TempPath))
+        {
+            TryDelete(TempPath);
+            Log.Info($"Stored settings: removed {TempPath} left by an unfinished write");
+        }
+    }
+
+    // Keeps the damaged file for a person to look at; never throws, the game must start either way.
+    // Returns what happened, for the log line.
+    private static string MoveAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{path}.damaged-{stamp}";
+        for (var n = 2; File.Exists(aside); n++)
+        {
+            aside = $"{path}.damaged-{stamp}-{n}";
+        }
+        try
+        {
+            File.Move(path, aside);
+            return $"moved it to {aside}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not move it aside ({e.Message})";
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stray temporary is harmless: it is ignored and removed at the next load.
+        }
+    }
+}

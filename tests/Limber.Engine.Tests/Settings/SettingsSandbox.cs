@@ -1,0 +1,40 @@
+namespace Limber.Engine.Tests.Settings;
+
+/// <summary>A temp folder, a captured log and clean settings statics for one test; undone on dispose.</summary>
+internal sealed class SettingsSandbox : IDisposable
+{
+    public SettingsSandbox()
+    {
+        Folder = Directory.CreateTempSubdirectory("limber-settings-").FullName;
+        StoredSettings.ResetStatics();
+        Log.ResetStatics();
+        Log.SetSink((level, line) => Lines.Add((level, line)));
+    }
+
+    public string Folder { get; }
+
+    public string FilePath => Path.Combine(Folder, "settings.json");
+
+    public List<(LogLevel Level, string Line)> Lines { get; } = [];
+
+    /// <summary>Simulates quitting and starting the game again on the given store.</summary>
+    public static void Relaunch(ISettingsStore store)
+    {
+        StoredSettings.ResetStatics();
+        StoredSettings.Use(store);
+    }
+
+    public FileSettingsStore RelaunchOnFile()
+    {
+        var store = new FileSettingsStore(FilePath);
+        Relaunch(store);
+        return store;
+    }
+
+    public void Dispose()
+    {
+        StoredSettings.ResetStatics();
+        Log.ResetStatics();
+        Directory.Delete(Folder, recursive: true);
+    }
+}
