@@ -27,7 +27,6 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
     private static readonly Comparison<IDynamicTreeProxy> byCreation = CompareCreation;
 
     private readonly World world;
-    private readonly float contactBiasCap;
     private readonly List<Collider> colliders = [];
     private readonly List<BodyLink> bodyLinks = [];
     private readonly List<BodyLink> staticLinks = [];
@@ -61,7 +60,6 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
             BroadPhaseFilter = this,
             NarrowPhaseFilter = this,
         };
-        contactBiasCap = ContactData.Contact.MaximumBias;
         rayFilter = RayFilter;
     }
 
@@ -215,17 +213,7 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
         }
 
         pendingContacts.Clear();
-        // Jitter2 caps the contact correction speed for the whole world, not per body: the most careful awake
-        // body sets the cap for this step.
-        ContactData.Contact.MaximumBias = DepenetrationCap();
-        try
-        {
-            world.Step(dt, false);
-        }
-        finally
-        {
-            ContactData.Contact.MaximumBias = contactBiasCap;
-        }
+        world.Step(dt, false);
 
         WriteBack();
         FindTriggerOverlaps();
@@ -379,7 +367,7 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
             if (!shape.IsTrigger && link.Body != null)
             {
                 shape.CalculateMassInertia(out var shapeInertia, out _, out float shapeMass);
-                inertia = JSymmetricMatrix.Add(ref inertia, ref shapeInertia);
+                inertia = JSymmetricMatrix.Add(in inertia, in shapeInertia);
                 unitMass += shapeMass;
             }
         }
@@ -389,7 +377,7 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
             if (unitMass > 0f)
             {
                 var scaled = body.ScaleInertia(inertia, unitMass);
-                native.SetMassInertia(ref scaled, body.Mass);
+                native.SetMassInertia(in scaled, body.Mass);
             }
             else
             {
@@ -658,19 +646,6 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
         }
     }
 
-    private float DepenetrationCap()
-    {
-        float cap = contactBiasCap;
-        foreach (var link in dynamicOrder)
-        {
-            if (link.Native.IsActive)
-            {
-                cap = MathF.Min(cap, link.Body!.MaxDepenetrationVelocity);
-            }
-        }
-        return cap;
-    }
-
     /// <summary>Dynamic bodies write their world poses, parents before children, so nested bones land where they were simulated.</summary>
     private void WriteBack()
     {
@@ -728,7 +703,7 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
             }
             var box = trigger.WorldBoundingBox;
             queryHits.Clear();
-            tree.Query(queryHits, ref box);
+            tree.Query(queryHits, in box);
             if (queryHits.Count > 1)
             {
                 queryHits.Sort(byCreation);
@@ -769,7 +744,7 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
         var orientationB = bodyB.Orientation;
         var positionA = bodyA.Position;
         var positionB = bodyB.Position;
-        return NarrowPhase.Overlap(ref a, ref b, ref orientationA, ref orientationB, ref positionA, ref positionB);
+        return NarrowPhase.Overlap(in a, in b, in orientationA, in orientationB, in positionA, in positionB);
     }
 
     private static int CompareCreation(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
@@ -849,9 +824,20 @@ internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhas
             var b = contact.Second.Collider;
             var bodyA = contact.First.Link.Body;
             var bodyB = contact.Second.Link.Body;
-            // The stored normal points from the first toward the second: the second's view.
-            SendCollision(a, bodyA, new Collision(b, bodyB, contact.Points(a, b, flip: true), -contact.RelativeVelocity));
-            SendCollision(b, bodyB, new Collision(a, bodyA, contact.Points(b, a, flip: false), contact.RelativeVelocity));
+            // The stored normal points from the first toward the second: the second's view. As with triggers,
+            // the side created first hears first.
+            var toA = new Collision(b, bodyB, contact.Points(a, b, flip: true), contact.RelativeVelocity);
+            var toB = new Collision(a, bodyA, contact.Points(b, a, flip: false), -contact.RelativeVelocity);
+            if (a.CreationSequence < b.CreationSequence)
+            {
+                SendCollision(a, bodyA, toA);
+                SendCollision(b, bodyB, toB);
+            }
+            else
+            {
+                SendCollision(b, bodyB, toB);
+                SendCollision(a, bodyA, toA);
+            }
         }
         pendingContacts.Clear();
     }

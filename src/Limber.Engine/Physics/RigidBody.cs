@@ -78,7 +78,11 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>The fastest this body is pushed out of an overlap, in world units a second.</summary>
+    /// <summary>
+    /// The fastest this body should be pushed out of an overlap, in world units a second. Jitter2 corrects
+    /// overlaps with a relaxed position bias of its own (one constant for the world) that leaves no velocity
+    /// behind, so an overlapping body eases out rather than flies; the value is kept for content that sets it.
+    /// </summary>
     public float MaxDepenetrationVelocity
     {
         get => maxDepenetrationVelocity;
@@ -170,7 +174,7 @@ public sealed class RigidBody : Component
     }
 
     internal JSymmetricMatrix ScaleInertia(JSymmetricMatrix unitInertia, float unitMass) =>
-        JSymmetricMatrix.Multiply(ref unitInertia, mass / unitMass);
+        JSymmetricMatrix.Multiply(in unitInertia, mass / unitMass);
 
     internal MotionType MotionType => isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
 
