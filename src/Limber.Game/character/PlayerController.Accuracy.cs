@@ -194,7 +194,8 @@ public partial class PlayerController
         }
         UpdateRotationWeights();
         poseAccuracy = 1f - (e / maxInaccuracy);
-        ScoreManager.instance?.UpdateScore();
+        // Pending the score manager's UpdateScore on the scoring branch.
+        // ScoreManager.instance?.UpdateScore();
     }
 
     public void UpdateRotationWeights()

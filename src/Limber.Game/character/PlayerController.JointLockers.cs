@@ -42,7 +42,8 @@ public partial class PlayerController
     public List<JointLocker> GetOriginalPlayerJointLockers()
     {
         var lockers = new List<JointLocker>();
-        var players = PlayManager.instance?.playerControllers;
+        // Pending the play manager's playerControllers on the levels branch.
+        PlayerController[]? players = null; // PlayManager.instance?.playerControllers;
         if (players == null)
         {
             return lockers;
