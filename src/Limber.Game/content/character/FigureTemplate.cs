@@ -1,4 +1,3 @@
-using System.Numerics;
 using Limber.Engine;
 
 /// <summary>
@@ -65,5 +64,4 @@ public static class FigureTemplate
         FigureHandles.Build(rig);
         return root;
     }
-
 }
