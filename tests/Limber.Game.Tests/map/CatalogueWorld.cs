@@ -21,10 +21,12 @@ internal sealed class CatalogueWorld : IDisposable
 
     public LevelsData Catalogue { get; }
 
-    public static CatalogueWorld Start(LevelsData catalogue, string cohort = "Control", int level = 1, bool withEnvironmentManager = true)
+    public static CatalogueWorld Start(
+        LevelsData catalogue, string cohort = "Control", int level = 1, bool withEnvironmentManager = true, Action? build = null)
     {
         var scenes = new SceneRegistry().Register("World", _ =>
         {
+            build?.Invoke();
             var services = new SceneObject("Services");
             var cohorts = services.AddComponent<ABTestingManager>();
             cohorts.controlLevelsData = catalogue;
@@ -35,12 +37,24 @@ internal sealed class CatalogueWorld : IDisposable
                 new SceneObject("Environment Manager").AddComponent<EnvironmentManager>();
             }
         });
+        foreach (var scene in catalogue.GetLevelsIncludingBosses())
+        {
+            scenes.Register(scene, _ => new SceneObject($"{scene} content"));
+        }
         var host = TestHost.Start(scenes);
         StoredSettings.SetInt(Consts.LastPlayedLevelPrefsKey, level);
         RemoteConfigLoader.ABTestingConfig.AB_Name = cohort;
         host.Load("World");
         ABTestingManager.Instance!.LoadNewCohort(cohort);
         return new CatalogueWorld(host, catalogue);
+    }
+
+    /// <summary>A play manager that loads the level of the catalogue in force, as the game scene's does.</summary>
+    public static PlayManager AddPlayManager()
+    {
+        var play = new SceneObject("Play Manager").AddComponent<PlayManager>();
+        play.levelLoadingMode = PlayManager.LevelLoadingMode.Repeat;
+        return play;
     }
 
     /// <summary>Plays as if the player were on <paramref name="level"/> (1-based).</summary>
