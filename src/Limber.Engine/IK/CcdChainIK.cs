@@ -77,6 +77,8 @@ public sealed class CcdChainIK : IKSolver
 
     private protected override bool IsReady() => ready || Bones.Count == 0;
 
+    private protected override Transform? TopBone => Bones.Count > 0 ? Bones[0]?.Transform : null;
+
     private protected override void SetUp()
     {
         ready = false;

@@ -2,7 +2,7 @@ namespace Limber.Engine;
 
 public sealed partial class Host
 {
-    // Kept in creation order, so a solver whose bones hang under another's solves after it when made later.
+    // Kept in creation order; each frame solvers of bones nearer the root go first (see OrderSolvers).
     private readonly List<IKSolver?> ikSolvers = [];
     private bool solvingIK;
     private bool ikSolversRemoved;
@@ -42,6 +42,7 @@ public sealed partial class Host
 
     partial void SolveIK()
     {
+        OrderSolvers();
         solvingIK = true;
         try
         {
@@ -72,4 +73,32 @@ public sealed partial class Host
             }
         }
     }
+
+    /// <summary>
+    /// Stable insertion sort by the depth of each solver's top bone, then creation: a chain that bends the spine
+    /// solves before the arms that hang from it, so hands reach their targets in the same frame whichever solver
+    /// was made first. Nearly always already sorted, so this is one pass and allocates nothing.
+    /// </summary>
+    private void OrderSolvers()
+    {
+        for (int i = 1; i < ikSolvers.Count; i++)
+        {
+            var solver = ikSolvers[i];
+            if (solver == null)
+            {
+                continue;
+            }
+            int depth = solver.TopBoneDepth();
+            int j = i - 1;
+            while (j >= 0 && ikSolvers[j] is { } before && Later(before, before.TopBoneDepth(), solver, depth))
+            {
+                ikSolvers[j + 1] = before;
+                j--;
+            }
+            ikSolvers[j + 1] = solver;
+        }
+    }
+
+    private static bool Later(IKSolver a, int depthA, IKSolver b, int depthB) =>
+        depthA > depthB || (depthA == depthB && a.CreationSequence > b.CreationSequence);
 }

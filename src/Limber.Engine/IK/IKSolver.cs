@@ -41,6 +41,19 @@ public abstract class IKSolver : Component
 
     private protected abstract void SolveStep();
 
+    /// <summary>The bone nearest the root that this solver turns, if set.</summary>
+    private protected abstract Transform? TopBone { get; }
+
+    internal int TopBoneDepth()
+    {
+        int depth = 0;
+        for (var t = TopBone?.Parent; t != null; t = t.Parent)
+        {
+            depth++;
+        }
+        return depth;
+    }
+
     /// <summary>A successful explicit set-up clears an earlier failure.</summary>
     private protected void ClearSetUpFailure() => setUpFailed = false;
 

@@ -75,6 +75,8 @@ public sealed class TwoBoneIK : IKSolver
 
     private protected override bool IsReady() => ready;
 
+    private protected override Transform? TopBone => Upper;
+
     private protected override void SetUp()
     {
         ready = false;

@@ -216,7 +216,7 @@ public class GameController : Behaviour
     }
 
     /// <summary>Flips the stored switch named by <paramref name="key"/> (the settings button's object name) and applies it.</summary>
-    public void ToggleSetting(string key)
+    internal void ToggleSettings(string key)
     {
         bool on = StoredSettings.GetInt(key) == 0;
         StoredSettings.SetInt(key, on ? 1 : 0);

@@ -259,13 +259,16 @@ public class TwoBoneIKTests
         Assert.True(Vector3.Distance(leg.Foot.Position, mover.To) < 1e-3f);
     }
 
-    [Fact]
-    public void A_limb_hanging_from_another_limb_made_before_it_follows_it_in_the_same_frame()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_limb_hanging_from_another_limb_follows_it_in_the_same_frame_whichever_was_made_first(bool hangingLimbFirst)
     {
         using var host = TestHost.Start();
-        var first = IKRigs.Leg();
-        // A second leg whose hips are the first leg's foot: it must solve after the first moved it.
-        var second = IKRigs.Leg();
+        var made = new[] { IKRigs.Leg(), IKRigs.Leg() };
+        var first = hangingLimbFirst ? made[1] : made[0];
+        var second = hangingLimbFirst ? made[0] : made[1];
+        // The second leg's hips are the first leg's foot: it must solve after the first moved it.
         second.Hips.SetParent(first.Foot, keepWorldPose: false);
         second.Hips.LocalPosition = Vector3.Zero;
         first.Target.Position = new Vector3(1f, 1.2f, 0.3f);
