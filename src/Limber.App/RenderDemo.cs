@@ -28,34 +28,34 @@ public static class RenderDemo
         Sky.Material = Material.CreateSky(Color.FromHex("#9FCBF2"), Color.FromHex("#FDE3CF"), "Demo Sky");
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 2.3f, -7.2f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 1.35f, 0.5f));
+        cameraObject.Transform.Position = new Vector3(0f, 2.7f, -9.6f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 1.25f, 1f));
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 52f;
         camera.CullingMask = ~(1 << preview);
 
         var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0.45f, -0.75f, 0.5f)));
+        sun.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0.42f, -0.72f, 0.62f)));
         sun.AddComponent<Light>();
 
-        Prop("Ground", Mesh.CreatePlane(40f, 40f, 4), new Vector3(0f, 0f, 6f), Color.FromHex("#C9E4A6"));
-        var water = Prop("Pond", Mesh.CreatePlane(7f, 4.5f, 28), new Vector3(2.6f, 0.02f, 4.2f), Color.White);
+        Prop("Ground", Mesh.CreatePlane(40f, 40f, 4), new Vector3(0f, 0f, 6f), Color.FromHex("#B5D98F"));
+        var water = Prop("Pond", Mesh.CreatePlane(5f, 3.2f, 24), new Vector3(1.7f, 0.05f, 4.6f), Color.White);
         water.SharedMaterial = Material.CreateWater(Color.FromHex("#3D9BD6"), Color.FromHex("#A8E6F0"));
 
-        var crate = Prop("Crate", Mesh.Box, new Vector3(-2.3f, 0.45f, 0.8f), Color.FromHex("#E0A96D"), 0.9f);
+        var crate = Prop("Crate", Mesh.Box, new Vector3(-1.9f, 0.45f, 1.4f), Color.FromHex("#E0A96D"), 0.9f);
         crate.Transform.Rotation = MathX.Euler(0f, 24f, 0f);
         crate.CastShadow = true;
-        var ball = Prop("Ball", Mesh.Sphere, new Vector3(1.9f, 0.35f, -0.6f), Coral, 0.7f);
+        var ball = Prop("Ball", Mesh.Sphere, new Vector3(1.5f, 0.35f, -0.4f), Coral, 0.7f);
         ball.CastShadow = true;
         ball.SceneObject.AddComponent<Bob>();
-        var pillar = Prop("Pillar", Mesh.Cylinder, new Vector3(-2.9f, 1.1f, 4f), Color.FromHex("#6CC4B5"), 0.55f);
+        var pillar = Prop("Pillar", Mesh.Cylinder, new Vector3(-2.1f, 1.1f, 5f), Color.FromHex("#6CC4B5"), 0.55f);
         pillar.Transform.LocalScale = new Vector3(0.7f, 1.1f, 0.7f);
         pillar.CastShadow = true;
-        var pill = Prop("Capsule", Mesh.Capsule, new Vector3(3.3f, 1.4f, 1.6f), Color.FromHex("#B69DF0"), 0.6f);
+        var pill = Prop("Capsule", Mesh.Capsule, new Vector3(2.4f, 1.5f, 2.6f), Color.FromHex("#B69DF0"), 0.6f);
         pill.Transform.Rotation = MathX.Euler(0f, 0f, 70f);
         pill.CastShadow = true;
         pill.SceneObject.AddComponent<Spin>();
-        var glow = Prop("Lantern", Mesh.Sphere, new Vector3(-2.3f, 1.15f, 0.8f), Gold, 0.32f);
+        var glow = Prop("Lantern", Mesh.Sphere, new Vector3(-1.9f, 1.15f, 1.4f), Gold, 0.32f);
         glow.SharedMaterial!.Emission = Color.FromHex("#7A5A10");
 
         var figure = Figure("Figure", Vector3.Zero, 0);
@@ -83,10 +83,10 @@ public static class RenderDemo
         burst.SizeMax = 0.15f;
         burst.Shape = ParticleShape.Square;
         burst.Colors = [Gold, Coral, Green, Color.FromHex("#4FA3F7"), Color.FromHex("#C17DF0")];
-        burst.PlayOnAwake = true;
+        confetti.AddComponent<Repeat>();
 
         var fountain = new SceneObject("Fountain");
-        fountain.Transform.Position = new Vector3(3.4f, 0.05f, 4.6f);
+        fountain.Transform.Position = new Vector3(2.3f, 0.08f, 5f);
         var spray = fountain.AddComponent<ParticleEmitter>();
         spray.BurstCount = 0;
         spray.Rate = 40f;
@@ -213,6 +213,22 @@ public static class RenderDemo
             Transform.Find("Hand_R")!.LocalPosition = new Vector3(0.8f, 2.5f, 0f);
             Transform.Find("Knee_R")!.LocalPosition = new Vector3(0.36f, 0.75f, -0.1f);
             Transform.Find("Foot_R")!.LocalPosition = new Vector3(0.3f, 0.35f, 0f);
+        }
+    }
+
+    /// <summary>Bursts again every few seconds, so a still picture catches one.</summary>
+    private sealed class Repeat : Behaviour
+    {
+        private const float Every = 3.5f;
+        private float next = 1.6f;
+
+        protected override void Update()
+        {
+            if (GameTime.Time >= next)
+            {
+                next += Every;
+                GetComponent<ParticleEmitter>()!.Play();
+            }
         }
     }
 

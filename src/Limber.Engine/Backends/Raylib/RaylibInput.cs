@@ -9,7 +9,8 @@ public sealed class RaylibInput : IInputSource
 {
     private static readonly KeyboardKey[] map = BuildMap();
 
-    public bool PointerPressed => Rl.IsMouseButtonDown(MouseButton.Left);
+    // A press and release inside one frame still counts as a press for that frame.
+    public bool PointerPressed => Rl.IsMouseButtonDown(MouseButton.Left) || Rl.IsMouseButtonPressed(MouseButton.Left);
 
     public Vector2 PointerPosition => new(Rl.GetMouseX(), Rl.GetScreenHeight() - Rl.GetMouseY());
 
