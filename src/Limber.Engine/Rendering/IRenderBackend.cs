@@ -4,4 +4,14 @@ namespace Limber.Engine;
 public interface IRenderBackend : IDisposable
 {
     void RenderFrame(Host host);
+
+    /// <summary>Draws one camera now (a camera's <see cref="Camera.Render"/>), into its target texture if it has one.</summary>
+    void RenderCamera(Host host, Camera camera)
+    {
+    }
+
+    /// <summary>Copies the target's current pixels (RGBA, bottom row first) into its CPU buffer.</summary>
+    void ReadBack(RenderTexture target)
+    {
+    }
 }

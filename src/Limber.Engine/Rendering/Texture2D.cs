@@ -1,15 +1,133 @@
 namespace Limber.Engine;
 
-/// <summary>A picture in memory (24-bit RGB or 32-bit RGBA) that renderers and the UI can draw.</summary>
-public class Texture2D
+/// <summary>
+/// A picture in memory (24-bit RGB or 32-bit RGBA) that renderers and the UI can draw. Pixel (0, 0) is the
+/// bottom-left, as on the screen. Changes reach the GPU at the next <see cref="Apply"/>.
+/// </summary>
+public class Texture2D : IDisposable
 {
-    public Texture2D(int width, int height)
+    private readonly byte[] pixels;
+
+    public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         Width = width;
         Height = height;
+        Format = format;
+        pixels = new byte[width * height * 4];
+        if (format == TextureFormat.RGB24)
+        {
+            for (int i = 3; i < pixels.Length; i += 4)
+            {
+                pixels[i] = 255;
+            }
+        }
     }
+
+    public string Name { get; set; } = "";
 
     public int Width { get; }
 
     public int Height { get; }
+
+    public TextureFormat Format { get; }
+
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+
+    /// <summary>Bumped by <see cref="Apply"/>; the backend re-uploads when it changes.</summary>
+    internal int Version { get; private set; }
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>The raw RGBA bytes, bottom row first (the backend reads them when uploading).</summary>
+    internal ReadOnlySpan<byte> RawPixels => pixels;
+
+    public Color GetPixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, Width - 1);
+        y = Math.Clamp(y, 0, Height - 1);
+        int i = ((y * Width) + x) * 4;
+        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+        {
+            return;
+        }
+        Store(((y * Width) + x) * 4, color);
+    }
+
+    /// <summary>Fills the whole texture with one colour.</summary>
+    public void Fill(Color color)
+    {
+        for (int i = 0; i < pixels.Length; i += 4)
+        {
+            Store(i, color);
+        }
+    }
+
+    /// <summary>
+    /// Copies a block of <see cref="RenderTexture.Active"/> (bottom-left origin) into this texture at
+    /// (<paramref name="destX"/>, <paramref name="destY"/>). Nothing happens without an active target.
+    /// </summary>
+    public void ReadPixels(Rect source, int destX, int destY)
+    {
+        var target = RenderTexture.Active;
+        if (target == null)
+        {
+            Log.Once(LogLevel.Warning, "Texture2D.ReadPixels.noTarget", "Texture2D.ReadPixels: no RenderTexture is active; nothing read");
+            return;
+        }
+        var from = target.GetPixelsRgba();
+        int sx0 = (int)source.X;
+        int sy0 = (int)source.Y;
+        int w = (int)source.Width;
+        int h = (int)source.Height;
+        for (int y = 0; y < h; y++)
+        {
+            int sy = sy0 + y;
+            int dy = destY + y;
+            if ((uint)sy >= (uint)target.Height || (uint)dy >= (uint)Height)
+            {
+                continue;
+            }
+            for (int x = 0; x < w; x++)
+            {
+                int sx = sx0 + x;
+                int dx = destX + x;
+                if ((uint)sx >= (uint)target.Width || (uint)dx >= (uint)Width)
+                {
+                    continue;
+                }
+                int si = ((sy * target.Width) + sx) * 4;
+                int di = ((dy * Width) + dx) * 4;
+                pixels[di] = from[si];
+                pixels[di + 1] = from[si + 1];
+                pixels[di + 2] = from[si + 2];
+                pixels[di + 3] = Format == TextureFormat.RGB24 ? (byte)255 : from[si + 3];
+            }
+        }
+    }
+
+    /// <summary>Sends the pixel changes to the GPU (the next draw uses them).</summary>
+    public void Apply() => Version++;
+
+    public void Dispose()
+    {
+        IsDisposed = true;
+        GC.SuppressFinalize(this);
+    }
+
+    private void Store(int i, Color c)
+    {
+        pixels[i] = ToByte(c.R);
+        pixels[i + 1] = ToByte(c.G);
+        pixels[i + 2] = ToByte(c.B);
+        pixels[i + 3] = Format == TextureFormat.RGB24 ? (byte)255 : ToByte(c.A);
+    }
+
+    internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -21,12 +21,12 @@ public sealed class PathTween : Tween
         this.transform = transform;
         var waypoints = new List<Vector3>(points.Count + 1) { transform.Position };
         waypoints.AddRange(points);
-        Path = new TweenPath(waypoints, type, resolution, closed);
+        Route = new TweenPath(waypoints, type, resolution, closed);
         durationOrSpeed = duration;
         Duration = Math.Max(0f, duration);
     }
 
-    public TweenPath Path { get; }
+    public TweenPath Route { get; }
 
     public bool IsSpeedBased { get; private set; }
 
@@ -35,7 +35,7 @@ public sealed class PathTween : Tween
     {
         IsSpeedBased = speedBased;
         Duration = speedBased
-            ? (durationOrSpeed > 0f ? Path.Length / durationOrSpeed : 0f)
+            ? (durationOrSpeed > 0f ? Route.Length / durationOrSpeed : 0f)
             : Math.Max(0f, durationOrSpeed);
         return this;
     }
@@ -59,9 +59,9 @@ public sealed class PathTween : Tween
 
     private protected override void Apply(float progress, int loop)
     {
-        float length = Path.Length;
+        float length = Route.Length;
         float distance = progress * length;
-        var position = Path.PointAtDistance(distance);
+        var position = Route.PointAtDistance(distance);
         transform.Position = position;
         if (!orient || length <= 0f)
         {
@@ -69,14 +69,14 @@ public sealed class PathTween : Tween
         }
         float ahead = lookAhead * length;
         Vector3 direction;
-        if (!Path.Closed && distance + ahead > length)
+        if (!Route.Closed && distance + ahead > length)
         {
             // At the end of an open path keep the heading of its last stretch.
-            direction = position - Path.PointAtDistance(length - ahead);
+            direction = position - Route.PointAtDistance(length - ahead);
         }
         else
         {
-            direction = Path.PointAtDistance(distance + ahead) - position;
+            direction = Route.PointAtDistance(distance + ahead) - position;
         }
         if (direction.LengthSquared() < 1e-12f)
         {

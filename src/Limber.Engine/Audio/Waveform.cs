@@ -1,0 +1,9 @@
+namespace Limber.Engine;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Limber.Engine.Backends.Raylib;
+
+/// <summary>
+/// The one UI font: a signed-distance atlas of a system font, crisp at every size, or raylib's built-in font
+/// when no font file can be loaded. Text never fails: missing glyphs draw as '?'.
+/// </summary>
+internal sealed unsafe class TextFont : IDisposable
+{
+    private const int AtlasSize = 64;
+    private const int Padding = 6;
+
+    private readonly Font font;
+    private readonly bool sdf;
+    private readonly bool owned;
+    private readonly Shader shader;
+    private byte[] utf8 = new byte[256];
+
+    private TextFont(Font font, bool sdf, bool owned, Shader shader)
+    {
+        this.font = font;
+        this.sdf = sdf;
+        this.owned = owned;
+        this.shader = shader;
+    }
+
+    public string Description { get; private set; } = "";
+
+    public static TextFont Load()
+    {
+        var path = FontFinder.Find();
+        if (path != null)
+        {
+            var loaded = TryLoadSdf(path);
+            if (loaded != null)
+            {
+                loaded.Description = path;
+                return loaded;
+            }
+            Log.Warning($"Font {path} could not be loaded; using the built-in font");
+        }
+        else
+        {
+            Log.Warning("No system font found; using the built-in font");
+        }
+        return new TextFont(Rl.GetFontDefault(), sdf: false, owned: false, default) { Description = "built-in" };
+    }
+
+    private static TextFont? TryLoadSdf(string path)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* cps = codepoints)
+        {
+            glyphs = Rl.LoadFontData(d, data.Length, AtlasSize, cps, codepoints.Length, FontType.Sdf);
+        }
+        if (glyphs == null)
+        {
+            return null;
+        }
+        Rectangle* recs = null;
+        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, Padding, 0);
+        var font = new Font
+        {
+            BaseSize = AtlasSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = Padding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = Rl.LoadTextureFromImage(atlas),
+        };
+        Rl.UnloadImage(atlas);
+        Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var shader = Rl.LoadShaderFromMemory(null, Shaders.SdfFragment);
+        if (!Rl.IsShaderValid(shader))
+        {
+            Rl.UnloadFont(font);
+            return null;
+        }
+        return new TextFont(font, sdf: true, owned: true, shader);
+    }
+
+    /// <summary>Printable ASCII, Latin-1 letters, and the few symbols the game shows (stars, dashes, quotes, arrows).</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+        for (int c = 160; c < 384; c++)
+        {
+            list.Add(c);
+        }
+        list.AddRange([0x2605, 0x2606, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022, 0x20AC, 0x2190, 0x2192, 0x2191, 0x2193, 0x2713, 0x2715, 0x00D7, 0x221E, 0x2665]);
+        return [.. list];
+    }
+
+    /// <summary>Draws at a top-left position in raylib's y-down pixels.</summary>
+    public void Draw(string text, Vector2 topLeft, float size, RlColor color)
+    {
+        if (text.Length == 0)
+        {
+            return;
+        }
+        int n = Encode(text);
+        if (sdf)
+        {
+            Rl.BeginShaderMode(shader);
+        }
+        fixed (byte* p = utf8)
+        {
+            Rl.DrawTextEx(font, (sbyte*)p, topLeft, size, Spacing(size), color);
+        }
+        if (sdf)
+        {
+            Rl.EndShaderMode();
+        }
+        _ = n;
+    }
+
+    public Vector2 Measure(string text, float size)
+    {
+        if (text.Length == 0)
+        {
+            return new Vector2(0f, size);
+        }
+        Encode(text);
+        fixed (byte* p = utf8)
+        {
+            return Rl.MeasureTextEx(font, (sbyte*)p, size, Spacing(size));
+        }
+    }
+
+    private float Spacing(float size) => sdf ? 0f : size / 10f;
+
+    private int Encode(string text)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (utf8.Length < needed)
+        {
+            utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
+        }
+        int n = Encoding.UTF8.GetBytes(text, utf8);
+        utf8[n] = 0;
+        return n;
+    }
+
+    public void Dispose()
+    {
+        if (owned)
+        {
+            Rl.UnloadFont(font);
+            Rl.UnloadShader(shader);
+        }
+    }
+}

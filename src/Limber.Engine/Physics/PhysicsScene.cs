@@ -1,0 +1,1025 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Limber.Engine;
+
+/// <summary>
+/// One host's physics: the Jitter2 world and the mapping between it and the scene. Components register
+/// themselves; shapes, attachments and joints are (re)built lazily at the start of the next step, so content
+/// can add a component and then set its fields. Each step: sync (static colliders and moved dynamic bodies
+/// jump to their transforms, joints are made, kinematic bodies are driven toward their transforms), the world
+/// steps, dynamic bodies write their poses back parents first, trigger overlaps are found, callbacks go out.
+/// </summary>
+internal sealed class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhaseFilter
+{
+    /// <summary>A figure held by limits of a degree or two stands only with this many substeps.</summary>
+    public const int SubstepCount = 4;
+
+    // A kinematic body that has to travel further than this in one step jumps instead of sweeping through
+    // (and flinging) everything on its way.
+    private const float KinematicJumpDistance = 1f;
+
+    private static readonly Comparison<IDynamicTreeProxy> byCreation = CompareCreation;
+
+    private readonly World world;
+    private readonly List<Collider> colliders = [];
+    private readonly List<BodyLink> bodyLinks = [];
+    private readonly List<BodyLink> staticLinks = [];
+    private readonly List<BodyLink> dynamicOrder = [];
+    private readonly List<Joint> joints = [];
+    private readonly Dictionary<ulong, ColliderShape> shapes = [];
+    private readonly Dictionary<(BodyLink, BodyLink), int> joinedPairs = [];
+    private readonly List<ShapePlan> plan = [];
+    private readonly HashSet<Arbiter> arbiterScratch = [];
+    private readonly List<IDynamicTreeProxy> queryHits = [];
+    private readonly List<PendingContact> pendingContacts = [];
+    private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private List<TriggerOverlap> overlaps = [];
+    private List<TriggerOverlap> previousOverlaps = [];
+    private HashSet<(Collider, Collider)> overlapKeys = [];
+    private HashSet<(Collider, Collider)> previousKeys = [];
+    private bool attachmentsDirty;
+    private bool shapesDirty;
+    private bool orderDirty;
+    private bool jointsDirty;
+    private bool figuresDirty;
+    private int rayMask;
+    private bool rayHitsTriggers;
+
+    public PhysicsScene()
+    {
+        world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            SubstepCount = SubstepCount,
+            BroadPhaseFilter = this,
+            NarrowPhaseFilter = this,
+        };
+        rayFilter = RayFilter;
+    }
+
+    internal World World => world;
+
+    public int BodyCount => bodyLinks.Count;
+
+    // ---- registration ----
+
+    public void AddCollider(Collider c)
+    {
+        if (c.Registered)
+        {
+            return;
+        }
+        c.Registered = true;
+        colliders.Add(c);
+        attachmentsDirty = true;
+    }
+
+    public void RemoveCollider(Collider c)
+    {
+        if (!c.Registered)
+        {
+            return;
+        }
+        c.Registered = false;
+        colliders.Remove(c);
+        Detach(c);
+    }
+
+    public void ColliderChanged(Collider c)
+    {
+        if (c.Link != null)
+        {
+            MarkShapesDirty(c.Link);
+        }
+    }
+
+    public void AddBody(RigidBody body)
+    {
+        if (body.Link != null)
+        {
+            return;
+        }
+        var native = world.CreateRigidBody();
+        var link = new BodyLink(native, body, body.Transform);
+        native.AffectedByGravity = body.UseGravity;
+        native.AllowedMotion = BodyLink.AllowedMotion(body.Constraints);
+        native.MotionType = body.MotionType;
+        native.BeginCollide += arbiter => OnBeginCollide(arbiter, native);
+        link.Teleport();
+        body.Link = link;
+        bodyLinks.Add(link);
+        MarkShapesDirty(link);
+        attachmentsDirty = true;
+        orderDirty = true;
+        jointsDirty = true;
+    }
+
+    public void RemoveBody(RigidBody body)
+    {
+        var link = body.Link;
+        if (link == null)
+        {
+            return;
+        }
+        body.Link = null;
+        foreach (var j in joints)
+        {
+            if (j.BuiltOwn == link || j.BuiltConnected == link)
+            {
+                TearDown(j);
+            }
+        }
+        foreach (var c in link.Colliders)
+        {
+            c.Link = null;
+            c.Shape = null;
+        }
+        link.Colliders.Clear();
+        DestroyNative(link);
+        bodyLinks.Remove(link);
+        // Its colliders fall to a body above or become static.
+        attachmentsDirty = true;
+        orderDirty = true;
+    }
+
+    public void MotionChanged(BodyLink link)
+    {
+        link.Native.MotionType = link.Body!.MotionType;
+        link.Native.SetActivationState(true);
+        orderDirty = true;
+    }
+
+    public void MarkShapesDirty(BodyLink link)
+    {
+        link.ShapesDirty = true;
+        shapesDirty = true;
+    }
+
+    public void AddJoint(Joint j)
+    {
+        if (j.Registered)
+        {
+            return;
+        }
+        j.Registered = true;
+        j.NeedsBuild = true;
+        joints.Add(j);
+        jointsDirty = true;
+    }
+
+    public void RemoveJoint(Joint j)
+    {
+        if (!j.Registered)
+        {
+            return;
+        }
+        j.Registered = false;
+        joints.Remove(j);
+        TearDown(j);
+    }
+
+    public void JointChanged(Joint j)
+    {
+        TearDown(j);
+        j.NeedsBuild = true;
+        jointsDirty = true;
+    }
+
+    // ---- the step ----
+
+    public void Step(float dt)
+    {
+        world.Gravity = JitterConvert.ToJitter(Physics.Gravity);
+        SyncShapes();
+        TeleportMovedDynamicBodies();
+        if (jointsDirty)
+        {
+            BuildJoints();
+        }
+        if (figuresDirty)
+        {
+            AssignFigures();
+        }
+        DriveKinematicBodies(dt);
+        if (orderDirty)
+        {
+            RefreshDynamicOrder();
+        }
+
+        pendingContacts.Clear();
+        world.Step(dt, false);
+
+        WriteBack();
+        FindTriggerOverlaps();
+        Dispatch();
+    }
+
+    /// <summary>Brings shapes and static colliders up to date with the scene (also before a ray test).</summary>
+    private void SyncShapes()
+    {
+        if (attachmentsDirty)
+        {
+            ResolveAttachments();
+        }
+        if (shapesDirty)
+        {
+            shapesDirty = false;
+            RebuildDirty(bodyLinks);
+            RebuildDirty(staticLinks);
+        }
+        foreach (var link in staticLinks)
+        {
+            if (link.Transform.LossyScale != link.SyncedScale)
+            {
+                Rebuild(link);
+            }
+            else if (link.TransformMoved())
+            {
+                link.Teleport();
+            }
+        }
+    }
+
+    private void ResolveAttachments()
+    {
+        attachmentsDirty = false;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var body = c.FindBody();
+            var target = body?.Link;
+            if (c.Link != null && c.Link.Body == body && (body != null || c.Link.IsStatic))
+            {
+                continue;
+            }
+            Detach(c);
+            if (target != null)
+            {
+                target.Colliders.Add(c);
+                c.Link = target;
+                MarkShapesDirty(target);
+            }
+            else
+            {
+                var native = world.CreateRigidBody();
+                native.MotionType = MotionType.Static;
+                native.BeginCollide += arbiter => OnBeginCollide(arbiter, native);
+                var link = new BodyLink(native, null, c.Transform);
+                link.Colliders.Add(c);
+                c.Link = link;
+                staticLinks.Add(link);
+                MarkShapesDirty(link);
+            }
+        }
+    }
+
+    private void Detach(Collider c)
+    {
+        var link = c.Link;
+        if (link == null)
+        {
+            return;
+        }
+        c.Link = null;
+        c.Shape = null;
+        link.Colliders.Remove(c);
+        if (link.IsStatic)
+        {
+            DestroyNative(link);
+            staticLinks.Remove(link);
+        }
+        else
+        {
+            MarkShapesDirty(link);
+        }
+    }
+
+    private void DestroyNative(BodyLink link)
+    {
+        ForgetShapes(link.Native);
+        world.Remove(link.Native);
+    }
+
+    private void ForgetShapes(JBody native)
+    {
+        var list = native.Shapes;
+        for (int i = 0; i < list.Count; i++)
+        {
+            shapes.Remove(list[i].ShapeId);
+        }
+    }
+
+    private void RebuildDirty(List<BodyLink> links)
+    {
+        for (int i = 0; i < links.Count; i++)
+        {
+            if (links[i].ShapesDirty)
+            {
+                Rebuild(links[i]);
+            }
+        }
+    }
+
+    /// <summary>Makes the compound of the link's colliders in the frame of its transform, centred on the centre of mass.</summary>
+    private void Rebuild(BodyLink link)
+    {
+        link.ShapesDirty = false;
+        var native = link.Native;
+        ForgetShapes(native);
+        native.ClearShapes(MassInertiaUpdateMode.Preserve);
+
+        var t = link.Transform;
+        var position = t.Position;
+        var inverse = Quaternion.Inverse(t.Rotation);
+        var weighted = Vector3.Zero;
+        float volume = 0f;
+        plan.Clear();
+        foreach (var c in link.Colliders)
+        {
+            var ct = c.Transform;
+            var primitive = c.CreateShape(ct.LossyScale, out var shapeRotation, out float v);
+            var relative = Vector3.Transform(ct.TransformPoint(c.Center) - position, inverse);
+            var rotation = Quaternion.Normalize(inverse * ct.Rotation * shapeRotation);
+            plan.Add(new ShapePlan(c, primitive, relative, rotation));
+            if (!c.IsTrigger)
+            {
+                weighted += relative * v;
+                volume += v;
+            }
+        }
+        link.ComOffset = link.IsStatic || volume <= 0f ? Vector3.Zero : weighted / volume;
+
+        var inertia = JSymmetricMatrix.Zero;
+        float unitMass = 0f;
+        foreach (var p in plan)
+        {
+            var shape = new ColliderShape(p.Primitive, JitterConvert.ToJitter(p.Position - link.ComOffset),
+                JitterConvert.ToJitterMatrix(p.Rotation), p.Collider, link, p.Collider.IsTrigger);
+            native.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            shapes[shape.ShapeId] = shape;
+            p.Collider.Shape = shape;
+            if (!shape.IsTrigger && link.Body != null)
+            {
+                shape.CalculateMassInertia(out var shapeInertia, out _, out float shapeMass);
+                inertia = JSymmetricMatrix.Add(in inertia, in shapeInertia);
+                unitMass += shapeMass;
+            }
+        }
+        plan.Clear();
+        if (link.Body is { } body)
+        {
+            if (unitMass > 0f)
+            {
+                var scaled = body.ScaleInertia(inertia, unitMass);
+                native.SetMassInertia(in scaled, body.Mass);
+            }
+            else
+            {
+                native.SetMassInertia(body.Mass);
+            }
+        }
+        link.Teleport();
+    }
+
+    /// <summary>Game code that moves a dynamic body's transform moves the body (its velocity stays).</summary>
+    private void TeleportMovedDynamicBodies()
+    {
+        foreach (var link in bodyLinks)
+        {
+            if (link.IsDynamic && link.TransformMoved())
+            {
+                link.Teleport();
+            }
+        }
+    }
+
+    private void DriveKinematicBodies(float dt)
+    {
+        foreach (var link in bodyLinks)
+        {
+            if (link.IsDynamic)
+            {
+                continue;
+            }
+            var t = link.Transform;
+            var position = t.Position;
+            var rotation = t.Rotation;
+            link.SyncedPosition = position;
+            link.SyncedRotation = rotation;
+            var native = link.Native;
+            var delta = link.ComWorld(position, rotation) - JitterConvert.ToEngine(native.Position);
+            if (delta.LengthSquared() > KinematicJumpDistance * KinematicJumpDistance)
+            {
+                link.Teleport();
+                native.Velocity = JVector.Zero;
+                native.AngularVelocity = JVector.Zero;
+                continue;
+            }
+            native.Velocity = JitterConvert.ToJitter(delta / dt);
+            native.AngularVelocity = JitterConvert.ToJitter(AngularVelocityToward(JitterConvert.ToEngine(native.Orientation), rotation, dt));
+        }
+    }
+
+    /// <summary>The world angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/>.</summary>
+    internal static Vector3 AngularVelocityToward(Quaternion from, Quaternion to, float dt)
+    {
+        var q = to * Quaternion.Inverse(from);
+        if (q.W < 0f)
+        {
+            q = Quaternion.Negate(q);
+        }
+        var v = new Vector3(q.X, q.Y, q.Z);
+        float sinHalf = v.Length();
+        if (sinHalf < 1e-9f)
+        {
+            return Vector3.Zero;
+        }
+        float angle = 2f * MathF.Atan2(sinHalf, q.W);
+        return v / sinHalf * (angle / dt);
+    }
+
+    private void BuildJoints()
+    {
+        jointsDirty = false;
+        for (int i = 0; i < joints.Count; i++)
+        {
+            var j = joints[i];
+            if (!j.NeedsBuild)
+            {
+                continue;
+            }
+            var ownBody = j.GetComponent<RigidBody>();
+            if (ownBody == null)
+            {
+                Log.Once(LogLevel.Warning, $"joint-without-body:{j.Name}", $"{j}: a joint needs a rigid body on its object; it holds nothing");
+                continue;
+            }
+            var own = ownBody.Link;
+            if (own == null)
+            {
+                continue;
+            }
+            BodyLink? other = null;
+            var otherNative = world.NullBody;
+            var connected = j.ConnectedBody;
+            if (connected != null)
+            {
+                other = connected.Link;
+                if (other == null)
+                {
+                    // The connected body is inactive or gone: wait until it lives again.
+                    continue;
+                }
+                if (other == own)
+                {
+                    Log.Once(LogLevel.Warning, $"joint-to-self:{j.Name}", $"{j}: a joint cannot connect a body to itself");
+                    j.NeedsBuild = false;
+                    continue;
+                }
+                otherNative = other.Native;
+            }
+            // The rest pose is the pose of the transforms now; kinematic bodies may still lag a step behind.
+            SnapKinematic(own);
+            if (other != null)
+            {
+                SnapKinematic(other);
+            }
+            j.Build(world, own.Native, otherNative);
+            j.NeedsBuild = false;
+            j.BuiltOwn = own;
+            j.BuiltConnected = other;
+            if (other != null && !j.EnableCollision)
+            {
+                j.SeparatesPair = true;
+                AddJoinedPair(own, other);
+            }
+            if (j is CharacterJoint)
+            {
+                figuresDirty = true;
+            }
+        }
+    }
+
+    private static void SnapKinematic(BodyLink link)
+    {
+        if (!link.IsDynamic)
+        {
+            link.Teleport();
+        }
+    }
+
+    private void TearDown(Joint j)
+    {
+        if (j.BuiltOwn == null)
+        {
+            return;
+        }
+        j.Teardown(world);
+        if (j.SeparatesPair && j.BuiltConnected != null)
+        {
+            RemoveJoinedPair(j.BuiltOwn, j.BuiltConnected);
+        }
+        if (j is CharacterJoint)
+        {
+            figuresDirty = true;
+        }
+        j.SeparatesPair = false;
+        j.BuiltOwn = null;
+        j.BuiltConnected = null;
+        j.NeedsBuild = true;
+    }
+
+    private void AddJoinedPair(BodyLink a, BodyLink b)
+    {
+        joinedPairs[(a, b)] = joinedPairs.GetValueOrDefault((a, b)) + 1;
+        joinedPairs[(b, a)] = joinedPairs.GetValueOrDefault((b, a)) + 1;
+        // A filter only stops new contacts; one already there must go.
+        arbiterScratch.Clear();
+        foreach (var arbiter in a.Native.Contacts)
+        {
+            if (arbiter.Body1 == b.Native || arbiter.Body2 == b.Native)
+            {
+                arbiterScratch.Add(arbiter);
+            }
+        }
+        RemoveScratchArbiters();
+    }
+
+    private void RemoveJoinedPair(BodyLink a, BodyLink b)
+    {
+        foreach (var key in (ReadOnlySpan<(BodyLink, BodyLink)>)[(a, b), (b, a)])
+        {
+            int n = joinedPairs.GetValueOrDefault(key) - 1;
+            if (n > 0)
+            {
+                joinedPairs[key] = n;
+            }
+            else
+            {
+                joinedPairs.Remove(key);
+            }
+        }
+    }
+
+    private void RemoveScratchArbiters()
+    {
+        foreach (var arbiter in arbiterScratch)
+        {
+            world.Remove(arbiter);
+        }
+        arbiterScratch.Clear();
+    }
+
+    /// <summary>Bodies joined through character joints make one figure, whose bodies never collide with each other.</summary>
+    private void AssignFigures()
+    {
+        figuresDirty = false;
+        foreach (var link in bodyLinks)
+        {
+            link.Figure = 0;
+        }
+        int next = 0;
+        foreach (var j in joints)
+        {
+            if (j is not CharacterJoint || j.BuiltOwn is not { } a || j.BuiltConnected is not { } b)
+            {
+                continue;
+            }
+            if (a.Figure == 0 && b.Figure == 0)
+            {
+                a.Figure = b.Figure = ++next;
+            }
+            else if (a.Figure == 0)
+            {
+                a.Figure = b.Figure;
+            }
+            else if (b.Figure == 0)
+            {
+                b.Figure = a.Figure;
+            }
+            else if (a.Figure != b.Figure)
+            {
+                int from = b.Figure;
+                foreach (var link in bodyLinks)
+                {
+                    if (link.Figure == from)
+                    {
+                        link.Figure = a.Figure;
+                    }
+                }
+            }
+        }
+        arbiterScratch.Clear();
+        foreach (var link in bodyLinks)
+        {
+            if (link.Figure == 0)
+            {
+                continue;
+            }
+            foreach (var arbiter in link.Native.Contacts)
+            {
+                if (arbiter.Body1.Tag is BodyLink l1 && arbiter.Body2.Tag is BodyLink l2 && l1.Figure == l2.Figure)
+                {
+                    arbiterScratch.Add(arbiter);
+                }
+            }
+        }
+        RemoveScratchArbiters();
+    }
+
+    private void RefreshDynamicOrder()
+    {
+        orderDirty = false;
+        dynamicOrder.Clear();
+        foreach (var link in bodyLinks)
+        {
+            if (link.IsDynamic)
+            {
+                dynamicOrder.Add(link);
+            }
+        }
+    }
+
+    /// <summary>Dynamic bodies write their world poses, parents before children, so nested bones land where they were simulated.</summary>
+    private void WriteBack()
+    {
+        for (int i = 0; i < dynamicOrder.Count; i++)
+        {
+            var link = dynamicOrder[i];
+            int depth = 0;
+            for (var p = link.Transform.Parent; p != null; p = p.Parent)
+            {
+                depth++;
+            }
+            link.Depth = depth;
+            // Insertion sort: the order rarely changes, so this is one pass.
+            int k = i;
+            while (k > 0 && dynamicOrder[k - 1].Depth > depth)
+            {
+                dynamicOrder[k] = dynamicOrder[k - 1];
+                k--;
+            }
+            dynamicOrder[k] = link;
+        }
+        foreach (var link in dynamicOrder)
+        {
+            var native = link.Native;
+            if (!native.IsActive)
+            {
+                continue;
+            }
+            var rotation = JitterConvert.ToEngine(native.Orientation);
+            var position = JitterConvert.ToEngine(native.Position) - Vector3.Transform(link.ComOffset, rotation);
+            link.Transform.SetPositionAndRotation(position, rotation);
+            link.RecordPose();
+        }
+    }
+
+    // ---- triggers ----
+
+    /// <summary>
+    /// Jitter2 never pairs kinematic bodies with static ones, so trigger overlaps come from our own query:
+    /// each trigger against the shapes in its bounds.
+    /// </summary>
+    private void FindTriggerOverlaps()
+    {
+        (overlaps, previousOverlaps) = (previousOverlaps, overlaps);
+        (overlapKeys, previousKeys) = (previousKeys, overlapKeys);
+        overlaps.Clear();
+        overlapKeys.Clear();
+        var tree = world.DynamicTree;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsTrigger || c.Shape is not { } trigger)
+            {
+                continue;
+            }
+            var box = trigger.WorldBoundingBox;
+            queryHits.Clear();
+            tree.Query(queryHits, in box);
+            if (queryHits.Count > 1)
+            {
+                queryHits.Sort(byCreation);
+            }
+            foreach (var proxy in queryHits)
+            {
+                if (proxy is not ColliderShape shape || shape == trigger || shape.Link == trigger.Link)
+                {
+                    continue;
+                }
+                if (trigger.Link.IsStatic && shape.Link.IsStatic)
+                {
+                    continue;
+                }
+                var other = shape.Collider;
+                if (!Physics.LayersCollide(c.SceneObject.Layer, other.SceneObject.Layer))
+                {
+                    continue;
+                }
+                var key = c.CreationSequence < other.CreationSequence ? (c, other) : (other, c);
+                if (overlapKeys.Contains(key) || !Overlap(trigger, shape))
+                {
+                    continue;
+                }
+                overlapKeys.Add(key);
+                var first = key.Item1 == c ? trigger : shape;
+                var second = key.Item1 == c ? shape : trigger;
+                overlaps.Add(new TriggerOverlap(key.Item1, key.Item2, first.Link.Body, second.Link.Body));
+            }
+        }
+    }
+
+    private static bool Overlap(ColliderShape a, ColliderShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        var orientationA = bodyA.Orientation;
+        var orientationB = bodyB.Orientation;
+        var positionA = bodyA.Position;
+        var positionB = bodyB.Position;
+        return NarrowPhase.Overlap(in a, in b, in orientationA, in orientationB, in positionA, in positionB);
+    }
+
+    private static int CompareCreation(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        Creation(a).CompareTo(Creation(b));
+
+    private static long Creation(IDynamicTreeProxy p) => p is ColliderShape s ? s.Collider.CreationSequence : 0L;
+
+    // ---- contacts ----
+
+    private void OnBeginCollide(Arbiter arbiter, JBody raisedOn)
+    {
+        // Both bodies raise the event; take it once.
+        if (arbiter.Body1 != raisedOn)
+        {
+            return;
+        }
+        ref var data = ref arbiter.Handle.Data;
+        if (!shapes.TryGetValue(data.Key.Key1, out var s1) || !shapes.TryGetValue(data.Key.Key2, out var s2))
+        {
+            return;
+        }
+        if (s1.Link.Native != arbiter.Body1)
+        {
+            (s1, s2) = (s2, s1);
+        }
+        var body1 = arbiter.Body1;
+        var body2 = arbiter.Body2;
+        var contact = new PendingContact
+        {
+            First = s1,
+            Second = s2,
+            RelativeVelocity = JitterConvert.ToEngine(body2.Velocity) - JitterConvert.ToEngine(body1.Velocity),
+        };
+        uint mask = data.UsageMask;
+        if ((mask & ContactData.MaskContact0) != 0)
+        {
+            contact.Add(in data.Contact0, body1, body2);
+        }
+        if ((mask & ContactData.MaskContact1) != 0)
+        {
+            contact.Add(in data.Contact1, body1, body2);
+        }
+        if ((mask & ContactData.MaskContact2) != 0)
+        {
+            contact.Add(in data.Contact2, body1, body2);
+        }
+        if ((mask & ContactData.MaskContact3) != 0)
+        {
+            contact.Add(in data.Contact3, body1, body2);
+        }
+        pendingContacts.Add(contact);
+    }
+
+    // ---- callbacks ----
+
+    private void Dispatch()
+    {
+        foreach (var p in previousOverlaps)
+        {
+            if (!overlapKeys.Contains((p.A, p.B)))
+            {
+                SendTrigger(p.A, p.BodyA, p.B, enter: false);
+                SendTrigger(p.B, p.BodyB, p.A, enter: false);
+            }
+        }
+        foreach (var p in overlaps)
+        {
+            if (!previousKeys.Contains((p.A, p.B)))
+            {
+                SendTrigger(p.A, p.BodyA, p.B, enter: true);
+                SendTrigger(p.B, p.BodyB, p.A, enter: true);
+            }
+        }
+        foreach (var contact in pendingContacts)
+        {
+            var a = contact.First.Collider;
+            var b = contact.Second.Collider;
+            var bodyA = contact.First.Link.Body;
+            var bodyB = contact.Second.Link.Body;
+            // The stored normal points from the first toward the second: the second's view. As with triggers,
+            // the side created first hears first.
+            var toA = new Collision(b, bodyB, contact.Points(a, b, flip: true), contact.RelativeVelocity);
+            var toB = new Collision(a, bodyA, contact.Points(b, a, flip: false), -contact.RelativeVelocity);
+            if (a.CreationSequence < b.CreationSequence)
+            {
+                SendCollision(a, bodyA, toA);
+                SendCollision(b, bodyB, toB);
+            }
+            else
+            {
+                SendCollision(b, bodyB, toB);
+                SendCollision(a, bodyA, toA);
+            }
+        }
+        pendingContacts.Clear();
+    }
+
+    private static void SendTrigger(Collider self, RigidBody? body, Collider other, bool enter)
+    {
+        NotifyTrigger(self.SceneObject, other, enter);
+        if (body != null && body.SceneObject != self.SceneObject)
+        {
+            NotifyTrigger(body.SceneObject, other, enter);
+        }
+    }
+
+    private static void NotifyTrigger(SceneObject target, Collider other, bool enter)
+    {
+        if (!target.ActiveInHierarchy)
+        {
+            return;
+        }
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { IsAwake: true, Destroyed: false } b)
+            {
+                if (enter)
+                {
+                    b.RunTriggerEnter(other);
+                }
+                else
+                {
+                    b.RunTriggerExit(other);
+                }
+            }
+        }
+    }
+
+    private static void SendCollision(Collider self, RigidBody? body, Collision collision)
+    {
+        NotifyCollision(self.SceneObject, collision);
+        if (body != null && body.SceneObject != self.SceneObject)
+        {
+            NotifyCollision(body.SceneObject, collision);
+        }
+    }
+
+    private static void NotifyCollision(SceneObject target, Collision collision)
+    {
+        if (!target.ActiveInHierarchy)
+        {
+            return;
+        }
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { IsAwake: true, Destroyed: false } b)
+            {
+                b.RunCollisionEnter(collision);
+            }
+        }
+    }
+
+    // ---- filters ----
+
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        proxyA is not ColliderShape a || proxyB is not ColliderShape b || Interacts(a, b);
+
+    bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration) =>
+        shapeA is not ColliderShape a || shapeB is not ColliderShape b || Interacts(a, b);
+
+    /// <summary>Whether two shapes push each other: no triggers, layers that collide, not one figure, not joined.</summary>
+    private bool Interacts(ColliderShape a, ColliderShape b)
+    {
+        if (a.IsTrigger || b.IsTrigger)
+        {
+            return false;
+        }
+        if (!Physics.LayersCollide(a.Collider.SceneObject.Layer, b.Collider.SceneObject.Layer))
+        {
+            return false;
+        }
+        var la = a.Link;
+        var lb = b.Link;
+        if (la.Figure != 0 && la.Figure == lb.Figure)
+        {
+            return false;
+        }
+        return joinedPairs.Count == 0 || !joinedPairs.ContainsKey((la, lb));
+    }
+
+    // ---- ray test ----
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (length < 1e-9f || maxDistance <= 0f)
+        {
+            return false;
+        }
+        SyncShapes();
+        var unit = direction / length;
+        rayMask = layerMask;
+        rayHitsTriggers = hitTriggers;
+        float maxLambda = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        if (!world.DynamicTree.RayCast(JitterConvert.ToJitter(origin), JitterConvert.ToJitter(unit), maxLambda, rayFilter, null,
+                out var proxy, out var normal, out float lambda) || proxy is not ColliderShape shape)
+        {
+            return false;
+        }
+        hit = new RaycastHit(origin + (unit * lambda), JitterConvert.ToEngine(normal), lambda, shape.Collider);
+        return true;
+    }
+
+    private bool RayFilter(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape s && (rayHitsTriggers || !s.IsTrigger) && (rayMask & (1 << s.Collider.SceneObject.Layer)) != 0;
+
+    public void Dispose()
+    {
+        colliders.Clear();
+        bodyLinks.Clear();
+        staticLinks.Clear();
+        dynamicOrder.Clear();
+        joints.Clear();
+        shapes.Clear();
+        world.Dispose();
+    }
+
+    private readonly record struct ShapePlan(Collider Collider, RigidBodyShape Primitive, Vector3 Position, Quaternion Rotation);
+
+    private readonly record struct TriggerOverlap(Collider A, Collider B, RigidBody? BodyA, RigidBody? BodyB);
+
+    /// <summary>A new contact caught during the step, kept until the callbacks go out after it.</summary>
+    private struct PendingContact
+    {
+        public ColliderShape First;
+        public ColliderShape Second;
+        public Vector3 RelativeVelocity;
+        private Vector3 p0, p1, p2, p3;
+        private Vector3 normal;
+        private float s0, s1, s2, s3;
+        private int count;
+
+        public void Add(in ContactData.Contact c, JBody body1, JBody body2)
+        {
+            var onFirst = JitterConvert.ToEngine(body1.Position + c.RelativePosition1);
+            var onSecond = JitterConvert.ToEngine(body2.Position + c.RelativePosition2);
+            normal = JitterConvert.ToEngine(c.Normal);
+            var point = (onFirst + onSecond) * 0.5f;
+            float separation = Vector3.Dot(onSecond - onFirst, normal);
+            switch (count++)
+            {
+                case 0:
+                    (p0, s0) = (point, separation);
+                    break;
+                case 1:
+                    (p1, s1) = (point, separation);
+                    break;
+                case 2:
+                    (p2, s2) = (point, separation);
+                    break;
+                default:
+                    (p3, s3) = (point, separation);
+                    break;
+            }
+        }
+
+        public readonly ContactPoint[] Points(Collider self, Collider other, bool flip)
+        {
+            var n = flip ? -normal : normal;
+            var result = new ContactPoint[count];
+            for (int i = 0; i < count; i++)
+            {
+                var (p, s) = i switch
+                {
+                    0 => (p0, s0),
+                    1 => (p1, s1),
+                    2 => (p2, s2),
+                    _ => (p3, s3),
+                };
+                result[i] = new ContactPoint(p, n, s, self, other);
+            }
+            return result;
+        }
+    }
+}

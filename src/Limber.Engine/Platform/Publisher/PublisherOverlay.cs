@@ -1,0 +1,185 @@
+using System.Numerics;
+
+namespace Limber.Engine;
+
+/// <summary>
+/// What the simulated layer puts on screen: the video and interstitial overlays with their countdown and close
+/// button, the consent banner, the privacy screen, the banner strip and the cross-promotion card. Geometry is in
+/// screen pixels (y up), laid out at the 1080 x 1920 reference and scaled to the screen.
+/// </summary>
+public static class PublisherOverlay
+{
+    private static readonly Color backdrop = new(0.11f, 0.14f, 0.19f, 0.88f);
+    private static readonly Color surface = new(1f, 1f, 1f, 0.92f);
+    private static readonly Color shadow = new(0.1f, 0.12f, 0.16f, 0.35f);
+    private static readonly Color slate = Color.FromHex("#2F3B4C");
+    private static readonly Color accent = Color.FromHex("#3DBE6E");
+    private static readonly Color reward = Color.FromHex("#F5B83D");
+    private static readonly Color muted = Color.FromHex("#8A96A8");
+    private static readonly Color offWhite = Color.FromHex("#FAFAF7");
+
+    // Countdown digits are drawn every frame; cache their text so drawing allocates nothing.
+    private static readonly string[] seconds = [.. Enumerable.Range(0, 100).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture))];
+
+    private static float K => Screen.Height / (float)Screen.ReferenceHeight;
+
+    private static Rect Scaled(float x, float y, float w, float h)
+    {
+        float k = K;
+        // Centre the reference layout horizontally on screens of another shape.
+        float offset = (Screen.Width - (Screen.ReferenceWidth * k)) * 0.5f;
+        return new Rect(offset + (x * k), y * k, w * k, h * k);
+    }
+
+    public static Rect RewardedCloseButton => Scaled(800, 1720, 240, 120);
+
+    public static Rect InterstitialCloseButton => Scaled(800, 1720, 240, 120);
+
+    public static Rect ConsentAcceptButton => Scaled(580, 60, 420, 140);
+
+    public static Rect ConsentDeclineButton => Scaled(80, 60, 420, 140);
+
+    public static Rect PrivacyToggleButton => Scaled(140, 860, 800, 140);
+
+    public static Rect PrivacyCloseButton => Scaled(340, 640, 400, 140);
+
+    private static Rect VideoCard => Scaled(90, 560, 900, 800);
+
+    private static Rect ConsentPanel => Scaled(40, 30, 1000, 420);
+
+    private static Rect PrivacyPanel => Scaled(90, 560, 900, 760);
+
+    private static Rect BannerStrip => new(0, 0, Screen.Width, Publisher.BannerHeight);
+
+    private static Rect CrossPromoCard => Scaled(30, 220, 260, 260);
+
+    /// <summary>Takes a press at <paramref name="position"/>; true when an overlay used it.</summary>
+    public static bool HandlePress(Vector2 position)
+    {
+        if (Publisher.RewardedVideoShowing)
+        {
+            if (RewardedCloseButton.Contains(position))
+            {
+                Publisher.CloseRewardedVideo();
+            }
+            return true;
+        }
+        if (Publisher.InterstitialShowing)
+        {
+            if (InterstitialCloseButton.Contains(position))
+            {
+                Publisher.CloseInterstitial();
+            }
+            return true;
+        }
+        if (Publisher.PrivacySettingsVisible)
+        {
+            if (PrivacyToggleButton.Contains(position))
+            {
+                Publisher.AnswerConsent(Publisher.Settings.ConsentGiven != true);
+            }
+            else if (PrivacyCloseButton.Contains(position))
+            {
+                Publisher.ClosePrivacySettings();
+            }
+            return true;
+        }
+        if (Publisher.ConsentBannerVisible)
+        {
+            if (ConsentAcceptButton.Contains(position))
+            {
+                Publisher.AnswerConsent(true);
+                return true;
+            }
+            if (ConsentDeclineButton.Contains(position))
+            {
+                Publisher.AnswerConsent(false);
+                return true;
+            }
+            return ConsentPanel.Contains(position);
+        }
+        return false;
+    }
+
+    public static void Draw(ICanvasPainter painter)
+    {
+        float k = K;
+        if (Publisher.BannerVisible)
+        {
+            var strip = BannerStrip;
+            painter.FillRoundedRect(strip, 0, Color.FromHex("#E7ECF2"));
+            Centered(painter, "Ad banner", strip, 40 * k, muted);
+        }
+        if (Publisher.CrossPromoVisible)
+        {
+            var card = CrossPromoCard;
+            painter.FillSoftShadow(card, card.Width * 0.12f, 18 * k, shadow);
+            painter.FillRoundedRect(card, card.Width * 0.12f, surface);
+            Centered(painter, "More", card with { Y = card.Y + (card.Height * 0.5f) }, 40 * k, slate);
+            Centered(painter, "games", card with { Height = card.Height * 0.5f }, 40 * k, slate);
+        }
+        if (Publisher.ConsentBannerVisible && !Publisher.PrivacySettingsVisible)
+        {
+            var panel = ConsentPanel;
+            painter.FillSoftShadow(panel, panel.Height * 0.06f, 24 * k, shadow);
+            painter.FillRoundedRect(panel, panel.Height * 0.06f, surface);
+            Centered(painter, "We use data to show you ads", panel with { Y = panel.Y + (260 * k), Height = 120 * k }, 40 * k, slate);
+            Button(painter, ConsentAcceptButton, "Accept", accent, offWhite);
+            Button(painter, ConsentDeclineButton, "Decline", Color.FromHex("#DDE3EA"), slate);
+        }
+        if (Publisher.PrivacySettingsVisible)
+        {
+            painter.FillRoundedRect(new Rect(0, 0, Screen.Width, Screen.Height), 0, backdrop);
+            var panel = PrivacyPanel;
+            painter.FillRoundedRect(panel, panel.Width * 0.06f, surface);
+            Centered(painter, "Privacy", panel with { Y = panel.YMax - (200 * k), Height = 160 * k }, 96 * k * 0.6f, slate);
+            bool on = Publisher.Settings.ConsentGiven == true;
+            Button(painter, PrivacyToggleButton, on ? "Personalised ads: on" : "Personalised ads: off", on ? accent : Color.FromHex("#DDE3EA"), on ? offWhite : slate);
+            Button(painter, PrivacyCloseButton, "Close", slate, offWhite);
+        }
+        if (Publisher.InterstitialShowing)
+        {
+            Video(painter, "Advertisement", Publisher.InterstitialSecondsLeft, Publisher.Settings.InterstitialSeconds, InterstitialCloseButton, "Close");
+        }
+        if (Publisher.RewardedVideoShowing)
+        {
+            double left = Publisher.RewardedSecondsLeft;
+            Video(painter, "Rewarded video", left, Publisher.Settings.RewardedVideoSeconds, RewardedCloseButton, left > 0 ? "Close" : "Collect");
+        }
+    }
+
+    private static void Video(ICanvasPainter painter, string title, double left, double length, Rect close, string closeText)
+    {
+        float k = K;
+        painter.FillRoundedRect(new Rect(0, 0, Screen.Width, Screen.Height), 0, backdrop);
+        var card = VideoCard;
+        painter.FillSoftShadow(card, card.Width * 0.06f, 30 * k, shadow);
+        painter.FillRoundedRect(card, card.Width * 0.06f, surface);
+        Centered(painter, title, card with { Y = card.YMax - (180 * k), Height = 140 * k }, 56 * k, slate);
+        int whole = (int)Math.Clamp(Math.Ceiling(left), 0, seconds.Length - 1);
+        Centered(painter, seconds[whole], card with { Y = card.Y + (260 * k), Height = 300 * k }, 200 * k, reward);
+        // Progress fills linearly: the one thing allowed to move at constant speed.
+        var track = new Rect(card.X + (80 * k), card.Y + (120 * k), card.Width - (160 * k), 36 * k);
+        painter.FillRoundedRect(track, track.Height * 0.5f, Color.FromHex("#DDE3EA"));
+        float done = length <= 0 ? 1f : (float)Math.Clamp(1 - (left / length), 0, 1);
+        if (done > 0)
+        {
+            painter.FillRoundedRect(track with { Width = Math.Max(track.Height, track.Width * done) }, track.Height * 0.5f, reward);
+        }
+        Button(painter, close, closeText, Color.FromHex("#DDE3EA"), slate);
+    }
+
+    private static void Button(ICanvasPainter painter, Rect rect, string text, Color fill, Color ink)
+    {
+        float radius = Math.Min(rect.Width, rect.Height) * 0.24f;
+        painter.FillSoftShadow(rect, radius, 12 * K, shadow);
+        painter.FillRoundedRect(rect, radius, fill);
+        Centered(painter, text, rect, 40 * K, ink);
+    }
+
+    private static void Centered(ICanvasPainter painter, string text, Rect rect, float size, Color color)
+    {
+        var measured = painter.MeasureText(text, size);
+        painter.DrawText(text, new Vector2(rect.Center.X - (measured.X * 0.5f), rect.Center.Y - (measured.Y * 0.5f)), size, color);
+    }
+}

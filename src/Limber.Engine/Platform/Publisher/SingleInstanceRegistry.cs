@@ -1,0 +1,25 @@
+namespace Limber.Engine;
+
+/// <summary>
+/// The live instance of each single-instance type. Kept here rather than in a static field of the generic base,
+/// so that one reset clears every closed type at once.
+/// </summary>
+internal static class SingleInstanceRegistry
+{
+    private static readonly Dictionary<Type, Behaviour> instances = [];
+
+    public static Behaviour? Get(Type type) =>
+        instances.TryGetValue(type, out var b) && !b.IsDestroyed ? b : null;
+
+    public static void Set(Type type, Behaviour instance) => instances[type] = instance;
+
+    public static void Clear(Type type, Behaviour instance)
+    {
+        if (instances.TryGetValue(type, out var b) && b == instance)
+        {
+            instances.Remove(type);
+        }
+    }
+
+    internal static void ResetStatics() => instances.Clear();
+}

@@ -1,0 +1,7 @@
+namespace Limber.Engine;
+
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+}

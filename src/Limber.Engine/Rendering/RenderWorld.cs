@@ -1,0 +1,47 @@
+namespace Limber.Engine;
+
+/// <summary>What the host's cameras can draw: the enabled cameras (in depth order), renderers, lights, shadows and emitters.</summary>
+internal sealed class RenderWorld
+{
+    private readonly List<Camera> cameras = [];
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    public readonly List<Renderer> Renderers = [];
+    public readonly List<Light> Lights = [];
+    public readonly List<BlobShadow> Shadows = [];
+    public readonly List<ParticleEmitter> Emitters = [];
+
+    public void AddCamera(Camera camera)
+    {
+        // Stable insertion by depth: equal depths keep the order they were enabled in.
+        int i = cameras.Count;
+        while (i > 0 && cameras[i - 1].Depth > camera.Depth)
+        {
+            i--;
+        }
+        cameras.Insert(i, camera);
+    }
+
+    public void RemoveCamera(Camera camera) => cameras.Remove(camera);
+
+    /// <summary>Re-sorts cameras whose depth changed while enabled.</summary>
+    public void SortCameras()
+    {
+        for (int i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            int j = i;
+            while (j > 0 && cameras[j - 1].Depth > c.Depth)
+            {
+                cameras[j] = cameras[j - 1];
+                j--;
+            }
+            cameras[j] = c;
+        }
+    }
+
+    public void AddRenderer(Renderer r) => Renderers.Add(r);
+
+    public void RemoveRenderer(Renderer r) => Renderers.Remove(r);
+}

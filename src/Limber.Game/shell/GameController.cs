@@ -1,0 +1,312 @@
+using System.Collections;
+using Limber.Engine;
+
+/// <summary>
+/// The game scene's controller: reacts to the menu and in-game buttons, changes scenes after a short fade,
+/// opens the settings and applies their switches, runs the revive and skip-by-video flows and opens the
+/// studio's pages. It holds the run-wide sound and vibration flags the boot sequence fills.
+/// </summary>
+public class GameController : Behaviour
+{
+    public const string gameSceneName = "Game Scene";
+    public const string mapsSceneName = "Maps";
+
+    public const string androidStoreLink = "https://play.example.com/store/apps/limber";
+    public const string iosStoreLink = "https://apps.example.com/app/limber";
+    public const string facebookAppLink = "fb://profile/limberstudio";
+    public const string facebookWebLink = "https://social.example.com/limberstudio";
+    public const string instagramAppLink = "instagram://user?username=limberstudio";
+    public const string instagramWebLink = "https://photos.example.com/limberstudio";
+
+    public static GameController? instance;
+    public static bool soundOn;
+    public static bool vibrateOn;
+    public static bool allowVibration;
+    public static bool isIphone;
+    public static bool isIphoneXOrHigher;
+    public static bool gameSceneLoaded;
+
+    private static bool _changingScene;
+
+    public SceneObject? fadeOutCanvasTemplate;
+    public SceneObject? settingsCanvasTemplate;
+    public SceneObject? reviveCanvasTemplate;
+    public SceneObject? gameCanvas;
+    public SceneObject? startCanvas;
+    public SceneObject? startOpenMapButton;
+    public SceneObject? settingsCanvas;
+    public bool launchedApp;
+
+    public SceneEvent OnGameSceneLoaded = new();
+
+    public static bool UnlockNewEnvironment
+    {
+        get => Consts.GetFlag(Consts.UnlockNewEnvironmentPrefsKey);
+        set => Consts.SetFlag(Consts.UnlockNewEnvironmentPrefsKey, value);
+    }
+
+    public static bool IsPlayingLastUnlockedLevel
+    {
+        get => Consts.GetFlag(Consts.IsPlayingLastUnlockedLevelPrefsKey);
+        set => Consts.SetFlag(Consts.IsPlayingLastUnlockedLevelPrefsKey, value);
+    }
+
+    /// <summary>A scene change is under way (read by tests and tools).</summary>
+    internal static bool ChangingScene => _changingScene;
+
+    protected override void Awake()
+    {
+        instance = this;
+        gameSceneLoaded = true;
+        // A change that was cut short by another load never cleared its guard; a new game scene starts clear.
+        _changingScene = false;
+        AppServices.TargetFrameRate = 60;
+        GameTime.TimeScale = 1f;
+        startCanvas?.SetActive(true);
+        startOpenMapButton?.SetActive(ABTestingManager.Instance is { LevelMap: true });
+    }
+
+    protected override void Start()
+    {
+        OnGameSceneLoaded.Invoke();
+        AdManager.instance?.SceneStart();
+        Publisher.ShowConsentBanner();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused) => launchedApp = true;
+
+    public void Click(VibrationType vibrationType = VibrationType.Selection)
+    {
+        if (SoundManager.instance is { } sound)
+        {
+            sound.PlaySound(sound.click);
+        }
+        Vibrate(vibrationType);
+    }
+
+    public void Vibrate(VibrationType vibrationType) => VibrationManager.instance?.Vibrate(vibrationType);
+
+    public void Play()
+    {
+        PlayManager.instance?.StartGame();
+        if (gameCanvas != null)
+        {
+            gameCanvas.SetActive(true);
+            ShellAnimation.Play(gameCanvas, "Show");
+        }
+        AdManager.instance?.StartRound();
+        ScoreManager.instance?.StartGame();
+        Click(VibrationType.Selection);
+    }
+
+    public void Restart(string sceneName = gameSceneName, float delay = 0.3f, bool showAd = true)
+    {
+        StartRoutine(ChangeSceneWithDelay(sceneName, delay, showAd));
+        // The fade shows even when this request is dropped behind one already under way.
+        if (fadeOutCanvasTemplate != null)
+        {
+            SceneObject.Instantiate(fadeOutCanvasTemplate);
+        }
+    }
+
+    /// <summary>The one way the game changes scenes: after a real-time delay, to the map when an environment waits to be revealed.</summary>
+    public static IEnumerator ChangeSceneWithDelay(string sceneName, float delay = 0.3f, bool showAd = true)
+    {
+        if (_changingScene)
+        {
+            yield break;
+        }
+        _changingScene = true;
+        yield return new WaitRealSeconds(delay);
+        if (UnlockNewEnvironment && ABTestingManager.Instance is { LevelMap: true })
+        {
+            Scenes.Load(mapsSceneName);
+        }
+        else
+        {
+            Scenes.Load(sceneName);
+        }
+        if (showAd)
+        {
+            AdManager.instance?.EndRound();
+        }
+        _changingScene = false;
+    }
+
+    public void RestartButton() => Restart(gameSceneName, 0.3f, true);
+
+    public void MapButton() => Restart(mapsSceneName, 0.3f, true);
+
+    public void GameOver() => StartRoutine(GameOverRoutine());
+
+    private IEnumerator GameOverRoutine()
+    {
+        yield return new WaitSeconds(2f);
+        Restart(gameSceneName, 0.3f, true);
+    }
+
+    public void ShowReviveCanvas()
+    {
+        if (reviveCanvasTemplate != null)
+        {
+            SceneObject.Instantiate(reviveCanvasTemplate);
+        }
+    }
+
+    public void Revive()
+    {
+        if (AdManager.instance is not { } ads)
+        {
+            return;
+        }
+        if (PlayManager.instance is { } play)
+        {
+            ads.OnRewardedComplete.AddListener(play.Revive);
+        }
+        ads.ShowRewardedAd();
+    }
+
+    public void DismissRevive() => PlayManager.instance?.GameOver();
+
+    public void Skip()
+    {
+        if (AdManager.instance is not { } ads)
+        {
+            return;
+        }
+        ads.OnRewardedComplete.RemoveAllListeners();
+        ads.OnRewardedComplete.AddListener(SkipLevelComplete);
+        ads.ShowRewardedAd();
+    }
+
+    public void SkipLevelComplete()
+    {
+        SDKManager.SkipLevel();
+        ScoreManager.instance?.LevelComplete();
+        // No interstitial after a skip the player paid for with a video.
+        Restart(gameSceneName, 0.3f, false);
+    }
+
+    public void OpenSettings()
+    {
+        if (settingsCanvasTemplate != null)
+        {
+            settingsCanvas = SceneObject.Instantiate(settingsCanvasTemplate);
+        }
+        Click(VibrationType.Selection);
+    }
+
+    public void CloseSettings()
+    {
+        startCanvas?.SetActive(true);
+        if (settingsCanvas != null)
+        {
+            SceneObject.Destroy(settingsCanvas);
+            settingsCanvas = null;
+        }
+        Click(VibrationType.Selection);
+    }
+
+    /// <summary>Flips the stored switch named by <paramref name="key"/> (the settings button's object name) and applies it.</summary>
+    internal void ToggleSettings(string key)
+    {
+        bool on = StoredSettings.GetInt(key) == 0;
+        StoredSettings.SetInt(key, on ? 1 : 0);
+        if (key == Consts.SoundPrefsKey)
+        {
+            soundOn = on;
+            if (SoundManager.instance is { } sound)
+            {
+                if (on)
+                {
+                    sound.InitializeSound();
+                }
+                else
+                {
+                    sound.DisableSound();
+                }
+            }
+        }
+        else if (key == Consts.VibratePrefsKey)
+        {
+            vibrateOn = on;
+            if (VibrationManager.instance is { } haptics)
+            {
+                if (on)
+                {
+                    haptics.InitializeHaptics();
+                }
+                else
+                {
+                    haptics.DisableVibrations();
+                }
+            }
+        }
+        Click(VibrationType.Selection);
+    }
+
+    public void FactoryReset()
+    {
+        StoredSettings.DeleteAll();
+        if (Scenes.ActiveScene is { } scene)
+        {
+            Scenes.Load(scene.BuildIndex);
+        }
+    }
+
+    public void OpenLink(string link) => AppServices.OpenUrl(link);
+
+    public void Rate()
+    {
+        Click(VibrationType.Selection);
+        AppServices.OpenUrl(androidStoreLink);
+    }
+
+    public void ShowLeaderboard() => Click(VibrationType.Selection);
+
+    public void Privacy() => Publisher.ShowPrivacySettings();
+
+    public void Facebook() => OpenSocial(Consts.FacebookPrefsKey, facebookAppLink, facebookWebLink);
+
+    public void Instagram() => OpenSocial(Consts.InstagramPrefsKey, instagramAppLink, instagramWebLink);
+
+    private void OpenSocial(string key, string appLink, string webLink)
+    {
+        StoredSettings.SetInt(key, 1);
+        AppServices.OpenUrl(appLink);
+        StartRoutine(CheckApp(webLink));
+        launchedApp = false;
+    }
+
+    /// <summary>If the game did not go to the background, the social app did not open: open its web page instead.</summary>
+    public IEnumerator CheckApp(string webURL)
+    {
+        yield return new WaitSeconds(0.2f);
+        if (!launchedApp)
+        {
+            AppServices.OpenUrl(webURL);
+        }
+    }
+
+    public static bool ConnectedToInternet() => AppServices.IsNetworkReachable;
+
+    internal static void ResetStatics()
+    {
+        instance = null;
+        soundOn = false;
+        vibrateOn = false;
+        allowVibration = false;
+        isIphone = false;
+        isIphoneXOrHigher = false;
+        gameSceneLoaded = false;
+        _changingScene = false;
+    }
+}

@@ -1,0 +1,150 @@
+using Limber.Engine;
+
+namespace Limber.TestKit;
+
+/// <summary>
+/// The whole game, headless: a fresh simulated launch on a fake clock with in-memory settings, booted from the
+/// boot scene with the publisher layer set up as the test asks. <see cref="Relaunch"/> starts a new simulated
+/// process that keeps the stored settings.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    private readonly Action<SceneRegistry> registerScenes;
+    private readonly TestHost host;
+    private bool disposed;
+
+    private TestGame(PublisherSettings publisher, InMemorySettingsStore settings, Action<SceneRegistry> registerScenes)
+    {
+        this.registerScenes = registerScenes;
+        var scenes = new SceneRegistry();
+        registerScenes(scenes);
+        host = TestHost.Start(scenes, settings);
+        PublisherSettings = publisher;
+        Publisher.Configure(publisher.Clone());
+        Scenes.Load(GameScenes.Boot);
+        host.Frame();
+    }
+
+    /// <summary>
+    /// Launches the game. <paramref name="initSeconds"/> is when the publisher layer reports ready (null: never,
+    /// so the boot falls back after 5 s); the other arguments set the layer's ad timings and build facts.
+    /// </summary>
+    public static TestGame Launch(
+        string cohort = "Control",
+        double? initSeconds = 1.0,
+        bool adsAvailable = true,
+        double rewardedLoadSeconds = 3.0,
+        double rewardedVideoSeconds = 5.0,
+        bool chinaBuild = false,
+        bool consentApplies = false,
+        InMemorySettingsStore? settings = null,
+        Action<SceneRegistry>? scenes = null)
+    {
+        var publisher = new PublisherSettings
+        {
+            Cohort = cohort,
+            InitDelaySeconds = initSeconds ?? -1,
+            AdsAvailable = adsAvailable,
+            RewardedLoadSeconds = rewardedLoadSeconds,
+            RewardedVideoSeconds = rewardedVideoSeconds,
+            ChinaBuild = chinaBuild,
+            ConsentApplies = consentApplies,
+        };
+        return Launch(publisher, settings, scenes);
+    }
+
+    public static TestGame Launch(PublisherSettings publisher, InMemorySettingsStore? settings = null, Action<SceneRegistry>? scenes = null)
+    {
+        ArgumentNullException.ThrowIfNull(publisher);
+        return new TestGame(publisher, settings ?? new InMemorySettingsStore(), scenes ?? GameScenes.Register);
+    }
+
+    /// <summary>Ends this launch (its settings are written as on quitting) and starts a new process on the same settings.</summary>
+    public TestGame Relaunch(PublisherSettings? publisher = null)
+    {
+        Dispose();
+        return new TestGame(publisher ?? PublisherSettings, Settings, registerScenes);
+    }
+
+    /// <summary>The publisher set-up this launch started with (the live one is <see cref="Publisher.Settings"/>).</summary>
+    public PublisherSettings PublisherSettings { get; }
+
+    public InMemorySettingsStore Settings => (InMemorySettingsStore)host.Settings;
+
+    public ScriptedInput Input => host.Input;
+
+    public FakeClock Clock => host.Clock;
+
+    public Host Host => host.Host;
+
+    public IReadOnlyList<(LogLevel Level, string Line)> LogLines => host.LogLines;
+
+    public bool Logged(string fragment) => host.Logged(fragment);
+
+    /// <summary>Real seconds since launch on the fake clock.</summary>
+    public double Realtime => GameTime.RealtimeAsDouble;
+
+    public string? ActiveSceneName => Scenes.ActiveScene?.Name;
+
+    public void Frame(double seconds = TestHost.FrameSeconds) => host.Frame(seconds);
+
+    public void RunFrames(int frames) => host.RunFrames(frames);
+
+    public void RunSeconds(double seconds) => host.RunSeconds(seconds);
+
+    public void RunUntil(Func<bool> condition, double maxSeconds = 30) => host.RunUntil(condition, maxSeconds);
+
+    /// <summary>Runs until the game scene is up and its controller awake.</summary>
+    public void RunUntilGameScene(double maxSeconds = 10) =>
+        RunUntil(() => ActiveSceneName == GameScenes.GameScene && GameController.instance != null, maxSeconds);
+
+    /// <summary>A tap: press for one frame at (x, y) in screen pixels (y up), then release for one frame.</summary>
+    public void Tap(float x, float y)
+    {
+        Input.Press(x, y);
+        Frame();
+        Input.Release();
+        Frame();
+    }
+
+    /// <summary>Runs until a rewarded video is available (fails if none loads in time).</summary>
+    public void RunUntilRewardedReady(double maxSeconds = 30) => RunUntil(() => Publisher.IsRewardedVideoAvailable, maxSeconds);
+
+    /// <summary>Lets the showing rewarded video run out its countdown, so it counts as watched, and closes it.</summary>
+    public void WatchRewardedVideo()
+    {
+        RequireRewardedShowing();
+        RunUntil(() => !Publisher.RewardedVideoShowing, Publisher.Settings.RewardedVideoSeconds + 1);
+    }
+
+    /// <summary>The player closes the showing rewarded video after <paramref name="afterSeconds"/>, before its end.</summary>
+    public void CloseRewardedVideoEarly(double afterSeconds = 1.0)
+    {
+        RequireRewardedShowing();
+        if (afterSeconds >= Publisher.Settings.RewardedVideoSeconds)
+        {
+            throw new ArgumentOutOfRangeException(nameof(afterSeconds), "closing early must come before the video ends");
+        }
+        RunSeconds(afterSeconds);
+        Publisher.CloseRewardedVideo();
+        Frame();
+    }
+
+    private static void RequireRewardedShowing()
+    {
+        if (!Publisher.RewardedVideoShowing)
+        {
+            throw new InvalidOperationException("No rewarded video is showing");
+        }
+    }
+
+    public void Dispose()
+    {
+        // A relaunch already ended this one; ending it again would unhook the new launch's log.
+        if (!disposed)
+        {
+            disposed = true;
+            host.Dispose();
+        }
+    }
+}
