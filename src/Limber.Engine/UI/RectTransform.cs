@@ -16,6 +16,9 @@ public class RectTransform : Transform
     [Authored] private Vector2 anchoredPosition;
     [Authored] private Vector2 sizeDelta = new(100f, 100f);
 
+    // Moves the drawn rectangle without touching layout: windows rise into place with it.
+    private Vector2 visualOffset;
+
     // Set by a root canvas, whose size is the screen's in canvas units rather than the anchors'.
     private bool driven;
     private Vector2 drivenSize;
@@ -88,7 +91,24 @@ public class RectTransform : Transform
         }
     }
 
-    /// <summary>Sets both anchors to one point.</summary>
+    /// <summary>
+    /// An offset added to the laid-out position, for animation: clips and tweens move a window with it while
+    /// layout groups and content keep owning the anchored position.
+    /// </summary>
+    public Vector2 VisualOffset
+    {
+        get => visualOffset;
+        set
+        {
+            if (visualOffset != value)
+            {
+                visualOffset = value;
+                Relayout(false);
+            }
+        }
+    }
+
+    /// <summary>Sets both anchors.</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {
         if (anchorMin == min && anchorMax == max)
@@ -230,7 +250,7 @@ public class RectTransform : Transform
         var parentRect = ParentRect;
         var span = (anchorMax - anchorMin) * parentRect.Size;
         var reference = parentRect.Min + (anchorMin * parentRect.Size) + (span * pivot);
-        var position = reference + anchoredPosition;
+        var position = reference + anchoredPosition + visualOffset;
         var local = LocalPosition;
         if (local.X != position.X || local.Y != position.Y)
         {

@@ -14,6 +14,9 @@ public static class UiPalette
     /// <summary>Primary actions (Play, Finish).</summary>
     public static readonly Color Accent = Color.FromHex("#34B86A");
 
+    /// <summary>Accent text on light surfaces.</summary>
+    public static readonly Color AccentDark = Color.FromHex("#23884D");
+
     /// <summary>Rewards (stars, coins).</summary>
     public static readonly Color Reward = Color.FromHex("#F4B63F");
 
