@@ -18,7 +18,7 @@ internal static class ProgressBarBuilder
         var caption = ScoringUi.Rect("Level Caption", bar, new Vector2(0.5f, 1f), new Vector2(0f, 20f),
             new Vector2(ScoringLook.BarWidth, 56f), new Vector2(0.5f, 0f));
         var levelText = ScoringUi.Label(caption, "level 1", UiPalette.BodySize, UiPalette.Text);
-        levelText.SceneObject.AddComponent<Localize>().Term = "level";
+        levelText.SceneObject.AddComponent<Localize>().Term = "Level";
         levelText.SceneObject.AddComponent<LocalizationParams>();
 
         var mask = ScoringUi.Rect("Mask", bar, new Vector2(0.5f, 0.5f), Vector2.Zero,

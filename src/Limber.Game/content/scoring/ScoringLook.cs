@@ -16,9 +16,7 @@ internal static class ScoringLook
     public const float StarSize = 84f;
 
     /// <summary>Low accuracy reads coral, middling gold, a good match green.</summary>
-    public static ColorGradient AccuracyGradient() => new(
-        [0f, 0.55f, 0.8f, 1f],
-        [UiPalette.Danger, UiPalette.Reward, UiPalette.Accent, UiPalette.Accent]);
+    public static Gradient AccuracyGradient() => new((0f, UiPalette.Danger), (0.55f, UiPalette.Reward), (0.8f, UiPalette.Accent), (1f, UiPalette.Accent));
 
     public static readonly Color StarSlot = Color.FromHex("#D9DEE7");
     public static readonly Color FillTrack = Color.FromHex("#E4E8EF");
