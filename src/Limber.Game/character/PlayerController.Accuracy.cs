@@ -194,8 +194,7 @@ public partial class PlayerController
         }
         UpdateRotationWeights();
         poseAccuracy = 1f - (e / maxInaccuracy);
-        // Pending the score manager's UpdateScore on the scoring branch.
-        // ScoreManager.instance?.UpdateScore();
+        ScoreManager.instance?.UpdateScore();
     }
 
     public void UpdateRotationWeights()

@@ -42,8 +42,7 @@ public partial class PlayerController
     public List<JointLocker> GetOriginalPlayerJointLockers()
     {
         var lockers = new List<JointLocker>();
-        // Pending the play manager's playerControllers on the levels branch.
-        PlayerController[]? players = null; // PlayManager.instance?.playerControllers;
+        var players = PlayManager.instance?.playerControllers;
         if (players == null)
         {
             return lockers;

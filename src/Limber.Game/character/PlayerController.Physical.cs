@@ -91,6 +91,8 @@ public partial class PlayerController
             myDummy.SetSmartJointLockersActive(true);
             myDummy.SetVisible(false);
             myDummy.ragdoll?.InitalizeRagdoll();
+            // Off while hidden, so lockers already touching the copy see it arrive when it turns physical.
+            myDummy.SetColliders(false);
         }
         HideHandles();
         yield return WaitEndOfFrame.Instance;
@@ -101,6 +103,7 @@ public partial class PlayerController
         if (myDummy != null && !myDummy.IsDestroyed)
         {
             myDummy.SetVisible(true);
+            myDummy.SetColliders(true);
             myDummy.Ragdoll();
             myDummy.HideHandles();
             myDummy.finishedPose = true;

@@ -42,6 +42,11 @@ internal sealed class CharacterStage : IDisposable
             ground.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 20f);
 
             stage.Play = new SceneObject("Play Manager").AddComponent<PlayManager>();
+            var canvas = new SceneObject("Game Canvas").AddComponent<Canvas>();
+            var panel = new SceneObject("Pose Panel", canvas.Transform);
+            var card = new SceneObject("Pose Card", panel.Transform);
+            stage.Play.poseImage = new SceneObject("Pose Image", card.Transform).AddComponent<Image>();
+            stage.Play.poseImage.RectTransform.SizeDelta = new Vector2(60f, 80f);
             var template = CharacterWiring.CreateTemplate();
             for (int i = 0; i < positions.Length; i++)
             {
@@ -60,11 +65,13 @@ internal sealed class CharacterStage : IDisposable
         return stage;
     }
 
-    /// <summary>The play loop's snapshot: the characters record their goals and take their start pose.</summary>
+    /// <summary>Runs the play loop's loading to its snapshot: the characters record their goals and take their start pose.</summary>
     public void TakeSnapshot()
     {
-        Play.OnPoseImageTaken.Invoke();
-        Host.RunFrames(3);
+        bool taken = false;
+        Play.OnPoseImageTaken.AddListener(() => taken = true);
+        Host.RunUntil(() => taken, 2);
+        Host.RunFrames(2);
     }
 
     /// <summary>The pointer position that puts a dragged target at <paramref name="world"/> (the handle sits 100 px above the finger).</summary>
@@ -74,13 +81,16 @@ internal sealed class CharacterStage : IDisposable
         return new Vector2(s.X, s.Y - 100f);
     }
 
-    /// <summary>Presses on a handle's button, as the play loop's selection does, then drags to <paramref name="world"/> over a few frames.</summary>
+    /// <summary>Presses on a handle's button (the play loop picks it), then drags to <paramref name="world"/> over a few frames.</summary>
     public void Drag(PlayerController pc, PlayerController.Handle handle, Vector3 world, int steps = 6, bool release = true)
     {
         var start = handle.button!.Transform.Position;
         Host.Input.Press(start.X, start.Y);
         Host.Frame();
-        pc.SelectHandle(handle.button);
+        if (pc.selectedHandle != handle)
+        {
+            throw new InvalidOperationException($"pressing on {handle.target?.Name} of {pc.SceneObject.Name} did not pick it");
+        }
         var end = PointerFor(world);
         var from = new Vector2(start.X, start.Y - 100f);
         for (int i = 1; i <= steps; i++)
