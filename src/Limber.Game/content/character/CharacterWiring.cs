@@ -24,10 +24,11 @@ public static class CharacterWiring
     private const int BodyButton = 5;
 
     // Handle diameter in canvas units (1080 x 1920 reference).
-    private const float HandleSize = 84f;
+    private const float HandleSize = 76f;
 
-    public static readonly Color NormalHandleColor = new(1f, 1f, 1f, 0.9f);
-    public static readonly Color SelectedHandleColor = new(1f, 0.78f, 0.25f, 1f);
+    // A clear disc inside the white rim at rest, so the limb under it stays visible; warm gold while dragged.
+    public static readonly Color NormalHandleColor = new(1f, 1f, 1f, 0.38f);
+    public static readonly Color SelectedHandleColor = new(1f, 0.78f, 0.25f, 0.85f);
 
     /// <summary>Builds a wired figure template: the figure with its character behaviours and the five limb handles.</summary>
     public static SceneObject CreateTemplate(string name = "Player")
@@ -188,15 +189,19 @@ public static class CharacterWiring
         {
             if (buttonObject.GetComponent<Image>() == null)
             {
+                // A clear disc with a soft glow, and a solid dot at its centre to aim with.
                 var image = buttonObject.AddComponent<Image>();
                 image.Color = NormalHandleColor;
                 image.CornerRoundness = 0.5f;
-                image.OutlineWidth = 6f;
-                image.OutlineColor = Color.White;
-                image.ShadowSoftness = 18f;
+                image.ShadowSoftness = 12f;
                 image.ShadowOffset = System.Numerics.Vector2.Zero;
-                image.ShadowColor = new Color(1f, 1f, 1f, 0.45f);
+                image.ShadowColor = new Color(1f, 1f, 1f, 0.6f);
                 image.RectTransform.SizeDelta = new System.Numerics.Vector2(HandleSize, HandleSize);
+                var dot = new SceneObject("Dot", buttonObject.Transform).AddComponent<Image>();
+                dot.Color = Color.White;
+                dot.CornerRoundness = 0.5f;
+                dot.RaycastTarget = false;
+                dot.RectTransform.SizeDelta = new System.Numerics.Vector2(HandleSize * 0.3f, HandleSize * 0.3f);
             }
             if (buttonObject.GetComponent<Button>() == null)
             {
