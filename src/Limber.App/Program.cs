@@ -17,6 +17,7 @@ public static class Program
         GameScenes.Register(scenes);
         RenderDemo.Register(scenes);
         WidgetGallery.Register(scenes);
+        CharacterDemo.Register(scenes);
 
         string? scene = null;
         (int, int)? size = null;

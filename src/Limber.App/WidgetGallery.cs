@@ -75,9 +75,9 @@ public static class WidgetGallery
         play.OnClick.AddListener(() =>
         {
             popup.SceneObject.SetActive(true);
-            popup.Play(UiClips.ShowName);
+            popup.Play(Limber.Engine.UiClips.ShowName);
         });
-        finish.SceneObject.AddComponent<ClipPlayer>().AddClip(UiClips.Pulse);
+        finish.SceneObject.AddComponent<ClipPlayer>().AddClip(Limber.Engine.UiClips.Pulse);
 
         var driver = canvas.SceneObject.AddComponent<GalleryDriver>();
         driver.Volume = volume;

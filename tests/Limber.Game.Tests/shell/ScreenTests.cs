@@ -21,7 +21,7 @@ public class ScreenTests
         using var game = Started();
         game.TapOn(TestGame.Find("Play Button"));
 
-        Assert.True(PlayManager.instance!.started);
+        Assert.True(PlayManager.instance!.gameStarted);
         Assert.False(GameController.instance!.startCanvas!.ActiveSelf);
         Assert.Single(Publisher.AnalyticsEvents, e => e.Name == "game_started");
     }
@@ -35,7 +35,7 @@ public class ScreenTests
         game.Input.Release();
         game.Frame();
 
-        Assert.True(PlayManager.instance!.started);
+        Assert.True(PlayManager.instance!.gameStarted);
         Assert.Single(Publisher.AnalyticsEvents, e => e.Name == "game_started");
     }
 
@@ -60,7 +60,7 @@ public class ScreenTests
         game.TapOn(TestGame.Find("Close Button"));
         Assert.True(screen.IsDestroyed);
         Assert.True(GameController.instance.startCanvas.ActiveSelf);
-        Assert.False(PlayManager.instance!.started);
+        Assert.False(PlayManager.instance!.gameStarted);
 
         using var next = game.Relaunch();
         next.RunUntilGameScene();

@@ -14,6 +14,7 @@ public static class GameSceneBuilder
 
         ShellSeamsBuilder.Build(parts);
         StartScreenBuilder.Build(parts);
+        ScoringSceneBuilder.Build(parts);
 
         controller.startCanvas = parts.StartCanvas;
         controller.startOpenMapButton = parts.StartOpenMapButton;

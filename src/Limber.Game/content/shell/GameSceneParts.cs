@@ -21,4 +21,7 @@ public sealed class GameSceneParts(Scene scene, GameController controller)
 
     /// <summary>The revive offer's template (scoring).</summary>
     public SceneObject? ReviveCanvasTemplate { get; set; }
+
+    /// <summary>The skip offer (scoring), shown by the play manager's timer.</summary>
+    public SkipButton? SkipButton { get; set; }
 }

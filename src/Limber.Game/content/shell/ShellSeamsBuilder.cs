@@ -10,6 +10,5 @@ public static class ShellSeamsBuilder
     {
         ArgumentNullException.ThrowIfNull(parts);
         new SceneObject("PlayManager").AddComponent<PlayManager>();
-        new SceneObject("ScoreManager").AddComponent<ScoreManager>();
     }
 }

@@ -1,0 +1,241 @@
+using System.Collections;
+using System.Numerics;
+using Limber.Engine;
+
+/// <summary>
+/// One posable character: its handles and their drag mapping, its IK rig and pose accuracy, its physical copy
+/// and death, and the bookkeeping of its joint lockers. This file holds creation, the per-frame loop and the
+/// handles; the other duties live in the partial files beside it.
+/// </summary>
+public partial class PlayerController : Behaviour
+{
+    public const float SelectDistancePixels = 100f;
+
+    /// <summary>One drag handle: an on-screen button over a body part that moves an IK target.</summary>
+    [Authored]
+    public sealed class Handle
+    {
+        public Transform? target;
+        public Button? button;
+        public Transform? bodyPart;
+        public float Zpos;
+        public Vector3 defaultLocalPosition;
+        public Image? image;
+    }
+
+    public Camera? mainCamera;
+    public Handle[] handles = [];
+    public Handle rootHandle = new();
+    public List<Handle> allHandles = [];
+    public Handle? selectedHandle;
+    public Canvas? canvas;
+    public float ceilingHeight = 11.5f;
+    public float groundHeight = 0.2f;
+    public Vector3 mobileScreenPosOffset = new(0f, 100f, 0f);
+    public Color selectedHandleColor = new(1f, 0.83f, 0.35f);
+    public Color normalHandleColor = new(1f, 1f, 1f, 0.85f);
+    public bool handlesVisible = true;
+
+    private bool subscribedToPoseImage;
+    private Action? poseImageListener;
+
+    public Handle RootHandle
+    {
+        get => rootHandle;
+        set => rootHandle = value;
+    }
+
+    protected override void Awake()
+    {
+        mainCamera = Camera.Main;
+        ragdoll = GetComponentInChildren<Ragdoll>(includeInactive: true);
+        canvas = GetComponentInChildren<Canvas>(includeInactive: true);
+        hipRB = hipBone != null ? hipBone.GetComponent<RigidBody>() : null;
+        jointLockers = GetComponentsInChildren<JointLocker>(includeInactive: true);
+        smartJointLockers = GetComponentsInChildren<SmartJointLocker>(includeInactive: true);
+        SaveJointInfo();
+        allHandles = new List<Handle>(handles.Length + 1);
+        allHandles.AddRange(handles);
+        allHandles.Add(rootHandle);
+        SetHandleZPositions();
+        SetGoalRotationWeights();
+        CreateHeadIK();
+        SetHandleImages();
+    }
+
+    protected override void OnEnable()
+    {
+        if (subscribedToPoseImage)
+        {
+            return;
+        }
+        if (PlayManager.instance is { } play)
+        {
+            subscribedToPoseImage = true;
+            poseImageListener ??= OnPoseImageTaken;
+            play.OnPoseImageTaken.AddListener(poseImageListener);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (poseImageListener != null && PlayManager.instance is { } play)
+        {
+            play.OnPoseImageTaken.RemoveListener(poseImageListener);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (selectedHandle != null)
+        {
+            if (Pointer.Held)
+            {
+                UpdateSelectedHandle();
+            }
+            else
+            {
+                // Normally the release frame; a release that fell between frames still lets go.
+                ReleaseSelectedHandle();
+            }
+        }
+        if (Pointer.Held)
+        {
+            UpdateButtonPositions();
+        }
+        if (finishedPose && !dead)
+        {
+            PoseCheck();
+        }
+    }
+
+    private void SetHandleZPositions()
+    {
+        foreach (var handle in allHandles)
+        {
+            if (handle.target != null)
+            {
+                handle.Zpos = handle.target.Position.Z;
+            }
+        }
+    }
+
+    private void SetHandleImages()
+    {
+        foreach (var handle in allHandles)
+        {
+            handle.image = handle.button != null ? handle.button.GetComponent<Image>() : null;
+        }
+    }
+
+    public void SelectHandle(Button button)
+    {
+        VibrationManager.instance?.Vibrate(VibrationType.LightImpact);
+        if (button.GetComponent<Image>() is { } pressed)
+        {
+            pressed.Color = selectedHandleColor;
+        }
+        if (button == rootHandle.button)
+        {
+            selectedHandle = rootHandle;
+            return;
+        }
+        foreach (var handle in handles)
+        {
+            if (handle.button == button)
+            {
+                selectedHandle = handle;
+                return;
+            }
+        }
+    }
+
+    /// <summary>The drag mapping: the finger (plus the offset above it) on the handle's depth plane, height clamped.</summary>
+    public void UpdateSelectedHandle()
+    {
+        var handle = selectedHandle;
+        if (handle?.target == null || mainCamera == null)
+        {
+            return;
+        }
+        var pointer = Pointer.Position;
+        var s = new Vector3(pointer.X, pointer.Y, 0f) + mobileScreenPosOffset;
+        float depth = -mainCamera.Transform.Position.Z;
+        var w = mainCamera.ScreenToWorldPoint(new Vector3(s.X, s.Y, depth));
+        float y = Math.Clamp(w.Y, groundHeight, ceilingHeight);
+        var onPlane = new Vector3(w.X, y, handle.Zpos);
+        bool isRoot = handle == rootHandle;
+        if (!isRoot)
+        {
+            handle.target.Position = onPlane;
+        }
+        else
+        {
+            var bodyOffset = handle.bodyPart != null ? Transform.Position - handle.bodyPart.Position : Vector3.Zero;
+            handle.target.Position = onPlane + bodyOffset;
+            ClampLimbTargetHeights();
+        }
+        UpdateAccuracy(isRoot);
+    }
+
+    private void ClampLimbTargetHeights()
+    {
+        foreach (var handle in handles)
+        {
+            if (handle.target == null)
+            {
+                continue;
+            }
+            var p = handle.target.Position;
+            float y = Math.Clamp(p.Y, groundHeight, ceilingHeight);
+            if (y != p.Y)
+            {
+                handle.target.Position = new Vector3(p.X, y, p.Z);
+            }
+        }
+    }
+
+    public void ReleaseSelectedHandle()
+    {
+        if (selectedHandle?.image != null)
+        {
+            selectedHandle.image.Color = normalHandleColor;
+        }
+        selectedHandle = null;
+        UpdateButtonPositions();
+        VibrationManager.instance?.Vibrate(VibrationType.Selection);
+    }
+
+    public void UpdateButtonPositions()
+    {
+        if (!handlesVisible || mainCamera == null)
+        {
+            return;
+        }
+        foreach (var handle in allHandles)
+        {
+            if (handle.button != null && handle.bodyPart != null)
+            {
+                handle.button.Transform.Position = mainCamera.WorldToScreenPoint(handle.bodyPart.Position);
+            }
+        }
+    }
+
+    public void HideHandles()
+    {
+        handlesVisible = false;
+        canvas?.SceneObject.SetActive(false);
+    }
+
+    public void ShowHandles()
+    {
+        handlesVisible = true;
+        canvas?.SceneObject.SetActive(true);
+    }
+
+    public IEnumerator UpdateHandlesRoutine()
+    {
+        yield return WaitEndOfFrame.Instance;
+        UpdateButtonPositions();
+    }
+}

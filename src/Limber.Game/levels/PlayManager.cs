@@ -1,0 +1,455 @@
+using System.Collections;
+using System.Numerics;
+using Limber.Engine;
+using Environment = _Scripts._Environments.Environment;
+
+/// <summary>
+/// Runs one attempt at one level: loads the level scene and its environment, starts play, times the skip offer
+/// and decides the outcome. The game scene is reloaded for every attempt, so each instance lives for one.
+/// </summary>
+public partial class PlayManager : Behaviour
+{
+    public enum LevelLoadingMode
+    {
+        DoNotLoad = 0,
+        Repeat = 1,
+        LoadLast = 2,
+    }
+
+    public const float defaultDelayBeforeCheckFinishLevel = 1.5f;
+
+    public static PlayManager? instance;
+    public static event Action? OnFinishPos;
+    public static event Action? OnRevive;
+    public static bool gameOver;
+    public static bool balancing = true;
+
+    public PlayerController[] playerControllers = [];
+    public Camera? mainCamera;
+    public SceneObject? levelCompleteConfettiTemplate;
+    public Animator? gameCanvasAnimator;
+    public Image? poseImage;
+    public TextLabel? bossLevelObjectiveText;
+    public LevelLoadingMode levelLoadingMode;
+    public float nextLevelTimeDelay = 2f;
+
+    public SceneObject? finishButton;
+    public SceneObject? restartButton;
+    public SceneObject? inGameMapButton;
+    public SceneObject? bossLevelBar;
+
+    public SceneEvent OnPoseImageTaken = new();
+    public SceneEvent OnLevelLoad = new();
+    public SceneEvent OnStartGame = new();
+
+    public bool levelComplete;
+    public bool gameStarted;
+    public float timeSinceSkipShown;
+    public float skipButtonDisplayTime = 30f;
+    public float skipButtonRetryTime = 10f;
+    public int totalLevels;
+    public bool disableRevive;
+    public bool disableLosingFromFall;
+    public bool isBossLevel;
+    public bool playerDied;
+    public bool reviveTried;
+    public bool waitingForLevelComplete;
+    public float delayBeforeCheckFinishLevel = defaultDelayBeforeCheckFinishLevel;
+    public float maxLevelCompleteWaitTime = 5f;
+    public Routine? waitForCompleteRoutine;
+
+    public List<RigidBody> levelObjectRigidbodies = [];
+    public List<Vector3> levelObjectPoses = [];
+    public List<Quaternion> levelObjectRots = [];
+
+    /// <summary>The live environment of the level being played.</summary>
+    public Environment? currentEnvironment => EnvironmentManager.Instance?.GetCurrentEnvironment();
+
+    public static bool ForcedToSeeNewLevels
+    {
+        get => Consts.GetFlag(Consts.ForcedToSeeNewLevelPrefsKey);
+        set => Consts.SetFlag(Consts.ForcedToSeeNewLevelPrefsKey, value);
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        gameOver = false;
+        mainCamera ??= Camera.Main;
+        if (!balancing)
+        {
+            nextLevelTimeDelay = 3f;
+        }
+    }
+
+    protected override void Start()
+    {
+        StartRoutine(LoadLevel());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (waitingForLevelComplete)
+        {
+            // The budget drains by the fixed step once per frame, as the settle wait was tuned.
+            maxLevelCompleteWaitTime -= GameTime.FixedDeltaTime;
+        }
+        if (Pointer.Down)
+        {
+            TrySelectHandle();
+        }
+    }
+
+    /// <summary>A press selects the nearest handle of any character within 100 pixels; ties keep the earlier one.</summary>
+    public void TrySelectHandle()
+    {
+        var press = Pointer.Position;
+        float best = PlayerController.SelectDistancePixels;
+        PlayerController? chosen = null;
+        Button? button = null;
+        foreach (var controller in playerControllers)
+        {
+            foreach (var handle in controller.allHandles)
+            {
+                if (handle.button == null)
+                {
+                    continue;
+                }
+                var at = handle.button.Transform.Position;
+                float distance = Vector2.Distance(press, new Vector2(at.X, at.Y));
+                if (distance < best)
+                {
+                    best = distance;
+                    chosen = controller;
+                    button = handle.button;
+                }
+            }
+        }
+        if (chosen != null)
+        {
+            chosen.SelectHandle(button!);
+        }
+    }
+
+    private IEnumerator LoadLevel()
+    {
+        if (levelLoadingMode != LevelLoadingMode.DoNotLoad)
+        {
+            PutPlayerOnTheNearestNewLevel();
+            var catalogue = CurrentCatalogue();
+            int index = ScoreManager.level - 1;
+            totalLevels = catalogue.LevelsCount;
+            Scenes.Load(catalogue.GetSceneNameForThisLevel(index), LoadMode.Additive);
+            var environments = EnvironmentManager.Instance
+                ?? throw new InvalidOperationException("The game scene has no environment manager");
+            environments.CreateEnvironment();
+            var environment = currentEnvironment!;
+            if (environment.overrideLevelsRules)
+            {
+                InitializeBossLevel(true);
+            }
+            delayBeforeCheckFinishLevel = environment.delayBeforeCheckFinishLevel;
+        }
+        while (SceneObject.FindObjectOfType<PlayerController>() == null)
+        {
+            yield return null;
+        }
+        playerControllers = SceneObject.FindObjectsOfType<PlayerController>();
+        for (int i = 0; i < 6; i++)
+        {
+            yield return WaitEndOfFrame.Instance;
+        }
+        CapturePoseImage();
+        OnLevelLoad.Invoke();
+        SaveObjectPositions();
+    }
+
+    /// <summary>A boss level has no progress bar and no pose card; its banner shows the environment's goal.</summary>
+    public void InitializeBossLevel(bool showFinishPoseButtonOnStart = true)
+    {
+        isBossLevel = true;
+        SceneObject.FindObjectOfType<ProgressManager>()?.SceneObject.SetActive(false);
+        var panel = poseImage?.Transform.Parent?.Parent;
+        if (panel != null)
+        {
+            foreach (var graphic in panel.SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true))
+            {
+                if (graphic is Image or TextLabel)
+                {
+                    var c = graphic.Color;
+                    graphic.Color = new Color(c.R, c.G, c.B, 0f);
+                }
+            }
+        }
+        OnStartGame.AddListener(ShowBossLevelBar);
+        var goal = currentEnvironment?.environmentGoal ?? "";
+        if (bossLevelObjectiveText != null)
+        {
+            var term = bossLevelObjectiveText.SceneObject.GetComponent<Localize>() ?? bossLevelObjectiveText.SceneObject.AddComponent<Localize>();
+            term.SetTerm(goal);
+        }
+        if (showFinishPoseButtonOnStart)
+        {
+            OnStartGame.AddListener(ShowFinishPoseButton);
+        }
+    }
+
+    public void ShowBossLevelBar() => bossLevelBar?.SetActive(true);
+
+    public void ShowFinishPoseButton() => gameCanvasAnimator?.Play("Finish Button_Show");
+
+    public bool IsBossCohort() => ABTestingManager.Instance is { BossLevelsEnvironments: true };
+
+    public void StartGame()
+    {
+        SDKManager.LevelStart();
+        timeSinceSkipShown = 0f;
+        gameStarted = true;
+        restartButton?.SetActive(true);
+        if (inGameMapButton != null && ABTestingManager.Instance is { LevelMap: true })
+        {
+            inGameMapButton.SetActive(true);
+        }
+        OnStartGame.Invoke();
+    }
+
+    /// <summary>True once for an installation that predates the install-version key and has finished the old catalogue.</summary>
+    public static bool IsNeedToChangePlayerLevelToSeeANewLevel()
+    {
+        var cohort = ABTestingManager.Instance;
+        if (cohort == null || cohort.CounterAB || !IsOldInstallation() || ForcedToSeeNewLevels)
+        {
+            return false;
+        }
+        var old = cohort.OldLevelsData;
+        return old != null && StoredSettings.GetInt(Consts.LastPlayedLevelPrefsKey) >= old.LevelsCountIncludingBoss;
+    }
+
+    /// <summary>Moves a veteran once onto the first level whose scene the old catalogue did not have.</summary>
+    public static void PutPlayerOnTheNearestNewLevel()
+    {
+        if (!IsNeedToChangePlayerLevelToSeeANewLevel())
+        {
+            return;
+        }
+        var cohort = ABTestingManager.Instance!;
+        var oldScenes = cohort.OldLevelsData!.GetLevelsIncludingBosses();
+        var current = CurrentCatalogue();
+        int level = StoredSettings.GetInt(Consts.LastPlayedLevelPrefsKey);
+        for (int tries = 0; tries < current.LevelsCountIncludingBoss; tries++)
+        {
+            if (oldScenes.Contains(current.GetSceneNameForThisLevel(level - 1)))
+            {
+                level++;
+                continue;
+            }
+            StoredSettings.SetInt(Consts.LastPlayedLevelPrefsKey, level);
+            StoredSettings.SetInt(Consts.LastUnlockedLevelPrefsKey, level);
+            ScoreManager.instance?.FillParameters();
+            break;
+        }
+        ForcedToSeeNewLevels = true;
+    }
+
+    /// <summary>Bound to the Finish button: hands the pose to physics and waits for the outcome.</summary>
+    public void FinishPose()
+    {
+        foreach (var controller in playerControllers)
+        {
+            controller.StartRoutine(controller.FinishPoseRoutine());
+        }
+        gameCanvasAnimator?.Play("Finish Button_Hide");
+        OnFinishPos?.Invoke();
+        if (!balancing)
+        {
+            LevelComplete();
+            return;
+        }
+        SoundManager.instance?.PlaySound(SoundManager.instance.finishPose);
+        waitForCompleteRoutine = StartRoutine(WaitForLevelComplete());
+    }
+
+    public IEnumerator WaitForLevelComplete()
+    {
+        waitingForLevelComplete = true;
+        yield return new WaitSeconds(delayBeforeCheckFinishLevel);
+        foreach (var controller in playerControllers)
+        {
+            while (!HasSettled(controller))
+            {
+                yield return null;
+            }
+        }
+        var environment = currentEnvironment;
+        if (environment != null && environment.overrideLevelsRules)
+        {
+            environment.BehavioursOnFinishLevel();
+        }
+        if (gameOver || playerDied)
+        {
+            yield break;
+        }
+        if (EnvironmentTaskIsDone())
+        {
+            LevelComplete();
+        }
+        else
+        {
+            // An unmet environment goal counts as a death, with the revive offer.
+            PlayerDied();
+        }
+    }
+
+    /// <summary>The posed character's hips at rest, or the attempt over, or the settle budget spent.</summary>
+    private bool HasSettled(PlayerController controller)
+    {
+        if (gameOver || maxLevelCompleteWaitTime <= 0f)
+        {
+            return true;
+        }
+        var hips = controller.hipRB;
+        return hips == null || hips.IsDestroyed || (hips.AngularVelocity.Length() < 0.05f && hips.Velocity.Length() < 0.2f);
+    }
+
+    public bool EnvironmentTaskIsDone()
+    {
+        var environment = currentEnvironment;
+        return environment == null || !environment.overrideLevelsRules || environment.IsEnvironmentConditionsSatisfied();
+    }
+
+    public void LevelComplete()
+    {
+        if (levelComplete)
+        {
+            return;
+        }
+        levelComplete = true;
+        if (levelCompleteConfettiTemplate != null)
+        {
+            SceneObject.Instantiate(levelCompleteConfettiTemplate);
+        }
+        restartButton?.SetActive(false);
+        VibrationManager.instance?.Vibrate(VibrationType.Success);
+        SoundManager.instance?.PlaySound(SoundManager.instance.levelComplete);
+        SDKManager.LevelComplete();
+        GameController.IsPlayingLastUnlockedLevel = ScoreManager.level == ScoreManager.lastUnlockedLevel;
+        StartRoutine(NextLevel());
+        ScoreManager.instance?.LevelComplete();
+    }
+
+    public IEnumerator NextLevel()
+    {
+        yield return new WaitRealSeconds(nextLevelTimeDelay);
+        int step = isBossLevel ? 50 : 25;
+        var cohort = ABTestingManager.Instance;
+        if (cohort is { Leaderboard: true })
+        {
+            float score = isBossLevel ? Rng.Range(0.83f, 0.99f) : ScoreManager.instance?.accuracy ?? 0f;
+            RankManager.Initialize(score, () => UnlockManager.Initialize(step, () => RestartGameScene()));
+            yield break;
+        }
+        bool boss = isBossLevel;
+        UnlockManager.Initialize(step, () =>
+        {
+            if (boss && cohort is { LevelMap: true } && GameController.IsPlayingLastUnlockedLevel)
+            {
+                GameController.UnlockNewEnvironment = true;
+            }
+            RestartGameScene();
+        });
+    }
+
+    public void PlayerDied()
+    {
+        if (playerDied || levelComplete)
+        {
+            return;
+        }
+        playerDied = true;
+        restartButton?.SetActive(false);
+        if (StopSettleWait())
+        {
+            Log.Info("win stopped");
+        }
+        if (!reviveTried && !disableRevive)
+        {
+            // Marked tried even without a video: the offer comes at most once per attempt.
+            reviveTried = true;
+            if (AdManager.instance is { } ads && !ads.First30Seconds() && ads.RewardedVideoReady())
+            {
+                GameController.instance?.ShowReviveCanvas();
+                return;
+            }
+        }
+        GameOver();
+    }
+
+    public void GameOver()
+    {
+        if (gameOver || levelComplete)
+        {
+            return;
+        }
+        gameOver = true;
+        if (StopSettleWait())
+        {
+            Log.Info("win stopped GAMEOVER ");
+        }
+        GameController.instance?.GameOver();
+        SoundManager.instance?.PlaySound(SoundManager.instance.gameOver);
+        VibrationManager.instance?.Vibrate(VibrationType.Failure);
+        SDKManager.LevelFail();
+        restartButton?.SetActive(false);
+    }
+
+    /// <summary>Runs when the revive video was watched to the end; the player's pose stays as it was.</summary>
+    public void Revive()
+    {
+        playerDied = false;
+        OnRevive?.Invoke();
+        foreach (var controller in playerControllers)
+        {
+            controller.StartRoutine(controller.ReviveRoutine());
+        }
+        restartButton?.SetActive(true);
+        ShowFinishPoseButton();
+        RestoreObjectPositions();
+    }
+
+    private bool StopSettleWait()
+    {
+        if (waitForCompleteRoutine == null || waitForCompleteRoutine.IsDone)
+        {
+            waitForCompleteRoutine = null;
+            return false;
+        }
+        StopRoutine(waitForCompleteRoutine);
+        waitForCompleteRoutine = null;
+        return true;
+    }
+
+    private static void RestartGameScene() => GameController.instance?.Restart(GameController.gameSceneName, 0.3f, true);
+
+    private static bool IsOldInstallation() => StoredSettings.GetString(Consts.VersionWhenOpenedGamePrefsKey) == "old";
+
+    private static LevelsData CurrentCatalogue() =>
+        ABTestingManager.Instance?.CurrentLevelsData
+        ?? throw new InvalidOperationException("No level catalogue is in force: the cohort manager has none");
+
+    internal static void ResetStatics()
+    {
+        instance = null;
+        OnFinishPos = null;
+        OnRevive = null;
+        gameOver = false;
+        balancing = true;
+    }
+}

@@ -1,0 +1,67 @@
+using Limber.Engine;
+using Environment = _Scripts._Environments.Environment;
+
+/// <summary>Builds the environment of the level being played from the catalogue in force.</summary>
+public class EnvironmentManager : SingleInstance<EnvironmentManager>
+{
+    public EnvironmentData? m_CurrentEnvironmentData;
+    public Environment? m_CurrentEnvironment;
+    public int m_CurrentEnvironmentIndex;
+    public bool _isInitialized;
+
+    protected override void OnAwakeSpecific() => Initialize();
+
+    /// <summary>Replaces the previous environment with a fresh one for the current level.</summary>
+    public void CreateEnvironment()
+    {
+        if (m_CurrentEnvironment != null && !m_CurrentEnvironment.IsDestroyed)
+        {
+            SceneObject.Destroy(m_CurrentEnvironment.SceneObject);
+        }
+        var template = GetCurrentEnvironmentToInstantiate();
+        if (template == null)
+        {
+            throw new InvalidOperationException($"Environment catalogue \"{m_CurrentEnvironmentData?.name}\": entry {m_CurrentEnvironmentIndex} has no template for level {ScoreManager.level}");
+        }
+        m_CurrentEnvironment = SceneObject.Instantiate(template, Transform);
+        m_CurrentEnvironment.BehavioursOnStartLevel();
+        SoundManager.instance?.AssignAndPlayEnvironmentSound(m_CurrentEnvironment.atmosphereSounds);
+    }
+
+    /// <summary>The template for the current level; re-reads the level first, so a level picked on the map counts.</summary>
+    public Environment? GetCurrentEnvironmentToInstantiate()
+    {
+        Initialize();
+        var data = m_CurrentEnvironmentData ?? throw new InvalidOperationException("No environment catalogue is in force");
+        return data.GetCurrentEnvironment(m_CurrentEnvironmentIndex);
+    }
+
+    public Environment? GetCurrentEnvironment() => m_CurrentEnvironment;
+
+    private void Initialize()
+    {
+        _isInitialized = true;
+        m_CurrentEnvironmentIndex = GetCurrentEnvironmentIndex(ScoreManager.level);
+        m_CurrentEnvironmentData = ABTestingManager.Instance?.CurrentEnvironmentData;
+    }
+
+    /// <summary>The environment of a 1-based level: a boss level belongs to the environment it closes.</summary>
+    private static int GetCurrentEnvironmentIndex(int _Level)
+    {
+        var cohort = ABTestingManager.Instance;
+        if (cohort == null || !cohort.BossLevelsEnvironments)
+        {
+            return 0;
+        }
+        int position = (_Level - 1) % EnvironmentData.CycleLength(cohort);
+        var bosses = cohort.BossLevelIndexes;
+        for (int i = 0; i < bosses.Count; i++)
+        {
+            if (bosses[i] >= position)
+            {
+                return i;
+            }
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Globalization;
+using Limber.Engine;
+
+/// <summary>A live percentage readout of the pose accuracy while the player drags.</summary>
+public class AccuracyDetection : Behaviour
+{
+    // "0%" to "100%", so the readout costs no allocation per frame while dragging.
+    private static readonly string[] percentTexts = BuildPercentTexts();
+
+    public TextLabel? text;
+    public Gradient gradient = new();
+    public PlayerController[] pcs = [];
+
+    private int shownPercent = -1;
+
+    protected override void Start()
+    {
+        pcs = SceneObject.FindObjectsOfType<PlayerController>();
+        shownPercent = -1;
+        Show(0f);
+    }
+
+    protected override void Update()
+    {
+        if (!Pointer.Held)
+        {
+            return;
+        }
+        for (int i = 0; i < pcs.Length; i++)
+        {
+            pcs[i].UpdateAccuracy(false);
+        }
+        float v = (ScoreManager.instance?.accuracy ?? 0f) * 100f;
+        Show(v);
+    }
+
+    private void Show(float v)
+    {
+        if (text == null)
+        {
+            return;
+        }
+        text.Color = gradient.Evaluate(v / 100f);
+        // "F0" rounds half away from zero, as Math.Round does when told to.
+        double rounded = Math.Round(v, MidpointRounding.AwayFromZero);
+        if (rounded >= 0 && rounded < percentTexts.Length)
+        {
+            int percent = (int)rounded;
+            if (percent != shownPercent)
+            {
+                shownPercent = percent;
+                text.Text = percentTexts[percent];
+            }
+            return;
+        }
+        shownPercent = -1;
+        text.Text = v.ToString("F0", CultureInfo.InvariantCulture) + "%";
+    }
+
+    private static string[] BuildPercentTexts()
+    {
+        var texts = new string[101];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
+        }
+        return texts;
+    }
+}

@@ -1,0 +1,38 @@
+using Limber.Engine;
+using Limber.TestKit;
+
+namespace Limber.Game.Tests.Scoring;
+
+/// <summary>The game at its start screen, with posable characters whose accuracies a test sets.</summary>
+internal static class ScoringGame
+{
+    public static TestGame Started(string cohort = "Control", InMemorySettingsStore? settings = null)
+    {
+        var game = TestGame.Launch(cohort: cohort, settings: settings);
+        game.RunUntilGameScene();
+        game.RunFrames(2);
+        return game;
+    }
+
+    /// <summary>Characters in the game scene, handed to the play manager as a loaded level would.</summary>
+    public static PlayerController[] Characters(int count)
+    {
+        var characters = new PlayerController[count];
+        for (int i = 0; i < count; i++)
+        {
+            characters[i] = new SceneObject("Character " + (i + 1)).AddComponent<PlayerController>();
+        }
+        PlayManager.instance!.playerControllers = characters;
+        return characters;
+    }
+
+    /// <summary>Sets the characters' accuracies and lets the score manager hear of it, as a drag does.</summary>
+    public static void Pose(PlayerController[] characters, params float[] accuracies)
+    {
+        for (int i = 0; i < characters.Length; i++)
+        {
+            characters[i].poseAccuracy = accuracies[i];
+        }
+        ScoreManager.instance!.UpdateScore();
+    }
+}
