@@ -15,6 +15,7 @@ public static class Program
     {
         var scenes = new SceneRegistry();
         RenderDemo.Register(scenes);
+        PoseSandbox.Register(scenes);
 
         string? scene = null;
         (int, int)? size = null;
