@@ -14,6 +14,9 @@ public static class Program
         var suites = new (string Name, Action<Action<string, double, string>> Run)[]
         {
             ("core", CoreBench.Run),
+            ("physics", PhysicsBench.Run),
+            ("render", RenderBench.Run),
+            ("ui", UiBench.Run),
         };
         foreach (var (name, run) in suites)
         {

@@ -15,6 +15,7 @@ public static class Program
     {
         var scenes = new SceneRegistry();
         RenderDemo.Register(scenes);
+        WidgetGallery.Register(scenes);
         PoseSandbox.Register(scenes);
 
         string? scene = null;

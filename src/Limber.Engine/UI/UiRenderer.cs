@@ -1,9 +1,11 @@
 namespace Limber.Engine;
 
-/// <summary>Draws every enabled canvas, in sorting order, with the given painter. Called by the render backend after the cameras.</summary>
+/// <summary>Draws every enabled root canvas, in sorting order, with the given painter. Called by the render backend after the cameras.</summary>
 public static class UiRenderer
 {
     public static void DrawCanvases(ICanvasPainter painter)
     {
+        ArgumentNullException.ThrowIfNull(painter);
+        Host.Current?.Ui.Draw(painter);
     }
 }

@@ -2,6 +2,7 @@ using Raylib_cs;
 using EngineMesh = Limber.Engine.Mesh;
 using EngineTexture = Limber.Engine.Texture2D;
 using Rl = Raylib_cs.Raylib;
+using RlImage = Raylib_cs.Image;
 using RlMesh = Raylib_cs.Mesh;
 using RlTexture = Raylib_cs.Texture2D;
 
@@ -87,7 +88,7 @@ internal sealed unsafe class GpuResources : IDisposable
         RlTexture t;
         fixed (byte* p = pixels)
         {
-            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new RlImage { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             t = Rl.LoadTextureFromImage(image);
         }
         Rl.SetTextureFilter(t, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);

@@ -1,6 +1,6 @@
-using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
+using RlImage = Raylib_cs.Image;
 
 namespace Limber.Engine.Backends.Raylib;
 
@@ -33,7 +33,7 @@ internal static class WindowIcon
         Rl.UnloadImage(image);
     }
 
-    private static void Limb(ref Image image, int x0, int y0, int x1, int y1, int radius, RlColor color)
+    private static void Limb(ref RlImage image, int x0, int y0, int x1, int y1, int radius, RlColor color)
     {
         int steps = Math.Max(Math.Abs(x1 - x0), Math.Abs(y1 - y0));
         for (int i = 0; i <= steps; i++)

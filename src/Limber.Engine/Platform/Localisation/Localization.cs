@@ -1,0 +1,192 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Limber.Engine;
+
+/// <summary>
+/// The term tables: a term names a text in <c>assets/localisation/en.json</c>
+/// (<c>{ "language": "English", "terms": { "Term": "Text with {[NAME]}" } }</c>). Texts may hold named
+/// parameters written <c>{[NAME]}</c>. A missing term shows as the term itself and is logged once.
+/// </summary>
+public static class Localization
+{
+    public const string DefaultFile = "en.json";
+
+    private static Dictionary<string, string>? terms;
+    private static string source = DefaultFile;
+
+    /// <summary>The language of the loaded table.</summary>
+    public static string Language { get; private set; } = "English";
+
+    /// <summary>Raised after a table is loaded, so labels on screen can show the new texts.</summary>
+    public static event Action? OnLocalize;
+
+    public static int TermCount => Terms.Count;
+
+    public static bool HasTerm(string term) => Terms.ContainsKey(term);
+
+    /// <summary>The text of <paramref name="term"/>, or the term itself (logged once) when the table lacks it.</summary>
+    public static string Translate(string term)
+    {
+        if (string.IsNullOrEmpty(term))
+        {
+            return "";
+        }
+        if (Terms.TryGetValue(term, out var text))
+        {
+            return text;
+        }
+        Log.Once(LogLevel.Warning, "localisation:" + term, $"{source}: no term \"{term}\"");
+        return term;
+    }
+
+    public static bool TryGetTranslation(string term, out string text)
+    {
+        if (Terms.TryGetValue(term, out var found))
+        {
+            text = found;
+            return true;
+        }
+        text = term;
+        return false;
+    }
+
+    /// <summary>Puts each parameter's value in place of its <c>{[NAME]}</c>; placeholders without a value stay as they are.</summary>
+    public static string ApplyParameters(string text, IReadOnlyDictionary<string, string> parameters)
+    {
+        if (parameters.Count == 0 || !text.Contains("{[", StringComparison.Ordinal))
+        {
+            return text;
+        }
+        var sb = new StringBuilder(text.Length + 16);
+        int i = 0;
+        while (i < text.Length)
+        {
+            int open = text.IndexOf("{[", i, StringComparison.Ordinal);
+            if (open < 0)
+            {
+                sb.Append(text, i, text.Length - i);
+                break;
+            }
+            int close = text.IndexOf("]}", open + 2, StringComparison.Ordinal);
+            if (close < 0)
+            {
+                sb.Append(text, i, text.Length - i);
+                break;
+            }
+            sb.Append(text, i, open - i);
+            string name = text[(open + 2)..close];
+            if (parameters.TryGetValue(name, out var value))
+            {
+                sb.Append(value);
+            }
+            else
+            {
+                sb.Append(text, open, close + 2 - open);
+            }
+            i = close + 2;
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Loads a table file, replacing the current one.</summary>
+    public static void Load(string path)
+    {
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (IOException e)
+        {
+            throw new LocalisationFormatException($"{path}: cannot be read: {e.Message}", e);
+        }
+        LoadJson(json, path);
+    }
+
+    /// <summary>Loads a table from JSON text; <paramref name="sourceName"/> names it in errors and logs.</summary>
+    public static void LoadJson(string json, string sourceName)
+    {
+        var table = new Dictionary<string, string>(StringComparer.Ordinal);
+        string language = "English";
+        try
+        {
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw new LocalisationFormatException($"{sourceName}: the document must be an object");
+            }
+            if (root.TryGetProperty("language", out var lang))
+            {
+                language = lang.ValueKind == JsonValueKind.String ? lang.GetString()! : throw new LocalisationFormatException($"{sourceName}: language: must be a string");
+            }
+            if (!root.TryGetProperty("terms", out var list) || list.ValueKind != JsonValueKind.Object)
+            {
+                throw new LocalisationFormatException($"{sourceName}: terms: missing, or not an object of term texts");
+            }
+            foreach (var p in list.EnumerateObject())
+            {
+                if (p.Value.ValueKind != JsonValueKind.String)
+                {
+                    throw new LocalisationFormatException($"{sourceName}: terms.{p.Name}: must be a string");
+                }
+                if (!table.TryAdd(p.Name, p.Value.GetString()!))
+                {
+                    throw new LocalisationFormatException($"{sourceName}: terms.{p.Name}: appears twice");
+                }
+            }
+        }
+        catch (JsonException e)
+        {
+            throw new LocalisationFormatException($"{sourceName}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
+        }
+        terms = table;
+        source = Path.GetFileName(sourceName);
+        Language = language;
+        OnLocalize?.Invoke();
+    }
+
+    /// <summary>Where the shipped tables are: next to the program, or in the source tree when run from it.</summary>
+    public static string? FindTableFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "assets", "localisation");
+            if (File.Exists(Path.Combine(candidate, DefaultFile)))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+
+    private static Dictionary<string, string> Terms
+    {
+        get
+        {
+            if (terms == null)
+            {
+                string? folder = FindTableFolder();
+                if (folder == null)
+                {
+                    Log.Once(LogLevel.Warning, "localisation:nofile", $"{DefaultFile}: not found next to the program; terms show as themselves");
+                    terms = new Dictionary<string, string>(StringComparer.Ordinal);
+                }
+                else
+                {
+                    Load(Path.Combine(folder, DefaultFile));
+                }
+            }
+            return terms!;
+        }
+    }
+
+    internal static void ResetStatics()
+    {
+        terms = null;
+        source = DefaultFile;
+        Language = "English";
+        OnLocalize = null;
+    }
+}

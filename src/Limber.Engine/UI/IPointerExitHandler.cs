@@ -1,0 +1,7 @@
+namespace Limber.Engine;
+
+/// <summary>Called when the pointer leaves the handler.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,0 +1,11 @@
+namespace Limber.Engine;
+
+/// <summary>What a selectable looks like now.</summary>
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Selected,
+    Disabled,
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+
+namespace Limber.Engine;
+
+/// <summary>Text in a rectangle: size in canvas units, colour, alignment, and wrapping at the rectangle's width.</summary>
+public sealed class TextLabel : Graphic
+{
+    private readonly List<string> lines = [];
+    private readonly List<float> lineWidths = [];
+    private string? laidText;
+    private float laidSize = -1f;
+    private float laidWidth = -1f;
+    private bool laidWrap;
+    private ICanvasPainter? laidPainter;
+
+    public TextLabel()
+    {
+        Color = UiPalette.Text;
+        RaycastTarget = false;
+    }
+
+    [field: Authored] public string Text { get; set; } = "";
+
+    [field: Authored] public float FontSize { get; set; } = UiPalette.BodySize;
+
+    [field: Authored] public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>Breaks lines at spaces to fit the width; line breaks in the text always break.</summary>
+    [field: Authored] public bool Wrap { get; set; } = true;
+
+    /// <summary>Distance between baselines as a multiple of the size.</summary>
+    [field: Authored] public float LineSpacing { get; set; } = 1.2f;
+
+    /// <summary>Shrinks the size (down to half) until unwrapped text fits the width.</summary>
+    [field: Authored] public bool ShrinkToFit { get; set; }
+
+    /// <summary>The lines of the last layout, for tests and tools.</summary>
+    public IReadOnlyList<string> Lines => lines;
+
+    internal override void Draw(ICanvasPainter painter, float alpha)
+    {
+        if (string.IsNullOrEmpty(Text))
+        {
+            return;
+        }
+        var color = DrawColor(alpha);
+        if (color.A <= 0.001f)
+        {
+            return;
+        }
+        var rt = RectTransform;
+        var rect = rt.WorldRect;
+        float scale = MathF.Abs(rt.LossyScale.Y);
+        float size = FontSize * scale;
+        if (size <= 0.5f)
+        {
+            return;
+        }
+        if (ShrinkToFit && !Wrap)
+        {
+            float width = painter.MeasureText(Text, size).X;
+            if (width > rect.Width && width > 0f)
+            {
+                size = MathF.Max(size * 0.5f, size * rect.Width / width);
+            }
+        }
+        Layout(painter, size, rect.Width);
+        var align = Alignment.Fractions();
+        float lineHeight = size * LineSpacing;
+        float block = size + ((lines.Count - 1) * lineHeight);
+        float top = rect.YMax - ((rect.Height - block) * align.Y);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float x = rect.X + ((rect.Width - lineWidths[i]) * align.X);
+            float y = top - size - (i * lineHeight);
+            painter.DrawText(lines[i], new Vector2(x, y), size, color);
+        }
+    }
+
+    /// <summary>Width and height the text needs at its size in canvas units, unwrapped.</summary>
+    public Vector2 PreferredSize(ICanvasPainter painter)
+    {
+        var parts = Text.Split('\n');
+        float w = 0f;
+        foreach (var p in parts)
+        {
+            w = MathF.Max(w, painter.MeasureText(p, FontSize).X);
+        }
+        return new Vector2(w, FontSize + ((parts.Length - 1) * FontSize * LineSpacing));
+    }
+
+    // Lines are recomputed only when what they depend on changes, so steady frames allocate nothing.
+    private void Layout(ICanvasPainter painter, float size, float width)
+    {
+        if (ReferenceEquals(laidText, Text) && laidSize == size && laidWidth == width && laidWrap == Wrap && laidPainter == painter)
+        {
+            return;
+        }
+        laidText = Text;
+        laidSize = size;
+        laidWidth = width;
+        laidWrap = Wrap;
+        laidPainter = painter;
+        lines.Clear();
+        lineWidths.Clear();
+        foreach (var paragraph in Text.Split('\n'))
+        {
+            if (!Wrap)
+            {
+                AddLine(painter, paragraph, size);
+                continue;
+            }
+            var words = paragraph.Split(' ');
+            string current = "";
+            foreach (var word in words)
+            {
+                string candidate = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && painter.MeasureText(candidate, size).X > width)
+                {
+                    AddLine(painter, current, size);
+                    current = word;
+                }
+                else
+                {
+                    current = candidate;
+                }
+            }
+            AddLine(painter, current, size);
+        }
+    }
+
+    private void AddLine(ICanvasPainter painter, string line, float size)
+    {
+        lines.Add(line);
+        lineWidths.Add(painter.MeasureText(line, size).X);
+    }
+}
