@@ -57,9 +57,8 @@ public static class PoseSandbox
         private const float PickRadius = 100f;
         private const int BodyHandle = 5;
 
-        private static readonly Color HandleColor = Color.FromHex("#FFFFFF").WithAlpha(0.85f);
-        private static readonly Color SelectedColor = Color.FromHex("#3DBE6B");
-        private static readonly Color GlowColor = new(1f, 1f, 1f, 0.35f);
+        private static readonly Color RestColor = new(1f, 1f, 1f, 0.38f);
+        private static readonly Color SelectedColor = new(1f, 0.78f, 0.25f, 0.85f);
         private static readonly Color TextColor = Color.FromHex("#2F3A4F");
 
         private readonly Transform?[] targets = new Transform?[6];
@@ -138,6 +137,26 @@ public static class PoseSandbox
             }
         }
 
+        /// <summary>Each button over its bone as last solved, the dragged one lit.</summary>
+        protected override void LateUpdate()
+        {
+            var figure = Figure;
+            var camera = Camera.Main;
+            if (figure == null || camera == null || physical != null)
+            {
+                return;
+            }
+            for (int i = 0; i < parts.Length && i < figure.handleButtons.Count; i++)
+            {
+                var button = figure.handleButtons[i];
+                button.Transform.Position = camera.WorldToScreenPoint(parts[i]!.Position);
+                if (button.GetComponent<Image>() is { } image)
+                {
+                    image.Color = i == selected ? SelectedColor : RestColor;
+                }
+            }
+        }
+
         private int Nearest(Camera camera, Vector2 press)
         {
             int best = -1;
@@ -181,20 +200,8 @@ public static class PoseSandbox
 
         protected override void OnInterfaceDrawn(ImmediateGui gui)
         {
-            var camera = Camera.Main;
             var painter = gui.Painter;
             float scale = Screen.Height / (float)Screen.ReferenceHeight;
-            if (camera != null && physical == null)
-            {
-                for (int i = 0; i < parts.Length; i++)
-                {
-                    var s = camera.WorldToScreenPoint(parts[i]!.Position);
-                    var centre = new Vector2(s.X, s.Y);
-                    float r = 34f * scale;
-                    painter.FillRadialGradient(centre, r * 1.6f, GlowColor, GlowColor.WithAlpha(0f));
-                    painter.DrawRing(centre, r - (6f * scale), r, 0f, 360f, i == selected ? SelectedColor : HandleColor);
-                }
-            }
             string help = physical == null ? "Drag the handles   P: let go   N: stand straight" : "R: pose again";
             painter.DrawTextCentred(help, new Vector2(Screen.Width * 0.5f, Screen.Height - (70f * scale)), 44f * scale, TextColor);
         }
