@@ -1,9 +1,59 @@
+using Limber.Engine;
+using Limber.Engine.Backends.Raylib;
+
 namespace Limber.App;
 
 public static class Program
 {
-    public static int Main()
+    public const string BootScene = "Boot";
+
+    /// <summary>
+    /// Options: --scene NAME starts a developer scene; --size WxH opens the window at an exact size;
+    /// --measure-frames N prints the median frame time of N frames and quits.
+    /// </summary>
+    public static int Main(string[] args)
     {
-        return 0;
+        var scenes = new SceneRegistry();
+        RenderDemo.Register(scenes);
+
+        string? scene = null;
+        (int, int)? size = null;
+        int measure = 0;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string value = i + 1 < args.Length ? args[i + 1] : "";
+            switch (args[i])
+            {
+                case "--scene" when value.Length > 0:
+                    scene = value;
+                    i++;
+                    break;
+                case "--size" when TryParseSize(value, out var s):
+                    size = s;
+                    i++;
+                    break;
+                case "--measure-frames" when int.TryParse(value, out int n) && n > 0:
+                    measure = n;
+                    i++;
+                    break;
+                default:
+                    Console.Error.WriteLine($"Unknown or incomplete option \"{args[i]}\". Options: --scene NAME, --size WIDTHxHEIGHT, --measure-frames N");
+                    return 2;
+            }
+        }
+        scene ??= scenes.Contains(BootScene) ? BootScene : RenderDemo.SceneName;
+        return RaylibApp.Run(scenes, scene, new RaylibAppOptions { Size = size, MeasureFrames = measure });
+    }
+
+    private static bool TryParseSize(string text, out (int, int) size)
+    {
+        size = default;
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w >= 100 && h >= 100)
+        {
+            size = (w, h);
+            return true;
+        }
+        return false;
     }
 }

@@ -107,6 +107,50 @@ public sealed class TestGame : IDisposable
         Frame();
     }
 
+    /// <summary>Taps the middle of a UI element (as laid out in the last frame); fails if it is not on screen.</summary>
+    public void TapOn(SceneObject element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        if (!element.ActiveInHierarchy)
+        {
+            throw new InvalidOperationException($"{element.Name} is not shown");
+        }
+        var centre = UiObjects.RectOf(element).WorldRect.Center;
+        Tap(centre.X, centre.Y);
+    }
+
+    /// <summary>The first object of that name in the loaded scenes, shown or not; fails when there is none.</summary>
+    public static SceneObject Find(string name)
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.GetRootObjects())
+            {
+                if (FindIn(root, name) is { } found)
+                {
+                    return found;
+                }
+            }
+        }
+        throw new InvalidOperationException($"No object named \"{name}\" is loaded");
+    }
+
+    private static SceneObject? FindIn(SceneObject obj, string name)
+    {
+        if (obj.Name == name)
+        {
+            return obj;
+        }
+        foreach (var child in obj.Transform.Children)
+        {
+            if (FindIn(child.SceneObject, name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Runs until a rewarded video is available (fails if none loads in time).</summary>
     public void RunUntilRewardedReady(double maxSeconds = 30) => RunUntil(() => Publisher.IsRewardedVideoAvailable, maxSeconds);
 

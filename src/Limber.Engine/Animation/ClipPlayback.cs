@@ -3,6 +3,9 @@ namespace Limber.Engine;
 /// <summary>One clip playing on one object: time, speed, events passed, loop and end handling.</summary>
 internal sealed class ClipPlayback
 {
+    // Frame times summed in floats fall a hair short of round numbers; an event or an end that close is due.
+    private const float Tolerance = 1e-4f;
+
     public AnimationClip? Clip { get; private set; }
 
     public float Time { get; set; }
@@ -51,10 +54,10 @@ internal sealed class ClipPlayback
         if (clip.Loop)
         {
             // A long frame may pass the end more than once: each loop passed fires its events.
-            while (to >= length)
+            while (to >= length - Tolerance)
             {
                 FireEvents(clip, from, length, target);
-                to -= length;
+                to = MathF.Max(0f, to - length);
                 from = -1f;
                 if (!Playing || Clip != clip)
                 {
@@ -70,11 +73,11 @@ internal sealed class ClipPlayback
             clip.Sample?.Invoke(target, to);
             return;
         }
-        to = MathF.Min(to, length);
+        to = to >= length - Tolerance ? length : to;
         Time = to;
         clip.Sample?.Invoke(target, to);
         FireEvents(clip, from, to, target);
-        if (Playing && Clip == clip && to >= length)
+        if (Playing && Clip == clip && to >= length - Tolerance)
         {
             Finish(clip, target);
         }
@@ -99,7 +102,7 @@ internal sealed class ClipPlayback
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            if (e.Time > from && e.Time <= to)
+            if (e.Time > from + Tolerance && e.Time <= to + Tolerance)
             {
                 e.Action(target);
                 if (!Playing || Clip != clip || target.IsDestroyed)

@@ -37,11 +37,11 @@ public sealed class Camera : Component
             {
                 return null;
             }
-            foreach (var c in cameras)
+            for (int i = 0; i < cameras.Count; i++)
             {
-                if (c.CompareTag(MainCameraTag))
+                if (cameras[i].CompareTag(MainCameraTag))
                 {
-                    return c;
+                    return cameras[i];
                 }
             }
             return null;

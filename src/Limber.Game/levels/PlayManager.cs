@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Limber.Engine;
 using Environment = _Scripts._Environments.Environment;
 
@@ -6,7 +7,7 @@ using Environment = _Scripts._Environments.Environment;
 /// Runs one attempt at one level: loads the level scene and its environment, starts play, times the skip offer
 /// and decides the outcome. The game scene is reloaded for every attempt, so each instance lives for one.
 /// </summary>
-public class PlayManager : Behaviour
+public partial class PlayManager : Behaviour
 {
     public enum LevelLoadingMode
     {
@@ -23,6 +24,12 @@ public class PlayManager : Behaviour
     public static bool gameOver;
     public static bool balancing = true;
 
+    public PlayerController[] playerControllers = [];
+    public Camera? mainCamera;
+    public SceneObject? levelCompleteConfettiTemplate;
+    public Animator? gameCanvasAnimator;
+    public Image? poseImage;
+    public TextLabel? bossLevelObjectiveText;
     public LevelLoadingMode levelLoadingMode;
     public float nextLevelTimeDelay = 2f;
 
@@ -51,6 +58,10 @@ public class PlayManager : Behaviour
     public float maxLevelCompleteWaitTime = 5f;
     public Routine? waitForCompleteRoutine;
 
+    public List<RigidBody> levelObjectRigidbodies = [];
+    public List<Vector3> levelObjectPoses = [];
+    public List<Quaternion> levelObjectRots = [];
+
     /// <summary>The live environment of the level being played.</summary>
     public Environment? currentEnvironment => EnvironmentManager.Instance?.GetCurrentEnvironment();
 
@@ -64,6 +75,7 @@ public class PlayManager : Behaviour
     {
         instance = this;
         gameOver = false;
+        mainCamera ??= Camera.Main;
         if (!balancing)
         {
             nextLevelTimeDelay = 3f;
@@ -90,6 +102,41 @@ public class PlayManager : Behaviour
             // The budget drains by the fixed step once per frame, as the settle wait was tuned.
             maxLevelCompleteWaitTime -= GameTime.FixedDeltaTime;
         }
+        if (Pointer.Down)
+        {
+            TrySelectHandle();
+        }
+    }
+
+    /// <summary>A press selects the nearest handle of any character within 100 pixels; ties keep the earlier one.</summary>
+    public void TrySelectHandle()
+    {
+        var press = Pointer.Position;
+        float best = PlayerController.SelectDistancePixels;
+        PlayerController? chosen = null;
+        Button? button = null;
+        foreach (var controller in playerControllers)
+        {
+            foreach (var handle in controller.allHandles)
+            {
+                if (handle.button == null)
+                {
+                    continue;
+                }
+                var at = handle.button.Transform.Position;
+                float distance = Vector2.Distance(press, new Vector2(at.X, at.Y));
+                if (distance < best)
+                {
+                    best = distance;
+                    chosen = controller;
+                    button = handle.button;
+                }
+            }
+        }
+        if (chosen != null)
+        {
+            chosen.SelectHandle(button!);
+        }
     }
 
     private IEnumerator LoadLevel()
@@ -105,10 +152,59 @@ public class PlayManager : Behaviour
                 ?? throw new InvalidOperationException("The game scene has no environment manager");
             environments.CreateEnvironment();
             var environment = currentEnvironment!;
+            if (environment.overrideLevelsRules)
+            {
+                InitializeBossLevel(true);
+            }
             delayBeforeCheckFinishLevel = environment.delayBeforeCheckFinishLevel;
         }
-        yield break;
+        while (SceneObject.FindObjectOfType<PlayerController>() == null)
+        {
+            yield return null;
+        }
+        playerControllers = SceneObject.FindObjectsOfType<PlayerController>();
+        for (int i = 0; i < 6; i++)
+        {
+            yield return WaitEndOfFrame.Instance;
+        }
+        CapturePoseImage();
+        OnLevelLoad.Invoke();
+        SaveObjectPositions();
     }
+
+    /// <summary>A boss level has no progress bar and no pose card; its banner shows the environment's goal.</summary>
+    public void InitializeBossLevel(bool showFinishPoseButtonOnStart = true)
+    {
+        isBossLevel = true;
+        SceneObject.FindObjectOfType<ProgressManager>()?.SceneObject.SetActive(false);
+        var panel = poseImage?.Transform.Parent?.Parent;
+        if (panel != null)
+        {
+            foreach (var graphic in panel.SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true))
+            {
+                if (graphic is Image or TextLabel)
+                {
+                    var c = graphic.Color;
+                    graphic.Color = new Color(c.R, c.G, c.B, 0f);
+                }
+            }
+        }
+        OnStartGame.AddListener(ShowBossLevelBar);
+        var goal = currentEnvironment?.environmentGoal ?? "";
+        if (bossLevelObjectiveText != null)
+        {
+            var term = bossLevelObjectiveText.SceneObject.GetComponent<Localize>() ?? bossLevelObjectiveText.SceneObject.AddComponent<Localize>();
+            term.SetTerm(goal);
+        }
+        if (showFinishPoseButtonOnStart)
+        {
+            OnStartGame.AddListener(ShowFinishPoseButton);
+        }
+    }
+
+    public void ShowBossLevelBar() => bossLevelBar?.SetActive(true);
+
+    public void ShowFinishPoseButton() => gameCanvasAnimator?.Play("Finish Button_Show");
 
     public bool IsBossCohort() => ABTestingManager.Instance is { BossLevelsEnvironments: true };
 
@@ -166,6 +262,11 @@ public class PlayManager : Behaviour
     /// <summary>Bound to the Finish button: hands the pose to physics and waits for the outcome.</summary>
     public void FinishPose()
     {
+        foreach (var controller in playerControllers)
+        {
+            controller.StartRoutine(controller.FinishPoseRoutine());
+        }
+        gameCanvasAnimator?.Play("Finish Button_Hide");
         OnFinishPos?.Invoke();
         if (!balancing)
         {
@@ -180,6 +281,13 @@ public class PlayManager : Behaviour
     {
         waitingForLevelComplete = true;
         yield return new WaitSeconds(delayBeforeCheckFinishLevel);
+        foreach (var controller in playerControllers)
+        {
+            while (!HasSettled(controller))
+            {
+                yield return null;
+            }
+        }
         var environment = currentEnvironment;
         if (environment != null && environment.overrideLevelsRules)
         {
@@ -200,6 +308,17 @@ public class PlayManager : Behaviour
         }
     }
 
+    /// <summary>The posed character's hips at rest, or the attempt over, or the settle budget spent.</summary>
+    private bool HasSettled(PlayerController controller)
+    {
+        if (gameOver || maxLevelCompleteWaitTime <= 0f)
+        {
+            return true;
+        }
+        var hips = controller.hipRB;
+        return hips == null || hips.IsDestroyed || (hips.AngularVelocity.Length() < 0.05f && hips.Velocity.Length() < 0.2f);
+    }
+
     public bool EnvironmentTaskIsDone()
     {
         var environment = currentEnvironment;
@@ -213,6 +332,10 @@ public class PlayManager : Behaviour
             return;
         }
         levelComplete = true;
+        if (levelCompleteConfettiTemplate != null)
+        {
+            SceneObject.Instantiate(levelCompleteConfettiTemplate);
+        }
         restartButton?.SetActive(false);
         VibrationManager.instance?.Vibrate(VibrationType.Success);
         SoundManager.instance?.PlaySound(SoundManager.instance.levelComplete);
@@ -292,7 +415,13 @@ public class PlayManager : Behaviour
     {
         playerDied = false;
         OnRevive?.Invoke();
+        foreach (var controller in playerControllers)
+        {
+            controller.StartRoutine(controller.ReviveRoutine());
+        }
         restartButton?.SetActive(true);
+        ShowFinishPoseButton();
+        RestoreObjectPositions();
     }
 
     private bool StopSettleWait()

@@ -215,7 +215,13 @@ public class GameController : Behaviour
         Click(VibrationType.Selection);
     }
 
-    /// <summary>Flips the stored switch named by <paramref name="key"/> (the settings button's object name) and applies it.</summary>
+    /// <summary>Flips the stored switch named after the button's object ("Sound", "Vibrate") and applies it.</summary>
+    public void ToggleSettings(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        ToggleSettings(button.SceneObject.Name);
+    }
+
     internal void ToggleSettings(string key)
     {
         bool on = StoredSettings.GetInt(key) == 0;

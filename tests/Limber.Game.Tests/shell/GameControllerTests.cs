@@ -170,16 +170,17 @@ public class GameControllerTests
         using var game = Started();
         game.RunUntilRewardedReady();
         var controller = GameController.instance!;
-        var play = PlayManager.instance!;
+        int revives = 0;
+        PlayManager.OnRevive += () => revives++;
 
         controller.Revive();
         game.CloseRewardedVideoEarly();
-        Assert.Equal(0, play.revives);
+        Assert.Equal(0, revives);
 
         game.RunUntilRewardedReady();
         controller.Revive();
         game.WatchRewardedVideo();
-        Assert.Equal(1, play.revives);
+        Assert.Equal(1, revives);
     }
 
     [Fact]
@@ -284,7 +285,7 @@ public class GameControllerTests
         Assert.True(Publisher.CrossPromoVisible);
 
         GameController.instance!.Play();
-        Assert.True(PlayManager.instance!.started);
+        Assert.True(PlayManager.instance!.gameStarted);
         Assert.False(Publisher.CrossPromoVisible);
         Assert.Equal("game_started", Publisher.AnalyticsEvents[^1].Name);
     }

@@ -6,15 +6,25 @@ namespace Limber.Engine.Backends.Headless;
 /// </summary>
 public sealed class NullRenderBackend : IRenderBackend
 {
+    private readonly HeadlessPainter painter = new();
+    private readonly ImmediateGui gui;
+
+    public NullRenderBackend() => gui = new ImmediateGui(painter);
+
     public void RenderFrame(Host host)
     {
-        foreach (var camera in host.RenderWorld.Cameras)
+        var cameras = host.RenderWorld.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
-            if (camera.TargetTexture != null)
+            var camera = cameras[i];
+            if (camera.IsActiveAndEnabled && camera.TargetTexture != null)
             {
                 RenderCamera(host, camera);
             }
         }
+        // The UI still lays out and labels still run, as they would in the window.
+        UiRenderer.DrawCanvases(painter);
+        host.DrawInterfaces(gui);
     }
 
     public void RenderCamera(Host host, Camera camera)

@@ -125,6 +125,9 @@ internal sealed unsafe class GpuResources : IDisposable
         return rt;
     }
 
+    /// <summary>The GPU target of a render texture a camera has drawn into, if any.</summary>
+    public RenderTexture2D? TryTarget(RenderTexture target) => targets.TryGetValue(target, out var rt) ? rt : null;
+
     /// <summary>Copies a target's pixels into its CPU buffer; GL rows come bottom-up, as engine textures keep them.</summary>
     public void ReadBack(RenderTexture target)
     {

@@ -107,6 +107,95 @@ internal sealed class RaylibPainter : ICanvasPainter
         }
     }
 
+    public void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f || color.A <= 0f || thickness <= 0f)
+        {
+            return;
+        }
+        // raylib strokes outside the rectangle; keep the stroke inside as the engine promises.
+        float t = MathF.Min(thickness, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        var inner = new Rect(rect.X + t, rect.Y + t, rect.Width - (2f * t), rect.Height - (2f * t));
+        float r = MathF.Max(0f, radius - t);
+        float shorter = MathF.Min(inner.Width, inner.Height);
+        float roundness = shorter > 0f ? Math.Clamp(2f * r / shorter, 0f, 1f) : 0f;
+        Rl.DrawRectangleRoundedLinesEx(Flip(inner), roundness, Math.Clamp((int)(radius / 2f), 6, 24), t, Convert.ToRl(color));
+    }
+
+    public void FillCircle(Vector2 centre, float radius, Color color)
+    {
+        if (radius > 0f && color.A > 0f)
+        {
+            Rl.DrawCircleSector(FlipPoint(centre), radius, 0f, 360f, Segments(radius), Convert.ToRl(color));
+        }
+    }
+
+    public void DrawRing(Vector2 centre, float innerRadius, float outerRadius, float startDegrees, float sweepDegrees, Color color)
+    {
+        if (outerRadius <= 0f || color.A <= 0f || sweepDegrees == 0f)
+        {
+            return;
+        }
+        // y-down screen: counter-clockwise engine angles become clockwise raylib ones.
+        float a = -startDegrees;
+        float b = -(startDegrees + sweepDegrees);
+        Rl.DrawRing(FlipPoint(centre), MathF.Max(0f, innerRadius), outerRadius, MathF.Min(a, b), MathF.Max(a, b), Segments(outerRadius), Convert.ToRl(color));
+    }
+
+    public void FillRadialGradient(Vector2 centre, float radius, Color inner, Color outer)
+    {
+        if (radius <= 0f)
+        {
+            return;
+        }
+        var p = FlipPoint(centre);
+        Rl.DrawCircleGradient((int)MathF.Round(p.X), (int)MathF.Round(p.Y), radius, Convert.ToRl(inner), Convert.ToRl(outer));
+    }
+
+    public void FillLinearGradient(Rect rect, Color from, Color to, bool horizontal = false)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+        var r = Flip(rect);
+        var f = Convert.ToRl(from);
+        var t = Convert.ToRl(to);
+        // Corners: top-left, bottom-left, bottom-right, top-right (raylib y-down).
+        if (horizontal)
+        {
+            Rl.DrawRectangleGradientEx(r, f, f, t, t);
+        }
+        else
+        {
+            Rl.DrawRectangleGradientEx(r, t, f, f, t);
+        }
+    }
+
+    public void FillStar(Vector2 centre, float outerRadius, float innerRadius, float rotationDegrees, Color color)
+    {
+        Span<Vector2> points = stackalloc Vector2[10];
+        ICanvasPainter.StarPoints(centre, outerRadius, innerRadius, rotationDegrees, points);
+        FillPolygon(points, color);
+    }
+
+    public void DrawRenderTexture(RenderTexture texture, Rect destination, Color tint)
+    {
+        if (texture.IsDisposed || gpu.TryTarget(texture) is not { } rt)
+        {
+            return;
+        }
+        // GL keeps the bottom row first: a negative source height shows it upright.
+        var src = new Rectangle(0, 0, texture.Width, -texture.Height);
+        Rl.DrawTexturePro(rt.Texture, src, Flip(destination), Vector2.Zero, 0f, Convert.ToRl(tint));
+    }
+
+    public void DrawTextCentred(string text, Vector2 centre, float size, Color color)
+    {
+        var m = MeasureText(text, size);
+        DrawText(text, new Vector2(centre.X - (m.X * 0.5f), centre.Y - (m.Y * 0.5f)), size, color);
+    }
+
     public void PushClip(Rect rect)
     {
         if (clips.Count > 0)
@@ -152,6 +241,10 @@ internal sealed class RaylibPainter : ICanvasPainter
         var r = Flip(clips[^1]);
         Rl.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
+
+    private Vector2 FlipPoint(Vector2 p) => new(p.X, SurfaceHeight - p.Y);
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.8f), 16, 96);
 
     private Rectangle Flip(Rect r) => new(r.X, SurfaceHeight - r.Y - r.Height, r.Width, r.Height);
 }

@@ -22,7 +22,7 @@ internal static class Shaders
             if (mode == 2)
             {
                 vec4 w = matModel * vec4(p, 1.0);
-                p.y += 0.04 * sin(w.x * 1.7 + time * 1.4) + 0.03 * sin(w.z * 2.3 - time * 1.1);
+                p.y += 0.018 * sin(w.x * 1.7 + time * 1.4) + 0.012 * sin(w.z * 2.3 - time * 1.1);
             }
             vec4 world = matModel * vec4(p, 1.0);
             fragPos = world.xyz;
@@ -51,6 +51,7 @@ internal static class Shaders
         uniform float time;
         uniform vec3 waterDeep;
         uniform vec3 waterShallow;
+        uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
@@ -73,21 +74,26 @@ internal static class Shaders
                     0.10 * sin(q.y * 2.7 + time * 1.1) + 0.05 * sin(q.x * 3.9 + time * 2.1)));
                 float facing = max(dot(wn, v), 0.0);
                 float fresnel = pow(1.0 - facing, 3.0);
-                vec3 water = mix(waterDeep, waterShallow, clamp(0.25 + fresnel * 1.2, 0.0, 1.0));
+                vec3 water = mix(waterDeep, waterShallow, clamp(0.15 + fresnel * 0.55, 0.0, 1.0)) * (0.85 + 0.15 * max(dot(wn, l), 0.0));
                 vec3 h = normalize(l + v);
                 float spec = pow(max(dot(wn, h), 0.0), 80.0) * 0.5;
-                water += skyTop * fresnel * 0.25 + lightColor * spec;
+                water += skyTop * fresnel * 0.12 + lightColor * spec;
                 finalColor = vec4(water, alpha);
                 return;
             }
             vec3 n = normalize(fragNormal);
             if (dot(n, v) < 0.0) { n = -n; }
-            float wrap = 0.5;
+            float wrap = 0.6;
             float diffuse = clamp((dot(n, l) + wrap) / (1.0 + wrap), 0.0, 1.0);
-            vec3 ambient = mix(skyBottom, skyTop, n.y * 0.5 + 0.5) * ambientStrength;
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.3;
-            vec3 color = base * (ambient + lightColor * diffuse * 0.7) + skyTop * rim + emission;
-            finalColor = vec4(color, alpha);
+            // Sky from above, warm bounce from below; a small lift keeps unlit sides from going muddy.
+            vec3 ambient = mix(skyBottom, skyTop, n.y * 0.5 + 0.5) * ambientStrength + vec3(0.06, 0.05, 0.07);
+            // The rim outlines shapes against the sky; flat ground gets none.
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.28 * (1.0 - abs(n.y) * 0.85);
+            vec3 color = base * (ambient + lightColor * diffuse * 0.62) + skyTop * rim + emission;
+            // Distance haze into the sky's lower colour softens the horizon.
+            float haze = smoothstep(14.0, 48.0, length(viewPos - fragPos)) * 0.65;
+            color = mix(color, fogColor, haze);
+            finalColor = vec4(min(color, vec3(0.97)), alpha);
         }
         """;
 

@@ -1,6 +1,6 @@
 using Limber.Engine;
 
-/// <summary>The fade-out overlay created at every scene change.</summary>
+/// <summary>The fade-out overlay created at every scene change: a slate veil over everything that takes the pointer.</summary>
 public static class FadeOverlayBuilder
 {
     private static SceneObject? template;
@@ -9,8 +9,11 @@ public static class FadeOverlayBuilder
 
     private static SceneObject Create()
     {
-        var root = SceneObject.CreateTemplate("Fade Out Canvas");
-        root.AddComponent<FadeOverlay>();
+        var root = ShellUi.Canvas("Fade Out Canvas", 100, template: true);
+        var veil = ShellUi.Stretched(root, "Veil");
+        ShellUi.Box(veil, Color.FromHex("#232B38"), 0f);
+        var fade = root.AddComponent<FadeOverlay>();
+        fade.group = root.GetComponent<CanvasGroup>();
         return root;
     }
 

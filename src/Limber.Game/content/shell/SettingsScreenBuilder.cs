@@ -1,16 +1,110 @@
+using System.Numerics;
 using Limber.Engine;
 
-/// <summary>The settings screen's template: sound and vibrate switches, privacy, rate, social pages, factory reset.</summary>
+/// <summary>
+/// The settings screen's template: the sound and vibrate switches (the vibrate one replaced where the device
+/// may not vibrate), privacy, rate, the two social pages and factory reset. Buttons reach the live controller
+/// through its instance, since the template outlives every game scene.
+/// </summary>
 public static class SettingsScreenBuilder
 {
+    private static readonly Vector2 centre = new(0.5f, 0.5f);
+    private static readonly Color switchOff = Color.FromHex("#D5DBE3");
+
     private static SceneObject? template;
 
     public static SceneObject Template => template ??= Create();
 
     private static SceneObject Create()
     {
-        var root = SceneObject.CreateTemplate("Settings Canvas");
+        var root = ShellUi.Canvas("Settings Canvas", 20, template: true);
+        var backdrop = ShellUi.Stretched(root, "Backdrop");
+        ShellUi.Box(backdrop, UiPalette.Backdrop, 0f);
+
+        var panel = ShellUi.Rect(root, "Panel", centre, new Vector2(0f, 0f), new Vector2(900f, 1360f));
+        ShellUi.Box(panel, UiPalette.Surface, UiPalette.PanelRoundness, 40f);
+        var title = ShellUi.Label(panel, "Title", "Settings", UiPalette.TitleSize * 0.8f, UiPalette.Text);
+        UiObjects.RectOf(title.SceneObject).AnchoredPosition = new Vector2(0f, 560f);
+
+        var close = ShellUi.RoundButton(panel, "Close Button", new Vector2(1f, 1f), new Vector2(-80f, -80f), 110f, ShellIcons.Close);
+        close.OnClick.Wire(close, _ => GameController.instance?.CloseSettings());
+
+        var manager = root.AddComponent<CanvasManager>();
+        SwitchRow(panel, "Sound", "Sound", 380f);
+        manager.vibrateButton = SwitchRow(panel, "Vibrate", "Vibration", 220f);
+        manager.vibrateButtonReplacement = Unavailable(panel, 220f);
+
+        var privacy = Action(panel, "Privacy Button", "Privacy", 40f, UiPalette.Secondary, c => c.Privacy());
+        privacy.SceneObject.AddComponent<PrivacyButtonHider>();
+        Action(panel, "Rate Button", "Rate us", -120f, UiPalette.Reward, c => c.Rate());
+
+        var social = ShellUi.Rect(panel, "Social", centre, new Vector2(0f, -290f), new Vector2(720f, 130f));
+        social.AddComponent<DestroyIfChinaApp>();
+        SocialButton(social, "Facebook Button", "Facebook", -185f, Color.FromHex("#4C6FD8"), c => c.Facebook());
+        SocialButton(social, "Instagram Button", "Instagram", 185f, Color.FromHex("#D9577F"), c => c.Instagram());
+
+        Action(panel, "Factory Reset Button", "Reset progress", -480f, UiPalette.Danger, c => c.FactoryReset());
+
+        UiClips.AddTo(root);
         return root;
+    }
+
+    /// <summary>A labelled switch: the button is named after its stored key, and shows the stored state.</summary>
+    private static SceneObject SwitchRow(SceneObject panel, string key, string caption, float y)
+    {
+        var row = ShellUi.Rect(panel, key + " Row", centre, new Vector2(0f, y), new Vector2(720f, 130f));
+        ShellUi.Label(row, "Caption", caption, UiPalette.ButtonSize, UiPalette.Text, TextAnchor.MiddleLeft);
+
+        var obj = ShellUi.Rect(row, key, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(200f, 110f));
+        var hit = ShellUi.Box(obj, Color.Clear, 0.5f);
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = hit;
+        var toggle = obj.AddComponent<ToggleButton>();
+        toggle.onImage = SwitchFace(obj, "On", UiPalette.Accent, knobRight: true);
+        toggle.offImage = SwitchFace(obj, "Off", switchOff, knobRight: false);
+        // The picture flips first, then the controller writes the setting: both read the same stored key.
+        button.OnClick.Wire(toggle, t => t.Toggle());
+        button.OnClick.Wire(button, b => GameController.instance?.ToggleSettings(b));
+        return row;
+    }
+
+    private static SceneObject SwitchFace(SceneObject button, string name, Color track, bool knobRight)
+    {
+        var face = ShellUi.Stretched(button, name);
+        ShellUi.Box(face, track, 0.5f, 10f).RaycastTarget = false;
+        var knob = ShellUi.Rect(face, "Knob", new Vector2(knobRight ? 1f : 0f, 0.5f), new Vector2(knobRight ? -52f : 52f, 0f), new Vector2(88f, 88f));
+        ShellUi.Box(knob, UiPalette.TextOnAccent, 0.5f, 8f).RaycastTarget = false;
+        return face;
+    }
+
+    private static SceneObject Unavailable(SceneObject panel, float y)
+    {
+        var row = ShellUi.Rect(panel, "Vibrate Unavailable", centre, new Vector2(0f, y), new Vector2(720f, 130f));
+        ShellUi.Label(row, "Caption", "Vibration", UiPalette.ButtonSize, UiPalette.TextMuted, TextAnchor.MiddleLeft);
+        ShellUi.Label(row, "Note", "not on this device", UiPalette.CaptionSize, UiPalette.TextMuted, TextAnchor.MiddleRight);
+        row.SetActive(false);
+        return row;
+    }
+
+    private static Button Action(SceneObject panel, string name, string caption, float y, Color fill, Action<GameController> call)
+    {
+        var button = ShellUi.Button(panel, name, caption, centre, new Vector2(0f, y), new Vector2(720f, 130f), fill, UiPalette.TextOnAccent);
+        button.OnClick.Wire(button, _ => Call(call));
+        return button;
+    }
+
+    private static void SocialButton(SceneObject row, string name, string caption, float x, Color fill, Action<GameController> call)
+    {
+        var button = ShellUi.Button(row, name, caption, centre, new Vector2(x, 0f), new Vector2(350f, 130f), fill, UiPalette.TextOnAccent, UiPalette.BodySize);
+        button.OnClick.Wire(button, _ => Call(call));
+    }
+
+    private static void Call(Action<GameController> call)
+    {
+        if (GameController.instance is { } controller)
+        {
+            call(controller);
+        }
     }
 
     internal static void ResetStatics() => template = null;

@@ -1,14 +1,78 @@
+using System.Numerics;
 using Limber.Engine;
 
-/// <summary>The start screen: play by tap, hold or drag, the settings button and the map button.</summary>
+/// <summary>
+/// The start screen: the whole screen is the play button (tap), with hold and drag listeners pressing it too;
+/// the settings button at the top right and the map button (level-map cohort) at the top left.
+/// </summary>
 public static class StartScreenBuilder
 {
+    private static readonly Vector2 top = new(0.5f, 1f);
+    private static readonly Vector2 bottom = new(0.5f, 0f);
+
     public static void Build(GameSceneParts parts)
     {
         ArgumentNullException.ThrowIfNull(parts);
-        var canvas = new SceneObject("Start Canvas");
-        var map = new SceneObject("Map Button", canvas.Transform);
+        var canvas = ShellUi.Canvas("Start Canvas", 10);
+        var manager = canvas.AddComponent<CanvasManager>();
+
+        var play = ShellUi.Stretched(canvas, "Play Button");
+        ShellUi.Box(play, Color.Clear, 0f);
+        var playButton = play.AddComponent<Button>();
+        playButton.PressScale = 1f;
+        playButton.OnClick.Wire(canvas, PressPlay);
+        canvas.AddComponent<HoldStartListener>().playButton = playButton;
+        canvas.AddComponent<DragStartListener>().playButton = playButton;
+
+        var title = TitleCard(canvas);
+        var hint = PlayHint(canvas);
+        manager.menuItems =
+        [
+            new CanvasManager.MenuItem { transform = UiObjects.RectOf(title), changePosition = true, position = new Vector2(0f, -320f) },
+            new CanvasManager.MenuItem { transform = UiObjects.RectOf(hint), changePosition = true, position = new Vector2(0f, 420f) },
+        ];
+
+        var settings = ShellUi.RoundButton(canvas, "Settings Button", new Vector2(1f, 1f), new Vector2(-110f, -110f), 140f, ShellIcons.Settings);
+        settings.OnClick.Wire(settings, _ => GameController.instance?.OpenSettings());
+
+        var map = ShellUi.RoundButton(canvas, "Map Button", new Vector2(0f, 1f), new Vector2(110f, -110f), 140f, ShellIcons.Map);
+        map.OnClick.Wire(map, _ => GameController.instance?.MapButton());
+
         parts.StartCanvas = canvas;
-        parts.StartOpenMapButton = map;
+        parts.StartOpenMapButton = map.SceneObject;
+    }
+
+    // The listeners press play every frame their condition holds; leaving the start screen at the first press
+    // starts the level once.
+    private static void PressPlay(SceneObject canvas)
+    {
+        if (!canvas.ActiveInHierarchy)
+        {
+            return;
+        }
+        canvas.SetActive(false);
+        GameController.instance?.Play();
+    }
+
+    private static SceneObject TitleCard(SceneObject canvas)
+    {
+        var card = ShellUi.Rect(canvas, "Title", top, new Vector2(0f, -360f), new Vector2(760f, 300f));
+        ShellUi.Box(card, UiPalette.Surface, UiPalette.PanelRoundness * 3f, 28f).RaycastTarget = false;
+        var name = ShellUi.Label(card, "Name", "LIMBER", UiPalette.TitleSize * 1.2f, UiPalette.Text);
+        UiObjects.RectOf(name.SceneObject).AnchoredPosition = new Vector2(0f, 40f);
+        var caption = ShellUi.Label(card, "Level", "Level 1", UiPalette.BodySize, UiPalette.TextMuted);
+        UiObjects.RectOf(caption.SceneObject).AnchoredPosition = new Vector2(0f, -80f);
+        var text = card.AddComponent<LevelCaption>();
+        text.label = caption;
+        return card;
+    }
+
+    private static SceneObject PlayHint(SceneObject canvas)
+    {
+        var pill = ShellUi.Rect(canvas, "Play Hint", bottom, new Vector2(0f, 480f), new Vector2(640f, 150f));
+        ShellUi.Box(pill, UiPalette.Accent, 0.5f, 24f).RaycastTarget = false;
+        ShellUi.Label(pill, "Caption", "Tap to play", UiPalette.ButtonSize, UiPalette.TextOnAccent);
+        pill.AddComponent<Pulse>();
+        return pill;
     }
 }

@@ -1,0 +1,20 @@
+namespace Limber.Engine.Backends.Raylib;
+
+/// <summary>How the app opens its window and runs.</summary>
+public sealed class RaylibAppOptions
+{
+    public string Title { get; init; } = "Limber";
+
+    /// <summary>Exact client size; null sizes the window from the monitor.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>PNGs from F12 and the automatic shot go here; null disables them.</summary>
+    public string? ScreenshotDirectory { get; init; } = Environment.GetEnvironmentVariable(Screenshot.DirectoryVariable) is { Length: > 0 } d ? d : null;
+
+    /// <summary>When above zero, runs this many frames after a warm-up, prints the median frame time and quits.</summary>
+    public int MeasureFrames { get; init; }
+
+    public ISettingsStore? Settings { get; init; }
+}

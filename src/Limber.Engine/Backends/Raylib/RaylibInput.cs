@@ -1,0 +1,74 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Limber.Engine.Backends.Raylib;
+
+/// <summary>The mouse as the primary pointer (screen y up, from the bottom-left) and the keyboard.</summary>
+public sealed class RaylibInput : IInputSource
+{
+    private static readonly KeyboardKey[] map = BuildMap();
+
+    // A press and release inside one frame still counts as a press for that frame.
+    public bool PointerPressed => Rl.IsMouseButtonDown(MouseButton.Left) || Rl.IsMouseButtonPressed(MouseButton.Left);
+
+    public Vector2 PointerPosition => new(Rl.GetMouseX(), Rl.GetScreenHeight() - Rl.GetMouseY());
+
+    public float TakeScroll() => Rl.GetMouseWheelMove();
+
+    public bool IsKeyDown(Key key)
+    {
+        var k = map[(int)key];
+        return k != KeyboardKey.Null && Rl.IsKeyDown(k);
+    }
+
+    public void TakeTypedText(List<char> into)
+    {
+        for (int c = Rl.GetCharPressed(); c > 0; c = Rl.GetCharPressed())
+        {
+            if (c <= char.MaxValue)
+            {
+                into.Add((char)c);
+            }
+            else if (c <= 0x10FFFF)
+            {
+                into.AddRange(char.ConvertFromUtf32(c));
+            }
+        }
+    }
+
+    private static KeyboardKey[] BuildMap()
+    {
+        var keys = Enum.GetValues<Key>();
+        var m = new KeyboardKey[keys.Length];
+        foreach (var k in keys)
+        {
+            m[(int)k] = k switch
+            {
+                >= Key.A and <= Key.Z => KeyboardKey.A + (k - Key.A),
+                >= Key.Digit0 and <= Key.Digit9 => KeyboardKey.Zero + (k - Key.Digit0),
+                >= Key.F1 and <= Key.F12 => KeyboardKey.F1 + (k - Key.F1),
+                Key.Escape => KeyboardKey.Escape,
+                Key.Enter => KeyboardKey.Enter,
+                Key.Backspace => KeyboardKey.Backspace,
+                Key.Tab => KeyboardKey.Tab,
+                Key.Space => KeyboardKey.Space,
+                Key.Delete => KeyboardKey.Delete,
+                Key.Home => KeyboardKey.Home,
+                Key.End => KeyboardKey.End,
+                Key.Left => KeyboardKey.Left,
+                Key.Right => KeyboardKey.Right,
+                Key.Up => KeyboardKey.Up,
+                Key.Down => KeyboardKey.Down,
+                Key.LeftShift => KeyboardKey.LeftShift,
+                Key.RightShift => KeyboardKey.RightShift,
+                Key.LeftControl => KeyboardKey.LeftControl,
+                Key.RightControl => KeyboardKey.RightControl,
+                Key.LeftAlt => KeyboardKey.LeftAlt,
+                Key.RightAlt => KeyboardKey.RightAlt,
+                _ => KeyboardKey.Null,
+            };
+        }
+        return m;
+    }
+}

@@ -1,0 +1,120 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Limber.Engine.Backends.Raylib;
+
+/// <summary>
+/// The native portrait window: 9:16 at about 85% of the monitor's height (or an exact size asked for),
+/// resizable, multisampled, synced to the display, with an icon drawn in code.
+/// </summary>
+public sealed class RaylibWindow : IWindow
+{
+    public const float MonitorHeightShare = 0.85f;
+
+    private bool everFocused;
+    private bool disposed;
+
+    /// <param name="size">Exact client size in pixels; null sizes the window from the monitor.</param>
+    public RaylibWindow(string title, (int Width, int Height)? size = null, bool vsync = true)
+    {
+        if (!DisplayAvailable(out string why))
+        {
+            throw new InvalidOperationException(why);
+        }
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        if (vsync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        Rl.SetConfigFlags(flags);
+        var (w, h) = size ?? (405, 720);
+        Rl.InitWindow(w, h, title);
+        if (!Rl.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context?)");
+        }
+        if (size == null)
+        {
+            int monitor = Rl.GetCurrentMonitor();
+            int mh = Rl.GetMonitorHeight(monitor);
+            int mw = Rl.GetMonitorWidth(monitor);
+            if (mh > 0)
+            {
+                (w, h) = PortraitSize(mw, mh);
+                Rl.SetWindowSize(w, h);
+                var origin = Rl.GetMonitorPosition(monitor);
+                Rl.SetWindowPosition((int)origin.X + ((mw - w) / 2), (int)origin.Y + ((mh - h) / 2));
+            }
+        }
+        Rl.SetWindowMinSize(180, 320);
+        // Escape belongs to the game (back, close a dialog), not to raylib's quit.
+        Rl.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
+    }
+
+    public bool ShouldClose => Rl.WindowShouldClose();
+
+    /// <summary>False while minimised, or after focus was had and lost (some virtual screens never give focus).</summary>
+    public bool IsForeground
+    {
+        get
+        {
+            if (Rl.IsWindowMinimized())
+            {
+                return false;
+            }
+            bool focused = Rl.IsWindowFocused();
+            everFocused |= focused;
+            return focused || !everFocused;
+        }
+    }
+
+    public int Width => Rl.GetScreenWidth();
+
+    public int Height => Rl.GetScreenHeight();
+
+    /// <summary>The 9:16 size that fills <see cref="MonitorHeightShare"/> of a monitor (narrower when the monitor is).</summary>
+    public static (int Width, int Height) PortraitSize(int monitorWidth, int monitorHeight)
+    {
+        int h = (int)MathF.Round(monitorHeight * MonitorHeightShare);
+        int w = (int)MathF.Round(h * 9f / 16f);
+        if (monitorWidth > 0 && w > monitorWidth * 0.95f)
+        {
+            w = (int)(monitorWidth * 0.95f);
+            h = (int)MathF.Round(w * 16f / 9f);
+        }
+        return (w, h);
+    }
+
+    /// <summary>
+    /// Whether a window can be opened. Checked before raylib is touched: without a display it crashes the
+    /// process rather than failing.
+    /// </summary>
+    public static bool DisplayAvailable(out string why)
+    {
+        why = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return true;
+        }
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return true;
+        }
+        why = "Limber needs a graphical desktop: neither DISPLAY nor WAYLAND_DISPLAY is set. " +
+            "Run it from a desktop session, or under a virtual screen (for example: xvfb-run -s \"-screen 0 1200x2000x24\" Limber).";
+        return false;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        Rl.CloseWindow();
+    }
+}

@@ -1,0 +1,87 @@
+using Limber.Engine;
+
+/// <summary>
+/// The designer's keyboard for the pose saver. F9 switches authoring on and off; while on, with Ctrl held:
+/// C copies the pose of the character last dragged, V pastes the whole skeleton into it, T pastes the targets,
+/// B pastes the start pose of its handles, and S writes the open level's characters back to the level file.
+/// </summary>
+public class PoseAuthoring : Behaviour
+{
+    public static bool active;
+
+    // The character whose handle was last picked; the shortcuts act on it.
+    private static PlayerController? current;
+    private static long lastToggleFrame = -1;
+    private static string status = "";
+
+    private PlayerController? controller;
+    private PoseSaver? saver;
+
+    protected override void Awake()
+    {
+        controller = GetComponent<PlayerController>();
+        saver = GetComponent<PoseSaver>();
+    }
+
+    protected override void Update()
+    {
+        if (Keyboard.WasPressed(Key.F9) && lastToggleFrame != GameTime.FrameCount)
+        {
+            lastToggleFrame = GameTime.FrameCount;
+            active = !active;
+            status = active ? "Authoring on: drag a figure, then Ctrl+C/V/T/B, Ctrl+S saves" : "";
+        }
+        if (!active || controller == null || saver == null || controller.finishedPose)
+        {
+            return;
+        }
+        if (controller.selectedHandle != null || current == null || current.IsDestroyed)
+        {
+            current = controller;
+        }
+        if (current != controller || !(Keyboard.IsDown(Key.LeftControl) || Keyboard.IsDown(Key.RightControl)))
+        {
+            return;
+        }
+        if (Keyboard.WasPressed(Key.C))
+        {
+            saver.Copy();
+            status = $"Copied {SceneObject.Name}";
+        }
+        else if (Keyboard.WasPressed(Key.V))
+        {
+            saver.Paste();
+            status = $"Pasted the skeleton into {SceneObject.Name}";
+        }
+        else if (Keyboard.WasPressed(Key.T))
+        {
+            saver.PasteTargets();
+            status = $"Pasted the targets into {SceneObject.Name}";
+        }
+        else if (Keyboard.WasPressed(Key.B))
+        {
+            saver.PasteStartPose();
+            status = $"Pasted the start pose into {SceneObject.Name}";
+        }
+        else if (Keyboard.WasPressed(Key.S))
+        {
+            status = LevelPoseWriter.WriteOpenLevel(SceneObject.Scene);
+        }
+    }
+
+    protected override void OnInterfaceDrawn(ImmediateGui gui)
+    {
+        if (active && current == controller && status.Length > 0)
+        {
+            gui.Label(new Rect(24f, 24f, 1000f, 40f), status, 32f, new Color(0.16f, 0.2f, 0.28f));
+        }
+    }
+
+    internal static void ResetStatics()
+    {
+        active = false;
+        current = null;
+        lastToggleFrame = -1;
+        status = "";
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Limber.Engine;
+
+/// <summary>The shell's icons, drawn from rounded boxes so they stay crisp at any size.</summary>
+public static class ShellIcons
+{
+    /// <summary>Three slider tracks with their knobs.</summary>
+    public static void Settings(SceneObject button)
+    {
+        float[] knobs = [-18f, 20f, -6f];
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 28f - (28f * i);
+            var track = ShellUi.Rect(button, $"Track {i}", new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(70f, 8f));
+            ShellUi.Box(track, UiPalette.Text, 0.5f).RaycastTarget = false;
+            var knob = ShellUi.Rect(button, $"Knob {i}", new Vector2(0.5f, 0.5f), new Vector2(knobs[i], y), new Vector2(20f, 20f));
+            ShellUi.Box(knob, UiPalette.Secondary, 0.5f).RaycastTarget = false;
+        }
+    }
+
+    /// <summary>A folded map: three panels in alternating shades.</summary>
+    public static void Map(SceneObject button)
+    {
+        Color[] shades = [UiPalette.Secondary, Color.FromHex("#8FB3F5"), UiPalette.Secondary];
+        for (int i = 0; i < 3; i++)
+        {
+            var panel = ShellUi.Rect(button, $"Fold {i}", new Vector2(0.5f, 0.5f), new Vector2(-24f + (24f * i), i == 1 ? 4f : -4f), new Vector2(24f, 64f));
+            ShellUi.Box(panel, shades[i], 0.15f).RaycastTarget = false;
+        }
+    }
+
+    /// <summary>A cross for closing a window, made of two short bars and a dot (boxes cannot rotate).</summary>
+    public static void Close(SceneObject button)
+    {
+        for (int i = -2; i <= 2; i++)
+        {
+            var a = ShellUi.Rect(button, $"Stroke A{i}", new Vector2(0.5f, 0.5f), new Vector2(i * 11f, i * 11f), new Vector2(16f, 16f));
+            ShellUi.Box(a, UiPalette.Text, 0.5f).RaycastTarget = false;
+            if (i != 0)
+            {
+                var b = ShellUi.Rect(button, $"Stroke B{i}", new Vector2(0.5f, 0.5f), new Vector2(i * 11f, -i * 11f), new Vector2(16f, 16f));
+                ShellUi.Box(b, UiPalette.Text, 0.5f).RaycastTarget = false;
+            }
+        }
+    }
+}

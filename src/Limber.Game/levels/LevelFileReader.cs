@@ -1,0 +1,349 @@
+using System.Numerics;
+using System.Text.Json;
+
+/// <summary>
+/// Reads and checks a level file. Every field is validated; the first fault is reported with the file, the
+/// path of the field and what is wrong with it, and nothing of a faulty file is used.
+/// </summary>
+public sealed class LevelFileReader
+{
+    private static readonly string[] RootFields = ["scene", "name", "characters", "objects", "hideStartUI", "environmentPlacement", "levelGenerator", "tutorialHint"];
+    private static readonly string[] CharacterFields = ["name", "position", "handles", "goal", "start", "targetRotations", "jointLockers"];
+    private static readonly string[] PropFields = ["template", "position", "rotation", "scale"];
+    private static readonly string[] RotatableBones = ["Hand_L", "Hand_R", "Foot_L", "Foot_R"];
+
+    private readonly string file;
+    private readonly IReadOnlyCollection<string> templates;
+
+    private LevelFileReader(string file, IReadOnlyCollection<string> templates)
+    {
+        this.file = file;
+        this.templates = templates;
+    }
+
+    /// <summary>Reads <paramref name="path"/>; its scene must be named after the file.</summary>
+    public static LevelFile ReadFile(string path, IReadOnlyCollection<string> templates)
+    {
+        string fileName = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (IOException e)
+        {
+            throw new LevelFileException(fileName, "(file)", $"cannot be read: {e.Message}");
+        }
+        var level = Parse(text, fileName, templates);
+        string expected = Path.GetFileNameWithoutExtension(path);
+        if (level.Scene != expected)
+        {
+            throw new LevelFileException(fileName, "scene", $"is \"{level.Scene}\" but the file is named for \"{expected}\"");
+        }
+        return level;
+    }
+
+    public static LevelFile Parse(string json, string fileName, IReadOnlyCollection<string> templates)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFileException(fileName, "(file)", $"is not valid JSON: {e.Message}");
+        }
+        using (document)
+        {
+            return new LevelFileReader(fileName, templates).ReadLevel(document.RootElement);
+        }
+    }
+
+    private LevelFile ReadLevel(JsonElement root)
+    {
+        ExpectObject(root, "(root)", RootFields);
+        string scene = RequiredString(root, "scene", "scene");
+        string name = RequiredString(root, "name", "name");
+        var characters = Array(root, "characters", "characters", required: true);
+        if (characters.Count == 0)
+        {
+            throw Fault("characters", "must list at least one character");
+        }
+        var list = new List<LevelFile.Character>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < characters.Count; i++)
+        {
+            var character = ReadCharacter(characters[i], $"characters[{i}]");
+            if (!names.Add(character.Name))
+            {
+                throw Fault($"characters[{i}].name", $"\"{character.Name}\" is used by an earlier character");
+            }
+            list.Add(character);
+        }
+        var props = new List<LevelFile.Prop>();
+        var objects = Array(root, "objects", "objects", required: false);
+        for (int i = 0; i < objects.Count; i++)
+        {
+            props.Add(ReadProp(objects[i], $"objects[{i}]"));
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            for (int j = 0; j < list[i].JointLockers.Count; j++)
+            {
+                if (list[i].JointLockers[j].Object is int index && index >= props.Count)
+                {
+                    throw Fault($"characters[{i}].jointLockers[{j}].object", $"is {index} but the level has {props.Count} objects");
+                }
+            }
+        }
+        return new LevelFile
+        {
+            Scene = scene,
+            Name = name,
+            Characters = list,
+            Objects = props,
+            HideStartUI = OptionalBool(root, "hideStartUI", "hideStartUI"),
+            EnvironmentPlacement = root.TryGetProperty("environmentPlacement", out var placement) ? ReadPlacement(placement, "environmentPlacement") : null,
+            LevelGenerator = root.TryGetProperty("levelGenerator", out var generator) ? ReadGenerator(generator, "levelGenerator") : null,
+            TutorialHint = root.TryGetProperty("tutorialHint", out _) ? RequiredString(root, "tutorialHint", "tutorialHint") : null,
+        };
+    }
+
+    private LevelFile.Character ReadCharacter(JsonElement element, string path)
+    {
+        ExpectObject(element, path, CharacterFields);
+        var handles = Array(element, "handles", $"{path}.handles", required: true);
+        if (handles.Count == 0)
+        {
+            throw Fault($"{path}.handles", "must list at least one handle");
+        }
+        var handleNames = new List<string>();
+        for (int i = 0; i < handles.Count; i++)
+        {
+            string field = $"{path}.handles[{i}]";
+            string handle = handles[i].ValueKind == JsonValueKind.String ? handles[i].GetString()! : throw Fault(field, "must be a handle name");
+            if (!LevelFile.HandleNames.Contains(handle))
+            {
+                throw Fault(field, $"\"{handle}\" is not a handle; expected one of {string.Join(", ", LevelFile.HandleNames)}");
+            }
+            if (handleNames.Contains(handle))
+            {
+                throw Fault(field, $"\"{handle}\" is listed twice");
+            }
+            handleNames.Add(handle);
+        }
+        CheckGroups(handleNames, "Hands", "Hand_L", "Hand_R", $"{path}.handles");
+        CheckGroups(handleNames, "Feet", "Foot_L", "Foot_R", $"{path}.handles");
+        var lockers = new List<LevelFile.JointLock>();
+        var lockerList = Array(element, "jointLockers", $"{path}.jointLockers", required: false);
+        for (int i = 0; i < lockerList.Count; i++)
+        {
+            lockers.Add(ReadJointLock(lockerList[i], $"{path}.jointLockers[{i}]"));
+        }
+        return new LevelFile.Character
+        {
+            Name = RequiredString(element, "name", $"{path}.name"),
+            Position = OptionalVector(element, "position", $"{path}.position", Vector3.Zero),
+            Handles = handleNames,
+            Goal = ReadPose(element, "goal", $"{path}.goal", LevelFile.EndBones),
+            Start = ReadPose(element, "start", $"{path}.start", ["Root", .. LevelFile.EndBones]),
+            TargetRotations = element.TryGetProperty("targetRotations", out _)
+                ? ReadPose(element, "targetRotations", $"{path}.targetRotations", RotatableBones, allRequired: false)
+                : new Dictionary<string, Vector3>(),
+            JointLockers = lockers,
+        };
+    }
+
+    private void CheckGroups(List<string> handles, string group, string left, string right, string path)
+    {
+        if (handles.Contains(group) && (handles.Contains(left) || handles.Contains(right)))
+        {
+            throw Fault(path, $"\"{group}\" already drives {left} and {right}; list either the group or the single handles");
+        }
+    }
+
+    private Dictionary<string, Vector3> ReadPose(JsonElement parent, string key, string path, string[] bones, bool allRequired = true)
+    {
+        if (!parent.TryGetProperty(key, out var pose))
+        {
+            throw Fault(path, "is missing");
+        }
+        ExpectObject(pose, path, bones);
+        var result = new Dictionary<string, Vector3>(StringComparer.Ordinal);
+        foreach (var bone in bones)
+        {
+            if (pose.TryGetProperty(bone, out var value))
+            {
+                result[bone] = Vector(value, $"{path}.{bone}");
+            }
+            else if (allRequired)
+            {
+                throw Fault($"{path}.{bone}", "is missing");
+            }
+        }
+        return result;
+    }
+
+    private LevelFile.Prop ReadProp(JsonElement element, string path)
+    {
+        ExpectObject(element, path, PropFields);
+        string template = RequiredString(element, "template", $"{path}.template");
+        if (!templates.Contains(template))
+        {
+            throw Fault($"{path}.template", $"\"{template}\" is not a template; known: {string.Join(", ", templates.Order(StringComparer.Ordinal))}");
+        }
+        var scale = OptionalVector(element, "scale", $"{path}.scale", Vector3.One);
+        if (scale.X <= 0 || scale.Y <= 0 || scale.Z <= 0)
+        {
+            throw Fault($"{path}.scale", "every component must be greater than 0");
+        }
+        return new LevelFile.Prop(
+            template,
+            RequiredVector(element, "position", $"{path}.position"),
+            OptionalVector(element, "rotation", $"{path}.rotation", Vector3.Zero),
+            scale);
+    }
+
+    private LevelFile.Placement ReadPlacement(JsonElement element, string path)
+    {
+        ExpectObject(element, path, ["position", "rotation"]);
+        return new LevelFile.Placement(
+            OptionalVector(element, "position", $"{path}.position", Vector3.Zero),
+            OptionalVector(element, "rotation", $"{path}.rotation", Vector3.Zero));
+    }
+
+    private LevelFile.Generator ReadGenerator(JsonElement element, string path)
+    {
+        ExpectObject(element, path, ["obstacles", "forceGenerate"]);
+        var obstacles = Array(element, "obstacles", $"{path}.obstacles", required: true);
+        if (obstacles.Count == 0)
+        {
+            throw Fault($"{path}.obstacles", "must list at least one obstacle template");
+        }
+        var names = new List<string>();
+        for (int i = 0; i < obstacles.Count; i++)
+        {
+            string field = $"{path}.obstacles[{i}]";
+            string name = obstacles[i].ValueKind == JsonValueKind.String ? obstacles[i].GetString()! : throw Fault(field, "must be a template name");
+            if (!templates.Contains(name))
+            {
+                throw Fault(field, $"\"{name}\" is not a template");
+            }
+            names.Add(name);
+        }
+        return new LevelFile.Generator(names, OptionalBool(element, "forceGenerate", $"{path}.forceGenerate"));
+    }
+
+    private LevelFile.JointLock ReadJointLock(JsonElement element, string path)
+    {
+        ExpectObject(element, path, ["bone", "object"]);
+        string bone = RequiredString(element, "bone", $"{path}.bone");
+        if (!LevelFile.EndBones.Contains(bone))
+        {
+            throw Fault($"{path}.bone", $"\"{bone}\" is not a bone; expected one of {string.Join(", ", LevelFile.EndBones)}");
+        }
+        int? target = null;
+        if (element.TryGetProperty("object", out var value))
+        {
+            target = value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int index) && index >= 0
+                ? index
+                : throw Fault($"{path}.object", "must be the index of an entry of objects");
+        }
+        return new LevelFile.JointLock(bone, target);
+    }
+
+    private void ExpectObject(JsonElement element, string path, string[] allowed)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            throw Fault(path, $"must be an object, not {Describe(element)}");
+        }
+        foreach (var property in element.EnumerateObject())
+        {
+            if (!allowed.Contains(property.Name))
+            {
+                string where = path == "(root)" ? property.Name : $"{path}.{property.Name}";
+                throw Fault(where, $"is not a known field; expected one of {string.Join(", ", allowed)}");
+            }
+        }
+    }
+
+    private List<JsonElement> Array(JsonElement parent, string key, string path, bool required)
+    {
+        if (!parent.TryGetProperty(key, out var value))
+        {
+            return required ? throw Fault(path, "is missing") : [];
+        }
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            throw Fault(path, $"must be a list, not {Describe(value)}");
+        }
+        return [.. value.EnumerateArray()];
+    }
+
+    private string RequiredString(JsonElement parent, string key, string path)
+    {
+        if (!parent.TryGetProperty(key, out var value))
+        {
+            throw Fault(path, "is missing");
+        }
+        if (value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
+        {
+            throw Fault(path, $"must be a non-empty text, not {Describe(value)}");
+        }
+        return value.GetString()!;
+    }
+
+    private bool OptionalBool(JsonElement parent, string key, string path)
+    {
+        if (!parent.TryGetProperty(key, out var value))
+        {
+            return false;
+        }
+        return value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Fault(path, $"must be true or false, not {Describe(value)}"),
+        };
+    }
+
+    private Vector3 RequiredVector(JsonElement parent, string key, string path) =>
+        parent.TryGetProperty(key, out var value) ? Vector(value, path) : throw Fault(path, "is missing");
+
+    private Vector3 OptionalVector(JsonElement parent, string key, string path, Vector3 fallback) =>
+        parent.TryGetProperty(key, out var value) ? Vector(value, path) : fallback;
+
+    private Vector3 Vector(JsonElement value, string path)
+    {
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3)
+        {
+            throw Fault(path, $"must be a list of three numbers [x, y, z], not {Describe(value)}");
+        }
+        Span<float> xyz = stackalloc float[3];
+        int i = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out float number) || !float.IsFinite(number))
+            {
+                throw Fault($"{path}[{i}]", $"must be a finite number, not {Describe(item)}");
+            }
+            xyz[i++] = number;
+        }
+        return new Vector3(xyz[0], xyz[1], xyz[2]);
+    }
+
+    private static string Describe(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => $"a list of {element.GetArrayLength()}",
+        JsonValueKind.String => $"the text \"{element.GetString()}\"",
+        JsonValueKind.Number => $"the number {element.GetRawText()}",
+        JsonValueKind.True or JsonValueKind.False => element.GetRawText(),
+        JsonValueKind.Null => "null",
+        _ => element.ValueKind.ToString(),
+    };
+
+    private LevelFileException Fault(string field, string problem) => new(file, field, problem);
+}

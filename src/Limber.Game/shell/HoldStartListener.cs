@@ -1,0 +1,31 @@
+using Limber.Engine;
+
+/// <summary>Starts play when the player holds the pointer down for more than 0.3 seconds.</summary>
+public class HoldStartListener : Behaviour
+{
+    public const float holdSeconds = 0.3f;
+
+    public float timePressed;
+    public Button? playButton;
+
+    protected override void Update()
+    {
+        if (Publisher.OverlayShowing)
+        {
+            timePressed = 0f;
+            return;
+        }
+        if (Pointer.Up)
+        {
+            timePressed = 0f;
+        }
+        if (Pointer.Held)
+        {
+            timePressed += GameTime.DeltaTime;
+            if (timePressed > holdSeconds)
+            {
+                playButton?.OnClick.Invoke();
+            }
+        }
+    }
+}

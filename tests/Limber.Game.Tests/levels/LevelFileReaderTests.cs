@@ -1,0 +1,140 @@
+using System.Text.Json.Nodes;
+
+namespace Limber.Game.Tests.Levels;
+
+public class LevelFileReaderTests
+{
+    private static readonly string[] Templates = ["Crate", "Cone"];
+
+    private const string Valid = """
+        {
+          "scene": "Level_99",
+          "name": "Test pose",
+          "characters": [
+            { "name": "Player", "position": [0, 0, 0],
+              "handles": ["Head", "Hand_L", "Hand_R", "Foot_L", "Foot_R"],
+              "goal":  { "Head": [0, 3, 0], "Hand_L": [-1, 2, 0], "Hand_R": [1, 3, 0], "Foot_L": [-0.3, 0.2, 0], "Foot_R": [0.3, 0.2, 0] },
+              "start": { "Root": [0, 0, 0], "Head": [0, 3, 0], "Hand_L": [-0.7, 1.4, 0], "Hand_R": [0.7, 1.4, 0], "Foot_L": [-0.3, 0.2, 0], "Foot_R": [0.3, 0.2, 0] },
+              "jointLockers": [ { "bone": "Hand_R", "object": 0 } ] }
+          ],
+          "objects": [ { "template": "Crate", "position": [2, 0.5, 0] } ],
+          "environmentPlacement": { "position": [0, 0, 4] },
+          "levelGenerator": { "obstacles": ["Cone"] }
+        }
+        """;
+
+    [Fact]
+    public void A_valid_file_gives_its_characters_poses_props_and_options()
+    {
+        var level = LevelFileReader.Parse(Valid, "Level_99.json", Templates);
+
+        var player = Assert.Single(level.Characters);
+        Assert.Equal(new System.Numerics.Vector3(1, 3, 0), player.Goal["Hand_R"]);
+        Assert.Equal(6, player.Start.Count);
+        Assert.Equal(new LevelFile.JointLock("Hand_R", 0), Assert.Single(player.JointLockers));
+        var crate = Assert.Single(level.Objects);
+        Assert.Equal(System.Numerics.Vector3.One, crate.Scale);
+        Assert.Equal(["Cone"], level.LevelGenerator!.Obstacles);
+        Assert.False(level.HideStartUI);
+    }
+
+    [Theory]
+    [InlineData("scene", null, "scene: is missing")]
+    [InlineData("name", "", "name: must be a non-empty text")]
+    [InlineData("characters", "[]", "characters: must list at least one character")]
+    [InlineData("characters[0].handles[1]", "\"Elbow\"", "characters[0].handles[1]: \"Elbow\" is not a handle")]
+    [InlineData("characters[0].handles[1]", "\"Head\"", "characters[0].handles[1]: \"Head\" is listed twice")]
+    [InlineData("characters[0].handles[1]", "\"Hands\"", "characters[0].handles: \"Hands\" already drives")]
+    [InlineData("characters[0].goal.Foot_R", null, "characters[0].goal.Foot_R: is missing")]
+    [InlineData("characters[0].goal.Knee", "[0, 1, 0]", "characters[0].goal.Knee: is not a known field")]
+    [InlineData("characters[0].start.Root", "[0, 1]", "characters[0].start.Root: must be a list of three numbers")]
+    [InlineData("characters[0].start.Head", "[0, \"up\", 0]", "characters[0].start.Head[1]: must be a finite number")]
+    [InlineData("characters[0].position", "{}", "characters[0].position: must be a list of three numbers")]
+    [InlineData("characters[0].jointLockers[0].object", "3", "characters[0].jointLockers[0].object: is 3 but the level has 1 objects")]
+    [InlineData("objects[0].template", "\"Piano\"", "objects[0].template: \"Piano\" is not a template; known: Cone, Crate")]
+    [InlineData("objects[0].position", null, "objects[0].position: is missing")]
+    [InlineData("objects[0].scale", "[1, 0, 1]", "objects[0].scale: every component must be greater than 0")]
+    [InlineData("hideStartUI", "\"yes\"", "hideStartUI: must be true or false")]
+    [InlineData("hideStartUi", "true", "hideStartUi: is not a known field")]
+    [InlineData("levelGenerator.obstacles", "[]", "levelGenerator.obstacles: must list at least one obstacle template")]
+    public void A_malformed_field_is_reported_with_the_file_and_its_path(string field, string? value, string expected)
+    {
+        var root = JsonNode.Parse(Valid)!;
+        Set(root, field, value);
+
+        var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse(root.ToJsonString(), "Level_99.json", Templates));
+
+        Assert.StartsWith($"Level_99.json: {expected}", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Text_that_is_not_json_names_the_file()
+    {
+        var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("{ \"scene\": ", "Level_98.json", Templates));
+
+        Assert.StartsWith("Level_98.json: (file): is not valid JSON", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_file_must_be_named_after_its_scene()
+    {
+        string folder = Directory.CreateTempSubdirectory("limber-levels").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "Level_07.json");
+            File.WriteAllText(path, Valid);
+
+            var error = Assert.Throws<LevelFileException>(() => LevelFileReader.ReadFile(path, Templates));
+
+            Assert.Equal("Level_07.json: scene: is \"Level_99\" but the file is named for \"Level_07\"", error.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Every_shipped_level_file_reads_and_starts_far_enough_from_its_goal()
+    {
+        var files = LevelFolder.Files(LevelFolder.Find());
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            var level = LevelFileReader.ReadFile(file, ["Crate"]);
+            foreach (var character in level.Characters)
+            {
+                float distance = 0f;
+                foreach (var bone in LevelFile.EndBones)
+                {
+                    distance += System.Numerics.Vector3.Distance(character.Goal[bone], character.Start[bone]);
+                }
+                Assert.True(distance >= 2f, $"{Path.GetFileName(file)}: {character.Name} starts only {distance} from the goal");
+            }
+        }
+    }
+
+    /// <summary>Sets (or, with a null value, removes) the field at a dotted path such as "characters[0].goal.Head".</summary>
+    private static void Set(JsonNode root, string path, string? value)
+    {
+        var parts = path.Replace("[", ".", StringComparison.Ordinal).Replace("]", "", StringComparison.Ordinal).Split('.');
+        var node = root;
+        for (int i = 0; i < parts.Length - 1; i++)
+        {
+            node = int.TryParse(parts[i], out int index) ? node[index]! : node[parts[i]]!;
+        }
+        string last = parts[^1];
+        if (int.TryParse(last, out int at))
+        {
+            node[at] = JsonNode.Parse(value!);
+        }
+        else if (value == null)
+        {
+            node.AsObject().Remove(last);
+        }
+        else
+        {
+            node[last] = value.Length == 0 ? JsonValue.Create("") : JsonNode.Parse(value);
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using Limber.Engine;
+using Limber.TestKit;
+
+namespace Limber.Game.Tests.Shell;
+
+public class ScreenTests
+{
+    private static TestGame Started(InMemorySettingsStore? settings = null)
+    {
+        var game = TestGame.Launch(settings: settings);
+        game.RunUntilGameScene();
+        game.Frame();
+        return game;
+    }
+
+    private static bool Shows(string name) => TestGame.Find(name).ActiveInHierarchy;
+
+    [Fact]
+    public void A_tap_on_the_start_screen_starts_the_level_once()
+    {
+        using var game = Started();
+        game.TapOn(TestGame.Find("Play Button"));
+
+        Assert.True(PlayManager.instance!.gameStarted);
+        Assert.False(GameController.instance!.startCanvas!.ActiveSelf);
+        Assert.Single(Publisher.AnalyticsEvents, e => e.Name == "game_started");
+    }
+
+    [Fact]
+    public void Holding_on_the_start_screen_starts_the_level_once()
+    {
+        using var game = Started();
+        game.Input.Press(540, 900);
+        game.RunSeconds(1);
+        game.Input.Release();
+        game.Frame();
+
+        Assert.True(PlayManager.instance!.gameStarted);
+        Assert.Single(Publisher.AnalyticsEvents, e => e.Name == "game_started");
+    }
+
+    [Fact]
+    public void Settings_open_switch_and_close_and_a_relaunch_shows_the_same_switches()
+    {
+        var settings = new InMemorySettingsStore();
+        using var game = Started(settings);
+
+        game.TapOn(TestGame.Find("Settings Button"));
+        var screen = GameController.instance!.settingsCanvas!;
+        Assert.True(screen.ActiveInHierarchy);
+        Assert.True(Shows("On"));
+
+        game.TapOn(TestGame.Find("Sound"));
+        Assert.Equal(0, StoredSettings.GetInt("Sound"));
+        Assert.False(GameController.soundOn);
+        Assert.True(TestGame.Find("Sound").GetComponent<ToggleButton>()!.offImage!.ActiveSelf);
+
+        game.TapOn(TestGame.Find("Close Button"));
+        Assert.True(screen.IsDestroyed);
+        Assert.False(PlayManager.instance!.gameStarted);
+
+        using var next = game.Relaunch();
+        next.RunUntilGameScene();
+        next.Frame();
+        GameController.instance!.OpenSettings();
+        next.Frame();
+        var sound = TestGame.Find("Sound").GetComponent<ToggleButton>()!;
+        Assert.False(sound.active);
+        Assert.False(sound.onImage!.ActiveSelf);
+        Assert.True(sound.offImage!.ActiveSelf);
+        Assert.False(SoundManager.instance!.soundOn);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_vibrate_switch_shows_only_where_the_device_may_vibrate(int allow, bool switchShown)
+    {
+        var settings = new InMemorySettingsStore();
+        using (var first = Started(settings))
+        {
+            StoredSettings.SetInt("Allow Vibration", allow);
+            StoredSettings.SetInt("Vibrate", 1);
+            StoredSettings.SetInt("Sound", 0);
+        }
+        using var game = Started(settings);
+        GameController.instance!.OpenSettings();
+        game.Frame();
+
+        Assert.Equal(switchShown, Shows("Vibrate Row"));
+        Assert.Equal(!switchShown, Shows("Vibrate Unavailable"));
+        Assert.False(TestGame.Find("Sound").GetComponent<ToggleButton>()!.onImage!.ActiveSelf);
+        Assert.True(TestGame.Find("Vibrate").GetComponent<ToggleButton>()!.onImage!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, 0, false)]
+    [InlineData(true, 0, true)]
+    [InlineData(false, 1, true)]
+    public void The_privacy_button_shows_under_a_consent_regime_or_in_the_tuning_build(bool consentApplies, int testApp, bool shown)
+    {
+        using var game = TestGame.Launch(consentApplies: consentApplies);
+        game.RunUntilGameScene();
+        StoredSettings.SetInt("Test App", testApp);
+        Publisher.AnswerConsent(true);
+        GameController.instance!.OpenSettings();
+        game.RunFrames(3);
+        Assert.Equal(shown, Shows("Privacy Button"));
+    }
+
+    [Fact]
+    public void The_china_build_has_no_social_buttons()
+    {
+        using var game = TestGame.Launch(chinaBuild: true);
+        game.RunUntilGameScene();
+        GameController.instance!.OpenSettings();
+        game.Frame();
+        Assert.True(GameController.instance.settingsCanvas!.GetComponentsInChildren<Button>().All(b => !b.SceneObject.Name.StartsWith("Facebook", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_scene_change_shows_the_fade_overlay_darkening_over_its_delay()
+    {
+        using var game = Started();
+        GameController.instance!.RestartButton();
+        game.Frame();
+        var fade = SceneObject.FindObjectOfType<FadeOverlay>()!;
+        float early = fade.group!.Alpha;
+        game.RunSeconds(0.2);
+        Assert.True(fade.group.Alpha > early);
+    }
+
+    [Fact]
+    public void A_level_that_hides_the_start_ui_hides_its_first_two_entries()
+    {
+        using var game = Started();
+        var level = new SceneObject("Level");
+        level.AddComponent<LevelManager>().hideStartUI = true;
+        game.Frame();
+
+        Assert.False(Shows("Title"));
+        Assert.False(Shows("Play Hint"));
+        Assert.True(Shows("Settings Button"));
+    }
+}
