@@ -8,24 +8,24 @@ public class SoundManager : Behaviour
 {
     public static SoundManager? instance;
 
-    public SoundClip? click;
-    public SoundClip? coin;
-    public SoundClip? bossLevel;
-    public SoundClip? bossComplete;
-    public SoundClip? levelUp;
-    public SoundClip? levelComplete;
-    public SoundClip? finishPose;
-    public SoundClip? gameOver;
-    public SoundClip? waterSplash;
-    public SoundClip? lavaSplash;
-    public SoundClip? star1;
-    public SoundClip? star2;
-    public SoundClip? star3;
-    public SoundClip? loseStar;
-    public SoundClip[] run = [];
+    public AudioClip? click;
+    public AudioClip? coin;
+    public AudioClip? bossLevel;
+    public AudioClip? bossComplete;
+    public AudioClip? levelUp;
+    public AudioClip? levelComplete;
+    public AudioClip? finishPose;
+    public AudioClip? gameOver;
+    public AudioClip? waterSplash;
+    public AudioClip? lavaSplash;
+    public AudioClip? star1;
+    public AudioClip? star2;
+    public AudioClip? star3;
+    public AudioClip? loseStar;
+    public AudioClip[] run = [];
 
-    public ISoundSource? source;
-    public List<ISoundSource>? loopSources;
+    public AudioSource? source;
+    public List<AudioSource>? loopSources;
 
     public bool soundOn = true;
 
@@ -65,7 +65,7 @@ public class SoundManager : Behaviour
         PlayEnvironmentSound(false);
     }
 
-    public void PlaySound(SoundClip? clip, float volume = 1)
+    public void PlaySound(AudioClip? clip, float volume = 1)
     {
         if (soundOn && clip != null && source != null)
         {
@@ -73,7 +73,7 @@ public class SoundManager : Behaviour
         }
     }
 
-    public void PlayRandomSound(SoundClip[] clips, float volume = 1)
+    public void PlayRandomSound(AudioClip[] clips, float volume = 1)
     {
         if (clips.Length > 0)
         {
@@ -82,7 +82,7 @@ public class SoundManager : Behaviour
     }
 
     /// <summary>Takes the new environment's ambience sources (the list itself) and starts them when sound is on.</summary>
-    public void AssignAndPlayEnvironmentSound(List<ISoundSource> sources)
+    public void AssignAndPlayEnvironmentSound(List<AudioSource> sources)
     {
         loopSources = sources;
         PlayEnvironmentSound(true);
@@ -100,7 +100,7 @@ public class SoundManager : Behaviour
         }
     }
 
-    public void PlaySource(ISoundSource source, bool state = true)
+    public void PlaySource(AudioSource source, bool state = true)
     {
         if (state && soundOn)
         {

@@ -94,9 +94,10 @@ public class FeedbackTests
         GameController.instance!.ToggleSettings("Sound");
         Assert.All(ambience, s => Assert.False(s.IsPlaying));
 
+        game.RunSeconds(3);
         GameController.instance.ToggleSettings("Sound");
         Assert.All(ambience, s => Assert.True(s.IsPlaying));
-        Assert.All(ambience, s => Assert.Equal(2, ((SoundChannel)s).PlayCount));
+        Assert.All(ambience, s => Assert.Equal(0f, s.Time, 0.01f));
     }
 
     [Fact]
@@ -110,7 +111,7 @@ public class FeedbackTests
         sound.PlaySound(sound.click);
         Assert.Same(ambience, sound.loopSources);
         Assert.False(ambience[0].IsPlaying);
-        Assert.Equal(0, ((SoundChannel)sound.source!).OneShotCount);
+        Assert.DoesNotContain(sound.click!, Played);
     }
 
     [Fact]
@@ -129,21 +130,22 @@ public class FeedbackTests
     {
         using var game = Started(vibrate: false);
         var sound = SoundManager.instance!;
+        int before = Played.Count;
         sound.PlaySound(sound.star1);
         sound.PlaySound(sound.star2);
         sound.PlayRandomSound(sound.run);
-        Assert.Equal(3, ((SoundChannel)sound.source!).OneShotCount);
+        Assert.Equal([sound.star1!, sound.star2!], Played.Skip(before).Take(2));
+        Assert.Contains(Played[^1], sound.run);
     }
 
-    private static List<ISoundSource> AmbienceSources(int count)
+    private static List<AudioClip> Played => ((Limber.Engine.Backends.Headless.SilentAudioBackend)AudioOutput.Backend).Played;
+
+    private static List<AudioSource> AmbienceSources(int count)
     {
-        var list = new List<ISoundSource>();
+        var list = new List<AudioSource>();
         for (int i = 0; i < count; i++)
         {
-            var s = new SceneObject($"Ambience {i}").AddComponent<SoundChannel>();
-            s.Clip = new SoundClip("wind", new float[441]);
-            s.Loop = true;
-            list.Add(s);
+            list.Add(SoundLibrary.AmbienceSource(new SceneObject($"Ambience {i}"), (AmbienceKind)i));
         }
         return list;
     }
