@@ -262,7 +262,7 @@ public class ScoreManager : Behaviour
 
     public void Revive() => finishButtonShown = false;
 
-    private static void Feedback(SoundClip? clip, VibrationType vibration)
+    private static void Feedback(AudioClip? clip, VibrationType vibration)
     {
         SoundManager.instance?.PlaySound(clip);
         VibrationManager.instance?.Vibrate(vibration);

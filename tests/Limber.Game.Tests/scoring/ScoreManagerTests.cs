@@ -39,7 +39,7 @@ public class ScoreManagerTests
     public void A_star_taken_back_warns_and_earning_it_again_gives_the_feedback_of_the_new_count()
     {
         using var game = ScoringGame.Started();
-        var sounds = RecordSounds();
+        SoundManager.instance!.InitializeSound();
         VibrationManager.instance!.vibrateOn = true;
         var one = ScoringGame.Characters(1);
         var score = ScoreManager.instance!;
@@ -47,23 +47,24 @@ public class ScoreManagerTests
         float[] thresholds = [score.stars[0].percentage, score.stars[1].percentage, score.stars[2].percentage];
 
         // Up past the second star: two pops in order.
+        int before = Played.Count;
         ScoringGame.Pose(one, thresholds[1] - 0.05f + 0.001f);
         Assert.Equal(2, score.starsEarned);
-        Assert.Equal([sound.star1, sound.star2], sounds.Played);
+        Assert.Equal([sound.star1!, sound.star2!], Played.Skip(before));
         Assert.True(score.stars[1].animator!.IsInState("Show"));
 
         // Down below the second star only.
         ScoringGame.Pose(one, thresholds[1] - 0.05f - 0.01f);
         Assert.Equal(1, score.starsEarned);
         Assert.False(score.stars[1].earned);
-        Assert.Equal(sound.loseStar, sounds.Played[^1]);
+        Assert.Equal(sound.loseStar, Played[^1]);
         Assert.Equal(HapticKind.Warning, Haptics.RecentPulses.Last().Kind);
         Assert.True(score.stars[1].animator!.IsInState("Hide"));
 
         // All the way: the count's feedback, ending with the third star's success.
         ScoringGame.Pose(one, 1f);
         Assert.Equal(3, score.starsEarned);
-        Assert.Equal([sound.star2, sound.star3], sounds.Played[^2..]);
+        Assert.Equal([sound.star2!, sound.star3!], Played[^2..]);
         Assert.Equal(HapticKind.Success, Haptics.RecentPulses.Last().Kind);
     }
 
@@ -157,42 +158,5 @@ public class ScoreManagerTests
         Assert.Equal("1250", ScoreManager.instance!.coinsText!.Text);
     }
 
-    private static SoundRecorder RecordSounds()
-    {
-        var recorder = new SoundRecorder();
-        var sound = SoundManager.instance!;
-        // Whatever the clips sound like, each must be told apart.
-        sound.star1 ??= new SoundClip("star1", []);
-        sound.star2 ??= new SoundClip("star2", []);
-        sound.star3 ??= new SoundClip("star3", []);
-        sound.loseStar ??= new SoundClip("loseStar", []);
-        sound.source = recorder;
-        sound.soundOn = true;
-        return recorder;
-    }
-
-    private sealed class SoundRecorder : ISoundSource
-    {
-        public List<SoundClip?> Played { get; } = [];
-
-        public SoundClip? Clip { get; set; }
-
-        public bool Loop { get; set; }
-
-        public bool Mute { get; set; }
-
-        public float Volume { get; set; }
-
-        public bool IsPlaying => false;
-
-        public void Play()
-        {
-        }
-
-        public void Stop()
-        {
-        }
-
-        public void PlayOneShot(SoundClip oneShot, float volumeScale = 1f) => Played.Add(oneShot);
-    }
+    private static List<AudioClip> Played => ((Limber.Engine.Backends.Headless.SilentAudioBackend)AudioOutput.Backend).Played;
 }
