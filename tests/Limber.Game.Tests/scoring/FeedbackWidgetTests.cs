@@ -7,8 +7,8 @@ public class FeedbackWidgetTests
     // Centres of the offers' buttons at the 1080 x 1920 reference the headless screen uses.
     private const float SkipCardX = 540f;
     private const float SkipCardY = 570f;
-    private const float WatchButtonY = 518f;
-    private const float DeclineButtonY = 384f;
+    private const float WatchButtonY = 528f;
+    private const float DeclineButtonY = 388f;
 
     [Fact]
     public void A_five_second_countdown_with_a_one_second_delay_reads_five_for_two_seconds_and_ends_after_six()

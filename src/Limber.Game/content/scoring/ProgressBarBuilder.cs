@@ -62,14 +62,14 @@ internal static class ProgressBarBuilder
         var rim = ScoringUi.Stretch("Slot Rim", marker);
         ScoringUi.Picture(rim, ScoringShapes.Star, UiPalette.Surface with { A = 1f });
         var slot = ScoringUi.Stretch("Slot", marker);
-        slot.SizeDelta = new Vector2(-16f, -16f);
+        slot.SizeDelta = new Vector2(-14f, -14f);
         ScoringUi.Picture(slot, ScoringShapes.Star, ScoringLook.StarSlot);
 
         var gold = ScoringUi.Stretch("Gold", marker);
         ScoringUi.Picture(gold, ScoringShapes.Star, UiPalette.Reward);
         gold.LocalScale = new Vector3(0f, 0f, 1f);
         var shine = ScoringUi.Stretch("Shine", gold);
-        shine.SizeDelta = new Vector2(-40f, -40f);
+        shine.SizeDelta = new Vector2(-30f, -30f);
         shine.AnchoredPosition = new Vector2(-3f, 5f);
         ScoringUi.Picture(shine, ScoringShapes.Star, Color.FromHex("#FFE08A"));
         gold.SceneObject.AddComponent<CanvasGroup>();
