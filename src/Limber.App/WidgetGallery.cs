@@ -75,9 +75,9 @@ public static class WidgetGallery
         play.OnClick.AddListener(() =>
         {
             popup.SceneObject.SetActive(true);
-            popup.Play(UiClips.ShowName);
+            popup.Play(Limber.Engine.UiClips.ShowName);
         });
-        finish.SceneObject.AddComponent<ClipPlayer>().AddClip(UiClips.Pulse);
+        finish.SceneObject.AddComponent<ClipPlayer>().AddClip(Limber.Engine.UiClips.Pulse);
 
         var driver = canvas.SceneObject.AddComponent<GalleryDriver>();
         driver.Volume = volume;
@@ -332,8 +332,8 @@ public static class WidgetGallery
         var next = ColouredButton(window, "Next", UiPalette.Accent, 10f);
         next.RectTransform.SizeDelta = new Vector2(420f, 140f);
         next.RectTransform.AnchoredPosition = new Vector2(0f, -110f);
-        var animator = window.SceneObject.AddComponent<Animator>().AddStates([.. UiClips.All]);
-        next.OnClick.AddListener(() => animator.Play(UiClips.HideName));
+        var animator = window.SceneObject.AddComponent<Animator>().AddStates([.. Limber.Engine.UiClips.All]);
+        next.OnClick.AddListener(() => animator.Play(Limber.Engine.UiClips.HideName));
         window.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
         window.SceneObject.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
         return animator;
