@@ -70,6 +70,24 @@ public class FeedbackWidgetTests
     }
 
     [Fact]
+    public void A_skip_video_watched_to_the_end_completes_the_level_with_the_stars_so_far()
+    {
+        using var game = ScoringGame.Started();
+        game.RunUntilRewardedReady();
+        var skip = SceneObject.FindObjectOfType<SkipButton>(includeInactive: true)!;
+        int level = ScoreManager.level;
+        ScoringGame.Pose(ScoringGame.Characters(1), 0.75f);
+
+        skip.Show();
+        game.RunSeconds(0.5);
+        game.Tap(SkipCardX, SkipCardY);
+        game.WatchRewardedVideo();
+
+        Assert.Equal(level + 1, StoredSettings.GetInt("Level"));
+        Assert.Equal(1, StoredSettings.GetInt("Stars_Level_" + level));
+    }
+
+    [Fact]
     public void An_unpressed_skip_offer_leaves_when_its_countdown_ends()
     {
         using var game = ScoringGame.Started();
@@ -113,6 +131,26 @@ public class FeedbackWidgetTests
         game.Tap(540f, DeclineButtonY);
         Assert.True(game.Logged("dismissing"));
         Assert.True(PlayManager.gameOver);
+    }
+
+    [Fact]
+    public void A_revive_video_watched_to_the_end_removes_the_offer_and_revives()
+    {
+        using var game = ScoringGame.Started();
+        game.RunUntilRewardedReady();
+        GameController.instance!.ShowReviveCanvas();
+        game.RunSeconds(0.5);
+        var revive = SceneObject.FindObjectOfType<ReviveCanvas>()!;
+        int revived = 0;
+        PlayManager.OnRevive += () => revived++;
+
+        game.Tap(540f, WatchButtonY);
+        game.WatchRewardedVideo();
+        game.Frame();
+
+        Assert.Equal(1, revived);
+        Assert.True(revive.IsDestroyed);
+        Assert.False(game.Logged("dismissing"));
     }
 
     [Fact]

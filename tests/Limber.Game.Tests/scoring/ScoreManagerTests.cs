@@ -134,6 +134,28 @@ public class ScoreManagerTests
         Assert.Equal(5, ScoreManager.lastUnlockedLevel);
     }
 
+    [Theory]
+    [InlineData(4, 55)]
+    [InlineData(19, 130)]
+    [InlineData(40, 130)]
+    public void Points_complete_a_level_once_they_reach_its_requirement(int level, int required)
+    {
+        using var game = ScoringGame.Started();
+        StoredSettings.SetInt("Level", level);
+        var score = ScoreManager.instance!;
+        score.FillParameters();
+        score.ResetLevelProgress();
+        Assert.Equal(required, score.levelScoreRequired);
+
+        score.Score(required - 1);
+        Assert.Equal(level, StoredSettings.GetInt("Level"));
+        Assert.Equal((required - 1f) / required, ProgressManager.instance!.percentComplete, 5);
+        score.Score(1);
+
+        Assert.Equal(level + 1, StoredSettings.GetInt("Level"));
+        Assert.Equal(required, score.levelScore);
+    }
+
     [Fact]
     public void A_boss_level_is_never_scored()
     {
