@@ -72,6 +72,12 @@ internal static class ProgressBarBuilder
         shine.SizeDelta = new Vector2(-30f, -30f);
         shine.AnchoredPosition = new Vector2(-3f, 5f);
         ScoringUi.Picture(shine, ScoringShapes.Star, Color.FromHex("#FFE08A"));
+        var sparkles = ScoringUi.Rect(ScoringClips.StarSparklesName, gold, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        for (int i = 0; i < 6; i++)
+        {
+            var dot = ScoringUi.Rect("Sparkle " + (i + 1), sparkles, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f), new Vector2(0.5f, 0.5f));
+            ScoringUi.Box(dot, UiPalette.Reward with { A = 0f }, 0.5f);
+        }
         gold.SceneObject.AddComponent<CanvasGroup>();
         var animator = gold.SceneObject.AddComponent<Animator>();
         animator.AddStates(ScoringClips.StarShow, ScoringClips.StarHide);
