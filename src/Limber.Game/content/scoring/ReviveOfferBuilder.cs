@@ -35,13 +35,13 @@ internal static class ReviveOfferBuilder
         var watchButton = ScoringUi.Button(watch, UiPalette.Accent, UiPalette.ButtonRoundness);
         var video = OfferParts.PlayIcon("Video Icon", watch, new Vector2(0f, 0.5f), new Vector2(150f, 0f), 64f);
         var labelRect = ScoringUi.Rect("Revive Text", watch, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(380f, 100f), new Vector2(0.5f, 0.5f));
-        ScoringUi.Label(labelRect, "Revive", UiPalette.ButtonSize, UiPalette.TextOnAccent);
+        ScoringUi.Term(labelRect, "Revive", UiPalette.ButtonSize, UiPalette.TextOnAccent);
         var loading = OfferParts.LoadingDots(watch, new Vector2(0.5f, 0.5f), Vector2.Zero, UiPalette.TextOnAccent);
 
         var decline = ScoringUi.Rect("Decline Button", card, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 96f), new Vector2(0.5f, 0f));
         var declineButton = ScoringUi.Button(decline, UiPalette.SurfaceSunken with { A = 0f }, UiPalette.ButtonRoundness, 0f);
         var declineText = ScoringUi.Stretch("Text", decline);
-        ScoringUi.Label(declineText, "No thanks", UiPalette.BodySize, UiPalette.TextMuted);
+        ScoringUi.Term(declineText, "No Thanks", UiPalette.BodySize, UiPalette.TextMuted);
 
         var animator = root.AddComponent<Animator>();
         animator.AddStates(ScoringClips.OfferShow, ScoringClips.OfferHide);
