@@ -14,6 +14,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var scenes = new SceneRegistry();
+        GameScenes.Register(scenes);
         RenderDemo.Register(scenes);
 
         string? scene = null;
