@@ -103,14 +103,14 @@ public static class InGameCanvasBuilder
         return (banner, goal);
     }
 
+    // A ring with a gap and an arrow head: the restart glyph, made of rounded boxes like the shell's icons.
     private static void RestartIcon(SceneObject button)
     {
-        var ring = ShellUi.Rect(button, "Ring", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
-        var image = ShellUi.Box(ring, Color.Clear, 0.5f);
-        image.OutlineWidth = 10f;
-        image.OutlineColor = UiPalette.Text;
-        image.RaycastTarget = false;
-        var head = ShellUi.Rect(button, "Arrow", new Vector2(0.5f, 0.5f), new Vector2(22f, 26f), new Vector2(24f, 24f));
+        var centre = new Vector2(0.5f, 0.5f);
+        ShellUi.Box(ShellUi.Rect(button, "Ring", centre, Vector2.Zero, new Vector2(66f, 66f)), UiPalette.Text, 0.5f).RaycastTarget = false;
+        ShellUi.Box(ShellUi.Rect(button, "Hole", centre, Vector2.Zero, new Vector2(42f, 42f)), UiPalette.Surface, 0.5f).RaycastTarget = false;
+        ShellUi.Box(ShellUi.Rect(button, "Gap", centre, new Vector2(20f, 22f), new Vector2(30f, 30f)), UiPalette.Surface, 0f).RaycastTarget = false;
+        var head = ShellUi.Rect(button, "Arrow", centre, new Vector2(12f, 28f), new Vector2(22f, 22f));
         head.Transform.LocalRotation = MathX.Euler(0f, 0f, 45f);
         ShellUi.Box(head, UiPalette.Text, 0.1f).RaycastTarget = false;
     }

@@ -7,7 +7,7 @@ using Limber.Engine;
 /// </summary>
 public static class PlaySceneBuilder
 {
-    public static readonly Vector3 CameraPosition = new(0f, 2.1f, -12.5f);
+    public static readonly Vector3 CameraPosition = new(0f, 2.2f, -14f);
 
     private static SceneObject? confetti;
 
@@ -16,7 +16,8 @@ public static class PlaySceneBuilder
         ArgumentNullException.ThrowIfNull(parts);
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = CameraPosition;
-        cameraObject.Transform.LookAt(new Vector3(0f, 1.75f, 0f));
+        // Aimed above the figure so raised hands stay clear of the top bar and the pose card.
+        cameraObject.Transform.LookAt(new Vector3(0f, 2f, 0f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 40f;
         camera.BackgroundColor = Color.FromHex("#FFF4E6");

@@ -1,0 +1,52 @@
+using Limber.Engine;
+using Limber.TestKit;
+
+namespace Limber.Game.Tests.Levels;
+
+/// <summary>Steps of a played level through the whole game: loaded, started, posed on the goal, finished.</summary>
+internal static class PlayFlow
+{
+    public static PlayManager Loaded(TestGame game)
+    {
+        game.RunUntilGameScene();
+        game.RunUntil(() => PlayManager.instance is { playerControllers.Length: > 0 } play && play.poseImage!.Texture != null, 5);
+        game.RunFrames(3);
+        return PlayManager.instance!;
+    }
+
+    /// <summary>Starts play on <paramref name="level"/>: the first game scene is replaced by one on that level.</summary>
+    public static PlayManager Started(TestGame game, int level = 1)
+    {
+        var play = Loaded(game);
+        if (level != ScoreManager.level)
+        {
+            StoredSettings.SetInt(Consts.LastPlayedLevelPrefsKey, level);
+            GameController.instance!.RestartButton();
+            game.RunUntil(() => PlayManager.instance != null && PlayManager.instance != play, 5);
+            play = Loaded(game);
+        }
+        GameController.instance!.Play();
+        game.Frame();
+        return play;
+    }
+
+    /// <summary>Puts every limb target where its end bone stood in the goal pose, as a perfect drag would.</summary>
+    public static void PoseOnGoals(TestGame game, PlayManager play)
+    {
+        foreach (var pc in play.playerControllers)
+        {
+            var origin = pc.Transform.Position;
+            pc.headTarget!.Position = origin + pc.headGoalPosition;
+            pc.handLTarget!.Position = origin + pc.handLGoalPosition;
+            pc.handRTarget!.Position = origin + pc.handRGoalPosition;
+            pc.footLTarget!.Position = origin + pc.footLGoalPosition;
+            pc.footRTarget!.Position = origin + pc.footRGoalPosition;
+        }
+        game.RunFrames(2);
+        foreach (var pc in play.playerControllers)
+        {
+            pc.UpdateAccuracy(false);
+        }
+        ScoreManager.instance?.UpdateScore();
+    }
+}
