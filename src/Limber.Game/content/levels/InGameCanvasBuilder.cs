@@ -70,6 +70,7 @@ public static class InGameCanvasBuilder
 
         // Awake but unseen until play: the progress bar must be up for the level's set-up (a boss level takes it
         // away before play), and Play's "Show" fades the whole canvas in.
+        animator.DefaultState = null;
         var group = canvas.GetComponent<CanvasGroup>() ?? canvas.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.Interactable = false;
