@@ -72,9 +72,10 @@ public static class StartScreenBuilder
         return card;
     }
 
+    // Low on the screen, clear of the figure's feet: the press that starts play can also pick the handle under it.
     private static SceneObject PlayHint(SceneObject canvas)
     {
-        var pill = ShellUi.Rect(canvas, "Play Hint", bottom, new Vector2(0f, 620f), new Vector2(640f, 150f));
+        var pill = ShellUi.Rect(canvas, "Play Hint", bottom, new Vector2(0f, 330f), new Vector2(560f, 150f));
         ShellUi.Box(pill, UiPalette.Accent, 0.5f, 24f).RaycastTarget = false;
         ShellUi.Label(pill, "Caption", "Tap to play", UiPalette.ButtonSize, UiPalette.TextOnAccent);
         pill.AddComponent<Pulse>();
