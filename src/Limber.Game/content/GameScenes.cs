@@ -11,5 +11,6 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(Boot, BootSceneBuilder.Build, 0);
         scenes.Register(GameScene, GameSceneBuilder.Build, 1);
+        LevelScenes.Register(scenes);
     }
 }

@@ -52,6 +52,6 @@ public sealed class LevelFile
 
     public sealed record Generator(IReadOnlyList<string> Obstacles, bool ForceGenerate);
 
-    /// <summary>A bone of the character welded to a prop (by index into the objects) or to the world.</summary>
-    public sealed record JointLock(string Bone, int? Object);
+    /// <summary>A hand that grips a prop (by index into the objects) when the pose is finished.</summary>
+    public sealed record JointLock(string Bone, int Object);
 }

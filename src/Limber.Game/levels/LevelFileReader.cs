@@ -91,7 +91,7 @@ public sealed class LevelFileReader
         {
             for (int j = 0; j < list[i].JointLockers.Count; j++)
             {
-                if (list[i].JointLockers[j].Object is int index && index >= props.Count)
+                if (list[i].JointLockers[j].Object is var index && index >= props.Count)
                 {
                     throw Fault($"characters[{i}].jointLockers[{j}].object", $"is {index} but the level has {props.Count} objects");
                 }
@@ -239,17 +239,17 @@ public sealed class LevelFileReader
     {
         ExpectObject(element, path, ["bone", "object"]);
         string bone = RequiredString(element, "bone", $"{path}.bone");
-        if (!LevelFile.EndBones.Contains(bone))
+        if (bone is not ("Hand_L" or "Hand_R"))
         {
-            throw Fault($"{path}.bone", $"\"{bone}\" is not a bone; expected one of {string.Join(", ", LevelFile.EndBones)}");
+            throw Fault($"{path}.bone", $"\"{bone}\" cannot grip; expected Hand_L or Hand_R");
         }
-        int? target = null;
-        if (element.TryGetProperty("object", out var value))
+        if (!element.TryGetProperty("object", out var value))
         {
-            target = value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int index) && index >= 0
-                ? index
-                : throw Fault($"{path}.object", "must be the index of an entry of objects");
+            throw Fault($"{path}.object", "is missing");
         }
+        int target = value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int index) && index >= 0
+            ? index
+            : throw Fault($"{path}.object", "must be the index of an entry of objects");
         return new LevelFile.JointLock(bone, target);
     }
 

@@ -12,8 +12,15 @@ public partial class PlayManager
     /// </summary>
     public void CapturePoseImage()
     {
-        var camera = mainCamera ?? throw new InvalidOperationException("PlayManager.mainCamera is not set: the pose picture needs the game camera");
-        var card = poseImage ?? throw new InvalidOperationException("PlayManager.poseImage is not set: the pose picture has nowhere to go");
+        var camera = mainCamera;
+        var card = poseImage;
+        if (camera == null || card == null)
+        {
+            // Without a camera or a card there is no picture, but the characters must still take their start pose.
+            Log.Error($"{SceneObject.Name}: PlayManager.{(camera == null ? "mainCamera" : "poseImage")} is not set; no pose picture is taken");
+            OnPoseImageTaken.Invoke();
+            return;
+        }
         var size = card.RectTransform.Rect;
         camera.CullingMask = 1 << Layers.NameToLayer("Player");
         camera.CullingMask |= 1 << Layers.NameToLayer("Player Ignoring Player");

@@ -29,6 +29,7 @@ public partial class PlayManager : Behaviour
     public SceneObject? levelCompleteConfettiTemplate;
     public Animator? gameCanvasAnimator;
     public Image? poseImage;
+    public SkipButton? skipButton;
     public TextLabel? bossLevelObjectiveText;
     public LevelLoadingMode levelLoadingMode;
     public float nextLevelTimeDelay = 2f;
@@ -102,10 +103,31 @@ public partial class PlayManager : Behaviour
             // The budget drains by the fixed step once per frame, as the settle wait was tuned.
             maxLevelCompleteWaitTime -= GameTime.FixedDeltaTime;
         }
+        timeSinceSkipShown += GameTime.DeltaTime;
+        if (timeSinceSkipShown > skipButtonDisplayTime)
+        {
+            if (CanShowSkipButton())
+            {
+                ShowSkipButton();
+            }
+            else
+            {
+                timeSinceSkipShown -= skipButtonRetryTime;
+            }
+        }
         if (Pointer.Down)
         {
             TrySelectHandle();
         }
+    }
+
+    public bool CanShowSkipButton() =>
+        gameStarted && !levelComplete && !playerDied && !gameOver && AdManager.instance is { } ads && ads.RewardedVideoReady();
+
+    public void ShowSkipButton()
+    {
+        timeSinceSkipShown = 0f;
+        skipButton?.Show();
     }
 
     /// <summary>A press selects the nearest handle of any character within 100 pixels; ties keep the earlier one.</summary>
@@ -176,7 +198,7 @@ public partial class PlayManager : Behaviour
     public void InitializeBossLevel(bool showFinishPoseButtonOnStart = true)
     {
         isBossLevel = true;
-        SceneObject.FindObjectOfType<ProgressManager>()?.SceneObject.SetActive(false);
+        ProgressManager.instance?.SceneObject.SetActive(false);
         var panel = poseImage?.Transform.Parent?.Parent;
         if (panel != null)
         {
@@ -337,6 +359,7 @@ public partial class PlayManager : Behaviour
             SceneObject.Instantiate(levelCompleteConfettiTemplate);
         }
         restartButton?.SetActive(false);
+        ProgressManager.instance?.Hide();
         VibrationManager.instance?.Vibrate(VibrationType.Success);
         SoundManager.instance?.PlaySound(SoundManager.instance.levelComplete);
         SDKManager.LevelComplete();
@@ -404,6 +427,7 @@ public partial class PlayManager : Behaviour
             Log.Info("win stopped GAMEOVER ");
         }
         GameController.instance?.GameOver();
+        ProgressManager.instance?.Hide();
         SoundManager.instance?.PlaySound(SoundManager.instance.gameOver);
         VibrationManager.instance?.Vibrate(VibrationType.Failure);
         SDKManager.LevelFail();

@@ -11,6 +11,8 @@ public class EnvironmentManager : SingleInstance<EnvironmentManager>
 
     protected override void OnAwakeSpecific() => Initialize();
 
+    protected override void OnDestroySpecific() => ScoreManager.EventOnLevelComplete -= OnLevelComplete;
+
     /// <summary>Replaces the previous environment with a fresh one for the current level.</summary>
     public void CreateEnvironment()
     {
@@ -63,5 +65,12 @@ public class EnvironmentManager : SingleInstance<EnvironmentManager>
             }
         }
         return 0;
+    }
+
+    // Never subscribed: nothing reads the stored environment; kept so the stored value can follow the level.
+    private void OnLevelComplete(int newLevel)
+    {
+        m_CurrentEnvironmentIndex = GetCurrentEnvironmentIndex(newLevel);
+        StoredSettings.SetInt(Consts.CurrentEnvironmentPrefsKey, m_CurrentEnvironmentIndex);
     }
 }

@@ -5,9 +5,13 @@ namespace Limber.Game.Tests.Services;
 
 public class CohortTests
 {
-    private static readonly LevelsData control = new() { name = "Control Levels", bossLevelIndexes = [4, 9] };
-    private static readonly LevelsData counter = new() { name = "Counter Levels", bossLevelIndexes = [] };
-    private static readonly LevelsData sequence = new() { name = "Sequence Levels", bossLevelIndexes = [7] };
+    private static readonly LevelsData control = Catalogue("Control Levels", [4, 9]);
+    private static readonly LevelsData counter = Catalogue("Counter Levels", []);
+    private static readonly LevelsData sequence = Catalogue("Sequence Levels", [7]);
+
+    // The game scene loads a level of the catalogue in force, so each needs a playable level and an environment.
+    private static LevelsData Catalogue(string name, List<int> bosses) =>
+        new() { name = name, bossLevelIndexes = bosses, normalLevelStrings = ["Level_01"], currentEnvironmentsData = LevelCatalogues.Environments };
 
     [Theory]
     [InlineData("Control", "Control Levels", true, false, false, false, false, false)]

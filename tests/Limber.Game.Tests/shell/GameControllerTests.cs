@@ -53,7 +53,8 @@ public class GameControllerTests
         using var game = Started();
         var controller = GameController.instance!;
         int loads = 0;
-        Scenes.SceneLoaded += (_, _) => loads++;
+        // The level scene comes additively on top of each game scene; only scene changes count.
+        Scenes.SceneLoaded += (_, mode) => loads += mode == LoadMode.Single ? 1 : 0;
 
         controller.Restart("Game Scene", 0.3f, true);
         game.RunSeconds(0.1);

@@ -10,6 +10,7 @@ public static class BootSceneBuilder
     public static void Build(Scene scene)
     {
         var abTesting = new SceneObject("ABTestingManager").AddComponent<ABTestingManager>();
+        LevelCatalogues.Assign(abTesting);
         var loader = new SceneObject("RemoteConfigLoader").AddComponent<RemoteConfigLoader>();
         loader.m_abTestingManager = abTesting;
 

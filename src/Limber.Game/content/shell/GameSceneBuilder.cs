@@ -12,9 +12,9 @@ public static class GameSceneBuilder
         var controller = new SceneObject("GameController").AddComponent<GameController>();
         var parts = new GameSceneParts(scene, controller);
 
-        ShellSeamsBuilder.Build(parts);
         StartScreenBuilder.Build(parts);
         ScoringSceneBuilder.Build(parts);
+        PlaySceneBuilder.Build(parts);
 
         controller.startCanvas = parts.StartCanvas;
         controller.startOpenMapButton = parts.StartOpenMapButton;

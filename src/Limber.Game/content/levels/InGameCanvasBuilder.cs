@@ -1,0 +1,129 @@
+using System.Numerics;
+using Limber.Engine;
+
+/// <summary>
+/// The in-game canvas: restart and map buttons at the top left, the target-pose card at the top right, the boss
+/// banner under the top bar and the large Finish button at the bottom centre. Its animator has "Show" and "Hide"
+/// for the canvas and "Finish Button_Show" and "Finish Button_Hide" for the button.
+/// </summary>
+public static class InGameCanvasBuilder
+{
+    public const string FinishButtonName = "Finish Button";
+    public const int SortingOrder = 8;
+
+    private static readonly Vector2 topLeft = new(0f, 1f);
+    private static readonly Vector2 topRight = new(1f, 1f);
+    private static readonly Vector2 top = new(0.5f, 1f);
+    private static readonly Vector2 bottom = new(0.5f, 0f);
+
+    public static readonly AnimationClip FinishShow = new("Finish Button_Show", 0.35f, (canvas, t) =>
+    {
+        // The canvas may still be fading in when the button comes: the button brings it to full view.
+        if (canvas.GetComponent<CanvasGroup>() is { } group)
+        {
+            group.Alpha = 1f;
+        }
+        var button = FinishButton(canvas);
+        button.SetActive(true);
+        button.Transform.LocalScale = new Vector3(OutBack(t / 0.35f));
+    });
+
+    public static readonly AnimationClip FinishHide = new("Finish Button_Hide", 0.2f, (canvas, t) =>
+    {
+        var button = FinishButton(canvas);
+        float k = 1f - Math.Clamp(t / 0.2f, 0f, 1f);
+        button.Transform.LocalScale = new Vector3(k * k);
+        if (k <= 0f)
+        {
+            button.SetActive(false);
+        }
+    });
+
+    public static void Build(GameSceneParts parts, PlayManager play)
+    {
+        var canvas = ShellUi.Canvas("Game Canvas", SortingOrder);
+        var animator = UiClips.AddTo(canvas);
+        animator.AddStates(FinishShow, FinishHide);
+
+        var restart = ShellUi.RoundButton(canvas, "Restart Button", topLeft, new Vector2(110f, -330f), 130f, RestartIcon);
+        restart.OnClick.Wire(restart, _ => GameController.instance?.RestartButton());
+        restart.SceneObject.SetActive(false);
+
+        var map = ShellUi.RoundButton(canvas, "In-game Map Button", topLeft, new Vector2(110f, -490f), 130f, ShellIcons.Map);
+        map.OnClick.Wire(map, _ => GameController.instance?.MapButton());
+        map.SceneObject.SetActive(false);
+
+        var finish = ShellUi.Button(canvas, FinishButtonName, "Finish", bottom, new Vector2(0f, 230f), new Vector2(560f, 180f), UiPalette.Accent, UiPalette.TextOnAccent, 64f);
+        finish.OnClick.Wire(play, p => p.FinishPose());
+        finish.SceneObject.SetActive(false);
+
+        var (banner, goal) = BossBanner(canvas);
+
+        play.gameCanvasAnimator = animator;
+        play.finishButton = finish.SceneObject;
+        play.restartButton = restart.SceneObject;
+        play.inGameMapButton = map.SceneObject;
+        play.poseImage = PoseCard(canvas);
+        play.bossLevelBar = banner;
+        play.bossLevelObjectiveText = goal;
+
+        canvas.SetActive(false);
+        parts.GameCanvas = canvas;
+    }
+
+    /// <summary>The card, its frame and the picture: the card is two levels above the picture.</summary>
+    private static Image PoseCard(SceneObject canvas)
+    {
+        var card = ShellUi.Rect(canvas, "Pose Panel", topRight, new Vector2(-200f, -430f), new Vector2(320f, 400f));
+        ShellUi.Box(card, UiPalette.Surface, UiPalette.PanelRoundness * 3f, 24f).RaycastTarget = false;
+        var caption = ShellUi.Rect(card, "Caption", top, new Vector2(0f, -34f), new Vector2(300f, 50f));
+        ShellUi.Label(caption, "Text", "Copy me!", UiPalette.CaptionSize, UiPalette.TextMuted);
+        var frame = ShellUi.Rect(card, "Frame", bottom, new Vector2(0f, 170f), new Vector2(280f, 320f));
+        var picture = frame.AddComponent<Image>();
+        picture.Color = Color.White;
+        picture.CornerRoundness = 0.08f;
+        picture.RaycastTarget = false;
+        var image = ShellUi.Stretched(frame, "Pose Image").AddComponent<Image>();
+        image.Color = Color.White;
+        image.CornerRoundness = 0.08f;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static (SceneObject Banner, TextLabel Goal) BossBanner(SceneObject canvas)
+    {
+        var banner = ShellUi.Rect(canvas, "Boss Level Bar", top, new Vector2(0f, -330f), new Vector2(760f, 190f));
+        ShellUi.Box(banner, UiPalette.Surface, UiPalette.PanelRoundness * 3f, 24f).RaycastTarget = false;
+        var title = ShellUi.Rect(banner, "Title", top, new Vector2(0f, -48f), new Vector2(700f, 70f));
+        ShellUi.Label(title, "Text", "BOSS LEVEL", UiPalette.BodySize, UiPalette.Danger);
+        var body = ShellUi.Rect(banner, "Goal", bottom, new Vector2(0f, 60f), new Vector2(700f, 90f));
+        var goal = ShellUi.Label(body, "Text", "", UiPalette.CaptionSize, UiPalette.Text);
+        goal.SceneObject.AddComponent<Localize>();
+        banner.SetActive(false);
+        return (banner, goal);
+    }
+
+    // A ring with a gap and an arrow head: the restart glyph, made of rounded boxes like the shell's icons.
+    private static void RestartIcon(SceneObject button)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        ShellUi.Box(ShellUi.Rect(button, "Ring", centre, Vector2.Zero, new Vector2(66f, 66f)), UiPalette.Text, 0.5f).RaycastTarget = false;
+        ShellUi.Box(ShellUi.Rect(button, "Hole", centre, Vector2.Zero, new Vector2(42f, 42f)), UiPalette.Surface, 0.5f).RaycastTarget = false;
+        ShellUi.Box(ShellUi.Rect(button, "Gap", centre, new Vector2(20f, 22f), new Vector2(30f, 30f)), UiPalette.Surface, 0f).RaycastTarget = false;
+        var head = ShellUi.Rect(button, "Arrow", centre, new Vector2(12f, 28f), new Vector2(22f, 22f));
+        head.Transform.LocalRotation = MathX.Euler(0f, 0f, 45f);
+        ShellUi.Box(head, UiPalette.Text, 0.1f).RaycastTarget = false;
+    }
+
+    private static SceneObject FinishButton(SceneObject canvas) =>
+        canvas.Transform.Find(FinishButtonName)?.SceneObject
+        ?? throw new InvalidOperationException($"{canvas.Name}: has no child \"{FinishButtonName}\"");
+
+    private static float OutBack(float t)
+    {
+        const float c1 = 1.70158f;
+        const float c3 = c1 + 1f;
+        float u = Math.Clamp(t, 0f, 1f) - 1f;
+        return 1f + (c3 * u * u * u) + (c1 * u * u);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Limber.Engine;
+
+/// <summary>The props a level file may place, by name: built once and cached, copied into each level.</summary>
+public static class LevelObjectTemplates
+{
+    private static Dictionary<string, SceneObject>? templates;
+
+    public static IReadOnlyCollection<string> Names => All.Keys;
+
+    public static SceneObject Get(string name) => All[name];
+
+    private static Dictionary<string, SceneObject> All => templates ??= new(StringComparer.Ordinal)
+    {
+        ["Crate"] = Body("Crate", Mesh.Box, new Vector3(1f, 1f, 1f), Color.FromHex("#E0A96D"), mass: 4f),
+        ["Ball"] = Body("Ball", Mesh.Sphere, new Vector3(0.6f, 0.6f, 0.6f), Color.FromHex("#7EC8E3"), mass: 1f),
+        ["Plank"] = Body("Plank", Mesh.Box, new Vector3(2.4f, 0.2f, 0.8f), Color.FromHex("#C98B5A"), mass: 2f),
+        ["Wall"] = Obstacle("Wall", new Vector3(4f, 2.5f, 0.6f)),
+        ["Cone"] = Obstacle("Cone", new Vector3(0.8f, 1.2f, 0.8f)),
+    };
+
+    // A loose prop on the default layer: a revive puts it back where loading left it.
+    private static SceneObject Body(string name, Mesh mesh, Vector3 size, Color color, float mass)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        root.Transform.LocalScale = size;
+        Paint(root, mesh, color);
+        if (mesh == Mesh.Sphere)
+        {
+            root.AddComponent<SphereCollider>().Radius = 0.5f;
+        }
+        else
+        {
+            root.AddComponent<BoxCollider>().Size = Vector3.One;
+        }
+        root.AddComponent<RigidBody>().Mass = mass;
+        return root;
+    }
+
+    // A static hazard: touching it kills the physical copy.
+    private static SceneObject Obstacle(string name, Vector3 size)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        root.Tag = "Obstacle";
+        root.Transform.LocalScale = size;
+        root.Transform.Position = new Vector3(0f, size.Y * 0.5f, 0f);
+        Paint(root, Mesh.Box, Color.FromHex("#F47C6B"));
+        root.AddComponent<BoxCollider>().Size = Vector3.One;
+        return root;
+    }
+
+    private static void Paint(SceneObject obj, Mesh mesh, Color color)
+    {
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = new Material(obj.Name) { Color = color };
+    }
+
+    internal static void ResetStatics() => templates = null;
+}

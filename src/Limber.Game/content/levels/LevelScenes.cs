@@ -1,0 +1,146 @@
+using System.Numerics;
+using Limber.Engine;
+
+/// <summary>
+/// Registers every level file as a scene. The files are read and checked up front, so a faulty one stops the
+/// game at start with its file and field instead of failing mid-play.
+/// </summary>
+public static class LevelScenes
+{
+    private static SceneObject? figure;
+
+    /// <summary>The level files read at registration, by scene name.</summary>
+    public static IReadOnlyDictionary<string, LevelFile> Levels => levels;
+
+    private static readonly Dictionary<string, LevelFile> levels = new(StringComparer.Ordinal);
+
+    public static void Register(SceneRegistry scenes, string? folder = null)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        foreach (var path in LevelFolder.Files(folder ?? LevelFolder.Find()))
+        {
+            var level = LevelFileReader.ReadFile(path, LevelObjectTemplates.Names);
+            levels[level.Scene] = level;
+            scenes.Register(level.Scene, scene => Build(level));
+        }
+    }
+
+    /// <summary>Builds a level: its ground, its props, its characters standing in the goal pose, its options.</summary>
+    public static void Build(LevelFile level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        Ground();
+        var props = new List<SceneObject>(level.Objects.Count);
+        foreach (var prop in level.Objects)
+        {
+            var copy = SceneObject.Instantiate(LevelObjectTemplates.Get(prop.Template), prop.Position, MathX.Euler(prop.Rotation));
+            copy.Transform.LocalScale *= prop.Scale;
+            props.Add(copy);
+        }
+        foreach (var character in level.Characters)
+        {
+            Character(level, character, props);
+        }
+        if (level.EnvironmentPlacement is { } placement)
+        {
+            var marker = new SceneObject("Environment Placement");
+            marker.Transform.SetPositionAndRotation(placement.Position, MathX.Euler(placement.Rotation));
+            marker.AddComponent<EnvironmentPlacement>();
+        }
+        if (level.LevelGenerator is { } generator)
+        {
+            Generator(generator);
+        }
+    }
+
+    private static void Character(LevelFile level, LevelFile.Character data, List<SceneObject> props)
+    {
+        var copy = SceneObject.Instantiate(figure ??= CharacterWiring.CreateTemplate("Player"));
+        copy.Name = data.Name;
+        copy.Tag = "Player";
+        copy.Transform.Position = data.Position;
+        var pc = copy.GetComponent<PlayerController>()!;
+        var root = copy.Transform;
+
+        // The level opens in the goal pose: the picture is taken from it.
+        foreach (var (bone, goal) in data.Goal)
+        {
+            Target(pc, bone).Position = root.TransformPoint(goal);
+        }
+        foreach (var (bone, euler) in data.TargetRotations)
+        {
+            Target(pc, bone).Rotation = root.Rotation * MathX.Euler(euler);
+        }
+        CharacterWiring.SetHandles(pc, [.. data.Handles.Select(TargetName)]);
+        foreach (var handle in pc.handles)
+        {
+            handle.defaultLocalPosition = StartLocalPosition(handle.target!, data, root);
+        }
+        pc.rootHandle.defaultLocalPosition = data.Position + data.Start["Root"];
+        foreach (var locker in data.JointLockers)
+        {
+            var bodies = props[locker.Object].GetComponentsInChildren<RigidBody>();
+            if (bodies.Length == 0)
+            {
+                throw new LevelFileException($"{level.Scene}.json", $"characters.{data.Name}.jointLockers", $"object {locker.Object} ({props[locker.Object].Name}) has no body to hold");
+            }
+            CharacterWiring.AddHandJointLocker(pc, locker.Bone == "Hand_L", bodies);
+        }
+    }
+
+    // A group handle moves both limbs by the mean of their start offsets; a single handle takes its own start.
+    private static Vector3 StartLocalPosition(Transform target, LevelFile.Character data, Transform root)
+    {
+        var parent = target.Parent ?? root;
+        if (target.Name == FigureTemplate.HandTargetsName || target.Name == FigureTemplate.FootTargetsName)
+        {
+            string left = target.Name == FigureTemplate.HandTargetsName ? "Hand_L" : "Foot_L";
+            string right = target.Name == FigureTemplate.HandTargetsName ? "Hand_R" : "Foot_R";
+            var shift = ((data.Start[left] + data.Start[right]) - (data.Goal[left] + data.Goal[right])) * 0.5f;
+            return parent.InverseTransformPoint(target.Position + Vector3.TransformNormal(shift, Matrix4x4.CreateFromQuaternion(root.Rotation)));
+        }
+        return parent.InverseTransformPoint(root.TransformPoint(data.Start[target.Name]));
+    }
+
+    private static Transform Target(PlayerController pc, string bone) => bone switch
+    {
+        "Head" => pc.headTarget!,
+        "Hand_L" => pc.handLTarget!,
+        "Hand_R" => pc.handRTarget!,
+        "Foot_L" => pc.footLTarget!,
+        _ => pc.footRTarget!,
+    };
+
+    private static string TargetName(string handle) => handle switch
+    {
+        "Hands" => FigureTemplate.HandTargetsName,
+        "Feet" => FigureTemplate.FootTargetsName,
+        _ => handle,
+    };
+
+    private static void Ground()
+    {
+        var ground = new SceneObject("Ground") { Tag = "Ground", Layer = Layers.NameToLayer("Ground") };
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.Transform.LocalScale = new Vector3(40f, 1f, 40f);
+        ground.AddComponent<BoxCollider>().Size = Vector3.One;
+    }
+
+    private static void Generator(LevelFile.Generator data)
+    {
+        var field = new SceneObject("Field");
+        var renderer = field.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Plane;
+        renderer.SharedMaterial = new Material("Field") { Color = Color.FromHex("#BFE3B4") };
+        var generator = new SceneObject("Level Generator").AddComponent<LevelGenerator>();
+        generator.ground = field;
+        generator.forceGenerate = data.ForceGenerate;
+        generator.obstacleTemplates = [.. data.Obstacles.Select(LevelObjectTemplates.Get)];
+    }
+
+    internal static void ResetStatics()
+    {
+        figure = null;
+        levels.Clear();
+    }
+}

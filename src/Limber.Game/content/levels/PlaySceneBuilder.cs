@@ -1,0 +1,60 @@
+using System.Numerics;
+using Limber.Engine;
+
+/// <summary>
+/// The game scene's play part: the camera and light, the environment manager, the play manager with its
+/// in-game canvas and confetti. The play manager loads the current level's scene on top.
+/// </summary>
+public static class PlaySceneBuilder
+{
+    public static readonly Vector3 CameraPosition = new(0f, 2.2f, -14f);
+
+    private static SceneObject? confetti;
+
+    public static void Build(GameSceneParts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = CameraPosition;
+        // Aimed above the figure so raised hands stay clear of the top bar and the pose card.
+        cameraObject.Transform.LookAt(new Vector3(0f, 2f, 0f));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        camera.BackgroundColor = Color.FromHex("#FFF4E6");
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0.42f, -0.72f, 0.62f)));
+        sun.AddComponent<Light>();
+
+        new SceneObject("Environment Manager").AddComponent<EnvironmentManager>();
+
+        var play = new SceneObject("PlayManager").AddComponent<PlayManager>();
+        play.levelLoadingMode = PlayManager.LevelLoadingMode.Repeat;
+        play.mainCamera = camera;
+        play.skipButton = parts.SkipButton;
+        play.levelCompleteConfettiTemplate = confetti ??= Confetti();
+        InGameCanvasBuilder.Build(parts, play);
+    }
+
+    private static SceneObject Confetti()
+    {
+        var root = SceneObject.CreateTemplate("Level Complete Confetti");
+        root.Transform.Position = new Vector3(0f, 4.5f, 0f);
+        var emitter = root.AddComponent<ParticleEmitter>();
+        emitter.PlayOnAwake = true;
+        emitter.BurstCount = 140;
+        emitter.Duration = 0.1f;
+        emitter.SpeedMin = 4f;
+        emitter.SpeedMax = 8f;
+        emitter.SpreadAngle = 70f;
+        emitter.GravityScale = 0.35f;
+        emitter.Drag = 1.2f;
+        emitter.LifetimeMin = 1.6f;
+        emitter.LifetimeMax = 2.6f;
+        emitter.Shape = ParticleShape.Square;
+        emitter.Colors = [UiPalette.Reward, UiPalette.Accent, UiPalette.Secondary, UiPalette.Danger, Color.FromHex("#FFFDF8")];
+        return root;
+    }
+
+    internal static void ResetStatics() => confetti = null;
+}

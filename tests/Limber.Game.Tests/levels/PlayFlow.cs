@@ -1,0 +1,43 @@
+using Limber.TestKit;
+
+namespace Limber.Game.Tests.Levels;
+
+/// <summary>Steps of a played level through the whole game: loaded, started, posed on the goal, finished.</summary>
+internal static class PlayFlow
+{
+    public static PlayManager Loaded(TestGame game)
+    {
+        game.RunUntilGameScene();
+        game.RunUntil(() => PlayManager.instance is { playerControllers.Length: > 0 } play && play.poseImage!.Texture != null, 5);
+        game.RunFrames(3);
+        return PlayManager.instance!;
+    }
+
+    public static PlayManager Started(TestGame game)
+    {
+        var play = Loaded(game);
+        GameController.instance!.Play();
+        game.Frame();
+        return play;
+    }
+
+    /// <summary>Puts every limb target where its end bone stood in the goal pose, as a perfect drag would.</summary>
+    public static void PoseOnGoals(TestGame game, PlayManager play)
+    {
+        foreach (var pc in play.playerControllers)
+        {
+            var origin = pc.Transform.Position;
+            pc.headTarget!.Position = origin + pc.headGoalPosition;
+            pc.handLTarget!.Position = origin + pc.handLGoalPosition;
+            pc.handRTarget!.Position = origin + pc.handRGoalPosition;
+            pc.footLTarget!.Position = origin + pc.footLGoalPosition;
+            pc.footRTarget!.Position = origin + pc.footRGoalPosition;
+        }
+        game.RunFrames(2);
+        foreach (var pc in play.playerControllers)
+        {
+            pc.UpdateAccuracy(false);
+        }
+        ScoreManager.instance?.UpdateScore();
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Limber.Engine;
+using Limber.TestKit;
+
+namespace Limber.Game.Tests.Levels;
+
+public class PlayLoopTests
+{
+    [Fact]
+    public void A_level_loads_takes_its_picture_and_completes_into_the_next_level()
+    {
+        using var game = TestGame.Launch();
+        var play = PlayFlow.Started(game);
+        var first = play;
+        Assert.NotNull(Scenes.GetSceneByName("Level_01"));
+
+        PlayFlow.PoseOnGoals(game, play);
+        Assert.Equal(1f, play.playerControllers[0].poseAccuracy, 3);
+        Assert.Equal(3, ScoreManager.instance!.starsEarned);
+        play.FinishPose();
+        game.RunUntil(() => play.levelComplete, 3);
+
+        Assert.False(play.playerDied);
+        Assert.Equal(2, StoredSettings.GetInt(Consts.LastPlayedLevelPrefsKey));
+        Assert.Equal(3, StoredSettings.GetInt(Consts.StarsKey(1)));
+        Assert.Contains(Publisher.AnalyticsEvents, e => e.Name == "game_finished");
+        game.RunUntil(() => PlayManager.instance != null && PlayManager.instance != first && Scenes.GetSceneByName("Level_02") != null, 5);
+    }
+
+    [Fact]
+    public void The_picture_is_five_times_the_card_and_the_camera_comes_back_unchanged()
+    {
+        using var game = TestGame.Launch();
+        var play = PlayFlow.Loaded(game);
+        var camera = play.mainCamera!;
+        var before = (camera.FieldOfView, camera.Transform.Position, camera.CullingMask, camera.ClearMode, camera.TargetTexture);
+        UiObjects.RectOf(play.poseImage!.SceneObject.Transform.Parent!.SceneObject).SizeDelta = new Vector2(200f, 150.5f);
+
+        play.CapturePoseImage();
+
+        Assert.Equal((1000, 752), (play.poseImage.Texture!.Width, play.poseImage.Texture.Height));
+        Assert.Equal(new Rect(0, 0, 1000, 752), play.poseImage.SourceRect);
+        Assert.Equal(before, (camera.FieldOfView, camera.Transform.Position, ~0, CameraClearMode.Sky, (RenderTexture?)null));
+        Assert.Null(RenderTexture.Active);
+    }
+
+    [Theory]
+    [InlineData(99f, true)]
+    [InlineData(100f, false)]
+    public void A_press_selects_a_handle_only_closer_than_100_pixels(float distance, bool selected)
+    {
+        using var game = TestGame.Launch();
+        var play = PlayFlow.Started(game);
+        var pc = play.playerControllers[0];
+        var head = pc.handles[0].button!.Transform.Position;
+
+        game.Input.Press(head.X, head.Y + distance);
+        game.Frame();
+
+        Assert.Equal(selected, pc.selectedHandle == pc.handles[0]);
+        Assert.Equal(selected, pc.selectedHandle != null);
+    }
+
+    [Fact]
+    public void Without_a_video_the_skip_offer_is_retried_every_10_s_and_shown_once_one_is_ready()
+    {
+        using var game = TestGame.Launch(rewardedLoadSeconds: 44);
+        var play = PlayFlow.Started(game);
+        var skip = play.skipButton!;
+        double start = game.Clock.Now;
+
+        game.RunUntil(() => skip.SceneObject.ActiveSelf, 60);
+        double shownAt = game.Clock.Now - start;
+
+        // Not ready at 30 or 40 s (the video loads at about 45 s from launch), so it shows at the 50 s retry.
+        Assert.InRange(shownAt, 49.5, 50.5);
+        Assert.True(play.timeSinceSkipShown < 0.1f);
+    }
+
+    [Fact]
+    public void Game_over_reloads_the_same_level_after_two_seconds_and_a_short_fade()
+    {
+        using var game = TestGame.Launch(adsAvailable: false);
+        var play = PlayFlow.Started(game);
+        play.FinishPose();
+        game.RunUntil(() => play.playerControllers[0].myDummy is { finishedPose: true }, 2);
+
+        play.playerControllers[0].myDummy!.Die();
+        double died = game.Clock.Now;
+        Assert.True(PlayManager.gameOver);
+        game.RunUntil(() => PlayManager.instance != play, 5);
+
+        Assert.InRange(game.Clock.Now - died, 2.25, 2.4);
+        Assert.Equal(1, StoredSettings.GetInt(Consts.LastPlayedLevelPrefsKey));
+        Assert.False(PlayManager.gameOver);
+        Assert.Contains(Publisher.AnalyticsEvents, e => e.Name == "game_finished");
+    }
+
+    [Fact]
+    public void A_death_in_the_settle_wait_stops_the_win_and_a_watched_revive_lets_the_player_finish_again()
+    {
+        using var game = TestGame.Launch(rewardedLoadSeconds: 1);
+        var play = PlayFlow.Started(game);
+        // Past the ad manager's first 30 seconds, as on any launch after the first.
+        AdManager.instance!.timeSinceStart = 31f;
+        game.RunSeconds(2);
+        PlayFlow.PoseOnGoals(game, play);
+        play.FinishPose();
+        game.RunUntil(() => play.playerControllers[0].myDummy is { finishedPose: true }, 2);
+        var dummy = play.playerControllers[0].myDummy!;
+
+        dummy.Die();
+        game.RunSeconds(2);
+
+        Assert.True(game.Logged("win stopped"));
+        Assert.False(play.levelComplete);
+        Assert.True(play.reviveTried);
+        var offer = Assert.Single(SceneObject.FindObjectsOfType<ReviveCanvas>());
+
+        offer.Revive();
+        game.WatchRewardedVideo();
+        game.RunFrames(3);
+        Assert.False(play.playerDied);
+        Assert.True(dummy.IsDestroyed);
+        float budget = play.maxLevelCompleteWaitTime;
+        Assert.True(budget < 5f);
+
+        play.FinishPose();
+        game.RunSeconds(3);
+        Assert.Equal((false, false, true), (play.playerDied, PlayManager.gameOver, play.levelComplete));
+        Assert.True(play.maxLevelCompleteWaitTime < budget);
+    }
+
+    [Fact]
+    public void A_death_after_the_level_completed_is_ignored()
+    {
+        using var game = TestGame.Launch();
+        var play = PlayFlow.Started(game);
+        PlayFlow.PoseOnGoals(game, play);
+        play.FinishPose();
+        game.RunUntil(() => play.levelComplete, 3);
+
+        play.playerControllers[0].myDummy!.Die();
+
+        Assert.False(play.playerDied);
+        Assert.False(PlayManager.gameOver);
+    }
+}
