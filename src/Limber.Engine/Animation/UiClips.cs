@@ -69,6 +69,18 @@ public static class UiClips
     /// <summary>The shared clips, for content that looks them up by name.</summary>
     public static IReadOnlyList<AnimationClip> All { get; } = [Show, Hide, FadeIn, FadeOut, PopIn, SlideIn, Pulse];
 
+    /// <summary>
+    /// Gives a window an animator with "Show" and "Hide" on real time (windows move while the game is paused)
+    /// that plays "Show" when the window comes up.
+    /// </summary>
+    public static Animator AddTo(SceneObject window)
+    {
+        var animator = window.AddComponent<Animator>().AddStates(Show, Hide);
+        animator.DefaultState = ShowName;
+        animator.UseRealTime = true;
+        return animator;
+    }
+
     public static AnimationClip? ByName(string name)
     {
         foreach (var clip in All)

@@ -52,9 +52,7 @@ public static class SettingsScreenBuilder
 
         Action(rows, "Factory Reset Button", "Reset progress", UiPalette.Danger, c => c.FactoryReset());
 
-        var animator = root.AddComponent<Animator>().AddStates(UiClips.Show, UiClips.Hide);
-        animator.DefaultState = UiClips.ShowName;
-        animator.UseRealTime = true;
+        UiClips.AddTo(root);
         return root;
     }
 
