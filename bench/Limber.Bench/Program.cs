@@ -17,6 +17,7 @@ public static class Program
             ("physics", PhysicsBench.Run),
             ("render", RenderBench.Run),
             ("ui", UiBench.Run),
+            ("ik", IkBench.Run),
             ("character", CharacterBench.Run),
         };
         foreach (var (name, run) in suites)

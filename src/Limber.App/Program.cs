@@ -18,6 +18,7 @@ public static class Program
         RenderDemo.Register(scenes);
         WidgetGallery.Register(scenes);
         CharacterDemo.Register(scenes);
+        PoseSandbox.Register(scenes);
 
         string? scene = null;
         (int, int)? size = null;

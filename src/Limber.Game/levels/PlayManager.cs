@@ -462,7 +462,7 @@ public partial class PlayManager : Behaviour
 
     private static void RestartGameScene() => GameController.instance?.Restart(GameController.gameSceneName, 0.3f, true);
 
-    private static bool IsOldInstallation() => StoredSettings.GetString(Consts.VersionWhenOpenedGamePrefsKey) == "old";
+    private static bool IsOldInstallation() => InitializationManager.UserInstalledVersion == "old";
 
     private static LevelsData CurrentCatalogue() =>
         ABTestingManager.Instance?.CurrentLevelsData

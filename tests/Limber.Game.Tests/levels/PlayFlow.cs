@@ -1,3 +1,4 @@
+using Limber.Engine;
 using Limber.TestKit;
 
 namespace Limber.Game.Tests.Levels;
@@ -13,9 +14,17 @@ internal static class PlayFlow
         return PlayManager.instance!;
     }
 
-    public static PlayManager Started(TestGame game)
+    /// <summary>Starts play on <paramref name="level"/>: the first game scene is replaced by one on that level.</summary>
+    public static PlayManager Started(TestGame game, int level = 1)
     {
         var play = Loaded(game);
+        if (level != ScoreManager.level)
+        {
+            StoredSettings.SetInt(Consts.LastPlayedLevelPrefsKey, level);
+            GameController.instance!.RestartButton();
+            game.RunUntil(() => PlayManager.instance != null && PlayManager.instance != play, 5);
+            play = Loaded(game);
+        }
         GameController.instance!.Play();
         game.Frame();
         return play;

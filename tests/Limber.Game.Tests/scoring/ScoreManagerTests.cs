@@ -39,7 +39,7 @@ public class ScoreManagerTests
     public void A_star_taken_back_warns_and_earning_it_again_gives_the_feedback_of_the_new_count()
     {
         using var game = ScoringGame.Started();
-        var sounds = RecordSounds();
+        SoundManager.instance!.InitializeSound();
         VibrationManager.instance!.vibrateOn = true;
         var one = ScoringGame.Characters(1);
         var score = ScoreManager.instance!;
@@ -47,23 +47,24 @@ public class ScoreManagerTests
         float[] thresholds = [score.stars[0].percentage, score.stars[1].percentage, score.stars[2].percentage];
 
         // Up past the second star: two pops in order.
+        int before = Played.Count;
         ScoringGame.Pose(one, thresholds[1] - 0.05f + 0.001f);
         Assert.Equal(2, score.starsEarned);
-        Assert.Equal([sound.star1!, sound.star2!], sounds.Played);
+        Assert.Equal([sound.star1!, sound.star2!], Played.Skip(before));
         Assert.True(score.stars[1].animator!.IsInState("Show"));
 
         // Down below the second star only.
         ScoringGame.Pose(one, thresholds[1] - 0.05f - 0.01f);
         Assert.Equal(1, score.starsEarned);
         Assert.False(score.stars[1].earned);
-        Assert.Equal(sound.loseStar, sounds.Played[^1]);
+        Assert.Equal(sound.loseStar, Played[^1]);
         Assert.Equal(HapticKind.Warning, Haptics.RecentPulses.Last().Kind);
         Assert.True(score.stars[1].animator!.IsInState("Hide"));
 
         // All the way: the count's feedback, ending with the third star's success.
         ScoringGame.Pose(one, 1f);
         Assert.Equal(3, score.starsEarned);
-        Assert.Equal([sound.star2!, sound.star3!], sounds.Played[^2..]);
+        Assert.Equal([sound.star2!, sound.star3!], Played[^2..]);
         Assert.Equal(HapticKind.Success, Haptics.RecentPulses.Last().Kind);
     }
 
@@ -133,6 +134,28 @@ public class ScoreManagerTests
         Assert.Equal(5, ScoreManager.lastUnlockedLevel);
     }
 
+    [Theory]
+    [InlineData(4, 55)]
+    [InlineData(19, 130)]
+    [InlineData(40, 130)]
+    public void Points_complete_a_level_once_they_reach_its_requirement(int level, int required)
+    {
+        using var game = ScoringGame.Started();
+        StoredSettings.SetInt("Level", level);
+        var score = ScoreManager.instance!;
+        score.FillParameters();
+        score.ResetLevelProgress();
+        Assert.Equal(required, score.levelScoreRequired);
+
+        score.Score(required - 1);
+        Assert.Equal(level, StoredSettings.GetInt("Level"));
+        Assert.Equal((required - 1f) / required, ProgressManager.instance!.percentComplete, 5);
+        score.Score(1);
+
+        Assert.Equal(level + 1, StoredSettings.GetInt("Level"));
+        Assert.Equal(required, score.levelScore);
+    }
+
     [Fact]
     public void A_boss_level_is_never_scored()
     {
@@ -157,17 +180,5 @@ public class ScoreManagerTests
         Assert.Equal("1250", ScoreManager.instance!.coinsText!.Text);
     }
 
-    private static SoundRecorder RecordSounds()
-    {
-        var sound = SoundManager.instance!;
-        sound.soundOn = true;
-        var backend = (Limber.Engine.Backends.Headless.SilentAudioBackend)AudioOutput.Backend;
-        return new SoundRecorder(backend.Played, backend.Played.Count);
-    }
-
-    /// <summary>The clips played since the recorder was made, as the headless audio backend heard them.</summary>
-    private sealed class SoundRecorder(List<AudioClip> all, int from)
-    {
-        public List<AudioClip> Played => all.GetRange(from, all.Count - from);
-    }
+    private static List<AudioClip> Played => ((Limber.Engine.Backends.Headless.SilentAudioBackend)AudioOutput.Backend).Played;
 }

@@ -14,13 +14,18 @@ internal static class ScoringGame
         return game;
     }
 
-    /// <summary>Characters in the game scene, handed to the play manager as a loaded level would.</summary>
+    /// <summary>
+    /// Characters handed to the play manager as a loaded level would. They stay switched off, so the play loop
+    /// does not take them for a level to photograph: the tests set their accuracy themselves.
+    /// </summary>
     public static PlayerController[] Characters(int count)
     {
         var characters = new PlayerController[count];
         for (int i = 0; i < count; i++)
         {
-            characters[i] = new SceneObject("Character " + (i + 1)).AddComponent<PlayerController>();
+            var obj = new SceneObject("Character " + (i + 1));
+            obj.SetActive(false);
+            characters[i] = obj.AddComponent<PlayerController>();
         }
         PlayManager.instance!.playerControllers = characters;
         return characters;

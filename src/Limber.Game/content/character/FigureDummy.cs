@@ -5,7 +5,7 @@ using Limber.Engine;
 /// (so its joints take that pose as their rest), with its solvers off and its bodies dynamic, while the posed
 /// figure steps aside. For tools and tests; the character behaviours do this themselves in a level.
 /// </summary>
-internal static class FigureDummy
+public static class FigureDummy
 {
     public static FigureRig MakePhysical(FigureRig posed)
     {

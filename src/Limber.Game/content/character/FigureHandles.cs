@@ -1,3 +1,4 @@
+using System.Numerics;
 using Limber.Engine;
 
 /// <summary>
@@ -11,13 +12,37 @@ internal static class FigureHandles
         "Head Handle", "Hand_L Handle", "Hand_R Handle", "Foot_L Handle", "Foot_R Handle", "Body Handle",
     ];
 
+    /// <summary>Handle diameter in canvas units (1080 x 1920 reference).</summary>
+    public const float Size = 76f;
+
+    // A clear disc in a soft white glow, so the limb under it stays visible.
+    private static readonly Color RestColor = new(1f, 1f, 1f, 0.38f);
+    private static readonly Color GlowColor = new(1f, 1f, 1f, 0.45f);
+
     public static void Build(FigureRig rig)
     {
         var canvas = new SceneObject(FigureTemplate.HandlesCanvasName, rig.Transform);
+        // Above the level's own screens' backgrounds, below windows that cover the game.
+        canvas.AddComponent<Canvas>().SortingOrder = 5;
         rig.handlesCanvas = canvas;
         foreach (string name in ButtonNames)
         {
-            rig.handleButtons.Add(new SceneObject(name, canvas.Transform));
+            var button = new SceneObject(name, canvas.Transform);
+            var image = button.AddComponent<Image>();
+            image.Color = RestColor;
+            image.CornerRoundness = 0.5f;
+            image.ShadowSoftness = 12f;
+            image.ShadowOffset = Vector2.Zero;
+            image.ShadowColor = GlowColor;
+            image.RectTransform.SizeDelta = new Vector2(Size, Size);
+            // A solid dot at the centre to aim with.
+            var dot = new SceneObject("Dot", button.Transform).AddComponent<Image>();
+            dot.Color = Color.White;
+            dot.CornerRoundness = 0.5f;
+            dot.RaycastTarget = false;
+            dot.RectTransform.SizeDelta = new Vector2(Size * 0.3f, Size * 0.3f);
+            button.AddComponent<Button>();
+            rig.handleButtons.Add(button);
         }
     }
 }

@@ -62,14 +62,20 @@ internal static class FigureLook
             var eye = r.AddSegment(headBone, null, 0.05f, FaceColor);
             eye.StartOffset = OnFace(side * 0.12f, 0.07f, 0.035f);
         }
-        // A smile: small dots on a shallow arc below the eyes.
-        const int dots = 7;
-        for (int i = 0; i < dots; i++)
+        // A smile: a thin line along a shallow arc below the eyes.
+        const int pieces = 6;
+        for (int i = 0; i < pieces; i++)
         {
-            float u = ((float)i / (dots - 1) * 2f) - 1f;
-            var dot = r.AddSegment(headBone, null, 0.022f, FaceColor);
-            dot.StartOffset = OnFace(u * 0.1f, -0.1f + (0.04f * u * u), 0.012f);
+            var piece = r.AddSegment(headBone, null, 0.018f, FaceColor);
+            piece.StartOffset = Smile((float)i / pieces);
+            piece.EndOffset = Smile((float)(i + 1) / pieces);
         }
+    }
+
+    private static Vector3 Smile(float t)
+    {
+        float u = (t * 2f) - 1f;
+        return OnFace(u * 0.1f, -0.1f + (0.035f * u * u), 0.01f);
     }
 
     /// <summary>A point on the front of the head (toward the camera), sunk <paramref name="sink"/> into it.</summary>

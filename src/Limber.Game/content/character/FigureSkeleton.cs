@@ -100,6 +100,10 @@ internal static class FigureSkeleton
         headIK.MaxIterations = 2;
         headIK.FixTransforms = false;
         headIK.Use2D = true;
+        // Each spine joint bends at most so far, so a deep bow curves through both instead of folding the chest.
+        headIK.UseRotationLimits = true;
+        SpineHinge(rig.spineLower, 45f);
+        SpineHinge(rig.spineUpper, 75f);
         rig.headIK = headIK;
 
         rig.limbIKs =
@@ -110,6 +114,14 @@ internal static class FigureSkeleton
             Limb(solvers, IKGoal.LeftFoot, rig.quadL, rig.shinL, rig.footL, rig.footLTarget, KneeBendL, 1f),
             Limb(solvers, IKGoal.RightFoot, rig.quadR, rig.shinR, rig.footR, rig.footRTarget, KneeBendR, 1f),
         ];
+    }
+
+    private static void SpineHinge(Transform bone, float degrees)
+    {
+        var hinge = bone.SceneObject.AddComponent<RotationLimitHinge>();
+        hinge.Axis = Vector3.UnitZ;
+        hinge.Min = -degrees;
+        hinge.Max = degrees;
     }
 
     private static Transform Target(string name, Transform parent, Transform bone)

@@ -9,8 +9,8 @@ using Environment = _Scripts._Environments.Environment;
 /// </summary>
 public static class LevelCatalogues
 {
-    private static readonly string[] ControlLevels = ["Level_01", "Level_02", "Level_03"];
-    private static readonly string[] SequenceLevels = ["Level_01", "Level_03", "Level_02"];
+    private static readonly string[] ControlLevels = ["Level_01", "Level_02", "Level_03", "Level_04"];
+    private static readonly string[] SequenceLevels = ["Level_01", "Level_03", "Level_02", "Level_04"];
 
     private static EnvironmentData? environments;
 

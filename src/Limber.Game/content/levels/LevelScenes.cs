@@ -9,18 +9,12 @@ public static class LevelScenes
 {
     private static SceneObject? figure;
 
-    /// <summary>The level files read at registration, by scene name.</summary>
-    public static IReadOnlyDictionary<string, LevelFile> Levels => levels;
-
-    private static readonly Dictionary<string, LevelFile> levels = new(StringComparer.Ordinal);
-
     public static void Register(SceneRegistry scenes, string? folder = null)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         foreach (var path in LevelFolder.Files(folder ?? LevelFolder.Find()))
         {
             var level = LevelFileReader.ReadFile(path, LevelObjectTemplates.Names);
-            levels[level.Scene] = level;
             scenes.Register(level.Scene, scene => Build(level));
         }
     }
@@ -138,9 +132,5 @@ public static class LevelScenes
         generator.obstacleTemplates = [.. data.Obstacles.Select(LevelObjectTemplates.Get)];
     }
 
-    internal static void ResetStatics()
-    {
-        figure = null;
-        levels.Clear();
-    }
+    internal static void ResetStatics() => figure = null;
 }

@@ -18,7 +18,7 @@ internal static class FeedbackBuilder
     /// <summary>A white pill with a gold coin and the balance, under the round buttons at the top left.</summary>
     public static TextLabel BuildCoins(Transform canvas)
     {
-        var pill = ScoringUi.Rect("Coins", canvas, new Vector2(0f, 1f), new Vector2(40f, -200f), new Vector2(220f, 76f));
+        var pill = ScoringUi.Rect("Coins", canvas, new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(220f, 76f));
         ScoringUi.Box(pill, UiPalette.Surface, 0.5f, 16f);
         var coin = ScoringUi.Rect("Coin", pill, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(56f, 56f), new Vector2(0f, 0.5f));
         ScoringUi.Box(coin, ScoringLook.CoinEdge, 0.5f);

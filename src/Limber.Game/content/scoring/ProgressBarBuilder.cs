@@ -62,16 +62,22 @@ internal static class ProgressBarBuilder
         var rim = ScoringUi.Stretch("Slot Rim", marker);
         ScoringUi.Picture(rim, ScoringShapes.Star, UiPalette.Surface with { A = 1f });
         var slot = ScoringUi.Stretch("Slot", marker);
-        slot.SizeDelta = new Vector2(-16f, -16f);
+        slot.SizeDelta = new Vector2(-14f, -14f);
         ScoringUi.Picture(slot, ScoringShapes.Star, ScoringLook.StarSlot);
 
         var gold = ScoringUi.Stretch("Gold", marker);
         ScoringUi.Picture(gold, ScoringShapes.Star, UiPalette.Reward);
         gold.LocalScale = new Vector3(0f, 0f, 1f);
         var shine = ScoringUi.Stretch("Shine", gold);
-        shine.SizeDelta = new Vector2(-40f, -40f);
+        shine.SizeDelta = new Vector2(-30f, -30f);
         shine.AnchoredPosition = new Vector2(-3f, 5f);
         ScoringUi.Picture(shine, ScoringShapes.Star, Color.FromHex("#FFE08A"));
+        var sparkles = ScoringUi.Rect(ScoringClips.StarSparklesName, gold, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        for (int i = 0; i < 6; i++)
+        {
+            var dot = ScoringUi.Rect("Sparkle " + (i + 1), sparkles, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f), new Vector2(0.5f, 0.5f));
+            ScoringUi.Box(dot, UiPalette.Reward with { A = 0f }, 0.5f);
+        }
         gold.SceneObject.AddComponent<CanvasGroup>();
         var animator = gold.SceneObject.AddComponent<Animator>();
         animator.AddStates(ScoringClips.StarShow, ScoringClips.StarHide);

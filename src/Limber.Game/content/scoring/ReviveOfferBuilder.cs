@@ -21,27 +21,27 @@ internal static class ReviveOfferBuilder
         var backdrop = ScoringUi.Stretch("Backdrop", root.Transform);
         ScoringUi.Box(backdrop, UiPalette.Backdrop, 0f).RaycastTarget = true;
 
-        var holder = ScoringUi.Rect("Card Holder", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(860f, 640f), new Vector2(0.5f, 0f));
-        var card = ScoringUi.Rect("Card", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 640f));
+        var holder = ScoringUi.Rect("Card Holder", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(860f, 700f), new Vector2(0.5f, 0f));
+        var card = ScoringUi.Rect("Card", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 700f));
         ScoringUi.Box(card, UiPalette.Surface, UiPalette.PanelRoundness * 2f, 28f).RaycastTarget = true;
 
-        var title = ScoringUi.Rect("Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(760f, 96f), new Vector2(0.5f, 1f));
+        var title = ScoringUi.Rect("Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(760f, 96f), new Vector2(0.5f, 1f));
         ScoringUi.Label(title, "Keep going?", 76f, UiPalette.Text);
 
-        var ring = ScoringUi.Rect("Countdown", card, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(190f, 190f), new Vector2(0.5f, 1f));
+        var ring = ScoringUi.Rect("Countdown", card, new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(190f, 190f), new Vector2(0.5f, 1f));
         var countdown = OfferParts.CountdownRing(ring, ScoringLook.ReviveSeconds, ScoringLook.ReviveStartDelay, 76f);
 
-        var watch = ScoringUi.Rect("Watch Button", card, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(620f, 136f), new Vector2(0.5f, 0f));
+        var watch = ScoringUi.Rect("Watch Button", card, new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(620f, 136f), new Vector2(0.5f, 0f));
         var watchButton = ScoringUi.Button(watch, UiPalette.Accent, UiPalette.ButtonRoundness);
         var video = OfferParts.PlayIcon("Video Icon", watch, new Vector2(0f, 0.5f), new Vector2(150f, 0f), 64f);
         var labelRect = ScoringUi.Rect("Revive Text", watch, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(380f, 100f), new Vector2(0.5f, 0.5f));
-        ScoringUi.Label(labelRect, "Revive", UiPalette.ButtonSize, UiPalette.TextOnAccent);
+        ScoringUi.Term(labelRect, "Revive", UiPalette.ButtonSize, UiPalette.TextOnAccent);
         var loading = OfferParts.LoadingDots(watch, new Vector2(0.5f, 0.5f), Vector2.Zero, UiPalette.TextOnAccent);
 
-        var decline = ScoringUi.Rect("Decline Button", card, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(420f, 96f), new Vector2(0.5f, 0f));
+        var decline = ScoringUi.Rect("Decline Button", card, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 96f), new Vector2(0.5f, 0f));
         var declineButton = ScoringUi.Button(decline, UiPalette.SurfaceSunken with { A = 0f }, UiPalette.ButtonRoundness, 0f);
         var declineText = ScoringUi.Stretch("Text", decline);
-        ScoringUi.Label(declineText, "No thanks", UiPalette.BodySize, UiPalette.TextMuted);
+        ScoringUi.Term(declineText, "No Thanks", UiPalette.BodySize, UiPalette.TextMuted);
 
         var animator = root.AddComponent<Animator>();
         animator.AddStates(ScoringClips.OfferShow, ScoringClips.OfferHide);

@@ -11,6 +11,9 @@ internal static class ScoringClips
     public const float PraiseSeconds = 1.3f;
     public const float LevelUpSeconds = 0.8f;
 
+    /// <summary>Name of the star's child whose children are the sparkles of its pop.</summary>
+    public const string StarSparklesName = "Sparkles";
+
     /// <summary>Pops to 1.3 and settles at 1, flashing from white to the star's gold.</summary>
     public static readonly AnimationClip StarShow = new("Show", StarPopSeconds, (o, t) =>
     {
@@ -19,6 +22,7 @@ internal static class ScoringClips
         o.Transform.LocalScale = new Vector3(scale, scale, 1f);
         SetOffsetY(o, 0f);
         SetGroupAlpha(o, 1f);
+        Burst(o, k);
     });
 
     /// <summary>Falls a little, shrinks and fades: the slot's empty outline shows again.</summary>
@@ -29,6 +33,7 @@ internal static class ScoringClips
         o.Transform.LocalScale = new Vector3(scale, scale, 1f);
         SetOffsetY(o, -36f * k);
         SetGroupAlpha(o, 1f - k);
+        Burst(o, 1f);
     });
 
     /// <summary>A card fades in and rises into place.</summary>
@@ -139,6 +144,34 @@ internal static class ScoringClips
         }
     })
     { Loop = true };
+
+    /// <summary>The star's sparkles fly out and fade over the pop; at 1 they are gone.</summary>
+    private static void Burst(SceneObject star, float k)
+    {
+        var children = star.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].SceneObject.Name != StarSparklesName)
+            {
+                continue;
+            }
+            var sparkles = children[i].Children;
+            float reach = MathX.LerpUnclamped(24f, 78f, OutCubic(k));
+            float alpha = k < 0.15f ? k / 0.15f : 1f - OutCubic((k - 0.15f) / 0.85f);
+            for (int s = 0; s < sparkles.Count; s++)
+            {
+                float angle = (90f + (360f * s / sparkles.Count)) * MathF.PI / 180f;
+                if (sparkles[s] is RectTransform rt)
+                {
+                    rt.AnchoredPosition = new Vector2(MathF.Cos(angle) * reach, MathF.Sin(angle) * reach);
+                }
+                if (sparkles[s].SceneObject.GetComponent<Image>() is { } image)
+                {
+                    image.Color = image.Color with { A = alpha };
+                }
+            }
+        }
+    }
 
     private static float OutCubic(float k)
     {

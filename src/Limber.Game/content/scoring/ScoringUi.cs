@@ -63,6 +63,14 @@ internal static class ScoringUi
         return label;
     }
 
+    /// <summary>A label whose text comes from a localisation term.</summary>
+    public static TextLabel Term(RectTransform rt, string term, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var label = Label(rt, term, size, color, alignment);
+        rt.SceneObject.AddComponent<Localize>().Term = term;
+        return label;
+    }
+
     public static Button Button(RectTransform rt, Color color, float roundness, float shadow = 18f)
     {
         var image = Box(rt, color, roundness, shadow);

@@ -18,9 +18,9 @@ internal static class SkipOfferBuilder
 
         var textRect = ScoringUi.Rect("Skip Text", card, new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(420f, 150f), new Vector2(0f, 0.5f));
         var title = ScoringUi.Rect("Title", textRect, new Vector2(0f, 1f), new Vector2(0f, -14f), new Vector2(420f, 70f), new Vector2(0f, 1f));
-        ScoringUi.Label(title, "Skip this level", 52f, UiPalette.Text, TextAnchor.MiddleLeft);
+        ScoringUi.Term(title, "Skip Level", 52f, UiPalette.Text, TextAnchor.MiddleLeft);
         var subtitle = ScoringUi.Rect("Subtitle", textRect, new Vector2(0f, 0f), new Vector2(0f, 16f), new Vector2(420f, 50f), new Vector2(0f, 0f));
-        ScoringUi.Label(subtitle, "Watch a short video", UiPalette.CaptionSize, UiPalette.TextMuted, TextAnchor.MiddleLeft);
+        ScoringUi.Term(subtitle, "Watch Video", UiPalette.CaptionSize, UiPalette.TextMuted, TextAnchor.MiddleLeft);
 
         var badge = ScoringUi.Rect("Video Badge", card, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(136f, 104f), new Vector2(1f, 0.5f));
         ScoringUi.Box(badge, UiPalette.Accent, UiPalette.ButtonRoundness, 10f);

@@ -25,9 +25,9 @@ internal static class FigurePoses
 
     // Bent over to the side at the waist, the hands reaching down.
     public static readonly FigurePose Bow = new("bow", Vector3.Zero,
-        ("Head", new(0.95f, 1.95f, 0f)),
-        ("Hand_L", new(0.85f, 1.6f, 0f)),
-        ("Hand_R", new(1.15f, 1.0f, 0f)));
+        ("Head", new(0.9f, 2.25f, 0f)),
+        ("Hand_L", new(0.85f, 2.0f, 0f)),
+        ("Hand_R", new(1.1f, 1.0f, 0f)));
 
     public static TheoryData<string> Names => new() { ArmsUp.Name, Lunge.Name, OneLeg.Name, Bow.Name };
 

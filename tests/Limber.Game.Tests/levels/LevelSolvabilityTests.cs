@@ -1,0 +1,63 @@
+using Limber.Engine;
+using Limber.TestKit;
+
+namespace Limber.Game.Tests.Levels;
+
+public class LevelSolvabilityTests
+{
+    public static TheoryData<int> Levels()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 1; i <= LevelFolder.Files(LevelFolder.Find()).Length; i++)
+        {
+            data.Add(i);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_level_posed_on_its_goal_stands_with_three_stars(int level)
+    {
+        using var game = TestGame.Launch();
+        var play = PlayFlow.Started(game, level);
+        Assert.Equal($"Level_{level:00}", LoadedLevel());
+
+        PlayFlow.PoseOnGoals(game, play);
+        Assert.All(play.playerControllers, pc => Assert.Equal(1f, pc.poseAccuracy, 3));
+        Assert.Equal(3, ScoreManager.instance!.starsEarned);
+        play.FinishPose();
+        game.RunUntil(() => play.levelComplete || play.playerDied, 4);
+
+        Assert.True(play.levelComplete, $"Level {level}: the figure fell");
+        Assert.Equal(3, StoredSettings.GetInt(Consts.StarsKey(level)));
+    }
+
+    [Fact]
+    public void Two_figures_at_the_same_distance_from_a_press_give_it_to_the_first()
+    {
+        using var game = TestGame.Launch();
+        var play = PlayFlow.Started(game, 4);
+        var (first, second) = (play.playerControllers[0], play.playerControllers[1]);
+        first.handles[2].button!.Transform.Position = new System.Numerics.Vector3(500f, 800f, 10f);
+        second.handles[1].button!.Transform.Position = new System.Numerics.Vector3(600f, 800f, 10f);
+
+        game.Input.Press(550f, 800f);
+        game.Frame();
+
+        Assert.Same(first.handles[2], first.selectedHandle);
+        Assert.Null(second.selectedHandle);
+    }
+
+    private static string LoadedLevel()
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            if (scene.Name.StartsWith("Level_", StringComparison.Ordinal))
+            {
+                return scene.Name;
+            }
+        }
+        return "";
+    }
+}
