@@ -37,7 +37,7 @@ public class LevelSolvabilityTests
     public void Two_figures_at_the_same_distance_from_a_press_give_it_to_the_first()
     {
         using var game = TestGame.Launch();
-        var play = PlayFlow.Started(game, 4);
+        var play = PlayFlow.Started(game, 6);
         var (first, second) = (play.playerControllers[0], play.playerControllers[1]);
         first.handles[2].button!.Transform.Position = new System.Numerics.Vector3(500f, 800f, 10f);
         second.handles[1].button!.Transform.Position = new System.Numerics.Vector3(600f, 800f, 10f);
