@@ -31,7 +31,7 @@ internal static class ScriptedPlay
     }
 
     /// <summary>Drags every handle of every figure onto its goal: each body first, then head, hands and feet.</summary>
-    public static void PoseOnGoals(TestGame game, PlayManager play)
+    public static void PoseOnGoals(TestGame game, PlayManager play, string? leaveAlone = null)
     {
         // The first figure stays where it is; each other one is placed relative to the one that scores it.
         for (int i = 1; i < play.playerControllers.Length; i++)
@@ -46,7 +46,10 @@ internal static class ScriptedPlay
         {
             foreach (var handle in pc.handles)
             {
-                Drag(game, pc, handle, GoalOf(pc, handle));
+                if (handle.target!.Name != leaveAlone)
+                {
+                    Drag(game, pc, handle, GoalOf(pc, handle));
+                }
             }
         }
     }
