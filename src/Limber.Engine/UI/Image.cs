@@ -88,7 +88,8 @@ public sealed class Image : Graphic
         {
             float w = OutlineWidth * scale;
             var outer = new Rect(rect.X - w, rect.Y - w, rect.Width + (2f * w), rect.Height + (2f * w));
-            painter.FillRoundedRect(outer, radius + w, OutlineColor with { A = OutlineColor.A * alpha });
+            // A ring outside the shape, so a see-through fill shows what lies under it, not the outline's colour.
+            painter.StrokeRoundedRect(outer, radius + w, w, OutlineColor with { A = OutlineColor.A * alpha });
         }
         if (Texture == null)
         {

@@ -25,6 +25,7 @@ public partial class PlayManager : Behaviour
     public static bool balancing = true;
 
     public PlayerController[] playerControllers = [];
+    public CameraController? cameraController;
     public Camera? mainCamera;
     public SceneObject? levelCompleteConfettiTemplate;
     public Animator? gameCanvasAnimator;
@@ -76,7 +77,8 @@ public partial class PlayManager : Behaviour
     {
         instance = this;
         gameOver = false;
-        mainCamera ??= Camera.Main;
+        // The camera controller owns the game camera; a scene without one photographs with the main camera.
+        mainCamera = cameraController != null ? cameraController.mainCamera : mainCamera ?? Camera.Main;
         if (!balancing)
         {
             nextLevelTimeDelay = 3f;

@@ -23,8 +23,32 @@ public class PlayLoopTests
         Assert.False(play.playerDied);
         Assert.Equal(2, StoredSettings.GetInt(Consts.LastPlayedLevelPrefsKey));
         Assert.Equal(3, StoredSettings.GetInt(Consts.StarsKey(1)));
-        Assert.Contains(Publisher.AnalyticsEvents, e => e.Name == "game_finished");
+        Assert.Equal(
+            [("game_started", "1", (bool?)null), ("game_finished", "1", true)],
+            Publisher.AnalyticsEvents.Select(e => (e.Name, e.Level, e.Completed)));
+        Assert.Equal(1f, Publisher.AnalyticsEvents[1].Score!.Value, 3);
         game.RunUntil(() => PlayManager.instance != null && PlayManager.instance != first && Scenes.GetSceneByName("Level_02") != null, 5);
+    }
+
+    [Fact]
+    public void The_camera_comes_from_the_rig_and_the_in_game_canvas_stays_unseen_until_play()
+    {
+        using var game = TestGame.Launch();
+        var play = PlayFlow.Loaded(game);
+        var canvas = GameController.instance!.gameCanvas!;
+        var group = canvas.GetComponent<CanvasGroup>()!;
+
+        Assert.Same(play.cameraController!.mainCamera, play.mainCamera);
+        Assert.Same(Camera.Main, play.mainCamera);
+        Assert.Same(canvas.Transform, ProgressManager.instance!.Transform.Root);
+        Assert.Equal((0f, false), (group.Alpha, group.BlocksRaycasts));
+        Assert.Empty(Publisher.AnalyticsEvents);
+
+        GameController.instance.Play();
+        game.RunSeconds(0.5);
+
+        Assert.Equal((1f, true), (group.Alpha, group.BlocksRaycasts));
+        Assert.True(ProgressManager.instance.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -93,7 +117,7 @@ public class PlayLoopTests
         Assert.InRange(game.Clock.Now - died, 2.25, 2.4);
         Assert.Equal(1, StoredSettings.GetInt(Consts.LastPlayedLevelPrefsKey));
         Assert.False(PlayManager.gameOver);
-        Assert.Contains(Publisher.AnalyticsEvents, e => e.Name == "game_finished");
+        Assert.Contains(Publisher.AnalyticsEvents, e => (e.Name, e.Level, e.Completed) == ("game_finished", "1", false));
     }
 
     [Fact]

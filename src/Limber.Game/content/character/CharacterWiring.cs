@@ -23,13 +23,6 @@ public static class CharacterWiring
 
     private const int BodyButton = 5;
 
-    // Handle diameter in canvas units (1080 x 1920 reference).
-    private const float HandleSize = 76f;
-
-    // A clear disc inside the white rim at rest, so the limb under it stays visible; warm gold while dragged.
-    public static readonly Color NormalHandleColor = new(1f, 1f, 1f, 0.38f);
-    public static readonly Color SelectedHandleColor = new(1f, 0.78f, 0.25f, 0.85f);
-
     /// <summary>Builds a wired figure template: the figure with its character behaviours and the five limb handles.</summary>
     public static SceneObject CreateTemplate(string name = "Player")
     {
@@ -42,7 +35,6 @@ public static class CharacterWiring
     public static PlayerController Wire(SceneObject figure)
     {
         var rig = Rig(figure);
-        DressHandles(rig);
         var pc = figure.AddComponent<PlayerController>();
         pc.headTarget = rig.headTarget;
         pc.handLTarget = rig.handLTarget;
@@ -59,8 +51,8 @@ public static class CharacterWiring
         pc.headIK = rig.headIK;
         pc.ceilingHeight = FigureTemplate.DragCeiling;
         pc.groundHeight = FigureTemplate.DragFloor;
-        pc.normalHandleColor = NormalHandleColor;
-        pc.selectedHandleColor = SelectedHandleColor;
+        pc.normalHandleColor = FigureHandles.RestColor;
+        pc.selectedHandleColor = FigureHandles.SelectedColor;
         pc.rootHandle = new PlayerController.Handle
         {
             target = figure.Transform,
@@ -176,39 +168,6 @@ public static class CharacterWiring
         FigureTemplate.FootTargetsName or "Feet" => (rig.footTargets!, rig.footR!, 4),
         _ => throw new ArgumentException($"Unknown handle '{name}'; known handles: {string.Join(", ", HandleNames)}"),
     };
-
-    /// <summary>Gives the handle canvas and buttons their widgets where the figure left them bare: round, white-rimmed, softly glowing.</summary>
-    private static void DressHandles(FigureRig rig)
-    {
-        var canvasObject = rig.handlesCanvas ?? throw Missing(rig.SceneObject, nameof(rig.handlesCanvas));
-        if (canvasObject.GetComponent<Canvas>() == null)
-        {
-            canvasObject.AddComponent<Canvas>().SortingOrder = 5;
-        }
-        foreach (var buttonObject in rig.handleButtons)
-        {
-            if (buttonObject.GetComponent<Image>() == null)
-            {
-                // A clear disc with a soft glow, and a solid dot at its centre to aim with.
-                var image = buttonObject.AddComponent<Image>();
-                image.Color = NormalHandleColor;
-                image.CornerRoundness = 0.5f;
-                image.ShadowSoftness = 12f;
-                image.ShadowOffset = System.Numerics.Vector2.Zero;
-                image.ShadowColor = new Color(1f, 1f, 1f, 0.6f);
-                image.RectTransform.SizeDelta = new System.Numerics.Vector2(HandleSize, HandleSize);
-                var dot = new SceneObject("Dot", buttonObject.Transform).AddComponent<Image>();
-                dot.Color = Color.White;
-                dot.CornerRoundness = 0.5f;
-                dot.RaycastTarget = false;
-                dot.RectTransform.SizeDelta = new System.Numerics.Vector2(HandleSize * 0.3f, HandleSize * 0.3f);
-            }
-            if (buttonObject.GetComponent<Button>() == null)
-            {
-                buttonObject.AddComponent<Button>();
-            }
-        }
-    }
 
     private static Button ButtonAt(FigureRig rig, int index)
     {

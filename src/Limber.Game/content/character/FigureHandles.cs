@@ -15,9 +15,12 @@ internal static class FigureHandles
     /// <summary>Handle diameter in canvas units (1080 x 1920 reference).</summary>
     public const float Size = 76f;
 
-    // A clear disc in a soft white glow, so the limb under it stays visible.
-    private static readonly Color RestColor = new(1f, 1f, 1f, 0.38f);
-    private static readonly Color GlowColor = new(1f, 1f, 1f, 0.45f);
+    // A see-through slate disc ringed in white, so the limb under it stays visible and the handle still reads
+    // on the cream head and on pale skies; the soft slate halo lifts it off any background.
+    public static readonly Color RestColor = new(0.20f, 0.25f, 0.35f, 0.22f);
+    public static readonly Color SelectedColor = new(1f, 0.78f, 0.25f, 0.85f);
+    private static readonly Color GlowColor = new(0.13f, 0.17f, 0.25f, 0.30f);
+    private const float Outline = 5f;
 
     public static void Build(FigureRig rig)
     {
@@ -34,6 +37,8 @@ internal static class FigureHandles
             image.ShadowSoftness = 12f;
             image.ShadowOffset = Vector2.Zero;
             image.ShadowColor = GlowColor;
+            image.OutlineWidth = Outline;
+            image.OutlineColor = Color.White;
             image.RectTransform.SizeDelta = new Vector2(Size, Size);
             // A solid dot at the centre to aim with.
             var dot = new SceneObject("Dot", button.Transform).AddComponent<Image>();

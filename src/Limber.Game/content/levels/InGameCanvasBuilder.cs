@@ -44,6 +44,7 @@ public static class InGameCanvasBuilder
         var canvas = ShellUi.Canvas("Game Canvas", SortingOrder);
         var animator = UiClips.AddTo(canvas);
         animator.AddStates(FinishShow, FinishHide);
+        TakeInGameBar(parts, canvas);
 
         var restart = ShellUi.RoundButton(canvas, "Restart Button", topLeft, new Vector2(110f, -330f), 130f, RestartIcon);
         restart.OnClick.Wire(restart, _ => GameController.instance?.RestartButton());
@@ -67,8 +68,33 @@ public static class InGameCanvasBuilder
         play.bossLevelBar = banner;
         play.bossLevelObjectiveText = goal;
 
-        canvas.SetActive(false);
+        // Awake but unseen until play: the progress bar must be up for the level's set-up (a boss level takes it
+        // away before play), and Play's "Show" fades the whole canvas in.
+        animator.DefaultState = null;
+        var group = canvas.GetComponent<CanvasGroup>() ?? canvas.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
         parts.GameCanvas = canvas;
+    }
+
+    /// <summary>
+    /// The top bar (level caption, progress, stars, accuracy readout, coins) belongs to play, so it moves under the
+    /// in-game canvas and shows with it; underneath everything else there, as its lower sorting order had it.
+    /// </summary>
+    private static void TakeInGameBar(GameSceneParts parts, SceneObject canvas)
+    {
+        foreach (var root in parts.Scene.GetRootObjects())
+        {
+            if (root != canvas && root.GetComponent<Canvas>() != null && root.GetComponentInChildren<ProgressManager>(includeInactive: true) != null)
+            {
+                root.Transform.SetParent(canvas.Transform, false);
+                root.Transform.SetAsFirstSibling();
+                UiObjects.RectOf(root).Stretch();
+                return;
+            }
+        }
+        throw new InvalidOperationException($"{parts.Scene.Name}: no canvas holds the progress bar; build the scoring part before the play part");
     }
 
     /// <summary>The card, its frame and the picture: the card is two levels above the picture.</summary>

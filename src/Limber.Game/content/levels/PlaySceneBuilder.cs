@@ -8,6 +8,9 @@ using Limber.Engine;
 public static class PlaySceneBuilder
 {
     public static readonly Vector3 CameraPosition = new(0f, 2.2f, -14f);
+    public const float FieldOfView = 40f;
+
+    public const string PlayViewName = "Play View";
 
     private static SceneObject? confetti;
 
@@ -19,8 +22,9 @@ public static class PlaySceneBuilder
         // Aimed above the figure so raised hands stay clear of the top bar and the pose card.
         cameraObject.Transform.LookAt(new Vector3(0f, 2f, 0f));
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 40f;
+        camera.FieldOfView = FieldOfView;
         camera.BackgroundColor = Color.FromHex("#FFF4E6");
+        var cameraController = CameraRig(cameraObject, camera);
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0.42f, -0.72f, 0.62f)));
@@ -30,10 +34,39 @@ public static class PlaySceneBuilder
 
         var play = new SceneObject("PlayManager").AddComponent<PlayManager>();
         play.levelLoadingMode = PlayManager.LevelLoadingMode.Repeat;
-        play.mainCamera = camera;
+        play.cameraController = cameraController;
         play.skipButton = parts.SkipButton;
         play.levelCompleteConfettiTemplate = confetti ??= Confetti();
         InGameCanvasBuilder.Build(parts, play);
+    }
+
+    /// <summary>
+    /// The controller owns the camera. Posing needs a steady, flat view, so the field of view stays as set rather
+    /// than fitted to the screen shape; the follower waits switched off, and the lerper holds one viewpoint, the
+    /// play view, for levels that fly the camera away and back.
+    /// </summary>
+    private static CameraController CameraRig(SceneObject cameraObject, Camera camera)
+    {
+        var lerper = cameraObject.AddComponent<TransformLerper>();
+        lerper.targets =
+        [
+            new TransformLerper.Target
+            {
+                name = PlayViewName,
+                position = cameraObject.Transform.Position,
+                eulerRotation = MathX.ToEuler(cameraObject.Transform.Rotation),
+                positionLerpSpeed = 3f,
+                rotationLerpSpeed = 3f,
+            },
+        ];
+        var follower = cameraObject.AddComponent<CameraFollower>();
+        follower.Enabled = false;
+        var controller = cameraObject.AddComponent<CameraController>();
+        controller.mainCamera = camera;
+        controller.cameraFollower = follower;
+        controller.transformLerper = lerper;
+        controller.adjustFOV = false;
+        return controller;
     }
 
     private static SceneObject Confetti()
