@@ -29,7 +29,8 @@ public class LevelPoseWriterTests
             Assert.Equal(1.0, character["position"]![0]!.GetValue<double>());
             var head = pc.headBone!.Position - pc.Transform.Position;
             Assert.Equal(Math.Round(head.Y, 3), character["goal"]!["Head"]![1]!.GetValue<double>(), 3);
-            Assert.Equal(1.5, character["start"]!["Hand_R"]![1]!.GetValue<double>(), 3);
+            // The handle's start is local to the hands' group, which sits on the right hand.
+            Assert.Equal(1.5 + pc.handRTarget!.Parent!.LocalPosition.Y, character["start"]!["Hand_R"]![1]!.GetValue<double>(), 3);
             Assert.Equal(0.0, character["start"]!["Root"]![0]!.GetValue<double>(), 3);
         }
         finally

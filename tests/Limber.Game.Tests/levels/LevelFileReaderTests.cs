@@ -101,7 +101,7 @@ public class LevelFileReaderTests
         Assert.NotEmpty(files);
         foreach (var file in files)
         {
-            var level = LevelFileReader.ReadFile(file, ["Crate"]);
+            var level = LevelFileReader.ReadFile(file, LevelObjectTemplates.Names);
             foreach (var character in level.Characters)
             {
                 float distance = 0f;

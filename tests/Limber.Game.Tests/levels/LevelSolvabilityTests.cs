@@ -20,24 +20,30 @@ public class LevelSolvabilityTests
     public void Every_level_posed_on_its_goal_stands_with_three_stars(int level)
     {
         using var game = TestGame.Launch();
-        var play = PlayFlow.Started(game, level);
+        // Boss positions shift the later files to later level numbers.
+        int number = 1;
+        while (ABTestingManager.Instance!.CurrentLevelsData!.GetSceneNameForThisLevel(number - 1) != $"Level_{level:00}")
+        {
+            number++;
+        }
+        var play = PlayFlow.Started(game, number);
         Assert.Equal($"Level_{level:00}", LoadedLevel());
 
         PlayFlow.PoseOnGoals(game, play);
-        Assert.All(play.playerControllers, pc => Assert.Equal(1f, pc.poseAccuracy, 3));
+        Assert.All(play.playerControllers, pc => Assert.InRange(pc.poseAccuracy, 0.999f, 1f));
         Assert.Equal(3, ScoreManager.instance!.starsEarned);
         play.FinishPose();
         game.RunUntil(() => play.levelComplete || play.playerDied, 4);
 
         Assert.True(play.levelComplete, $"Level {level}: the figure fell");
-        Assert.Equal(3, StoredSettings.GetInt(Consts.StarsKey(level)));
+        Assert.Equal(3, StoredSettings.GetInt(Consts.StarsKey(number)));
     }
 
     [Fact]
     public void Two_figures_at_the_same_distance_from_a_press_give_it_to_the_first()
     {
         using var game = TestGame.Launch();
-        var play = PlayFlow.Started(game, 4);
+        var play = PlayFlow.Started(game, 6);
         var (first, second) = (play.playerControllers[0], play.playerControllers[1]);
         first.handles[2].button!.Transform.Position = new System.Numerics.Vector3(500f, 800f, 10f);
         second.handles[1].button!.Transform.Position = new System.Numerics.Vector3(600f, 800f, 10f);

@@ -33,6 +33,12 @@ internal static class PlayFlow
     /// <summary>Puts every limb target where its end bone stood in the goal pose, as a perfect drag would.</summary>
     public static void PoseOnGoals(TestGame game, PlayManager play)
     {
+        // Each figure after the first stands where the one that scores it wants it.
+        for (int i = 1; i < play.playerControllers.Length; i++)
+        {
+            var scorer = play.playerControllers[i].referencedPartner!;
+            play.playerControllers[i].Transform.Position = scorer.Transform.Position + scorer.partnerRelativeGoalPosition;
+        }
         foreach (var pc in play.playerControllers)
         {
             var origin = pc.Transform.Position;
@@ -42,7 +48,8 @@ internal static class PlayFlow
             pc.footLTarget!.Position = origin + pc.footLGoalPosition;
             pc.footRTarget!.Position = origin + pc.footRGoalPosition;
         }
-        game.RunFrames(2);
+        // The head chain takes two steps a frame; a leaning head needs a few frames to arrive.
+        game.RunFrames(30);
         foreach (var pc in play.playerControllers)
         {
             pc.UpdateAccuracy(false);

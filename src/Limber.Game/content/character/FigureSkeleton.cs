@@ -83,10 +83,12 @@ internal static class FigureSkeleton
 
         // Targets hang from the root, not the bones, so moving the root carries the pose along.
         rig.headTarget = Target(FigureTemplate.HeadTargetName, root, rig.headBone);
-        rig.handTargets = new SceneObject(FigureTemplate.HandTargetsName, root).Transform;
+        // A group sits on the limb that carries its button: a drag puts the group's origin under the finger, so
+        // an origin anywhere else would make both limbs leap at the first press.
+        rig.handTargets = Group(FigureTemplate.HandTargetsName, root, rig.handR);
         rig.handLTarget = Target(FigureTemplate.HandLTargetName, rig.handTargets, rig.handL);
         rig.handRTarget = Target(FigureTemplate.HandRTargetName, rig.handTargets, rig.handR);
-        rig.footTargets = new SceneObject(FigureTemplate.FootTargetsName, root).Transform;
+        rig.footTargets = Group(FigureTemplate.FootTargetsName, root, rig.footR);
         rig.footLTarget = Target(FigureTemplate.FootLTargetName, rig.footTargets, rig.footL);
         rig.footRTarget = Target(FigureTemplate.FootRTargetName, rig.footTargets, rig.footR);
 
@@ -122,6 +124,13 @@ internal static class FigureSkeleton
         hinge.Axis = Vector3.UnitZ;
         hinge.Min = -degrees;
         hinge.Max = degrees;
+    }
+
+    private static Transform Group(string name, Transform parent, Transform buttonBone)
+    {
+        var group = new SceneObject(name, parent).Transform;
+        group.Position = buttonBone.Position;
+        return group;
     }
 
     private static Transform Target(string name, Transform parent, Transform bone)

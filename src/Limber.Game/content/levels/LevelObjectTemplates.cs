@@ -17,7 +17,47 @@ public static class LevelObjectTemplates
         ["Plank"] = Body("Plank", Mesh.Box, new Vector3(2.4f, 0.2f, 0.8f), Color.FromHex("#C98B5A"), mass: 2f),
         ["Wall"] = Obstacle("Wall", new Vector3(4f, 2.5f, 0.6f)),
         ["Cone"] = Obstacle("Cone", new Vector3(0.8f, 1.2f, 0.8f)),
+        ["Platform"] = Platform(new Vector3(2.4f, 0.8f, 1.8f)),
+        ["Finish Flag"] = FinishFlag(),
     };
+
+    // A static block to stand on: ground as far as the figure is concerned.
+    private static SceneObject Platform(Vector3 size)
+    {
+        var root = SceneObject.CreateTemplate("Platform");
+        root.Tag = "Ground";
+        root.Layer = Layers.NameToLayer("Ground");
+        root.Transform.LocalScale = size;
+        Paint(root, Mesh.Box, Color.FromHex("#D9B38C"));
+        root.AddComponent<BoxCollider>().Size = Vector3.One;
+        return root;
+    }
+
+    // A pole with a chequered flag; the volume beside it completes the level when a body part reaches it.
+    private static SceneObject FinishFlag()
+    {
+        var root = SceneObject.CreateTemplate("Finish Flag");
+        root.Tag = "Finish";
+        var volume = root.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Center = new Vector3(0f, 1.6f, 0f);
+        volume.Size = new Vector3(0.12f, 3.2f, 1.2f);
+        Part(root, "Pole", Mesh.Cylinder, new Vector3(0f, 1.8f, 0f), new Vector3(0.08f, 1.8f, 0.08f), "#FFFDF8");
+        for (int i = 0; i < 8; i++)
+        {
+            var at = new Vector3(0.14f + (0.2f * (i % 4)), 3.35f - (0.2f * (i / 4)), 0f);
+            Part(root, "Flag", Mesh.Box, at, new Vector3(0.2f, 0.2f, 0.03f), (i + (i / 4)) % 2 == 0 ? "#34495E" : "#FFFDF8");
+        }
+        return root;
+    }
+
+    private static void Part(SceneObject root, string name, Mesh mesh, Vector3 position, Vector3 scale, string color)
+    {
+        var part = new SceneObject(name, root.Transform);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        Paint(part, mesh, Color.FromHex(color));
+    }
 
     // A loose prop on the default layer: a revive puts it back where loading left it.
     private static SceneObject Body(string name, Mesh mesh, Vector3 size, Color color, float mass)

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using Limber.Engine;
+using Limber.TestKit;
+
+namespace Limber.Bench;
+
+/// <summary>
+/// The whole game, headless: boot to a playable level with the publisher answering at once, then frames of the
+/// first two-figure level while a hand is dragged and after Finish while both copies settle.
+/// </summary>
+public static class GameBench
+{
+    private const string TwoFigureLevel = "Level_06";
+
+    public static void Run(Action<string, double, string> report)
+    {
+        long boot = Stopwatch.GetTimestamp();
+        using var game = TestGame.Launch(initSeconds: 0);
+        var play = Playable(game);
+        report("game.boot_to_playable_ms", Stopwatch.GetElapsedTime(boot).TotalMilliseconds, "ms");
+
+        int level = 1;
+        while (ABTestingManager.Instance!.CurrentLevelsData!.GetSceneNameForThisLevel(level - 1) != TwoFigureLevel)
+        {
+            level++;
+        }
+        StoredSettings.SetInt(Consts.LastPlayedLevelPrefsKey, level);
+        ScoreManager.instance!.FillParameters();
+        GameController.instance!.RestartButton();
+        game.RunUntil(() => PlayManager.instance != play, 5);
+        play = Playable(game);
+        GameController.instance!.Play();
+        game.RunFrames(3);
+
+        var pc = play.playerControllers[0];
+        var camera = pc.mainCamera!;
+        var hand = pc.handles[2];
+        var button = hand.button!.Transform.Position;
+        var near = camera.WorldToScreenPoint(pc.handR!.Position + new System.Numerics.Vector3(0.2f, 0.5f, 0f));
+        var far = camera.WorldToScreenPoint(pc.handR.Position + new System.Numerics.Vector3(0.7f, 1.3f, 0f));
+        game.Input.Press(button.X, button.Y);
+        game.Frame();
+        for (int i = 0; i < 120; i++)
+        {
+            Wiggle(game, near, far, i);
+        }
+
+        const int posingFrames = 1200;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < posingFrames; i++)
+        {
+            Wiggle(game, near, far, i);
+        }
+        var elapsed = Stopwatch.GetElapsedTime(start);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        report("game.frame_us.posing_2figures", elapsed.TotalMicroseconds / posingFrames, "us");
+        report("game.alloc_bytes_per_frame.posing", (double)allocated / posingFrames, "bytes");
+        game.Input.Release();
+        game.RunFrames(2);
+
+        play.FinishPose();
+        game.RunFrames(10);
+        const int physicalFrames = 60;
+        start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < physicalFrames; i++)
+        {
+            game.Frame();
+        }
+        report("game.frame_us.physical_2figures", Stopwatch.GetElapsedTime(start).TotalMicroseconds / physicalFrames, "us");
+    }
+
+    private static PlayManager Playable(TestGame game)
+    {
+        game.RunUntilGameScene();
+        game.RunUntil(() => PlayManager.instance is { playerControllers.Length: > 0 } p && p.poseImage!.Texture != null, 5);
+        return PlayManager.instance!;
+    }
+
+    private static void Wiggle(TestGame game, System.Numerics.Vector3 near, System.Numerics.Vector3 far, int i)
+    {
+        var at = (i / 30) % 2 == 0 ? near : far;
+        game.Input.MoveTo(at.X, at.Y);
+        game.Frame();
+    }
+}

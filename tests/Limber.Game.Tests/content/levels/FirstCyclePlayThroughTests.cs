@@ -1,0 +1,126 @@
+using Limber.Engine;
+using Limber.TestKit;
+
+namespace Limber.Game.Tests.Content.Levels;
+
+public class FirstCyclePlayThroughTests
+{
+    // Level 7 and 14 are the reserved boss positions: without a boss environment each plays the level after it.
+    private static readonly string[] Cycle =
+    [
+        "Level_01", "Level_02", "Level_03", "Level_04", "Level_05", "Level_06", "Level_07",
+        "Level_07", "Level_08", "Level_09", "Level_10", "Level_11", "Level_12", "Level_01",
+    ];
+
+    [Fact]
+    public void A_player_boots_and_plays_the_first_cycle_with_a_fall_a_revive_and_a_game_over()
+    {
+        // The first launch only sets the game up (it shows no ads); the player comes back and plays.
+        using var install = TestGame.Launch(rewardedLoadSeconds: 1);
+        install.RunUntilGameScene();
+        using var game = install.Relaunch();
+        var play = ScriptedPlay.Loaded(game);
+
+        for (int level = 1; level <= Cycle.Length; level++)
+        {
+            Assert.Equal(level, ScoreManager.level);
+            Assert.NotNull(Scenes.GetSceneByName(Cycle[level - 1]));
+            Assert.Equal(level <= 7 ? EnvironmentTemplates.ParkName : EnvironmentTemplates.BeachName, EnvironmentName());
+            if (level == 5)
+            {
+                // A revive is only offered after the first 30 seconds of a session.
+                game.RunUntil(() => !AdManager.instance!.First30Seconds(), 40);
+                game.RunUntilRewardedReady();
+            }
+            ScriptedPlay.TapToPlay(game, play);
+
+            if (level == 5)
+            {
+                FallThenReviveAndFinish(game, play);
+            }
+            else if (level == 10)
+            {
+                play = FallThenGameOver(game, play, Cycle[level - 1]);
+                ScriptedPlay.TapToPlay(game, play);
+                PoseAndFinish(game, play);
+            }
+            else
+            {
+                PoseAndFinish(game, play);
+            }
+
+            Assert.Equal(3, StoredSettings.GetInt(Consts.StarsKey(level)));
+            var done = play;
+            game.RunUntil(() => PlayManager.instance != null && PlayManager.instance != done, 10);
+            play = ScriptedPlay.Loaded(game);
+        }
+        Assert.Equal(Cycle.Length + 1, StoredSettings.GetInt(Consts.LastPlayedLevelPrefsKey));
+    }
+
+    private static void PoseAndFinish(TestGame game, PlayManager play)
+    {
+        ScriptedPlay.PoseOnGoals(game, play);
+        if (!play.levelComplete)
+        {
+            ScriptedPlay.TapFinish(game, play);
+        }
+        game.RunUntil(() => play.levelComplete || play.playerDied, 6);
+        Assert.True(play.levelComplete, $"{LevelScene()} did not complete");
+    }
+
+    // The tree pose on the wrong standing foot tips over; a watched video brings the pose back to fix it.
+    private static void FallThenReviveAndFinish(TestGame game, PlayManager play)
+    {
+        ScriptedPlay.PoseOnGoals(game, play, leaveAlone: "Foot_L");
+        ScriptedPlay.TapFinish(game, play);
+        game.RunUntil(() => play.playerDied, 6);
+        Assert.False(play.levelComplete);
+
+        game.RunUntil(() => SceneObject.FindObjectOfType<ReviveCanvas>() != null, 3);
+        game.RunSeconds(0.5);
+        game.TapOn(TestGame.Find("Watch Button"));
+        game.WatchRewardedVideo();
+        game.RunUntil(() => !play.playerDied && play.playerControllers[0].myDummy == null, 3);
+        game.RunFrames(3);
+
+        var pc = play.playerControllers[0];
+        ScriptedPlay.Drag(game, pc, pc.handles[3], ScriptedPlay.GoalOf(pc, pc.handles[3]));
+        ScriptedPlay.TapFinish(game, play);
+        game.RunUntil(() => play.levelComplete || play.playerDied, 6);
+        Assert.True(play.levelComplete, "the second Finish did not complete the tree pose");
+    }
+
+    // A kick on the wrong standing foot falls; declining the revive ends the attempt and the same level reloads.
+    private static PlayManager FallThenGameOver(TestGame game, PlayManager play, string scene)
+    {
+        int level = ScoreManager.level;
+        ScriptedPlay.PoseOnGoals(game, play, leaveAlone: "Foot_L");
+        ScriptedPlay.TapFinish(game, play);
+        game.RunUntil(() => play.playerDied, 6);
+        game.RunUntil(() => SceneObject.FindObjectOfType<ReviveCanvas>() != null, 3);
+        game.RunSeconds(0.5);
+        game.TapOn(TestGame.Find("Decline Button"));
+        game.RunUntil(() => PlayManager.gameOver, 2);
+
+        game.RunUntil(() => PlayManager.instance != null && PlayManager.instance != play, 5);
+        var again = ScriptedPlay.Loaded(game);
+        Assert.Equal(level, ScoreManager.level);
+        Assert.NotNull(Scenes.GetSceneByName(scene));
+        Assert.Equal(0, StoredSettings.GetInt(Consts.StarsKey(level)));
+        return again;
+    }
+
+    private static string EnvironmentName() => EnvironmentManager.Instance!.GetCurrentEnvironment()!.SceneObject.Name;
+
+    private static string LevelScene()
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            if (scene.Name.StartsWith("Level_", StringComparison.Ordinal))
+            {
+                return scene.Name;
+            }
+        }
+        return "";
+    }
+}

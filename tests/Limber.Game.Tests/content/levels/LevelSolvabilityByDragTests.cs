@@ -1,0 +1,78 @@
+using Limber.Engine;
+using Limber.TestKit;
+
+namespace Limber.Game.Tests.Content.Levels;
+
+public class LevelSolvabilityByDragTests
+{
+    public static TheoryData<string> LevelFiles()
+    {
+        var data = new TheoryData<string>();
+        foreach (var scene in CycleTables.ControlLevels)
+        {
+            data.Add(scene);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
+    public void Every_level_dragged_onto_its_goals_finishes_with_full_accuracy_and_three_stars(string scene)
+    {
+        using var game = TestGame.Launch();
+        var play = OnLevel(game, scene);
+        ScriptedPlay.TapToPlay(game, play);
+        var start = Summed(play);
+
+        ScriptedPlay.PoseOnGoals(game, play);
+
+        Assert.True(start >= 2f, $"{scene}: the start pose is only {start:0.00} from the goal");
+        Assert.All(play.playerControllers, pc => Assert.True(pc.poseAccuracy > 0.999f, $"{scene}: {pc.Name} at {pc.poseAccuracy:0.0000} (head {pc.headInaccuracy:0.000}, hands {pc.handLInaccuracy:0.000} {pc.handRInaccuracy:0.000}, feet {pc.footLInaccuracy:0.000} {pc.footRInaccuracy:0.000}, zpos {pc.handles[1].Zpos} target {pc.handRTarget!.Position} goal {pc.handRGoalPosition})"));
+        Assert.Equal(3, ScoreManager.instance!.starsEarned);
+        if (!play.levelComplete)
+        {
+            ScriptedPlay.TapFinish(game, play);
+        }
+        game.RunUntil(() => play.levelComplete || play.playerDied, 6);
+
+        Assert.True(play.levelComplete, $"{scene}: the finished pose fell");
+        Assert.Equal(3, StoredSettings.GetInt(Consts.StarsKey(ScoreManager.level - 1)));
+    }
+
+    // Puts the game on the first level number that plays this scene.
+    private static PlayManager OnLevel(TestGame game, string scene)
+    {
+        var play = ScriptedPlay.Loaded(game);
+        int level = 1;
+        while (ABTestingManager.Instance!.CurrentLevelsData!.GetSceneNameForThisLevel(level - 1) != scene)
+        {
+            level++;
+            StoredSettings.SetInt(Consts.LastPlayedLevelPrefsKey, level);
+            ScoreManager.instance!.FillParameters();
+        }
+        if (level != 1)
+        {
+            GameController.instance!.RestartButton();
+            game.RunUntil(() => PlayManager.instance != null && PlayManager.instance != play, 5);
+            play = ScriptedPlay.Loaded(game);
+        }
+        Assert.NotNull(Scenes.GetSceneByName(scene));
+        return play;
+    }
+
+    // Head, hands and feet of every figure from their goals.
+    private static float Summed(PlayManager play)
+    {
+        float sum = 0f;
+        foreach (var pc in play.playerControllers)
+        {
+            var origin = pc.Transform.Position;
+            sum += System.Numerics.Vector3.Distance(pc.headGoalPosition, pc.headBone!.Position - origin)
+                + System.Numerics.Vector3.Distance(pc.handLGoalPosition, pc.handL!.Position - origin)
+                + System.Numerics.Vector3.Distance(pc.handRGoalPosition, pc.handR!.Position - origin)
+                + System.Numerics.Vector3.Distance(pc.footLGoalPosition, pc.footL!.Position - origin)
+                + System.Numerics.Vector3.Distance(pc.footRGoalPosition, pc.footR!.Position - origin);
+        }
+        return sum;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Limber.Engine;
+using Limber.TestKit;
+
+namespace Limber.Game.Tests.Content.Levels;
+
+/// <summary>
+/// A player's hands, scripted: taps on the game's own buttons and drags of the figures' handles through the
+/// pointer, as the game reads them, until every target sits on its goal.
+/// </summary>
+internal static class ScriptedPlay
+{
+    private const int DragSteps = 8;
+    private const int HoldFrames = 24;
+
+    /// <summary>Runs until the level of the current game scene is loaded and its picture taken.</summary>
+    public static PlayManager Loaded(TestGame game)
+    {
+        game.RunUntilGameScene();
+        game.RunUntil(() => PlayManager.instance is { playerControllers.Length: > 0 } play && play.poseImage!.Texture != null, 5);
+        game.RunFrames(3);
+        return PlayManager.instance!;
+    }
+
+    /// <summary>Taps the start screen below the figure, as a player starting the level would.</summary>
+    public static void TapToPlay(TestGame game, PlayManager play)
+    {
+        var screen = Screen(game);
+        game.Tap(screen.X * 0.5f, screen.Y * 0.1f);
+        game.RunUntil(() => play.gameStarted, 2);
+    }
+
+    /// <summary>Drags every handle of every figure onto its goal: each body first, then head, hands and feet.</summary>
+    public static void PoseOnGoals(TestGame game, PlayManager play, string? leaveAlone = null)
+    {
+        // The first figure stays where it is; each other one is placed relative to the one that scores it.
+        for (int i = 1; i < play.playerControllers.Length; i++)
+        {
+            var pc = play.playerControllers[i];
+            var scorer = pc.referencedPartner!;
+            var wanted = scorer.Transform.Position + scorer.partnerRelativeGoalPosition;
+            var bodyOffset = pc.Transform.Position - pc.rootHandle.bodyPart!.Position;
+            Drag(game, pc, pc.rootHandle, wanted - bodyOffset);
+        }
+        foreach (var pc in play.playerControllers)
+        {
+            foreach (var handle in pc.handles)
+            {
+                if (handle.target!.Name != leaveAlone)
+                {
+                    Drag(game, pc, handle, GoalOf(pc, handle));
+                }
+            }
+        }
+    }
+
+    /// <summary>Where a limb handle's target must go for its end bone (or, for a group, both) to reach the goal.</summary>
+    public static Vector3 GoalOf(PlayerController pc, PlayerController.Handle handle)
+    {
+        var origin = pc.Transform.Position;
+        var target = handle.target!;
+        if (target == pc.headTarget)
+        {
+            return origin + pc.headGoalPosition;
+        }
+        if (target == pc.handLTarget)
+        {
+            return origin + pc.handLGoalPosition;
+        }
+        if (target == pc.handRTarget)
+        {
+            return origin + pc.handRGoalPosition;
+        }
+        if (target == pc.footLTarget)
+        {
+            return origin + pc.footLGoalPosition;
+        }
+        if (target == pc.footRTarget)
+        {
+            return origin + pc.footRGoalPosition;
+        }
+        // A group moves its two limbs together; its button rides on the right one.
+        var (limb, goal) = target == pc.handRTarget!.Parent
+            ? (pc.handRTarget!, pc.handRGoalPosition)
+            : (pc.footRTarget!, pc.footRGoalPosition);
+        return target.Position + (origin + goal - limb.Position);
+    }
+
+    /// <summary>
+    /// Presses on a handle, drags in small steps and holds where the handle's plane point lands on
+    /// <paramref name="planePoint"/> (the target itself for a limb, the hips' point for the body), then lets go.
+    /// </summary>
+    public static void Drag(TestGame game, PlayerController pc, PlayerController.Handle handle, Vector3 planePoint)
+    {
+        var camera = pc.mainCamera!;
+        var from = handle.button!.Transform.Position;
+        var to = PointerFor(pc, camera, planePoint, handle.Zpos);
+        game.Input.Press(from.X, from.Y);
+        game.Frame();
+        if (pc.selectedHandle != handle)
+        {
+            throw new InvalidOperationException($"{pc.Name}: the press at ({from.X:0}, {from.Y:0}) did not take the {handle.target!.Name} handle");
+        }
+        for (int step = 1; step <= DragSteps; step++)
+        {
+            var at = Vector2.Lerp(new Vector2(from.X, from.Y), to, step / (float)DragSteps);
+            game.Input.MoveTo(at.X, at.Y);
+            game.Frame();
+        }
+        game.RunFrames(HoldFrames);
+        game.Input.Release();
+        game.Frame();
+    }
+
+    /// <summary>Taps the Finish button.</summary>
+    public static void TapFinish(TestGame game, PlayManager play)
+    {
+        game.RunUntil(() => play.finishButton!.ActiveInHierarchy && UiObjects.RectOf(play.finishButton).Transform.LocalScale.X > 0.99f, 3);
+        game.TapOn(play.finishButton!);
+    }
+
+    // The finger position whose drag lands on the point: the drag maps the finger (plus its offset above it)
+    // onto the handle's plane, so a few corrections in screen space find it.
+    private static Vector2 PointerFor(PlayerController pc, Camera camera, Vector3 point, float planeZ)
+    {
+        var wanted = camera.WorldToScreenPoint(point);
+        var p = new Vector2(wanted.X, wanted.Y) - new Vector2(pc.mobileScreenPosOffset.X, pc.mobileScreenPosOffset.Y);
+        for (int i = 0; i < 6; i++)
+        {
+            var s = new Vector3(p.X, p.Y, 0f) + pc.mobileScreenPosOffset;
+            var w = camera.ScreenToWorldPoint(new Vector3(s.X, s.Y, -camera.Transform.Position.Z));
+            var landed = camera.WorldToScreenPoint(new Vector3(w.X, w.Y, planeZ));
+            p += new Vector2(wanted.X - landed.X, wanted.Y - landed.Y);
+        }
+        return p;
+    }
+
+    private static Vector2 Screen(TestGame game) => new(Limber.Engine.Screen.Width, Limber.Engine.Screen.Height);
+}
