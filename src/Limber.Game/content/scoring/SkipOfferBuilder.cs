@@ -6,7 +6,8 @@ internal static class SkipOfferBuilder
 {
     public static SkipButton Build(Transform canvas)
     {
-        var holder = ScoringUi.Rect("Skip Holder", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(820f, 200f), new Vector2(0.5f, 0f));
+        // Between the Finish button and the standing figure's feet, so a drag at the feet never lands on the offer.
+        var holder = ScoringUi.Rect("Skip Holder", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 345f), new Vector2(820f, 200f), new Vector2(0.5f, 0f));
         var card = ScoringUi.Rect("Skip Offer", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 200f));
         var button = ScoringUi.Button(card, UiPalette.Surface, UiPalette.PanelRoundness * 2f, 24f);
         card.SceneObject.AddComponent<CanvasGroup>();
