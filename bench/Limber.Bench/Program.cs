@@ -19,6 +19,7 @@ public static class Program
             ("ui", UiBench.Run),
             ("ik", IkBench.Run),
             ("character", CharacterBench.Run),
+            ("game", GameBench.Run),
         };
         foreach (var (name, run) in suites)
         {

@@ -1,12 +1,11 @@
 using Limber.Engine;
+using Limber.TestKit;
 
 namespace Limber.Game.Tests.Scoring;
 
 public class FeedbackWidgetTests
 {
     // Centres of the offers' buttons at the 1080 x 1920 reference the headless screen uses.
-    private const float SkipCardX = 540f;
-    private const float SkipCardY = 570f;
     private const float WatchButtonY = 528f;
     private const float DeclineButtonY = 388f;
 
@@ -53,7 +52,7 @@ public class FeedbackWidgetTests
 
         skip.Show();
         game.RunSeconds(0.5);
-        game.Tap(SkipCardX, SkipCardY);
+        game.TapOn(TestGame.Find("Skip Offer"));
 
         Assert.True(skip.pressed);
         Assert.True(Publisher.RewardedVideoShowing);
@@ -80,7 +79,7 @@ public class FeedbackWidgetTests
 
         skip.Show();
         game.RunSeconds(0.5);
-        game.Tap(SkipCardX, SkipCardY);
+        game.TapOn(TestGame.Find("Skip Offer"));
         game.WatchRewardedVideo();
 
         Assert.Equal(level + 1, StoredSettings.GetInt("Level"));
