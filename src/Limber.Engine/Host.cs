@@ -94,6 +94,7 @@ public sealed partial class Host : IDisposable
         }
 
         // 3. Input.
+        Input.BeginSample();
         Pointer.Sample(Input);
         Keyboard.Sample(Input);
         ProcessUiInput();

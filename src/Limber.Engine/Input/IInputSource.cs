@@ -5,6 +5,11 @@ namespace Limber.Engine;
 /// <summary>Raw input as a device reports it; the host samples it once a frame.</summary>
 public interface IInputSource
 {
+    /// <summary>Called once a frame before anything is read, so a device can gather what it queued since the last frame.</summary>
+    void BeginSample()
+    {
+    }
+
     bool PointerPressed { get; }
 
     /// <summary>Screen pixels, origin at the bottom-left, y up.</summary>

@@ -9,8 +9,24 @@ public sealed class RaylibInput : IInputSource
 {
     private static readonly KeyboardKey[] map = BuildMap();
 
-    // A press and release inside one frame still counts as a press for that frame.
-    public bool PointerPressed => Rl.IsMouseButtonDown(MouseButton.Left) || Rl.IsMouseButtonPressed(MouseButton.Left);
+    // Keys pressed since the last frame, from raylib's queue: a tap shorter than a frame leaves no state to read.
+    private readonly bool[] tapped = new bool[512];
+
+    // raylib keeps no queue for mouse buttons: a press and release inside one frame is not seen. Real clicks
+    // last several frames; instant synthetic ones (xdotool) need a short hold.
+    public bool PointerPressed => Rl.IsMouseButtonDown(MouseButton.Left);
+
+    public void BeginSample()
+    {
+        Array.Clear(tapped);
+        for (int k = Rl.GetKeyPressed(); k > 0; k = Rl.GetKeyPressed())
+        {
+            if (k < tapped.Length)
+            {
+                tapped[k] = true;
+            }
+        }
+    }
 
     public Vector2 PointerPosition => new(Rl.GetMouseX(), Rl.GetScreenHeight() - Rl.GetMouseY());
 
@@ -19,7 +35,7 @@ public sealed class RaylibInput : IInputSource
     public bool IsKeyDown(Key key)
     {
         var k = map[(int)key];
-        return k != KeyboardKey.Null && Rl.IsKeyDown(k);
+        return k != KeyboardKey.Null && (Rl.IsKeyDown(k) || tapped[(int)k]);
     }
 
     public void TakeTypedText(List<char> into)
