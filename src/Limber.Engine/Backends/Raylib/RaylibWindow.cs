@@ -29,7 +29,7 @@ public sealed class RaylibWindow : IWindow
         }
         Rl.SetConfigFlags(flags);
         var (w, h) = size ?? (405, 720);
-        Rl.InitWindow(w, h, title);
+        InitWindowAwayFromWorkingDirectory(w, h, title);
         if (!Rl.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context?)");
@@ -85,6 +85,24 @@ public sealed class RaylibWindow : IWindow
             h = (int)MathF.Round(w * 16f / 9f);
         }
         return (w, h);
+    }
+
+    // raylib saves its own F12 screenshots into the working directory it finds at start-up; give it the data
+    // folder's "screenshots" instead, so a key press never litters wherever the game was started from.
+    private static void InitWindowAwayFromWorkingDirectory(int width, int height, string title)
+    {
+        string previous = Directory.GetCurrentDirectory();
+        string shots = System.IO.Path.Combine(DataFolder.Path, "screenshots");
+        Directory.CreateDirectory(shots);
+        Directory.SetCurrentDirectory(shots);
+        try
+        {
+            Rl.InitWindow(width, height, title);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(previous);
+        }
     }
 
     /// <summary>
