@@ -29,66 +29,31 @@ public class RectTransform : Transform
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set
-        {
-            if (anchorMin != value)
-            {
-                anchorMin = value;
-                Relayout(true);
-            }
-        }
+        set => Set(ref anchorMin, value, sizeChanged: true);
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set
-        {
-            if (anchorMax != value)
-            {
-                anchorMax = value;
-                Relayout(true);
-            }
-        }
+        set => Set(ref anchorMax, value, sizeChanged: true);
     }
 
     public Vector2 Pivot
     {
         get => pivot;
-        set
-        {
-            if (pivot != value)
-            {
-                pivot = value;
-                Relayout(true);
-            }
-        }
+        set => Set(ref pivot, value, sizeChanged: true);
     }
 
     public Vector2 AnchoredPosition
     {
         get => anchoredPosition;
-        set
-        {
-            if (anchoredPosition != value)
-            {
-                anchoredPosition = value;
-                Relayout(false);
-            }
-        }
+        set => Set(ref anchoredPosition, value, sizeChanged: false);
     }
 
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set
-        {
-            if (sizeDelta != value)
-            {
-                sizeDelta = value;
-                Relayout(true);
-            }
-        }
+        set => Set(ref sizeDelta, value, sizeChanged: true);
     }
 
     /// <summary>
@@ -98,13 +63,16 @@ public class RectTransform : Transform
     public Vector2 VisualOffset
     {
         get => visualOffset;
-        set
+        set => Set(ref visualOffset, value, sizeChanged: false);
+    }
+
+    // A layout input lays the rect out again only when it really changes; size, anchor and pivot changes reach the children too.
+    private void Set(ref Vector2 field, Vector2 value, bool sizeChanged)
+    {
+        if (field != value)
         {
-            if (visualOffset != value)
-            {
-                visualOffset = value;
-                Relayout(false);
-            }
+            field = value;
+            Relayout(sizeChanged);
         }
     }
 
