@@ -23,15 +23,15 @@ public static class SettingsScreenBuilder
 
         var panel = ShellUi.Rect(root, "Panel", centre, new Vector2(0f, 0f), new Vector2(900f, 1160f));
         ShellUi.Box(panel, UiPalette.Surface with { A = 0.98f }, UiPalette.PanelRoundness, 40f);
-        var title = ShellUi.Label(panel, "Title", "Settings", UiPalette.TitleSize * 0.8f, UiPalette.Text);
-        UiObjects.RectOf(title.SceneObject).AnchoredPosition = new Vector2(0f, 460f);
-
-        // Rows stack from the top; a hidden row (no vibration, no consent regime) leaves no gap.
+        // The title and the rows stack as one block centred in the panel; a hidden row (no vibration, no consent
+        // regime) leaves no gap, and the margin it frees is shared above and below.
         var rows = ShellUi.Stretched(panel, "Rows");
         var stack = rows.AddComponent<VerticalLayoutGroup>();
-        stack.Padding = new RectPadding(90f, 90f, 220f, 60f);
+        stack.Padding = new RectPadding(90f, 90f, 60f, 60f);
         stack.Spacing = 28f;
-        stack.ChildAlignment = TextAnchor.UpperCenter;
+        stack.ChildAlignment = TextAnchor.MiddleCenter;
+        var heading = ShellUi.Rect(rows, "Heading", centre, Vector2.Zero, new Vector2(720f, 150f));
+        ShellUi.Label(heading, "Title", "Settings", UiPalette.TitleSize * 0.8f, UiPalette.Text);
 
         var close = ShellUi.RoundButton(panel, "Close Button", new Vector2(1f, 1f), new Vector2(-80f, -80f), 110f, ShellIcons.Close);
         close.OnClick.Wire(close, _ => GameController.instance?.CloseSettings());

@@ -29,16 +29,18 @@ public static class ShellIcons
         }
     }
 
-    /// <summary>A cross for closing a window, made of two short bars and a dot (boxes cannot rotate).</summary>
+    /// <summary>A cross for closing a window: two strokes of overlapping dots, since boxes cannot rotate.</summary>
     public static void Close(SceneObject button)
     {
-        for (int i = -2; i <= 2; i++)
+        const int Half = 6;
+        const float Step = 4f;
+        for (int i = -Half; i <= Half; i++)
         {
-            var a = ShellUi.Rect(button, $"Stroke A{i}", new Vector2(0.5f, 0.5f), new Vector2(i * 11f, i * 11f), new Vector2(16f, 16f));
+            var a = ShellUi.Rect(button, $"Stroke A{i}", new Vector2(0.5f, 0.5f), new Vector2(i * Step, i * Step), new Vector2(13f, 13f));
             ShellUi.Box(a, UiPalette.Text, 0.5f).RaycastTarget = false;
             if (i != 0)
             {
-                var b = ShellUi.Rect(button, $"Stroke B{i}", new Vector2(0.5f, 0.5f), new Vector2(i * 11f, -i * 11f), new Vector2(16f, 16f));
+                var b = ShellUi.Rect(button, $"Stroke B{i}", new Vector2(0.5f, 0.5f), new Vector2(i * Step, -i * Step), new Vector2(13f, 13f));
                 ShellUi.Box(b, UiPalette.Text, 0.5f).RaycastTarget = false;
             }
         }
