@@ -18,7 +18,7 @@ public static class PlaySceneBuilder
     /// <summary>Two figures side by side with their reach need more width than the portrait play view has.</summary>
     public const string WideViewName = "Wide View";
 
-    public const float WideViewStepBack = 5f;
+    public const float WideViewStepBack = 6f;
 
     public static readonly Vector3 ViewForward = Vector3.Normalize(LookAtPoint - CameraPosition);
 
