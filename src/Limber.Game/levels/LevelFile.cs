@@ -26,6 +26,12 @@ public sealed class LevelFile
 
     public string? TutorialHint { get; init; }
 
+    /// <summary>How the pose card frames the goal pose; null fits it to the figures.</summary>
+    public PictureFraming? Picture { get; init; }
+
+    /// <summary>The camera rig's viewpoint the level plays in; null keeps the play view.</summary>
+    public string? CameraView { get; init; }
+
     public sealed class Character
     {
         public required string Name { get; init; }
@@ -47,6 +53,9 @@ public sealed class LevelFile
     }
 
     public sealed record Prop(string Template, Vector3 Position, Vector3 Rotation, Vector3 Scale);
+
+    /// <summary>Field of view of the picture and the shift of its camera from the game camera.</summary>
+    public sealed record PictureFraming(float FieldOfView, Vector2 Offset);
 
     public sealed record Placement(Vector3 Position, Vector3 Rotation);
 

@@ -7,7 +7,7 @@ using System.Text.Json;
 /// </summary>
 public sealed class LevelFileReader
 {
-    private static readonly string[] RootFields = ["scene", "name", "characters", "objects", "hideStartUI", "environmentPlacement", "levelGenerator", "tutorialHint"];
+    private static readonly string[] RootFields = ["scene", "name", "characters", "objects", "hideStartUI", "environmentPlacement", "levelGenerator", "tutorialHint", "picture", "cameraView"];
     private static readonly string[] CharacterFields = ["name", "position", "handles", "goal", "start", "targetRotations", "jointLockers"];
     private static readonly string[] PropFields = ["template", "position", "rotation", "scale"];
     private static readonly string[] RotatableBones = ["Hand_L", "Hand_R", "Foot_L", "Foot_R"];
@@ -107,6 +107,8 @@ public sealed class LevelFileReader
             EnvironmentPlacement = root.TryGetProperty("environmentPlacement", out var placement) ? ReadPlacement(placement, "environmentPlacement") : null,
             LevelGenerator = root.TryGetProperty("levelGenerator", out var generator) ? ReadGenerator(generator, "levelGenerator") : null,
             TutorialHint = root.TryGetProperty("tutorialHint", out _) ? RequiredString(root, "tutorialHint", "tutorialHint") : null,
+            Picture = root.TryGetProperty("picture", out var picture) ? ReadPicture(picture, "picture") : null,
+            CameraView = root.TryGetProperty("cameraView", out _) ? RequiredString(root, "cameraView", "cameraView") : null,
         };
     }
 
@@ -204,6 +206,36 @@ public sealed class LevelFileReader
             OptionalVector(element, "rotation", $"{path}.rotation", Vector3.Zero),
             scale);
     }
+
+    private LevelFile.PictureFraming ReadPicture(JsonElement element, string path)
+    {
+        ExpectObject(element, path, ["fov", "offset"]);
+        if (!element.TryGetProperty("fov", out var fovValue))
+        {
+            throw Fault($"{path}.fov", "is missing");
+        }
+        if (fovValue.ValueKind != JsonValueKind.Number || !fovValue.TryGetSingle(out float fov) || !(fov is >= 1f and <= 120f))
+        {
+            throw Fault($"{path}.fov", $"must be a field of view in degrees from 1 to 120, not {Describe(fovValue)}");
+        }
+        var offset = Vector2.Zero;
+        if (element.TryGetProperty("offset", out var offsetValue))
+        {
+            if (offsetValue.ValueKind != JsonValueKind.Array || offsetValue.GetArrayLength() != 2)
+            {
+                throw Fault($"{path}.offset", $"must be a list of two numbers [x, y], not {Describe(offsetValue)}");
+            }
+            float x = Number(offsetValue[0], $"{path}.offset[0]");
+            float y = Number(offsetValue[1], $"{path}.offset[1]");
+            offset = new Vector2(x, y);
+        }
+        return new LevelFile.PictureFraming(fov, offset);
+    }
+
+    private float Number(JsonElement item, string path) =>
+        item.ValueKind == JsonValueKind.Number && item.TryGetSingle(out float number) && float.IsFinite(number)
+            ? number
+            : throw Fault(path, $"must be a finite number, not {Describe(item)}");
 
     private LevelFile.Placement ReadPlacement(JsonElement element, string path)
     {

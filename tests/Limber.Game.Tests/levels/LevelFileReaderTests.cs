@@ -19,7 +19,9 @@ public class LevelFileReaderTests
           ],
           "objects": [ { "template": "Crate", "position": [2, 0.5, 0] } ],
           "environmentPlacement": { "position": [0, 0, 4] },
-          "levelGenerator": { "obstacles": ["Cone"] }
+          "levelGenerator": { "obstacles": ["Cone"] },
+          "picture": { "fov": 24, "offset": [0.5, -1] },
+          "cameraView": "Wide View"
         }
         """;
 
@@ -36,6 +38,8 @@ public class LevelFileReaderTests
         Assert.Equal(System.Numerics.Vector3.One, crate.Scale);
         Assert.Equal(["Cone"], level.LevelGenerator!.Obstacles);
         Assert.False(level.HideStartUI);
+        Assert.Equal(new LevelFile.PictureFraming(24f, new System.Numerics.Vector2(0.5f, -1f)), level.Picture);
+        Assert.Equal("Wide View", level.CameraView);
     }
 
     [Theory]
@@ -56,6 +60,10 @@ public class LevelFileReaderTests
     [InlineData("objects[0].scale", "[1, 0, 1]", "objects[0].scale: every component must be greater than 0")]
     [InlineData("hideStartUI", "\"yes\"", "hideStartUI: must be true or false")]
     [InlineData("hideStartUi", "true", "hideStartUi: is not a known field")]
+    [InlineData("picture", "{ \"offset\": [1, 2] }", "picture.fov: is missing")]
+    [InlineData("picture.fov", "0", "picture.fov: must be a field of view in degrees from 1 to 120")]
+    [InlineData("picture.offset", "[1]", "picture.offset: must be a list of two numbers")]
+    [InlineData("picture.offset", "[1, \"left\"]", "picture.offset[1]: must be a finite number")]
     [InlineData("levelGenerator.obstacles", "[]", "levelGenerator.obstacles: must list at least one obstacle template")]
     public void A_malformed_field_is_reported_with_the_file_and_its_path(string field, string? value, string expected)
     {

@@ -10,6 +10,8 @@ public static class InGameCanvasBuilder
 {
     public const string FinishButtonName = "Finish Button";
     public const int SortingOrder = 8;
+    public const float PictureWidth = 280f;
+    public const float PictureHeight = 320f;
 
     private static readonly Vector2 topLeft = new(0f, 1f);
     private static readonly Vector2 topRight = new(1f, 1f);
@@ -59,6 +61,8 @@ public static class InGameCanvasBuilder
         finish.SceneObject.SetActive(false);
 
         var (banner, goal) = BossBanner(canvas);
+        var hint = HintPill(canvas);
+        play.OnStartGame.Wire(hint, h => h.Show());
 
         play.gameCanvasAnimator = animator;
         play.finishButton = finish.SceneObject;
@@ -104,7 +108,7 @@ public static class InGameCanvasBuilder
         ShellUi.Box(card, UiPalette.Surface, UiPalette.PanelRoundness * 3f, 24f).RaycastTarget = false;
         var caption = ShellUi.Rect(card, "Caption", top, new Vector2(0f, -34f), new Vector2(300f, 50f));
         ShellUi.Label(caption, "Text", "Copy me!", UiPalette.CaptionSize, UiPalette.TextMuted);
-        var frame = ShellUi.Rect(card, "Frame", bottom, new Vector2(0f, 170f), new Vector2(280f, 320f));
+        var frame = ShellUi.Rect(card, "Frame", bottom, new Vector2(0f, 170f), new Vector2(PictureWidth, PictureHeight));
         var picture = frame.AddComponent<Image>();
         picture.Color = Color.White;
         picture.CornerRoundness = 0.08f;
@@ -114,6 +118,25 @@ public static class InGameCanvasBuilder
         image.CornerRoundness = 0.08f;
         image.RaycastTarget = false;
         return image;
+    }
+
+    /// <summary>
+    /// The tutorial hint: a white pill between the restart button and the pose card, above the highest a hand can
+    /// reach, so it covers no handle.
+    /// </summary>
+    private static TutorialHintPanel HintPill(SceneObject canvas)
+    {
+        var holder = ShellUi.Rect(canvas, "Tutorial Hint", topLeft, new Vector2(450f, -385f), new Vector2(500f, 170f));
+        var pill = ShellUi.Stretched(holder, "Pill");
+        ShellUi.Box(pill, UiPalette.Surface, 0.4f, 20f).RaycastTarget = false;
+        var text = ShellUi.Rect(pill, "Text Area", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440f, 150f));
+        var label = ShellUi.Label(text, "Text", "", UiPalette.BodySize, UiPalette.Text);
+        UiClips.AddTo(pill);
+        pill.SetActive(false);
+        var panel = holder.AddComponent<TutorialHintPanel>();
+        panel.pill = pill;
+        panel.label = label;
+        return panel;
     }
 
     private static (SceneObject Banner, TextLabel Goal) BossBanner(SceneObject canvas)

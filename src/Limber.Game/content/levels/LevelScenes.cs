@@ -15,6 +15,10 @@ public static class LevelScenes
         foreach (var path in LevelFolder.Files(folder ?? LevelFolder.Find()))
         {
             var level = LevelFileReader.ReadFile(path, LevelObjectTemplates.Names);
+            if (level.CameraView is { } view && !PlaySceneBuilder.ViewNames.Contains(view))
+            {
+                throw new LevelFileException(Path.GetFileName(path), "cameraView", $"\"{view}\" is not a viewpoint; expected one of {string.Join(", ", PlaySceneBuilder.ViewNames)}");
+            }
             scenes.Register(level.Scene, scene => Build(level));
         }
     }
@@ -40,6 +44,15 @@ public static class LevelScenes
             var marker = new SceneObject("Environment Placement");
             marker.Transform.SetPositionAndRotation(placement.Position, MathX.Euler(placement.Rotation));
             marker.AddComponent<EnvironmentPlacement>();
+        }
+        Picture(level);
+        if (level.CameraView is { } view)
+        {
+            new SceneObject("Camera View").AddComponent<LevelCameraView>().view = view;
+        }
+        if (level.TutorialHint is { } hint)
+        {
+            new SceneObject("Tutorial Hint").AddComponent<TutorialHint>().text = hint;
         }
         if (level.LevelGenerator is { } generator)
         {
@@ -111,6 +124,17 @@ public static class LevelScenes
         "Feet" => FigureTemplate.FootTargetsName,
         _ => handle,
     };
+
+    // The pose card reads the framing from the level's manager while the level opens.
+    private static void Picture(LevelFile level)
+    {
+        var framing = PosePictureFraming.Fit(level);
+        var manager = new SceneObject("Edit Level Manager").AddComponent<EditLevelManager>();
+        manager.fov = framing.FieldOfView;
+        manager.offsetX = framing.Offset.X;
+        manager.offsetY = framing.Offset.Y;
+        manager.UpdateSceneData();
+    }
 
     private static void Ground()
     {

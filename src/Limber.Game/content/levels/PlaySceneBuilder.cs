@@ -10,7 +10,23 @@ public static class PlaySceneBuilder
     public static readonly Vector3 CameraPosition = new(0f, 2.2f, -14f);
     public const float FieldOfView = 40f;
 
+    /// <summary>Aimed above the figure so raised hands stay clear of the top bar and the pose card.</summary>
+    public static readonly Vector3 LookAtPoint = new(0f, 2f, 0f);
+
     public const string PlayViewName = "Play View";
+
+    /// <summary>Two figures side by side with their reach need more width than the portrait play view has.</summary>
+    public const string WideViewName = "Wide View";
+
+    public const float WideViewStepBack = 6f;
+
+    public static readonly Vector3 ViewForward = Vector3.Normalize(LookAtPoint - CameraPosition);
+
+    /// <summary>The viewpoints a level may choose; all look the same way, so the pose picture frames alike.</summary>
+    public static readonly string[] ViewNames = [PlayViewName, WideViewName];
+
+    public static Vector3 ViewPosition(string? view) =>
+        view == WideViewName ? CameraPosition - (ViewForward * WideViewStepBack) : CameraPosition;
 
     private static SceneObject? confetti;
 
@@ -19,8 +35,7 @@ public static class PlaySceneBuilder
         ArgumentNullException.ThrowIfNull(parts);
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = CameraPosition;
-        // Aimed above the figure so raised hands stay clear of the top bar and the pose card.
-        cameraObject.Transform.LookAt(new Vector3(0f, 2f, 0f));
+        cameraObject.Transform.LookAt(LookAtPoint);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = FieldOfView;
         camera.BackgroundColor = Color.FromHex("#FFF4E6");
@@ -43,7 +58,7 @@ public static class PlaySceneBuilder
     /// <summary>
     /// The controller owns the camera. Posing needs a steady, flat view, so the field of view stays as set rather
     /// than fitted to the screen shape; the follower waits switched off, and the lerper holds one viewpoint, the
-    /// play view, for levels that fly the camera away and back.
+    /// play view, for levels that fly the camera away and back, and a wide view a level may choose.
     /// </summary>
     private static CameraController CameraRig(SceneObject cameraObject, Camera camera)
     {
@@ -54,6 +69,14 @@ public static class PlaySceneBuilder
             {
                 name = PlayViewName,
                 position = cameraObject.Transform.Position,
+                eulerRotation = MathX.ToEuler(cameraObject.Transform.Rotation),
+                positionLerpSpeed = 3f,
+                rotationLerpSpeed = 3f,
+            },
+            new TransformLerper.Target
+            {
+                name = WideViewName,
+                position = ViewPosition(WideViewName),
                 eulerRotation = MathX.ToEuler(cameraObject.Transform.Rotation),
                 positionLerpSpeed = 3f,
                 rotationLerpSpeed = 3f,

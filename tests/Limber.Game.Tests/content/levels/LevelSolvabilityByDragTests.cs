@@ -20,7 +20,7 @@ public class LevelSolvabilityByDragTests
     public void Every_level_dragged_onto_its_goals_finishes_with_full_accuracy_and_three_stars(string scene)
     {
         using var game = TestGame.Launch();
-        var play = OnLevel(game, scene);
+        var play = ScriptedPlay.OnLevel(game, scene);
         ScriptedPlay.TapToPlay(game, play);
         var start = Summed(play);
 
@@ -37,27 +37,6 @@ public class LevelSolvabilityByDragTests
 
         Assert.True(play.levelComplete, $"{scene}: the finished pose fell");
         Assert.Equal(3, StoredSettings.GetInt(Consts.StarsKey(ScoreManager.level - 1)));
-    }
-
-    // Puts the game on the first level number that plays this scene.
-    private static PlayManager OnLevel(TestGame game, string scene)
-    {
-        var play = ScriptedPlay.Loaded(game);
-        int level = 1;
-        while (ABTestingManager.Instance!.CurrentLevelsData!.GetSceneNameForThisLevel(level - 1) != scene)
-        {
-            level++;
-            StoredSettings.SetInt(Consts.LastPlayedLevelPrefsKey, level);
-            ScoreManager.instance!.FillParameters();
-        }
-        if (level != 1)
-        {
-            GameController.instance!.RestartButton();
-            game.RunUntil(() => PlayManager.instance != null && PlayManager.instance != play, 5);
-            play = ScriptedPlay.Loaded(game);
-        }
-        Assert.NotNull(Scenes.GetSceneByName(scene));
-        return play;
     }
 
     // Head, hands and feet of every figure from their goals.

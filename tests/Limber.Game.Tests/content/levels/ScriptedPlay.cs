@@ -22,6 +22,27 @@ internal static class ScriptedPlay
         return PlayManager.instance!;
     }
 
+    /// <summary>Puts the game on the first level number that plays this scene, loaded and photographed.</summary>
+    public static PlayManager OnLevel(TestGame game, string scene)
+    {
+        var play = Loaded(game);
+        int level = 1;
+        while (ABTestingManager.Instance!.CurrentLevelsData!.GetSceneNameForThisLevel(level - 1) != scene)
+        {
+            level++;
+            StoredSettings.SetInt(Consts.LastPlayedLevelPrefsKey, level);
+            ScoreManager.instance!.FillParameters();
+        }
+        if (level != 1)
+        {
+            GameController.instance!.RestartButton();
+            game.RunUntil(() => PlayManager.instance != null && PlayManager.instance != play, 5);
+            play = Loaded(game);
+        }
+        Assert.NotNull(Scenes.GetSceneByName(scene));
+        return play;
+    }
+
     /// <summary>Taps the start screen below the figure, as a player starting the level would.</summary>
     public static void TapToPlay(TestGame game, PlayManager play)
     {
