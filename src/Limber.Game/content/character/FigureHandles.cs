@@ -17,7 +17,7 @@ internal static class FigureHandles
 
     // A see-through slate disc ringed in white, so the limb under it stays visible and the handle still reads
     // on the cream head and on pale skies; the soft slate halo lifts it off any background.
-    public static readonly Color RestColor = new(0.20f, 0.25f, 0.35f, 0.22f);
+    public static readonly Color RestColor = new(0.20f, 0.25f, 0.35f, 0.14f);
     public static readonly Color SelectedColor = new(1f, 0.78f, 0.25f, 0.85f);
     private static readonly Color GlowColor = new(0.13f, 0.17f, 0.25f, 0.30f);
     private const float Outline = 5f;

@@ -34,7 +34,7 @@ public class PosingViewTests
         game.RunSeconds(0.5);
 
         Assert.True(pill.ActiveInHierarchy);
-        Assert.Equal("Drag the glowing circle on the hand up to copy the picture", pill.GetComponentInChildren<TextLabel>()!.Text);
+        Assert.Equal("Drag the ringed circle on the hand up to copy the picture", pill.GetComponentInChildren<TextLabel>()!.Text);
         ScriptedPlay.PoseOnGoals(game, play);
         Assert.True(pill.ActiveInHierarchy, "the hint left before Finish");
 
