@@ -49,7 +49,7 @@ public static class DataFolder
             return Join('/', Required(environment, "HOME"), "Library", "Application Support", "Limber");
         }
 
-        // The base directory spec says a relative XDG_DATA_HOME is invalid and must be ignored.
+        // The XDG base directory rules call a relative XDG_DATA_HOME invalid: it is ignored.
         var xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && xdg.StartsWith('/'))
         {

@@ -76,8 +76,8 @@ internal static class Shaders
                 float fresnel = pow(1.0 - facing, 3.0);
                 vec3 water = mix(waterDeep, waterShallow, clamp(0.15 + fresnel * 0.55, 0.0, 1.0)) * (0.85 + 0.15 * max(dot(wn, l), 0.0));
                 vec3 h = normalize(l + v);
-                float spec = pow(max(dot(wn, h), 0.0), 80.0) * 0.5;
-                water += skyTop * fresnel * 0.12 + lightColor * spec;
+                float glint = pow(max(dot(wn, h), 0.0), 80.0) * 0.5;
+                water += skyTop * fresnel * 0.12 + lightColor * glint;
                 finalColor = vec4(water, alpha);
                 return;
             }
