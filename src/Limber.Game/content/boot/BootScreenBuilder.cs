@@ -6,16 +6,17 @@ public static class BootScreenBuilder
 {
     public static void Build()
     {
-        var canvas = ShellUi.Canvas("Boot Canvas", 0);
-        var field = ShellUi.Stretched(canvas, "Background");
-        ShellUi.Box(field, Color.FromHex("#F7E6D4"), 0f);
-        var name = ShellUi.Label(canvas, "Name", "LIMBER", UiPalette.TitleSize * 1.4f, UiPalette.Text);
-        UiObjects.RectOf(name.SceneObject).AnchoredPosition = new Vector2(0f, 120f);
-        var dots = ShellUi.Rect(canvas, "Loading", new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(200f, 40f));
+        var canvas = UiKit.Canvas("Boot Canvas", 0);
+        var field = UiKit.Stretched(canvas, "Background");
+        UiKit.Box(field, Color.FromHex("#F7E6D4"), 0f, raycastTarget: true);
+        var name = UiKit.Stretched(canvas, "Name");
+        UiKit.Label(name, "LIMBER", UiPalette.TitleSize * 1.4f, UiPalette.Text);
+        UiObjects.RectOf(name).AnchoredPosition = new Vector2(0f, 120f);
+        var dots = UiKit.Rect(canvas, "Loading", new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(200f, 40f));
         for (int i = 0; i < 3; i++)
         {
-            var dot = ShellUi.Rect(dots, $"Dot {i}", new Vector2(0.5f, 0.5f), new Vector2(-60f + (60f * i), 0f), new Vector2(30f, 30f));
-            ShellUi.Box(dot, Color.FromHex("#F08A4B"), 0.5f);
+            var dot = UiKit.Rect(dots, $"Dot {i}", new Vector2(0.5f, 0.5f), new Vector2(-60f + (60f * i), 0f), new Vector2(30f, 30f));
+            UiKit.Box(dot, Color.FromHex("#F08A4B"), 0.5f, raycastTarget: true);
             var pulse = dot.AddComponent<Pulse>();
             pulse.scale = 1.5f;
             pulse.seconds = 0.45f + (0.1f * i);

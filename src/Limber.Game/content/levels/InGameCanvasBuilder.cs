@@ -43,20 +43,21 @@ public static class InGameCanvasBuilder
 
     public static void Build(GameSceneParts parts, PlayManager play)
     {
-        var canvas = ShellUi.Canvas("Game Canvas", SortingOrder);
+        var canvas = UiKit.Canvas("Game Canvas", SortingOrder);
         var animator = UiClips.AddTo(canvas);
         animator.AddStates(FinishShow, FinishHide);
         TakeInGameBar(parts, canvas);
 
-        var restart = ShellUi.RoundButton(canvas, "Restart Button", topLeft, new Vector2(110f, -330f), 130f, RestartIcon);
+        var restart = UiKit.RoundButton(canvas, "Restart Button", topLeft, new Vector2(110f, -330f), 130f, RestartIcon);
         restart.OnClick.Wire(restart, _ => GameController.instance?.RestartButton());
         restart.SceneObject.SetActive(false);
 
-        var map = ShellUi.RoundButton(canvas, "In-game Map Button", topLeft, new Vector2(110f, -490f), 130f, ShellIcons.Map);
+        var map = UiKit.RoundButton(canvas, "In-game Map Button", topLeft, new Vector2(110f, -490f), 130f, ShellIcons.Map);
         map.OnClick.Wire(map, _ => GameController.instance?.MapButton());
         map.SceneObject.SetActive(false);
 
-        var finish = ShellUi.Button(canvas, FinishButtonName, "Finish", bottom, new Vector2(0f, 230f), new Vector2(560f, 180f), UiPalette.Accent, UiPalette.TextOnAccent, 64f);
+        var finish = UiKit.Button(UiKit.Rect(canvas, FinishButtonName, bottom, new Vector2(0f, 230f), new Vector2(560f, 180f)), UiPalette.Accent);
+        UiKit.Caption(finish, "Finish", UiPalette.TextOnAccent, 64f);
         finish.OnClick.Wire(play, p => p.FinishPose());
         finish.SceneObject.SetActive(false);
 
@@ -104,16 +105,16 @@ public static class InGameCanvasBuilder
     /// <summary>The card, its frame and the picture: the card is two levels above the picture.</summary>
     private static Image PoseCard(SceneObject canvas)
     {
-        var card = ShellUi.Rect(canvas, "Pose Panel", topRight, new Vector2(-200f, -430f), new Vector2(320f, 400f));
-        ShellUi.Box(card, UiPalette.Surface, UiPalette.PanelRoundness * 3f, 24f).RaycastTarget = false;
-        var caption = ShellUi.Rect(card, "Caption", top, new Vector2(0f, -34f), new Vector2(300f, 50f));
-        ShellUi.Label(caption, "Text", "Copy me!", UiPalette.CaptionSize, UiPalette.TextMuted);
-        var frame = ShellUi.Rect(card, "Frame", bottom, new Vector2(0f, 170f), new Vector2(PictureWidth, PictureHeight));
+        var card = UiKit.Rect(canvas, "Pose Panel", topRight, new Vector2(-200f, -430f), new Vector2(320f, 400f));
+        UiKit.Box(card, UiPalette.Surface, UiPalette.PanelRoundness * 3f, 24f);
+        var caption = UiKit.Rect(card, "Caption", top, new Vector2(0f, -34f), new Vector2(300f, 50f));
+        UiKit.Label(UiKit.Stretched(caption, "Text"), "Copy me!", UiPalette.CaptionSize, UiPalette.TextMuted);
+        var frame = UiKit.Rect(card, "Frame", bottom, new Vector2(0f, 170f), new Vector2(PictureWidth, PictureHeight));
         var picture = frame.AddComponent<Image>();
         picture.Color = Color.White;
         picture.CornerRoundness = 0.08f;
         picture.RaycastTarget = false;
-        var image = ShellUi.Stretched(frame, "Pose Image").AddComponent<Image>();
+        var image = UiKit.Stretched(frame, "Pose Image").AddComponent<Image>();
         image.Color = Color.White;
         image.CornerRoundness = 0.08f;
         image.RaycastTarget = false;
@@ -126,11 +127,11 @@ public static class InGameCanvasBuilder
     /// </summary>
     private static TutorialHintPanel HintPill(SceneObject canvas)
     {
-        var holder = ShellUi.Rect(canvas, "Tutorial Hint", topLeft, new Vector2(450f, -385f), new Vector2(500f, 170f));
-        var pill = ShellUi.Stretched(holder, "Pill");
-        ShellUi.Box(pill, UiPalette.Surface, 0.4f, 20f).RaycastTarget = false;
-        var text = ShellUi.Rect(pill, "Text Area", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440f, 150f));
-        var label = ShellUi.Label(text, "Text", "", UiPalette.BodySize, UiPalette.Text);
+        var holder = UiKit.Rect(canvas, "Tutorial Hint", topLeft, new Vector2(450f, -385f), new Vector2(500f, 170f));
+        var pill = UiKit.Stretched(holder, "Pill");
+        UiKit.Box(pill, UiPalette.Surface, 0.4f, 20f);
+        var text = UiKit.Rect(pill, "Text Area", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440f, 150f));
+        var label = UiKit.Label(UiKit.Stretched(text, "Text"), "", UiPalette.BodySize, UiPalette.Text);
         UiClips.AddTo(pill);
         pill.SetActive(false);
         var panel = holder.AddComponent<TutorialHintPanel>();
@@ -141,12 +142,12 @@ public static class InGameCanvasBuilder
 
     private static (SceneObject Banner, TextLabel Goal) BossBanner(SceneObject canvas)
     {
-        var banner = ShellUi.Rect(canvas, "Boss Level Bar", top, new Vector2(0f, -330f), new Vector2(760f, 190f));
-        ShellUi.Box(banner, UiPalette.Surface, UiPalette.PanelRoundness * 3f, 24f).RaycastTarget = false;
-        var title = ShellUi.Rect(banner, "Title", top, new Vector2(0f, -48f), new Vector2(700f, 70f));
-        ShellUi.Label(title, "Text", "BOSS LEVEL", UiPalette.BodySize, UiPalette.Danger);
-        var body = ShellUi.Rect(banner, "Goal", bottom, new Vector2(0f, 60f), new Vector2(700f, 90f));
-        var goal = ShellUi.Label(body, "Text", "", UiPalette.CaptionSize, UiPalette.Text);
+        var banner = UiKit.Rect(canvas, "Boss Level Bar", top, new Vector2(0f, -330f), new Vector2(760f, 190f));
+        UiKit.Box(banner, UiPalette.Surface, UiPalette.PanelRoundness * 3f, 24f);
+        var title = UiKit.Rect(banner, "Title", top, new Vector2(0f, -48f), new Vector2(700f, 70f));
+        UiKit.Label(UiKit.Stretched(title, "Text"), "BOSS LEVEL", UiPalette.BodySize, UiPalette.Danger);
+        var body = UiKit.Rect(banner, "Goal", bottom, new Vector2(0f, 60f), new Vector2(700f, 90f));
+        var goal = UiKit.Label(UiKit.Stretched(body, "Text"), "", UiPalette.CaptionSize, UiPalette.Text);
         goal.SceneObject.AddComponent<Localize>();
         banner.SetActive(false);
         return (banner, goal);
@@ -156,12 +157,12 @@ public static class InGameCanvasBuilder
     private static void RestartIcon(SceneObject button)
     {
         var centre = new Vector2(0.5f, 0.5f);
-        ShellUi.Box(ShellUi.Rect(button, "Ring", centre, Vector2.Zero, new Vector2(66f, 66f)), UiPalette.Text, 0.5f).RaycastTarget = false;
-        ShellUi.Box(ShellUi.Rect(button, "Hole", centre, Vector2.Zero, new Vector2(42f, 42f)), UiPalette.Surface, 0.5f).RaycastTarget = false;
-        ShellUi.Box(ShellUi.Rect(button, "Gap", centre, new Vector2(20f, 22f), new Vector2(30f, 30f)), UiPalette.Surface, 0f).RaycastTarget = false;
-        var head = ShellUi.Rect(button, "Arrow", centre, new Vector2(12f, 28f), new Vector2(22f, 22f));
+        UiKit.Box(UiKit.Rect(button, "Ring", centre, Vector2.Zero, new Vector2(66f, 66f)), UiPalette.Text, 0.5f);
+        UiKit.Box(UiKit.Rect(button, "Hole", centre, Vector2.Zero, new Vector2(42f, 42f)), UiPalette.Surface, 0.5f);
+        UiKit.Box(UiKit.Rect(button, "Gap", centre, new Vector2(20f, 22f), new Vector2(30f, 30f)), UiPalette.Surface, 0f);
+        var head = UiKit.Rect(button, "Arrow", centre, new Vector2(12f, 28f), new Vector2(22f, 22f));
         head.Transform.LocalRotation = MathX.Euler(0f, 0f, 45f);
-        ShellUi.Box(head, UiPalette.Text, 0.1f).RaycastTarget = false;
+        UiKit.Box(head, UiPalette.Text, 0.1f);
     }
 
     private static SceneObject FinishButton(SceneObject canvas) =>

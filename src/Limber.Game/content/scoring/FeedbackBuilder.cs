@@ -4,46 +4,43 @@ using Limber.Engine;
 /// <summary>The live accuracy readout under the bar, the coin display and the praise word.</summary>
 internal static class FeedbackBuilder
 {
-    public static AccuracyDetection BuildReadout(Transform canvas)
+    public static AccuracyDetection BuildReadout(SceneObject canvas)
     {
-        var rt = ScoringUi.Rect("Accuracy Readout", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -196f),
+        var obj = UiKit.Rect(canvas, "Accuracy Readout", new Vector2(0.5f, 1f), new Vector2(0f, -196f),
             new Vector2(300f, 80f), new Vector2(0.5f, 1f));
-        var label = ScoringUi.Label(rt, "0%", 64f, UiPalette.Danger);
-        var readout = rt.SceneObject.AddComponent<AccuracyDetection>();
+        var label = UiKit.Label(obj, "0%", 64f, UiPalette.Danger, wrap: false);
+        var readout = obj.AddComponent<AccuracyDetection>();
         readout.text = label;
         readout.gradient = ScoringLook.AccuracyGradient();
         return readout;
     }
 
     /// <summary>A white pill with a gold coin and the balance, under the round buttons at the top left.</summary>
-    public static TextLabel BuildCoins(Transform canvas)
+    public static TextLabel BuildCoins(SceneObject canvas)
     {
-        var pill = ScoringUi.Rect("Coins", canvas, new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(220f, 76f));
-        ScoringUi.Box(pill, UiPalette.Surface, 0.5f, 16f);
-        var coin = ScoringUi.Rect("Coin", pill, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(56f, 56f), new Vector2(0f, 0.5f));
-        ScoringUi.Box(coin, ScoringLook.CoinEdge, 0.5f);
-        var face = ScoringUi.Stretch("Face", coin);
-        face.SizeDelta = new Vector2(-12f, -12f);
-        ScoringUi.Box(face, UiPalette.Reward, 0.5f);
-        var mark = ScoringUi.Stretch("Mark", face);
-        mark.SizeDelta = new Vector2(-26f, -10f);
-        ScoringUi.Box(mark, ScoringLook.CoinEdge with { A = 0.55f }, 0.5f);
-        var number = ScoringUi.Rect("Amount", pill, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(124f, 64f), new Vector2(0f, 0.5f));
-        return ScoringUi.Label(number, "0", 44f, UiPalette.Text, TextAnchor.MiddleLeft);
+        var pill = UiKit.Rect(canvas, "Coins", new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(220f, 76f), new Vector2(0f, 1f));
+        UiKit.Box(pill, UiPalette.Surface, 0.5f, 16f);
+        var coin = UiKit.Rect(pill, "Coin", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(56f, 56f), new Vector2(0f, 0.5f));
+        UiKit.Box(coin, ScoringLook.CoinEdge, 0.5f);
+        var face = UiKit.Stretched(coin, "Face", new Vector2(-12f, -12f));
+        UiKit.Box(face, UiPalette.Reward, 0.5f);
+        var mark = UiKit.Stretched(face, "Mark", new Vector2(-26f, -10f));
+        UiKit.Box(mark, ScoringLook.CoinEdge with { A = 0.55f }, 0.5f);
+        var number = UiKit.Rect(pill, "Amount", new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(124f, 64f), new Vector2(0f, 0.5f));
+        return UiKit.Label(number, "0", 44f, UiPalette.Text, TextAnchor.MiddleLeft, wrap: false);
     }
 
-    public static RewardingTextManager BuildPraise(Transform canvas)
+    public static RewardingTextManager BuildPraise(SceneObject canvas)
     {
-        var holder = ScoringUi.Rect("Praise Holder", canvas, new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(620f, 140f), new Vector2(0.5f, 0.5f));
-        var badge = ScoringUi.Rect("Praise", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 140f));
-        ScoringUi.Box(badge, UiPalette.Reward, 0.5f, 24f);
-        badge.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
-        var wordRect = ScoringUi.Stretch("Word", badge);
-        wordRect.SizeDelta = new Vector2(-60f, 0f);
-        var word = ScoringUi.Label(wordRect, "", 80f, UiPalette.TextOnAccent);
-        var animator = badge.SceneObject.AddComponent<Animator>();
+        var holder = UiKit.Rect(canvas, "Praise Holder", new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(620f, 140f));
+        var badge = UiKit.Rect(holder, "Praise", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 140f));
+        UiKit.Box(badge, UiPalette.Reward, 0.5f, 24f);
+        badge.AddComponent<CanvasGroup>().Alpha = 0f;
+        var wordRect = UiKit.Stretched(badge, "Word", new Vector2(-60f, 0f));
+        var word = UiKit.Label(wordRect, "", 80f, UiPalette.TextOnAccent, wrap: false);
+        var animator = badge.AddComponent<Animator>();
         animator.AddStates(ScoringClips.PraiseShow);
-        var manager = badge.SceneObject.AddComponent<RewardingTextManager>();
+        var manager = badge.AddComponent<RewardingTextManager>();
         manager.animator = animator;
         manager.text = word;
         return manager;

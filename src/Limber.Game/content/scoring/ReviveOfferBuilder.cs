@@ -13,35 +13,31 @@ internal static class ReviveOfferBuilder
 
     private static SceneObject Build()
     {
-        var root = SceneObject.CreateTemplate("Revive Canvas");
-        root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>().SortingOrder = 40;
-        root.AddComponent<CanvasGroup>();
+        var root = UiKit.Canvas("Revive Canvas", 40, template: true);
 
-        var backdrop = ScoringUi.Stretch("Backdrop", root.Transform);
-        ScoringUi.Box(backdrop, UiPalette.Backdrop, 0f).RaycastTarget = true;
+        var backdrop = UiKit.Stretched(root, "Backdrop");
+        UiKit.Box(backdrop, UiPalette.Backdrop, 0f, raycastTarget: true);
 
-        var holder = ScoringUi.Rect("Card Holder", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(860f, 700f), new Vector2(0.5f, 0f));
-        var card = ScoringUi.Rect("Card", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 700f));
-        ScoringUi.Box(card, UiPalette.Surface, UiPalette.PanelRoundness * 2f, 28f).RaycastTarget = true;
+        var holder = UiKit.Rect(root, "Card Holder", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(860f, 700f), new Vector2(0.5f, 0f));
+        var card = UiKit.Rect(holder, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 700f));
+        UiKit.Box(card, UiPalette.Surface, UiPalette.PanelRoundness * 2f, 28f, raycastTarget: true);
 
-        var title = ScoringUi.Rect("Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(760f, 96f), new Vector2(0.5f, 1f));
-        ScoringUi.Label(title, "Keep going?", 76f, UiPalette.Text);
+        var title = UiKit.Rect(card, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(760f, 96f), new Vector2(0.5f, 1f));
+        UiKit.Label(title, "Keep going?", 76f, UiPalette.Text, wrap: false);
 
-        var ring = ScoringUi.Rect("Countdown", card, new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(190f, 190f), new Vector2(0.5f, 1f));
+        var ring = UiKit.Rect(card, "Countdown", new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(190f, 190f), new Vector2(0.5f, 1f));
         var countdown = OfferParts.CountdownRing(ring, ScoringLook.ReviveSeconds, ScoringLook.ReviveStartDelay, 76f);
 
-        var watch = ScoringUi.Rect("Watch Button", card, new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(620f, 136f), new Vector2(0.5f, 0f));
-        var watchButton = ScoringUi.Button(watch, UiPalette.Accent, UiPalette.ButtonRoundness);
-        var video = OfferParts.PlayIcon("Video Icon", watch, new Vector2(0f, 0.5f), new Vector2(150f, 0f), 64f);
-        var labelRect = ScoringUi.Rect("Revive Text", watch, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(380f, 100f), new Vector2(0.5f, 0.5f));
-        ScoringUi.Term(labelRect, "Revive", UiPalette.ButtonSize, UiPalette.TextOnAccent);
+        var watch = UiKit.Rect(card, "Watch Button", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(620f, 136f), new Vector2(0.5f, 0f));
+        var watchButton = UiKit.Button(watch, UiPalette.Accent);
+        var video = OfferParts.PlayIcon(watch, "Video Icon", new Vector2(0f, 0.5f), new Vector2(150f, 0f), 64f);
+        var reviveText = UiKit.Rect(watch, "Revive Text", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(380f, 100f));
+        UiKit.Term(reviveText, "Revive", UiPalette.ButtonSize, UiPalette.TextOnAccent, wrap: false);
         var loading = OfferParts.LoadingDots(watch, new Vector2(0.5f, 0.5f), Vector2.Zero, UiPalette.TextOnAccent);
 
-        var decline = ScoringUi.Rect("Decline Button", card, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 96f), new Vector2(0.5f, 0f));
-        var declineButton = ScoringUi.Button(decline, UiPalette.SurfaceSunken with { A = 0f }, UiPalette.ButtonRoundness, 0f);
-        var declineText = ScoringUi.Stretch("Text", decline);
-        ScoringUi.Term(declineText, "No Thanks", UiPalette.BodySize, UiPalette.TextMuted);
+        var decline = UiKit.Rect(card, "Decline Button", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 96f), new Vector2(0.5f, 0f));
+        var declineButton = UiKit.Button(decline, UiPalette.SurfaceSunken with { A = 0f }, UiPalette.ButtonRoundness, 0f);
+        UiKit.Term(UiKit.Stretched(decline, "Text"), "No Thanks", UiPalette.BodySize, UiPalette.TextMuted, wrap: false);
 
         var animator = root.AddComponent<Animator>();
         animator.AddStates(ScoringClips.OfferShow, ScoringClips.OfferHide);
@@ -49,8 +45,8 @@ internal static class ReviveOfferBuilder
 
         var revive = root.AddComponent<ReviveCanvas>();
         revive.loadingIcon = loading;
-        revive.reviveText = labelRect.SceneObject;
-        revive.videoImage = video.SceneObject;
+        revive.reviveText = reviveText;
+        revive.videoImage = video;
         countdown.reviveScript = revive;
         watchButton.OnClick.Wire(revive, r => r.Revive());
         declineButton.OnClick.Wire(revive, r => r.Dismiss());

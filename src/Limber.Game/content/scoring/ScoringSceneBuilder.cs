@@ -14,14 +14,14 @@ public static class ScoringSceneBuilder
         ArgumentNullException.ThrowIfNull(parts);
         var score = new SceneObject("ScoreManager").AddComponent<ScoreManager>();
 
-        var canvas = ScoringUi.Canvas("Score Canvas", ScoreCanvasOrder);
-        ProgressBarBuilder.Build(canvas.Transform, score);
-        FeedbackBuilder.BuildReadout(canvas.Transform);
-        score.coinsText = FeedbackBuilder.BuildCoins(canvas.Transform);
-        FeedbackBuilder.BuildPraise(canvas.Transform);
+        var canvas = UiKit.Canvas("Score Canvas", ScoreCanvasOrder, group: false);
+        ProgressBarBuilder.Build(canvas, score);
+        FeedbackBuilder.BuildReadout(canvas);
+        score.coinsText = FeedbackBuilder.BuildCoins(canvas);
+        FeedbackBuilder.BuildPraise(canvas);
 
-        var offers = ScoringUi.Canvas("Offer Canvas", OfferCanvasOrder);
-        parts.SkipButton = SkipOfferBuilder.Build(offers.Transform);
+        var offers = UiKit.Canvas("Offer Canvas", OfferCanvasOrder, group: false);
+        parts.SkipButton = SkipOfferBuilder.Build(offers);
         parts.ReviveCanvasTemplate = ReviveOfferBuilder.Template;
     }
 }

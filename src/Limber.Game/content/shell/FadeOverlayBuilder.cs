@@ -9,9 +9,9 @@ public static class FadeOverlayBuilder
 
     private static SceneObject Create()
     {
-        var root = ShellUi.Canvas("Fade Out Canvas", 100, template: true);
-        var veil = ShellUi.Stretched(root, "Veil");
-        ShellUi.Box(veil, Color.FromHex("#232B38"), 0f);
+        var root = UiKit.Canvas("Fade Out Canvas", 100, template: true);
+        var veil = UiKit.Stretched(root, "Veil");
+        UiKit.Box(veil, Color.FromHex("#232B38"), 0f, raycastTarget: true);
         var fade = root.AddComponent<FadeOverlay>();
         fade.group = root.GetComponent<CanvasGroup>();
         return root;

@@ -17,23 +17,23 @@ public static class SettingsScreenBuilder
 
     private static SceneObject Create()
     {
-        var root = ShellUi.Canvas("Settings Canvas", 20, template: true);
-        var backdrop = ShellUi.Stretched(root, "Backdrop");
-        ShellUi.Box(backdrop, UiPalette.Backdrop, 0f);
+        var root = UiKit.Canvas("Settings Canvas", 20, template: true);
+        var backdrop = UiKit.Stretched(root, "Backdrop");
+        UiKit.Box(backdrop, UiPalette.Backdrop, 0f, raycastTarget: true);
 
-        var panel = ShellUi.Rect(root, "Panel", centre, new Vector2(0f, 0f), new Vector2(900f, 1160f));
-        ShellUi.Box(panel, UiPalette.Surface with { A = 0.98f }, UiPalette.PanelRoundness, 40f);
+        var panel = UiKit.Rect(root, "Panel", centre, new Vector2(0f, 0f), new Vector2(900f, 1160f));
+        UiKit.Box(panel, UiPalette.Surface with { A = 0.98f }, UiPalette.PanelRoundness, 40f, raycastTarget: true);
         // The title and the rows stack as one block centred in the panel; a hidden row (no vibration, no consent
         // regime) leaves no gap, and the margin it frees is shared above and below.
-        var rows = ShellUi.Stretched(panel, "Rows");
+        var rows = UiKit.Stretched(panel, "Rows");
         var stack = rows.AddComponent<VerticalLayoutGroup>();
         stack.Padding = new RectPadding(90f, 90f, 60f, 60f);
         stack.Spacing = 28f;
         stack.ChildAlignment = TextAnchor.MiddleCenter;
-        var heading = ShellUi.Rect(rows, "Heading", centre, Vector2.Zero, new Vector2(720f, 150f));
-        ShellUi.Label(heading, "Title", "Settings", UiPalette.TitleSize * 0.8f, UiPalette.Text);
+        var heading = UiKit.Rect(rows, "Heading", centre, Vector2.Zero, new Vector2(720f, 150f));
+        UiKit.Label(UiKit.Stretched(heading, "Title"), "Settings", UiPalette.TitleSize * 0.8f, UiPalette.Text);
 
-        var close = ShellUi.RoundButton(panel, "Close Button", new Vector2(1f, 1f), new Vector2(-80f, -80f), 110f, ShellIcons.Close);
+        var close = UiKit.RoundButton(panel, "Close Button", new Vector2(1f, 1f), new Vector2(-80f, -80f), 110f, ShellIcons.Close);
         close.OnClick.Wire(close, _ => GameController.instance?.CloseSettings());
 
         var manager = root.AddComponent<CanvasManager>();
@@ -45,7 +45,7 @@ public static class SettingsScreenBuilder
         privacy.SceneObject.AddComponent<PrivacyButtonHider>();
         Action(rows, "Rate Button", "Rate us", UiPalette.Reward, c => c.Rate());
 
-        var social = ShellUi.Rect(rows, "Social", centre, Vector2.Zero, new Vector2(720f, 120f));
+        var social = UiKit.Rect(rows, "Social", centre, Vector2.Zero, new Vector2(720f, 120f));
         social.AddComponent<DestroyIfChinaApp>();
         SocialButton(social, "Facebook Button", "Facebook", -185f, Color.FromHex("#4C6FD8"), c => c.Facebook());
         SocialButton(social, "Instagram Button", "Instagram", 185f, Color.FromHex("#D9577F"), c => c.Instagram());
@@ -59,11 +59,11 @@ public static class SettingsScreenBuilder
     /// <summary>A labelled switch: the button is named after its stored key, and shows the stored state.</summary>
     private static SceneObject SwitchRow(SceneObject rows, string key, string caption)
     {
-        var row = ShellUi.Rect(rows, key + " Row", centre, Vector2.Zero, new Vector2(720f, 120f));
-        ShellUi.Label(row, "Caption", caption, UiPalette.ButtonSize, UiPalette.Text, TextAnchor.MiddleLeft);
+        var row = UiKit.Rect(rows, key + " Row", centre, Vector2.Zero, new Vector2(720f, 120f));
+        UiKit.Label(UiKit.Stretched(row, "Caption"), caption, UiPalette.ButtonSize, UiPalette.Text, TextAnchor.MiddleLeft);
 
-        var obj = ShellUi.Rect(row, key, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(200f, 110f));
-        var hit = ShellUi.Box(obj, Color.Clear, 0.5f);
+        var obj = UiKit.Rect(row, key, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(200f, 110f));
+        var hit = UiKit.Box(obj, Color.Clear, 0.5f, raycastTarget: true);
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = hit;
         var toggle = obj.AddComponent<ToggleButton>();
@@ -77,32 +77,34 @@ public static class SettingsScreenBuilder
 
     private static SceneObject SwitchFace(SceneObject button, string name, Color track, bool knobRight)
     {
-        var face = ShellUi.Stretched(button, name);
-        ShellUi.Box(face, track, 0.5f, 10f).RaycastTarget = false;
-        var knob = ShellUi.Rect(face, "Knob", new Vector2(knobRight ? 1f : 0f, 0.5f), new Vector2(knobRight ? -52f : 52f, 0f), new Vector2(88f, 88f));
-        ShellUi.Box(knob, UiPalette.TextOnAccent, 0.5f, 8f).RaycastTarget = false;
+        var face = UiKit.Stretched(button, name);
+        UiKit.Box(face, track, 0.5f, 10f);
+        var knob = UiKit.Rect(face, "Knob", new Vector2(knobRight ? 1f : 0f, 0.5f), new Vector2(knobRight ? -52f : 52f, 0f), new Vector2(88f, 88f));
+        UiKit.Box(knob, UiPalette.TextOnAccent, 0.5f, 8f);
         return face;
     }
 
     private static SceneObject Unavailable(SceneObject rows)
     {
-        var row = ShellUi.Rect(rows, "Vibrate Unavailable", centre, Vector2.Zero, new Vector2(720f, 120f));
-        ShellUi.Label(row, "Caption", "Vibration", UiPalette.ButtonSize, UiPalette.TextMuted, TextAnchor.MiddleLeft);
-        ShellUi.Label(row, "Note", "not on this device", UiPalette.CaptionSize, UiPalette.TextMuted, TextAnchor.MiddleRight);
+        var row = UiKit.Rect(rows, "Vibrate Unavailable", centre, Vector2.Zero, new Vector2(720f, 120f));
+        UiKit.Label(UiKit.Stretched(row, "Caption"), "Vibration", UiPalette.ButtonSize, UiPalette.TextMuted, TextAnchor.MiddleLeft);
+        UiKit.Label(UiKit.Stretched(row, "Note"), "not on this device", UiPalette.CaptionSize, UiPalette.TextMuted, TextAnchor.MiddleRight);
         row.SetActive(false);
         return row;
     }
 
     private static Button Action(SceneObject rows, string name, string caption, Color fill, Action<GameController> call)
     {
-        var button = ShellUi.Button(rows, name, caption, centre, Vector2.Zero, new Vector2(720f, 120f), fill, UiPalette.TextOnAccent);
+        var button = UiKit.Button(UiKit.Rect(rows, name, centre, Vector2.Zero, new Vector2(720f, 120f)), fill);
+        UiKit.Caption(button, caption, UiPalette.TextOnAccent);
         button.OnClick.Wire(button, _ => Call(call));
         return button;
     }
 
     private static void SocialButton(SceneObject row, string name, string caption, float x, Color fill, Action<GameController> call)
     {
-        var button = ShellUi.Button(row, name, caption, centre, new Vector2(x, 0f), new Vector2(350f, 120f), fill, UiPalette.TextOnAccent, UiPalette.BodySize);
+        var button = UiKit.Button(UiKit.Rect(row, name, centre, new Vector2(x, 0f), new Vector2(350f, 120f)), fill);
+        UiKit.Caption(button, caption, UiPalette.TextOnAccent, UiPalette.BodySize);
         button.OnClick.Wire(button, _ => Call(call));
     }
 

@@ -11,10 +11,10 @@ public static class ShellIcons
         for (int i = 0; i < 3; i++)
         {
             float y = 28f - (28f * i);
-            var track = ShellUi.Rect(button, $"Track {i}", new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(70f, 8f));
-            ShellUi.Box(track, UiPalette.Text, 0.5f).RaycastTarget = false;
-            var knob = ShellUi.Rect(button, $"Knob {i}", new Vector2(0.5f, 0.5f), new Vector2(knobs[i], y), new Vector2(20f, 20f));
-            ShellUi.Box(knob, UiPalette.Secondary, 0.5f).RaycastTarget = false;
+            var track = UiKit.Rect(button, $"Track {i}", new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(70f, 8f));
+            UiKit.Box(track, UiPalette.Text, 0.5f);
+            var knob = UiKit.Rect(button, $"Knob {i}", new Vector2(0.5f, 0.5f), new Vector2(knobs[i], y), new Vector2(20f, 20f));
+            UiKit.Box(knob, UiPalette.Secondary, 0.5f);
         }
     }
 
@@ -24,8 +24,8 @@ public static class ShellIcons
         Color[] shades = [UiPalette.Secondary, Color.FromHex("#8FB3F5"), UiPalette.Secondary];
         for (int i = 0; i < 3; i++)
         {
-            var panel = ShellUi.Rect(button, $"Fold {i}", new Vector2(0.5f, 0.5f), new Vector2(-24f + (24f * i), i == 1 ? 4f : -4f), new Vector2(24f, 64f));
-            ShellUi.Box(panel, shades[i], 0.15f).RaycastTarget = false;
+            var panel = UiKit.Rect(button, $"Fold {i}", new Vector2(0.5f, 0.5f), new Vector2(-24f + (24f * i), i == 1 ? 4f : -4f), new Vector2(24f, 64f));
+            UiKit.Box(panel, shades[i], 0.15f);
         }
     }
 
@@ -36,12 +36,12 @@ public static class ShellIcons
         const float Step = 4f;
         for (int i = -Half; i <= Half; i++)
         {
-            var a = ShellUi.Rect(button, $"Stroke A{i}", new Vector2(0.5f, 0.5f), new Vector2(i * Step, i * Step), new Vector2(13f, 13f));
-            ShellUi.Box(a, UiPalette.Text, 0.5f).RaycastTarget = false;
+            var a = UiKit.Rect(button, $"Stroke A{i}", new Vector2(0.5f, 0.5f), new Vector2(i * Step, i * Step), new Vector2(13f, 13f));
+            UiKit.Box(a, UiPalette.Text, 0.5f);
             if (i != 0)
             {
-                var b = ShellUi.Rect(button, $"Stroke B{i}", new Vector2(0.5f, 0.5f), new Vector2(i * Step, -i * Step), new Vector2(13f, 13f));
-                ShellUi.Box(b, UiPalette.Text, 0.5f).RaycastTarget = false;
+                var b = UiKit.Rect(button, $"Stroke B{i}", new Vector2(0.5f, 0.5f), new Vector2(i * Step, -i * Step), new Vector2(13f, 13f));
+                UiKit.Box(b, UiPalette.Text, 0.5f);
             }
         }
     }

@@ -13,11 +13,11 @@ public static class StartScreenBuilder
     public static void Build(GameSceneParts parts)
     {
         ArgumentNullException.ThrowIfNull(parts);
-        var canvas = ShellUi.Canvas("Start Canvas", 10);
+        var canvas = UiKit.Canvas("Start Canvas", 10);
         var manager = canvas.AddComponent<CanvasManager>();
 
-        var play = ShellUi.Stretched(canvas, "Play Button");
-        ShellUi.Box(play, Color.Clear, 0f);
+        var play = UiKit.Stretched(canvas, "Play Button");
+        UiKit.Box(play, Color.Clear, 0f, raycastTarget: true);
         var playButton = play.AddComponent<Button>();
         playButton.PressScale = 1f;
         playButton.OnClick.Wire(canvas, PressPlay);
@@ -32,7 +32,7 @@ public static class StartScreenBuilder
             new CanvasManager.MenuItem { transform = UiObjects.RectOf(hint), changePosition = true, position = new Vector2(0f, 420f) },
         ];
 
-        var settings = ShellUi.RoundButton(canvas, "Settings Button", new Vector2(1f, 1f), new Vector2(-110f, -110f), 140f, ShellIcons.Settings);
+        var settings = UiKit.RoundButton(canvas, "Settings Button", new Vector2(1f, 1f), new Vector2(-110f, -110f), 140f, ShellIcons.Settings);
         // The settings screen stands in for the start screen until it closes (closing shows it again).
         settings.OnClick.Wire(canvas, c =>
         {
@@ -40,7 +40,7 @@ public static class StartScreenBuilder
             c.SetActive(false);
         });
 
-        var map = ShellUi.RoundButton(canvas, "Map Button", new Vector2(0f, 1f), new Vector2(110f, -110f), 140f, ShellIcons.Map);
+        var map = UiKit.RoundButton(canvas, "Map Button", new Vector2(0f, 1f), new Vector2(110f, -110f), 140f, ShellIcons.Map);
         map.OnClick.Wire(map, _ => GameController.instance?.MapButton());
 
         parts.StartCanvas = canvas;
@@ -61,12 +61,14 @@ public static class StartScreenBuilder
 
     private static SceneObject TitleCard(SceneObject canvas)
     {
-        var card = ShellUi.Rect(canvas, "Title", top, new Vector2(0f, -360f), new Vector2(760f, 300f));
-        ShellUi.Box(card, UiPalette.Surface, UiPalette.PanelRoundness * 3f, 28f).RaycastTarget = false;
-        var name = ShellUi.Label(card, "Name", "LIMBER", UiPalette.TitleSize * 1.2f, UiPalette.Text);
-        UiObjects.RectOf(name.SceneObject).AnchoredPosition = new Vector2(0f, 40f);
-        var caption = ShellUi.Label(card, "Level", "Level 1", UiPalette.BodySize, UiPalette.TextMuted);
-        UiObjects.RectOf(caption.SceneObject).AnchoredPosition = new Vector2(0f, -80f);
+        var card = UiKit.Rect(canvas, "Title", top, new Vector2(0f, -360f), new Vector2(760f, 300f));
+        UiKit.Box(card, UiPalette.Surface, UiPalette.PanelRoundness * 3f, 28f);
+        var name = UiKit.Stretched(card, "Name");
+        UiKit.Label(name, "LIMBER", UiPalette.TitleSize * 1.2f, UiPalette.Text);
+        UiObjects.RectOf(name).AnchoredPosition = new Vector2(0f, 40f);
+        var level = UiKit.Stretched(card, "Level");
+        var caption = UiKit.Label(level, "Level 1", UiPalette.BodySize, UiPalette.TextMuted);
+        UiObjects.RectOf(level).AnchoredPosition = new Vector2(0f, -80f);
         var text = card.AddComponent<LevelCaption>();
         text.label = caption;
         return card;
@@ -75,9 +77,9 @@ public static class StartScreenBuilder
     // Low on the screen, clear of the figure's feet: the press that starts play can also pick the handle under it.
     private static SceneObject PlayHint(SceneObject canvas)
     {
-        var pill = ShellUi.Rect(canvas, "Play Hint", bottom, new Vector2(0f, 330f), new Vector2(560f, 150f));
-        ShellUi.Box(pill, UiPalette.Accent, 0.5f, 24f).RaycastTarget = false;
-        ShellUi.Label(pill, "Caption", "Tap to play", UiPalette.ButtonSize, UiPalette.TextOnAccent);
+        var pill = UiKit.Rect(canvas, "Play Hint", bottom, new Vector2(0f, 330f), new Vector2(560f, 150f));
+        UiKit.Box(pill, UiPalette.Accent, 0.5f, 24f);
+        UiKit.Label(UiKit.Stretched(pill, "Caption"), "Tap to play", UiPalette.ButtonSize, UiPalette.TextOnAccent);
         pill.AddComponent<Pulse>();
         return pill;
     }
