@@ -26,7 +26,8 @@ public static class EnvironmentTemplates
         var t = root.Transform;
         var environment = root.AddComponent<AfricaEnvironment>();
         Sky(root, "#9FD3F2", "#FDF0DC");
-        Scenery.Shape(t, "Lawn", Mesh.Plane, new Vector3(0f, 0.001f, 10f), new Vector3(6f, 1f, 4f), "#BFE3B4");
+        // The ground reaches past the wide view's nearest ground line, so no sky shows below the figures.
+        Scenery.Shape(t, "Lawn", Mesh.Plane, new Vector3(0f, 0.001f, 4f), new Vector3(6f, 1f, 5.6f), "#BFE3B4");
         Scenery.Shape(t, "Path", Mesh.Plane, new Vector3(0f, 0.004f, 1.5f), new Vector3(0.9f, 1f, 0.32f), "#EAD9BC");
         Scenery.Shape(t, "Hill Left", Mesh.Sphere, new Vector3(-9f, -3f, 26f), new Vector3(20f, 10f, 10f), "#A8D89A");
         Scenery.Shape(t, "Hill Right", Mesh.Sphere, new Vector3(11f, -4f, 30f), new Vector3(24f, 12f, 10f), "#9BCF8E");
@@ -49,7 +50,7 @@ public static class EnvironmentTemplates
         var t = root.Transform;
         var environment = root.AddComponent<AfricaEnvironment>();
         Sky(root, "#8FD6EE", "#FFE7C4");
-        Scenery.Shape(t, "Sand", Mesh.Plane, new Vector3(0f, 0.001f, 6f), new Vector3(6f, 1f, 2.2f), "#F4DFB2");
+        Scenery.Shape(t, "Sand", Mesh.Plane, new Vector3(0f, 0.001f, -4f), new Vector3(6f, 1f, 2.1f), "#F4DFB2");
         Scenery.Shape(t, "Wet Sand", Mesh.Plane, new Vector3(0f, 0.003f, 16.5f), new Vector3(6f, 1f, 0.3f), "#E5C994");
         Scenery.Shape(t, "Surf", Mesh.Plane, new Vector3(0f, 0.005f, 18f), new Vector3(6f, 1f, 0.08f), "#FFFFFA");
         var sea = Scenery.Shape(t, "Sea", Mesh.Plane, new Vector3(0f, 0.002f, 40f), new Vector3(12f, 1f, 4.4f), "#6EC6DA");
@@ -58,9 +59,10 @@ public static class EnvironmentTemplates
             new Material("Sun", MaterialShader.Unlit) { Color = Color.FromHex("#FFF4C2") };
         Scenery.Palm(t, new Vector3(-4.4f, 0f, 8f), 1.5f, 12f);
         Scenery.Palm(t, new Vector3(5.2f, 0f, 12f), 1.7f, -16f);
-        Umbrella(t, new Vector3(3.4f, 0f, 5f));
-        Scenery.Shape(t, "Towel", Mesh.Box, new Vector3(3.1f, 0.02f, 4.2f), new Vector3(0.9f, 0.02f, 1.8f), "#F47C6B", new Vector3(0f, 12f, 0f));
-        Scenery.Shape(t, "Towel Stripe", Mesh.Box, new Vector3(3.1f, 0.035f, 4.2f), new Vector3(0.9f, 0.02f, 0.3f), "#FFFDF5", new Vector3(0f, 12f, 0f));
+        // Far enough right and back that its canopy stays clear of a wide view's right-hand figure.
+        Umbrella(t, new Vector3(5.3f, 0f, 10f));
+        Scenery.Shape(t, "Towel", Mesh.Box, new Vector3(4.9f, 0.02f, 8.9f), new Vector3(0.9f, 0.02f, 1.8f), "#F47C6B", new Vector3(0f, 12f, 0f));
+        Scenery.Shape(t, "Towel Stripe", Mesh.Box, new Vector3(4.9f, 0.035f, 8.9f), new Vector3(0.9f, 0.02f, 0.3f), "#FFFDF5", new Vector3(0f, 12f, 0f));
         Scenery.Shape(t, "Beach Ball", Mesh.Sphere, new Vector3(-2.9f, 0.3f, 3.5f), new Vector3(0.6f, 0.6f, 0.6f), "#FFD166");
         Scenery.Shape(t, "Shell", Mesh.Sphere, new Vector3(-1.6f, 0.04f, 2.2f), new Vector3(0.22f, 0.08f, 0.18f), "#FAD4C0");
         Scenery.Shape(t, "Island", Mesh.Sphere, new Vector3(9f, -0.4f, 58f), new Vector3(12f, 2.4f, 4f), "#8CCB9B");

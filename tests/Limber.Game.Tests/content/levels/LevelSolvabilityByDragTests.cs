@@ -37,6 +37,31 @@ public class LevelSolvabilityByDragTests
 
         Assert.True(play.levelComplete, $"{scene}: the finished pose fell");
         Assert.Equal(3, StoredSettings.GetInt(Consts.StarsKey(ScoreManager.level - 1)));
+
+        // The win is judged once the hips rest; a pose that only paused on its way down topples under the confetti.
+        if (!ReachesAFinishVolume())
+        {
+            game.RunSeconds(1.8);
+            Assert.All(play.playerControllers, pc => Assert.True(
+                HeadHeight(pc) > 0.8f * pc.headGoalPosition.Y,
+                $"{scene}: {pc.Name} fell after the win (head at {HeadHeight(pc):0.00}, goal {pc.headGoalPosition.Y:0.00})"));
+        }
+    }
+
+    // The finished pose plays on the figure's physical copy.
+    private static float HeadHeight(PlayerController pc) => pc.myDummy!.headBone!.Position.Y - pc.Transform.Position.Y;
+
+    // A level whose goal is a volume tagged "Finish" is won by falling into it, not by standing.
+    private static bool ReachesAFinishVolume()
+    {
+        foreach (var volume in SceneObject.FindObjectsOfType<BoxCollider>())
+        {
+            if (volume.CompareTag("Finish"))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // Head, hands and feet of every figure from their goals.
