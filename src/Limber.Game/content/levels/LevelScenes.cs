@@ -81,6 +81,10 @@ public static class LevelScenes
         CharacterWiring.SetHandles(pc, [.. data.Handles.Select(TargetName)]);
         foreach (var handle in pc.handles)
         {
+            CentreGroupOnItsLimb(pc, handle.target!);
+        }
+        foreach (var handle in pc.handles)
+        {
             handle.defaultLocalPosition = StartLocalPosition(handle.target!, data, root);
         }
         pc.rootHandle.defaultLocalPosition = data.Position + data.Start["Root"];
@@ -92,6 +96,30 @@ public static class LevelScenes
                 throw new LevelFileException($"{level.Scene}.json", $"characters.{data.Name}.jointLockers", $"object {locker.Object} ({props[locker.Object].Name}) has no body to hold");
             }
             CharacterWiring.AddHandJointLocker(pc, locker.Bone == "Hand_L", bodies);
+        }
+    }
+
+    // A group's button sits on its right limb and the drag puts the dragged target under the finger, so the
+    // group's origin must be where that limb is: otherwise the first press throws both limbs by the offset.
+    private static void CentreGroupOnItsLimb(PlayerController pc, Transform target)
+    {
+        Transform? limb = target.Name == FigureTemplate.HandTargetsName ? pc.handRTarget
+            : target.Name == FigureTemplate.FootTargetsName ? pc.footRTarget
+            : null;
+        if (limb == null)
+        {
+            return;
+        }
+        var children = target.Children;
+        Span<Vector3> world = stackalloc Vector3[children.Count];
+        for (int i = 0; i < children.Count; i++)
+        {
+            world[i] = children[i].Position;
+        }
+        target.Position = limb.Position;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].Position = world[i];
         }
     }
 
