@@ -56,7 +56,8 @@ public static class InGameCanvasBuilder
         map.OnClick.Wire(map, _ => GameController.instance?.MapButton());
         map.SceneObject.SetActive(false);
 
-        var finish = UiKit.Button(UiKit.Rect(canvas, FinishButtonName, bottom, new Vector2(0f, 230f), new Vector2(560f, 180f)), UiPalette.Accent);
+        // Clear of the publisher's banner strip along the bottom edge.
+        var finish = UiKit.Button(UiKit.Rect(canvas, FinishButtonName, bottom, new Vector2(0f, 262f), new Vector2(560f, 180f)), UiPalette.Accent);
         UiKit.Caption(finish, "Finish", UiPalette.TextOnAccent, 64f);
         finish.OnClick.Wire(play, p => p.FinishPose());
         finish.SceneObject.SetActive(false);
