@@ -16,23 +16,7 @@ public static class CharacterDemo
 
     private static void Build(Scene scene)
     {
-        Sky.Material = Material.CreateSky(Color.FromHex("#9FCBF2"), Color.FromHex("#FDE3CF"), "Posing Sky");
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 2.3f, -12.5f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 40f;
-
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0.42f, -0.72f, 0.62f)));
-        sun.AddComponent<Light>();
-
-        var ground = new SceneObject("Ground") { Tag = "Ground", Layer = Layers.NameToLayer("Ground") };
-        var groundLook = new SceneObject("Ground Look", ground.Transform).AddComponent<MeshRenderer>();
-        groundLook.Mesh = Mesh.CreatePlane(60f, 30f, 4);
-        groundLook.SharedMaterial = new Material("Grass") { Color = Color.FromHex("#B5D98F") };
-        var floor = new SceneObject("Floor", ground.Transform);
-        floor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 30f);
+        DemoStage.Build("Posing Sky", Color.FromHex("#9FCBF2"), Color.FromHex("#FDE3CF"), new Vector3(0f, 2.3f, -12.5f));
 
         var play = new SceneObject("Play Manager").AddComponent<PlayManager>();
         var canvas = new SceneObject("Game Canvas").AddComponent<Canvas>();

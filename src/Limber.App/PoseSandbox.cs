@@ -20,31 +20,8 @@ public static class PoseSandbox
 
     private static void Build(Scene scene)
     {
-        Sky.Material = Material.CreateSky(Color.FromHex("#A9D6F5"), Color.FromHex("#FCE8D8"), "Sandbox Sky");
-
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        // At negative z looking along +z at the plane z = 0, with room above the head for raised arms.
-        cameraObject.Transform.Position = new Vector3(0f, 2.1f, -10.5f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 40f;
-
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0.35f, -0.75f, 0.55f)));
-        sun.AddComponent<Light>();
-
-        var ground = new SceneObject("Ground") { Tag = "Ground" };
-        int groundLayer = Layers.NameToLayer("Ground");
-        if (groundLayer >= 0)
-        {
-            ground.Layer = groundLayer;
-        }
-        ground.Transform.Position = new Vector3(0f, -0.5f, 4f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
-        var floor = new SceneObject("Floor", ground.Transform);
-        floor.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        var floorRenderer = floor.AddComponent<MeshRenderer>();
-        floorRenderer.Mesh = Mesh.CreatePlane(60f, 60f, 4);
-        floorRenderer.SharedMaterial = new Material("Sandbox Ground") { Color = Color.FromHex("#B5D98F") };
+        // Room above the head for raised arms.
+        DemoStage.Build("Sandbox Sky", Color.FromHex("#A9D6F5"), Color.FromHex("#FCE8D8"), new Vector3(0f, 2.1f, -10.5f));
 
         var figure = SceneObject.Instantiate(FigureTemplate.Create());
         var poser = new SceneObject("Poser").AddComponent<Poser>();
@@ -57,8 +34,6 @@ public static class PoseSandbox
         private const float PickRadius = 100f;
         private const int BodyHandle = 5;
 
-        private static readonly Color RestColor = new(1f, 1f, 1f, 0.38f);
-        private static readonly Color SelectedColor = new(1f, 0.78f, 0.25f, 0.85f);
         private static readonly Color TextColor = Color.FromHex("#2F3A4F");
 
         private readonly Transform?[] targets = new Transform?[6];
@@ -152,7 +127,7 @@ public static class PoseSandbox
                 button.Transform.Position = camera.WorldToScreenPoint(parts[i]!.Position);
                 if (button.GetComponent<Image>() is { } image)
                 {
-                    image.Color = i == selected ? SelectedColor : RestColor;
+                    image.Color = i == selected ? FigureHandles.SelectedColor : FigureHandles.RestColor;
                 }
             }
         }
