@@ -34,7 +34,7 @@ public class ProgressManager : Behaviour
             progressBarLength = size.X;
             progressBarHeight = size.Y;
         }
-        level = StoredSettings.GetInt(Consts.LastPlayedLevelPrefsKey);
+        level = ScoreManager.level;
         InitializeProgressBar(level);
         Enabled = false;
     }

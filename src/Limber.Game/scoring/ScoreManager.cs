@@ -52,9 +52,12 @@ public class ScoreManager : Behaviour
     /// <summary>The current 1-based level: the live one while a score manager exists, else the stored one.</summary>
     public static int level
     {
-        get => IsLive(instance) ? _level : StoredSettings.GetInt(Consts.LastPlayedLevelPrefsKey);
+        get => IsLive(instance) ? _level : StoredLevel();
         set => _level = value;
     }
+
+    // Level numbers start at 1: a wiped or damaged save (absent, 0 or below) plays level 1, not level 0.
+    private static int StoredLevel() => Math.Max(1, StoredSettings.GetInt(Consts.LastPlayedLevelPrefsKey));
 
     /// <summary>The coin balance; setting it also updates the coin display.</summary>
     public static int Coins
@@ -95,7 +98,7 @@ public class ScoreManager : Behaviour
     public void FillParameters()
     {
         highScore = StoredSettings.GetInt(Consts.HighScorePrefsKey);
-        _level = StoredSettings.GetInt(Consts.LastPlayedLevelPrefsKey);
+        _level = StoredLevel();
         if (!StoredSettings.HasKey(Consts.LastUnlockedLevelPrefsKey))
         {
             StoredSettings.SetInt(Consts.LastUnlockedLevelPrefsKey, level);

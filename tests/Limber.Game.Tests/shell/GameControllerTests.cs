@@ -244,6 +244,44 @@ public class GameControllerTests
         Assert.True(next.Logged("*** first time"));
     }
 
+    [Fact]
+    public void Reset_progress_asks_first_and_then_shows_and_plays_level_1()
+    {
+        var settings = new InMemorySettingsStore();
+        using (var first = Started(settings: settings))
+        {
+            StoredSettings.SetInt("Level", 5);
+            StoredSettings.SetInt("Last Unlocked Level", 5);
+        }
+        using var game = TestGame.Launch(settings: settings);
+        game.RunUntilGameScene();
+        game.RunFrames(10);
+        Assert.Equal("Level 5", TestGame.Find("Level").GetComponent<TextLabel>()!.Text);
+
+        game.TapOn(TestGame.Find("Settings Button"));
+        game.RunFrames(2);
+        game.TapOn(TestGame.Find("Factory Reset Button"));
+        game.RunFrames(2);
+        // Cancel keeps everything.
+        game.TapOn(TestGame.Find("Reset Cancel Button"));
+        game.RunFrames(2);
+        Assert.Equal(5, StoredSettings.GetInt("Level"));
+        Assert.False(TestGame.Find("Reset Confirmation").ActiveInHierarchy);
+
+        var controller = GameController.instance;
+        game.TapOn(TestGame.Find("Factory Reset Button"));
+        game.RunFrames(2);
+        game.TapOn(TestGame.Find("Reset Confirm Button"));
+        game.RunUntil(() => GameController.instance != null && GameController.instance != controller, 5);
+        game.RunFrames(10);
+
+        Assert.Equal("Level 1", TestGame.Find("Level").GetComponent<TextLabel>()!.Text);
+        game.TapOn(TestGame.Find("Play Button"));
+        game.RunFrames(2);
+        Assert.Contains(Scenes.LoadedScenes, s => s.Name == "Level_01");
+        Assert.Equal(1, ScoreManager.level);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

@@ -22,7 +22,7 @@ public static class SettingsScreenBuilder
         UiKit.Box(backdrop, UiPalette.Backdrop, 0f, raycastTarget: true);
 
         var panel = UiKit.Rect(root, "Panel", centre, new Vector2(0f, 0f), new Vector2(900f, 1160f));
-        UiKit.Box(panel, UiPalette.Surface with { A = 0.98f }, UiPalette.PanelRoundness, 40f, raycastTarget: true);
+        UiKit.Box(panel, UiPalette.Surface with { A = 1f }, UiPalette.PanelRoundness, 40f, raycastTarget: true);
         // The title and the rows stack as one block centred in the panel; a hidden row (no vibration, no consent
         // regime) leaves no gap, and the margin it frees is shared above and below.
         var rows = UiKit.Stretched(panel, "Rows");
@@ -50,7 +50,11 @@ public static class SettingsScreenBuilder
         SocialButton(social, "Facebook Button", "Facebook", -185f, Color.FromHex("#4C6FD8"), c => c.Facebook());
         SocialButton(social, "Instagram Button", "Instagram", 185f, Color.FromHex("#D9577F"), c => c.Instagram());
 
-        Action(rows, "Factory Reset Button", "Reset progress", UiPalette.Danger, c => c.FactoryReset());
+        // Wiping every level and star is asked once more: the button only opens the question.
+        var confirm = ResetConfirmation(root);
+        var reset = UiKit.Button(UiKit.Rect(rows, "Factory Reset Button", centre, Vector2.Zero, new Vector2(720f, 120f)), UiPalette.Danger);
+        UiKit.Caption(reset, "Reset progress", UiPalette.TextOnAccent);
+        reset.OnClick.Wire(confirm, c => c.SetActive(true));
 
         UiClips.AddTo(root);
         return root;
@@ -91,6 +95,30 @@ public static class SettingsScreenBuilder
         UiKit.Label(UiKit.Stretched(row, "Note"), "not on this device", UiPalette.CaptionSize, UiPalette.TextMuted, TextAnchor.MiddleRight);
         row.SetActive(false);
         return row;
+    }
+
+    private static SceneObject ResetConfirmation(SceneObject root)
+    {
+        var layer = UiKit.Stretched(root, "Reset Confirmation");
+        UiKit.Box(layer, UiPalette.Backdrop, 0f, raycastTarget: true);
+        var card = UiKit.Rect(layer, "Card", centre, Vector2.Zero, new Vector2(820f, 620f));
+        UiKit.Box(card, UiPalette.Surface with { A = 1f }, UiPalette.PanelRoundness * 2f, 40f, raycastTarget: true);
+        UiKit.Label(UiKit.Rect(card, "Question", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(720f, 110f)),
+            "Reset all progress?", UiPalette.ButtonSize, UiPalette.Text);
+        UiKit.Label(UiKit.Rect(card, "Detail", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(700f, 120f)),
+            "Levels, stars and coins start again from level 1.", UiPalette.BodySize, UiPalette.TextMuted);
+
+        var cancel = UiKit.Button(UiKit.Rect(card, "Reset Cancel Button", new Vector2(0.5f, 0f), new Vector2(-180f, 120f), new Vector2(320f, 120f)),
+            UiPalette.SurfaceSunken);
+        UiKit.Caption(cancel, "Cancel", UiPalette.Text);
+        cancel.OnClick.Wire(layer, l => l.SetActive(false));
+        var yes = UiKit.Button(UiKit.Rect(card, "Reset Confirm Button", new Vector2(0.5f, 0f), new Vector2(180f, 120f), new Vector2(320f, 120f)),
+            UiPalette.Danger);
+        UiKit.Caption(yes, "Reset", UiPalette.TextOnAccent);
+        yes.OnClick.Wire(yes, _ => Call(c => c.FactoryReset()));
+
+        layer.SetActive(false);
+        return layer;
     }
 
     private static Button Action(SceneObject rows, string name, string caption, Color fill, Action<GameController> call)
