@@ -28,6 +28,7 @@ public partial class PlayManager : Behaviour
     public CameraController? cameraController;
     public Camera? mainCamera;
     public SceneObject? levelCompleteConfettiTemplate;
+    public LevelOutcomeCard? outcomeCard;
     public Animator? gameCanvasAnimator;
     public Image? poseImage;
     public SkipButton? skipButton;
@@ -428,6 +429,7 @@ public partial class PlayManager : Behaviour
         {
             Log.Info("win stopped GAMEOVER ");
         }
+        outcomeCard?.ShowFall();
         GameController.instance?.GameOver();
         ProgressManager.instance?.Hide();
         SoundManager.instance?.PlaySound(SoundManager.instance.gameOver);

@@ -51,6 +51,7 @@ public static class PlaySceneBuilder
         play.levelLoadingMode = PlayManager.LevelLoadingMode.Repeat;
         play.cameraController = cameraController;
         play.skipButton = parts.SkipButton;
+        play.outcomeCard = parts.OutcomeCard;
         play.levelCompleteConfettiTemplate = confetti ??= Confetti();
         InGameCanvasBuilder.Build(parts, play);
     }

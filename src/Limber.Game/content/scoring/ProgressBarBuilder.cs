@@ -51,6 +51,28 @@ internal static class ProgressBarBuilder
         return progress;
     }
 
+    // Drawn at the bar's 68 px and scaled for larger stars.
+    /// <summary>A gold star with its shine and sparkles, hidden until its "Show" pops it.</summary>
+    public static Animator GoldStar(SceneObject marker, float size)
+    {
+        var gold = UiKit.Stretched(marker, "Gold");
+        UiKit.Picture(gold, ScoringShapes.Star, UiPalette.Reward);
+        gold.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+        var shine = UiKit.Stretched(gold, "Shine", new Vector2(-size * 30f / 68f, -size * 30f / 68f));
+        UiObjects.RectOf(shine).AnchoredPosition = new Vector2(-size * 3f / 68f, size * 5f / 68f);
+        UiKit.Picture(shine, ScoringShapes.Star, Color.FromHex("#FFE08A"));
+        var sparkles = UiKit.Rect(gold, ScoringClips.StarSparklesName, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        for (int i = 0; i < 6; i++)
+        {
+            var dot = UiKit.Rect(sparkles, "Sparkle " + (i + 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 14f / 68f, size * 14f / 68f));
+            UiKit.Box(dot, UiPalette.Reward with { A = 0f }, 0.5f);
+        }
+        gold.AddComponent<CanvasGroup>();
+        var animator = gold.AddComponent<Animator>();
+        animator.AddStates(ScoringClips.StarShow, ScoringClips.StarHide);
+        return animator;
+    }
+
     private static ScoreManager.Star BuildStar(SceneObject bar, int index, float threshold)
     {
         float size = ScoringLook.StarSize;
@@ -63,21 +85,9 @@ internal static class ProgressBarBuilder
         var slot = UiKit.Stretched(marker, "Slot", new Vector2(-14f, -14f));
         UiKit.Picture(slot, ScoringShapes.Star, ScoringLook.StarSlot);
 
-        var gold = UiKit.Stretched(marker, "Gold");
-        UiKit.Picture(gold, ScoringShapes.Star, UiPalette.Reward);
-        gold.Transform.LocalScale = new Vector3(0f, 0f, 1f);
-        var shine = UiKit.Stretched(gold, "Shine", new Vector2(-30f, -30f));
-        UiObjects.RectOf(shine).AnchoredPosition = new Vector2(-3f, 5f);
-        UiKit.Picture(shine, ScoringShapes.Star, Color.FromHex("#FFE08A"));
-        var sparkles = UiKit.Rect(gold, ScoringClips.StarSparklesName, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        for (int i = 0; i < 6; i++)
-        {
-            var dot = UiKit.Rect(sparkles, "Sparkle " + (i + 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f));
-            UiKit.Box(dot, UiPalette.Reward with { A = 0f }, 0.5f);
-        }
-        gold.AddComponent<CanvasGroup>();
-        var animator = gold.AddComponent<Animator>();
-        animator.AddStates(ScoringClips.StarShow, ScoringClips.StarHide);
+        var animator = GoldStar(marker, size);
+        // Each star as it pops says a praise word of its rank.
+        animator.SceneObject.AddComponent<StarPraise>().level = (RewardingTextManager.RewardLevel)Math.Min(index, 2);
 
         return new ScoreManager.Star { percentage = threshold, rectTransform = UiObjects.RectOf(marker), animator = animator };
     }

@@ -15,7 +15,7 @@ internal static class ScoringClips
     public const string StarSparklesName = "Sparkles";
 
     /// <summary>Pops to 1.3 and settles at 1, flashing from white to the star's gold.</summary>
-    public static readonly AnimationClip StarShow = new("Show", StarPopSeconds, (o, t) =>
+    public static readonly AnimationClip StarShow = new AnimationClip("Show", StarPopSeconds, (o, t) =>
     {
         float k = t / StarPopSeconds;
         float scale = k < 0.4f ? 1.3f * OutCubic(k / 0.4f) : MathX.LerpUnclamped(1.3f, 1f, OutBack((k - 0.4f) / 0.6f));
@@ -23,7 +23,7 @@ internal static class ScoringClips
         SetOffsetY(o, 0f);
         SetGroupAlpha(o, 1f);
         Burst(o, k);
-    });
+    }).AddEvent(0.15f, o => o.GetComponent<StarPraise>()?.Praise());
 
     /// <summary>Falls a little, shrinks and fades: the slot's empty outline shows again.</summary>
     public static readonly AnimationClip StarHide = new("Hide", 0.35f, (o, t) =>

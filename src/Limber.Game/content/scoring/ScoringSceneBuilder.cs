@@ -19,6 +19,7 @@ public static class ScoringSceneBuilder
         FeedbackBuilder.BuildReadout(canvas);
         score.coinsText = FeedbackBuilder.BuildCoins(canvas);
         FeedbackBuilder.BuildPraise(canvas);
+        parts.OutcomeCard = OutcomeCardBuilder.Build(canvas);
 
         var offers = UiKit.Canvas("Offer Canvas", OfferCanvasOrder, group: false);
         parts.SkipButton = SkipOfferBuilder.Build(offers);

@@ -22,6 +22,9 @@ public sealed class GameSceneParts(Scene scene, GameController controller)
     /// <summary>The revive offer's template (scoring).</summary>
     public SceneObject? ReviveCanvasTemplate { get; set; }
 
+    /// <summary>The level-complete and fall cards (scoring), told of a fall by the play manager.</summary>
+    public LevelOutcomeCard? OutcomeCard { get; set; }
+
     /// <summary>The skip offer (scoring), shown by the play manager's timer.</summary>
     public SkipButton? SkipButton { get; set; }
 }

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Limber.Engine;
+
+/// <summary>The cards that end an attempt: the level complete with its stars, and the fall before a reload.</summary>
+internal static class OutcomeCardBuilder
+{
+    private const float StarSize = 132f;
+    private static readonly Vector2 centre = new(0.5f, 0.5f);
+
+    public static LevelOutcomeCard Build(SceneObject canvas)
+    {
+        var holder = UiKit.Rect(canvas, "Outcome Cards", new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(760f, 360f));
+        var card = holder.AddComponent<LevelOutcomeCard>();
+
+        var complete = Card(holder, "Level Complete Card", 330f);
+        card.completeCard = complete;
+        card.completeAnimator = complete.GetComponent<Animator>();
+        card.completeTitle = UiKit.Label(UiKit.Rect(complete, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(700f, 100f)),
+            "Level complete!", UiPalette.ButtonSize, UiPalette.Text, wrap: false);
+        card.stars = new Animator[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = UiKit.Rect(complete, "Star " + (i + 1), new Vector2(0.5f, 0f), new Vector2((i - 1) * 170f, 105f + (i == 1 ? 18f : 0f)),
+                new Vector2(StarSize, StarSize));
+            UiKit.Picture(slot, ScoringShapes.Star, ScoringLook.StarSlot);
+            card.stars[i] = ProgressBarBuilder.GoldStar(slot, StarSize);
+        }
+
+        var fall = Card(holder, "Fall Card", 250f);
+        card.fallCard = fall;
+        card.fallAnimator = fall.GetComponent<Animator>();
+        UiKit.Label(UiKit.Rect(fall, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -85f), new Vector2(700f, 100f)),
+            "It fell over!", UiPalette.ButtonSize, UiPalette.Danger, wrap: false);
+        UiKit.Label(UiKit.Rect(fall, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(700f, 70f)),
+            "Keep its weight over its feet.", UiPalette.BodySize, UiPalette.TextMuted, wrap: false);
+        return card;
+    }
+
+    private static SceneObject Card(SceneObject holder, string name, float height)
+    {
+        var card = UiKit.Rect(holder, name, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(760f, height), new Vector2(0.5f, 1f));
+        UiKit.Box(card, UiPalette.Surface with { A = 1f }, UiPalette.PanelRoundness * 3f, 28f);
+        card.AddComponent<CanvasGroup>().Alpha = 0f;
+        card.AddComponent<Animator>().AddStates(ScoringClips.CardShow, ScoringClips.CardHide);
+        card.SetActive(false);
+        return card;
+    }
+}
