@@ -106,11 +106,12 @@ public static class InGameCanvasBuilder
     /// <summary>The card, its frame and the picture: the card is two levels above the picture.</summary>
     private static Image PoseCard(SceneObject canvas)
     {
-        var card = UiKit.Rect(canvas, "Pose Panel", topRight, new Vector2(-200f, -430f), new Vector2(320f, 400f));
+        var card = UiKit.Rect(canvas, "Pose Panel", topRight, new Vector2(-200f, -436f), new Vector2(320f, 412f));
         UiKit.Box(card, UiPalette.Surface, UiPalette.PanelRoundness * 3f, 24f);
         var caption = UiKit.Rect(card, "Caption", top, new Vector2(0f, -34f), new Vector2(300f, 50f));
         UiKit.Label(UiKit.Stretched(caption, "Text"), "Copy me!", UiPalette.CaptionSize, UiPalette.TextMuted);
-        var frame = UiKit.Rect(card, "Frame", bottom, new Vector2(0f, 170f), new Vector2(PictureWidth, PictureHeight));
+        // Pictures draw square: the frame sits high enough that its corners stay inside the card's rounded ones.
+        var frame = UiKit.Rect(card, "Frame", bottom, new Vector2(0f, 184f), new Vector2(PictureWidth, PictureHeight));
         var picture = frame.AddComponent<Image>();
         picture.Color = Color.White;
         picture.CornerRoundness = 0.08f;
@@ -159,11 +160,12 @@ public static class InGameCanvasBuilder
     {
         var centre = new Vector2(0.5f, 0.5f);
         UiKit.Box(UiKit.Rect(button, "Ring", centre, Vector2.Zero, new Vector2(66f, 66f)), UiPalette.Text, 0.5f);
-        UiKit.Box(UiKit.Rect(button, "Hole", centre, Vector2.Zero, new Vector2(42f, 42f)), UiPalette.Surface, 0.5f);
-        UiKit.Box(UiKit.Rect(button, "Gap", centre, new Vector2(20f, 22f), new Vector2(30f, 30f)), UiPalette.Surface, 0f);
-        var head = UiKit.Rect(button, "Arrow", centre, new Vector2(12f, 28f), new Vector2(22f, 22f));
-        head.Transform.LocalRotation = MathX.Euler(0f, 0f, 45f);
-        UiKit.Box(head, UiPalette.Text, 0.1f);
+        UiKit.Box(UiKit.Rect(button, "Hole", centre, Vector2.Zero, new Vector2(42f, 42f)), UiPalette.Surface with { A = 1f }, 0.5f);
+        UiKit.Box(UiKit.Rect(button, "Gap", centre, new Vector2(20f, 22f), new Vector2(30f, 30f)), UiPalette.Surface with { A = 1f }, 0f);
+        // The head points along the ring where the gap opens, so the ring reads as turning clockwise.
+        var head = UiKit.Rect(button, "Arrow", centre, new Vector2(8f, 27f), new Vector2(34f, 34f));
+        head.Transform.LocalRotation = MathX.Euler(0f, 0f, -12f);
+        UiKit.Picture(head, ScoringShapes.Play, UiPalette.Text);
     }
 
     private static SceneObject FinishButton(SceneObject canvas) =>

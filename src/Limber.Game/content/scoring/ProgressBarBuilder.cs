@@ -21,9 +21,16 @@ internal static class ProgressBarBuilder
         caption.AddComponent<Localize>().Term = "Level";
         caption.AddComponent<LocalizationParams>();
 
+        // A white rail holds the track and the stars: the last star sits near the end of the scale, and its
+        // points would otherwise hang past the bar.
+        float overhang = (ScoringLook.StarSize * 0.5f) - ((1f - ScoringLook.StarThresholds[^1]) * ScoringLook.BarWidth);
+        var rail = UiKit.Rect(bar, "Rail", new Vector2(0.5f, 0.5f), new Vector2(overhang * 0.5f, 0f),
+            new Vector2(ScoringLook.BarWidth + overhang + 28f, ScoringLook.StarSize + 12f));
+        UiKit.Box(rail, UiPalette.Surface with { A = 1f }, 0.5f, 14f);
+
         var mask = UiKit.Rect(bar, "Mask", new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(ScoringLook.BarWidth, ScoringLook.BarHeight));
-        var track = UiKit.Box(mask, ScoringLook.FillTrack, 0.5f, 14f);
+        var track = UiKit.Box(mask, ScoringLook.FillTrack, 0.5f);
         track.OutlineWidth = 5f;
         track.OutlineColor = UiPalette.Surface;
         mask.AddComponent<RectMask>();

@@ -108,7 +108,7 @@ public static class UiKit
     /// <summary>A round icon button (settings, map) drawn with a glyph made of shapes by <paramref name="drawIcon"/>.</summary>
     public static Button RoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, float diameter, Action<SceneObject> drawIcon)
     {
-        var button = Button(Rect(parent, name, anchor, position, new Vector2(diameter, diameter)), UiPalette.Surface, 0.5f);
+        var button = Button(Rect(parent, name, anchor, position, new Vector2(diameter, diameter)), UiPalette.Surface with { A = 1f }, 0.5f);
         drawIcon(button.SceneObject);
         return button;
     }
