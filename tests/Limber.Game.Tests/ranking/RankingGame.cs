@@ -29,6 +29,16 @@ internal static class RankingGame
         return manager;
     }
 
+    /// <summary>Shows the window's table card, as opening it does, so its rows and bar run.</summary>
+    public static RankManager ShowTable()
+    {
+        var manager = Manager;
+        manager.contentWindowAnimator!.SceneObject.SetActive(true);
+        manager.rankingWindow!.SetActive(true);
+        manager.learboardWindow!.SetActive(true);
+        return manager;
+    }
+
     /// <summary>Runs the table's build and the whole climb, until the continue button shows.</summary>
     public static void RunClimb(TestGame game, RankManager manager) =>
         game.RunUntil(() => manager.continueWindow!.ActiveSelf, 10);

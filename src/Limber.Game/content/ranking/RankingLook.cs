@@ -16,7 +16,8 @@ internal static class RankingLook
 
     public const float RowWidth = 900f;
     public const float RowHeight = 118f;
-    public const float RollSeconds = 2.5f;
+    /// <summary>The roll lasts as long as the score's count (about 180 frames), so both arrive together.</summary>
+    public const float RollSeconds = 3f;
     public const float BarSeconds = 1.6f;
     public const int NameCharacterLimit = 16;
 
