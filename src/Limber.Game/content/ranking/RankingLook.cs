@@ -14,7 +14,8 @@ internal static class RankingLook
     /// <summary>Rows in the column: enough above the player for a doubled perfect level.</summary>
     public const int Rows = 24;
 
-    public const float RowWidth = 900f;
+    /// <summary>Narrow enough that the floating row, swollen by a tenth while it climbs, stays on the card.</summary>
+    public const float RowWidth = 880f;
     public const float RowHeight = 118f;
     /// <summary>The roll lasts as long as the score's count (about 180 frames), so both arrive together.</summary>
     public const float RollSeconds = 3f;

@@ -40,7 +40,7 @@ public static class RankingWindowBuilder
         animator.UseRealTime = true;
         UiKit.Box(UiKit.Stretched(window, "Backdrop"), UiPalette.Backdrop, 0f, raycastTarget: true);
 
-        var panel = UiKit.Rect(window, "Ranking Panel", centre, new Vector2(0f, 120f), new Vector2(980f, 1260f));
+        var panel = UiKit.Rect(window, "Ranking Panel", centre, new Vector2(0f, 130f), new Vector2(980f, 1190f));
         UiKit.Box(panel, UiPalette.Surface, UiPalette.PanelRoundness, 28f, raycastTarget: true);
         UiClips.AddTo(panel);
         UiKit.Term(UiKit.Rect(panel, "Title", top, new Vector2(0f, -40f), new Vector2(860f, 110f), top), "Ranking", 84f, UiPalette.Text, wrap: false);
