@@ -1,0 +1,4 @@
+namespace Fernhollow.Ranking;
+
+/// <summary>Runs when the player leaves the ranking window; it carries the play loop on.</summary>
+public delegate void OnRankCompletedCallback();
