@@ -53,6 +53,8 @@ public static class PlaySceneBuilder
         play.skipButton = parts.SkipButton;
         play.levelCompleteConfettiTemplate = confetti ??= Confetti();
         InGameCanvasBuilder.Build(parts, play);
+        LevelStripBuilder.Build(play);
+        play._progressCurve = UpgradesPanelBuilder.ProgressCurve();
     }
 
     /// <summary>
