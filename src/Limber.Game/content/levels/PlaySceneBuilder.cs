@@ -53,7 +53,7 @@ public static class PlaySceneBuilder
         play.skipButton = parts.SkipButton;
         play.levelCompleteConfettiTemplate = confetti ??= Confetti();
         InGameCanvasBuilder.Build(parts, play);
-        LevelStripBuilder.Build(play);
+        play.levelProgressBar = LevelStripBuilder.Build();
         play._progressCurve = UpgradesPanelBuilder.ProgressCurve();
     }
 

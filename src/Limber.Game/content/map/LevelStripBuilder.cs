@@ -39,9 +39,9 @@ public static class LevelStripBuilder
     private static readonly Color line = Color.FromHex("#DDE3EB");
     private static readonly Color completedFace = Color.FromHex("#8FD5AB");
 
-    public static LevelProgressHandler Build(PlayManager play)
+    /// <summary>Builds the strip, switched off, on a canvas of its own; the play manager gets it as its level bar.</summary>
+    public static LevelProgressHandler Build()
     {
-        ArgumentNullException.ThrowIfNull(play);
         var canvas = UiKit.Canvas("Level Strip Canvas", SortingOrder, group: false);
         var strip = UiKit.Rect(canvas, StripName, new Vector2(0.5f, 1f), new Vector2(0f, -140f),
             new Vector2((MarkerSpacing * (MarkerCount - 1)) + MarkerSize + 40f, MarkerSize + 40f));
@@ -68,7 +68,6 @@ public static class LevelStripBuilder
         Colour(handler);
         handler.Build();
         strip.SetActive(false);
-        play.levelProgressBar = handler;
         return handler;
     }
 
