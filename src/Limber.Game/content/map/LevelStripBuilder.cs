@@ -31,8 +31,9 @@ public static class LevelStripBuilder
     /// <summary>Slides up and away off the top of the screen, then switches itself off.</summary>
     public static readonly AnimationClip Hide = new(UiClips.HideName, hideSeconds, static (o, t) =>
     {
-        float k = Ease.InBack.Evaluate(t / hideSeconds);
-        Slide(o, slideDistance * k, 1f - Math.Clamp(t / hideSeconds, 0f, 1f));
+        float u = Math.Clamp(t / hideSeconds, 0f, 1f);
+        // Seen moving first; it fades only on its way out over the edge.
+        Slide(o, slideDistance * Ease.InOutCubic.Evaluate(u), 1f - Math.Clamp((u - 0.55f) / 0.45f, 0f, 1f));
     })
     { DeactivateAtEnd = true };
 
