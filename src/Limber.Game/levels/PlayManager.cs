@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Fernhollow.LevelProgressionUI;
 using Fernhollow.Ranking;
 using Limber.Engine;
 using Environment = _Scripts._Environments.Environment;
@@ -25,6 +26,9 @@ public partial class PlayManager : Behaviour
     public static bool gameOver;
     public static bool balancing = true;
 
+    /// <summary>The play loop's shared progress curve, from <see cref="_progressCurve"/>; the upgrade bars read it.</summary>
+    public static AnimationCurve? ProgressCurve;
+
     public PlayerController[] playerControllers = [];
     public CameraController? cameraController;
     public Camera? mainCamera;
@@ -41,6 +45,10 @@ public partial class PlayManager : Behaviour
     public SceneObject? restartButton;
     public SceneObject? inGameMapButton;
     public SceneObject? bossLevelBar;
+
+    public AnimationCurve? _progressCurve;
+    public LevelProgressHandler? levelProgressBar;
+    public Animator? levelProgressBarAnimator;
 
     public SceneEvent OnPoseImageTaken = new();
     public SceneEvent OnLevelLoad = new();
@@ -79,6 +87,7 @@ public partial class PlayManager : Behaviour
     {
         instance = this;
         gameOver = false;
+        ProgressCurve = _progressCurve;
         // The camera controller owns the game camera; a scene without one photographs with the main camera.
         mainCamera = cameraController != null ? cameraController.mainCamera : mainCamera ?? Camera.Main;
         if (!balancing)
@@ -90,6 +99,7 @@ public partial class PlayManager : Behaviour
     protected override void Start()
     {
         StartRoutine(LoadLevel());
+        InitializeLevelBar();
     }
 
     protected override void OnDestroy()
@@ -229,6 +239,40 @@ public partial class PlayManager : Behaviour
     }
 
     public void ShowBossLevelBar() => bossLevelBar?.SetActive(true);
+
+    /// <summary>In the boss cohorts the strip of upcoming levels stands in for the progress bar until play starts.</summary>
+    public void InitializeLevelBar()
+    {
+        if (!IsBossCohort())
+        {
+            return;
+        }
+        Log.Info("IS BOSS OR ENVIRONMENT");
+        if (levelProgressBar != null)
+        {
+            levelProgressBar.levelsData = CurrentCatalogue();
+            levelProgressBar.Initialize(ScoreManager.level, true);
+            levelProgressBarAnimator = levelProgressBar.SceneObject.GetComponent<Animator>();
+        }
+        ShowLevelBar();
+        OnStartGame.AddListener(HideLevelBar);
+    }
+
+    public void ShowLevelBar()
+    {
+        ProgressManager.instance?.SceneObject.SetActive(false);
+        levelProgressBar?.SceneObject.SetActive(true);
+    }
+
+    /// <summary>The strip slides away; the progress bar comes back, except on boss levels, which have none.</summary>
+    public void HideLevelBar()
+    {
+        levelProgressBarAnimator?.Play("Hide");
+        if (!isBossLevel)
+        {
+            ProgressManager.instance?.SceneObject.SetActive(true);
+        }
+    }
 
     public void ShowFinishPoseButton() => gameCanvasAnimator?.Play("Finish Button_Show");
 
@@ -480,5 +524,6 @@ public partial class PlayManager : Behaviour
         OnRevive = null;
         gameOver = false;
         balancing = true;
+        ProgressCurve = null;
     }
 }

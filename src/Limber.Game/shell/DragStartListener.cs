@@ -19,6 +19,11 @@ public class DragStartListener : Behaviour
             timePressed = 0f;
             return;
         }
+        if (HoldStartListener.PressedOtherControl(playButton))
+        {
+            timePressed = 0f;
+            return;
+        }
         float x = Pointer.Position.X;
         if (Pointer.Down)
         {

@@ -19,7 +19,7 @@ public class HoldStartListener : Behaviour
         {
             timePressed = 0f;
         }
-        if (Pointer.Held)
+        if (Pointer.Held && !PressedOtherControl(playButton))
         {
             timePressed += GameTime.DeltaTime;
             if (timePressed > holdSeconds)
@@ -28,4 +28,8 @@ public class HoldStartListener : Behaviour
             }
         }
     }
+
+    /// <summary>A press that went down on another control (settings, upgrades) is that control's, not a start.</summary>
+    internal static bool PressedOtherControl(Button? playButton) =>
+        EventSystem.Current?.PointerData.PointerPressRaycast?.GetComponentInParent<Button>() is { } pressed && pressed != playButton;
 }

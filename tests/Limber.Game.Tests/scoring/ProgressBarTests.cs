@@ -7,7 +7,7 @@ public class ProgressBarTests
     [Fact]
     public void The_fill_covers_a_fifth_of_the_gap_per_step_and_snaps_on_the_24th()
     {
-        using var game = ScoringGame.Started();
+        using var game = ScoringGame.Playing();
         var bar = ProgressManager.instance!;
         var fill = bar.progressImage!;
 
@@ -30,7 +30,7 @@ public class ProgressBarTests
     [Fact]
     public void Progress_above_one_runs_the_fill_past_the_frame()
     {
-        using var game = ScoringGame.Started();
+        using var game = ScoringGame.Playing();
         ScoringGame.Pose(ScoringGame.Characters(1), 1f);
         game.RunSeconds(1);
 
@@ -41,7 +41,7 @@ public class ProgressBarTests
     [Fact]
     public void A_level_up_holds_the_fill_full_and_then_jumps_to_the_latest_progress()
     {
-        using var game = ScoringGame.Started();
+        using var game = ScoringGame.Playing();
         StoredSettings.SetInt("Level", 3);
         var bar = ProgressManager.instance!;
         var fill = bar.progressImage!;
@@ -64,7 +64,7 @@ public class ProgressBarTests
     [Fact]
     public void The_level_up_animation_ends_the_level_up()
     {
-        using var game = ScoringGame.Started();
+        using var game = ScoringGame.Playing();
         var bar = ProgressManager.instance!;
         bar.InitializeProgressBar(7);
 

@@ -71,7 +71,7 @@ public class ScoreManagerTests
     [Fact]
     public void Earned_stars_pop_past_full_size_and_settle()
     {
-        using var game = ScoringGame.Started();
+        using var game = ScoringGame.Playing();
         var one = ScoringGame.Characters(1);
         var star = ScoreManager.instance!.stars[0];
         var gold = star.animator!.Transform;

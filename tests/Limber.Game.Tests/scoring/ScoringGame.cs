@@ -14,6 +14,15 @@ internal static class ScoringGame
         return game;
     }
 
+    /// <summary>The game with play started: in the boss cohorts the progress bar stands only from then on.</summary>
+    public static TestGame Playing(string cohort = "Control", InMemorySettingsStore? settings = null)
+    {
+        var game = Started(cohort, settings);
+        GameController.instance!.Play();
+        game.Frame();
+        return game;
+    }
+
     /// <summary>
     /// Characters handed to the play manager as a loaded level would. They stay switched off, so the play loop
     /// does not take them for a level to photograph: the tests set their accuracy themselves.

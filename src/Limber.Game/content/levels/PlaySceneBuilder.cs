@@ -54,6 +54,8 @@ public static class PlaySceneBuilder
         play.outcomeCard = parts.OutcomeCard;
         play.levelCompleteConfettiTemplate = confetti ??= Confetti();
         InGameCanvasBuilder.Build(parts, play);
+        play.levelProgressBar = LevelStripBuilder.Build();
+        play._progressCurve = UpgradesPanelBuilder.ProgressCurve();
     }
 
     /// <summary>

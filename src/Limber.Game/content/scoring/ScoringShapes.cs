@@ -16,7 +16,7 @@ internal static class ScoringShapes
     /// <summary>A rounded "play" triangle pointing right.</summary>
     public static Texture2D Play => play.Value;
 
-    private static Texture2D Paint(string name, Func<Vector2, bool> inside)
+    internal static Texture2D Paint(string name, Func<Vector2, bool> inside)
     {
         var texture = new Texture2D(Size, Size) { Name = name };
         for (int y = 0; y < Size; y++)
@@ -64,7 +64,7 @@ internal static class ScoringShapes
     }
 
     /// <summary>Even-odd rule, so concave outlines such as the star work.</summary>
-    private static bool InsidePolygon(ReadOnlySpan<Vector2> corners, Vector2 p)
+    internal static bool InsidePolygon(ReadOnlySpan<Vector2> corners, Vector2 p)
     {
         bool inside = false;
         for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
