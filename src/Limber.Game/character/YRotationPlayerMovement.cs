@@ -1,0 +1,33 @@
+using System.Numerics;
+using Limber.Engine;
+
+/// <summary>Turns its body about the vertical by the steering value and runs it along its facing, easing up to speed.</summary>
+public class YRotationPlayerMovement : Behaviour
+{
+    public RigidBody? rb;
+    public float speed = 15f;
+
+    /// <summary>Degrees of heading at full steering.</summary>
+    public float turnSensitivity = 90f;
+    public float turnLerpSpeed = 20f;
+    public float accelerationLerpSpeed = 10f;
+
+    protected override void Awake()
+    {
+        rb ??= SceneObject.GetComponent<RigidBody>();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (rb == null || InputController.instance is not { } input)
+        {
+            return;
+        }
+        float dt = GameTime.DeltaTime;
+        var heading = MathX.AngleAxis(input.inputValue.X * turnSensitivity, Vector3.UnitY);
+        Transform.Rotation = MathExtras.LerpRotation(Transform.Rotation, heading, turnLerpSpeed * dt);
+        var v = rb.Velocity;
+        float s = MathX.Lerp(new Vector3(v.X, 0f, v.Z).Length(), speed, accelerationLerpSpeed * dt);
+        rb.Velocity = Transform.Forward * s;
+    }
+}
