@@ -3,13 +3,16 @@ using Limber.Engine;
 
 /// <summary>
 /// The pointing hand of a tutorial overlay. It shows, without words, what the hint asks: it presses a character's
-/// handle and drags it toward where that limb stands in the goal pose, or it taps the Finish button once that is
-/// up. The overlay's looping hint clip hands it the time within the loop.
+/// handle and drags it toward where that limb stands in the goal pose, taps the Finish button once that is up, or
+/// swipes sideways for the steering input. The overlay's looping hint clip hands it the time within the loop.
 /// </summary>
 public class TutorialPointer : Behaviour
 {
     /// <summary>The <see cref="point"/> that taps the Finish button instead of a handle.</summary>
     public const string FinishPoint = "Finish";
+
+    /// <summary>The <see cref="point"/> that swipes sideways across the lower screen: the steering drag.</summary>
+    public const string SteerPoint = "Steer";
 
     public const float LoopSeconds = 2.2f;
 
@@ -20,7 +23,7 @@ public class TutorialPointer : Behaviour
     private const float HoldEnd = 1.7f;
     private const float LiftEnd = 1.95f;
 
-    /// <summary>A handle's target name ("Head", "Hand_R", "Hand Targets", "Root"...) or <see cref="FinishPoint"/>.</summary>
+    /// <summary>A handle's target name ("Head", "Hand_R", "Hand Targets", "Root"...), <see cref="FinishPoint"/> or <see cref="SteerPoint"/>.</summary>
     public string point = "Head";
     public Transform? hand;
     public Transform? ring;
@@ -98,6 +101,12 @@ public class TutorialPointer : Behaviour
     {
         from = to = Vector2.Zero;
         var camera = Camera.Main;
+        if (point == SteerPoint)
+        {
+            from = new Vector2(Screen.Width * 0.3f, Screen.Height * 0.22f);
+            to = new Vector2(Screen.Width * 0.7f, Screen.Height * 0.22f);
+            return true;
+        }
         if (point == FinishPoint)
         {
             var button = PlayManager.instance?.finishButton;
