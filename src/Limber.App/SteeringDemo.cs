@@ -131,25 +131,14 @@ public static class SteeringDemo
 
     private static MeshRenderer Part(SceneObject parent, string name, Mesh mesh, Vector3 at, Vector3 size, Color color)
     {
-        var part = new SceneObject(name, parent.Transform);
-        part.Transform.LocalPosition = at;
-        part.Transform.LocalScale = size;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = new Material(name) { Color = color };
+        var renderer = Prop(name, mesh, Vector3.Zero, color);
+        renderer.Transform.SetParent(parent.Transform, false);
+        renderer.Transform.LocalPosition = at;
+        renderer.Transform.LocalScale = size;
         return renderer;
     }
 
-    private static MeshRenderer Prop(string name, Mesh mesh, Vector3 at, Color color, float size = 1f)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.Position = at;
-        obj.Transform.LocalScale = new Vector3(size);
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = new Material(name) { Color = color };
-        return renderer;
-    }
+    private static MeshRenderer Prop(string name, Mesh mesh, Vector3 at, Color color, float size = 1f) => RenderDemo.Prop(name, mesh, at, color, size);
 
     /// <summary>Moves each post that fell behind the runner to the far end of the row.</summary>
     private sealed class Track : Behaviour

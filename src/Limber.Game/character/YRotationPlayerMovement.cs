@@ -2,9 +2,8 @@ using System.Numerics;
 using Limber.Engine;
 
 /// <summary>Turns its body about the vertical by the steering value and runs it along its facing, easing up to speed.</summary>
-public class YRotationPlayerMovement : Behaviour
+public class YRotationPlayerMovement : PlayerMovement
 {
-    public RigidBody? rb;
     public float speed = 15f;
 
     /// <summary>Degrees of heading at full steering.</summary>
@@ -12,22 +11,12 @@ public class YRotationPlayerMovement : Behaviour
     public float turnLerpSpeed = 20f;
     public float accelerationLerpSpeed = 10f;
 
-    protected override void Awake()
+    protected override void Move(RigidBody body, float steer, float dt)
     {
-        rb ??= SceneObject.GetComponent<RigidBody>();
-    }
-
-    protected override void FixedUpdate()
-    {
-        if (rb == null || InputController.instance is not { } input)
-        {
-            return;
-        }
-        float dt = GameTime.DeltaTime;
-        var heading = MathX.AngleAxis(input.inputValue.X * turnSensitivity, Vector3.UnitY);
+        var heading = MathX.AngleAxis(steer * turnSensitivity, Vector3.UnitY);
         Transform.Rotation = MathExtras.LerpRotation(Transform.Rotation, heading, turnLerpSpeed * dt);
-        var v = rb.Velocity;
+        var v = body.Velocity;
         float s = MathX.Lerp(new Vector3(v.X, 0f, v.Z).Length(), speed, accelerationLerpSpeed * dt);
-        rb.Velocity = Transform.Forward * s;
+        body.Velocity = Transform.Forward * s;
     }
 }
