@@ -88,9 +88,11 @@ public class TutorialPointer : Behaviour
             alpha = 1f - k;
         }
         hand.Position = new Vector3(at, 0f);
-        float s = 1f - (0.12f * press);
+        // The glove's parts overlap, so it grows in and shrinks away rather than fading, which would show them
+        // through each other.
+        float s = (1f - (0.12f * press)) * (0.35f + (0.65f * alpha));
         hand.LocalScale = new Vector3(s, s, 1f);
-        handGroup.Alpha = alpha;
+        handGroup.Alpha = alpha > 0.02f ? 1f : 0f;
         SetRing(press * alpha, press, from);
         SetTrail(t < PressEnd ? 0f : alpha, from, to);
     }

@@ -145,8 +145,7 @@ public class TutorialTriggerTests
     [Fact]
     public void A_tap_already_under_way_drops_a_hint_that_ignores_early_taps()
     {
-        var registryStage = Build(t => { t.showOnStart = false; t.ignoreIfCompleteEarly = true; });
-        using var stage = registryStage;
+        using var stage = Build(t => t.ignoreIfCompleteEarly = true);
         stage.Host.Input.Press(300f, 300f);
         stage.Host.Frame();
         stage.Trigger.StartRoutine(stage.Trigger.Show());
