@@ -50,7 +50,7 @@ public class TutorialTrigger : Behaviour
 
     protected override void Update()
     {
-        if (action == InputAction.Click && Pointer.Down)
+        if (ActionDone())
         {
             Complete();
         }

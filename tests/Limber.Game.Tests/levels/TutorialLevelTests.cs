@@ -60,6 +60,29 @@ public class TutorialLevelTests
         game.RunUntil(() => play.levelComplete, 10);
     }
 
+    [Theory]
+    [InlineData("Level_01", "Hand_R", 0f)]
+    [InlineData("Level_02", "Hand_L", TutorialTrigger.SloMoTimeScale)]
+    [InlineData("Level_03", "Hand_R", TutorialTrigger.SloMoTimeScale)]
+    public void Each_teaching_level_opens_with_a_hand_on_its_handle_and_time_held_until_a_press(string scene, string handle, float timeScale)
+    {
+        using var game = TestGame.Launch();
+        var play = ScriptedPlay.OnLevel(game, scene);
+        ScriptedPlay.TapToPlay(game, play);
+        game.RunSeconds(1.5);
+
+        var pointer = Overlay(handle) ?? throw new InvalidOperationException($"{scene}: no hint over {handle}");
+        Assert.Equal(timeScale, GameTime.TimeScale);
+        var button = CharacterWiring.FindHandle(play.playerControllers[0], handle)!.button!.Transform.Position;
+        game.RunUntil(() => pointer.handGroup!.Alpha > 0f && Vector2.Distance(pointer.Fingertip, new Vector2(button.X, button.Y)) < 2f, 3);
+
+        game.Tap(button.X, button.Y);
+        game.RunSeconds(0.5);
+
+        Assert.False(pointer.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1f, GameTime.TimeScale);
+    }
+
     [Fact]
     public void A_level_that_hides_the_start_ui_hides_its_first_entries_when_loaded()
     {
