@@ -20,6 +20,7 @@ public static class Program
         CharacterDemo.Register(scenes);
         PoseSandbox.Register(scenes);
         RankingDemo.Register(scenes);
+        SteeringDemo.Register(scenes);
 
         string? scene = null;
         (int, int)? size = null;

@@ -129,7 +129,7 @@ public static class RenderDemo
         overlay.Sound = hud.AddComponent<AudioSource>();
     }
 
-    private static MeshRenderer Prop(string name, Mesh mesh, Vector3 position, Color color, float scale = 1f)
+    internal static MeshRenderer Prop(string name, Mesh mesh, Vector3 position, Color color, float scale = 1f)
     {
         var o = new SceneObject(name);
         o.Transform.Position = position;

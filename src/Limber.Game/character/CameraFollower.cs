@@ -98,10 +98,10 @@ public class CameraFollower : Behaviour
             return;
         }
         Transform.Position = MathX.Lerp(Transform.Position, target.Position + followPosition, positionLerpSpeed * dt);
-        Transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(Transform.Rotation, followRotation, MathX.Clamp01(rotationLerpSpeed * dt)));
+        Transform.Rotation = MathExtras.LerpRotation(Transform.Rotation, followRotation, rotationLerpSpeed * dt);
     }
 
     // Each enabled axis eases from the angles reached so far, so one axis can turn while the others hold.
     private Vector3 PivotAxis(Quaternion goal, float t) =>
-        MathX.ToEuler(Quaternion.Normalize(Quaternion.Lerp(MathX.Euler(lerping_Rotation), goal, t)));
+        MathX.ToEuler(MathExtras.LerpRotation(MathX.Euler(lerping_Rotation), goal, t));
 }

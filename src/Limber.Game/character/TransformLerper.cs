@@ -59,7 +59,7 @@ public class TransformLerper : Behaviour
             return;
         }
         float dt = GameTime.DeltaTime;
-        Transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(Transform.Rotation, currentTarget.rotation, MathX.Clamp01(currentTarget.rotationLerpSpeed * dt)));
+        Transform.Rotation = MathExtras.LerpRotation(Transform.Rotation, currentTarget.rotation, currentTarget.rotationLerpSpeed * dt);
         Transform.Position = MathX.Lerp(Transform.Position, currentTarget.position, currentTarget.positionLerpSpeed * dt);
     }
 }

@@ -26,6 +26,9 @@ public sealed class LevelFile
 
     public string? TutorialHint { get; init; }
 
+    /// <summary>The lessons the level teaches through a pointing hand, in the order they are listed.</summary>
+    public IReadOnlyList<Tutorial> TutorialTriggers { get; init; } = [];
+
     /// <summary>How the pose card frames the goal pose; null fits it to the figures.</summary>
     public PictureFraming? Picture { get; init; }
 
@@ -60,6 +63,24 @@ public sealed class LevelFile
     public sealed record Placement(Vector3 Position, Vector3 Rotation);
 
     public sealed record Generator(IReadOnlyList<string> Obstacles, bool ForceGenerate);
+
+    /// <summary>
+    /// One tutorial trigger: what finishes it, what its hand points at (a handle of <paramref name="Character"/>,
+    /// or "Finish"), when it shows, how it bends time, and its volume in world space, if it has one.
+    /// </summary>
+    public sealed record Tutorial(
+        InputAction Action,
+        string Point,
+        string Character,
+        bool ShowOnStart,
+        bool SloMo,
+        bool FreezeTime,
+        bool IgnoreIfCompleteEarly,
+        float ShowDelay,
+        float CompletionDelay,
+        Volume? Volume);
+
+    public sealed record Volume(Vector3 Position, Vector3 Size);
 
     /// <summary>A hand that grips a prop (by index into the objects) when the pose is finished.</summary>
     public sealed record JointLock(string Bone, int Object);

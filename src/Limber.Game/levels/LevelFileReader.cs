@@ -7,9 +7,10 @@ using System.Text.Json;
 /// </summary>
 public sealed class LevelFileReader
 {
-    private static readonly string[] RootFields = ["scene", "name", "characters", "objects", "hideStartUI", "environmentPlacement", "levelGenerator", "tutorialHint", "picture", "cameraView"];
+    private static readonly string[] RootFields = ["scene", "name", "characters", "objects", "hideStartUI", "environmentPlacement", "levelGenerator", "tutorialHint", "picture", "cameraView", "tutorialTriggers"];
     private static readonly string[] CharacterFields = ["name", "position", "handles", "goal", "start", "targetRotations", "jointLockers"];
     private static readonly string[] PropFields = ["template", "position", "rotation", "scale"];
+    private static readonly string[] TutorialFields = ["action", "point", "character", "showOnStart", "sloMo", "freezeTime", "ignoreIfCompleteEarly", "showDelay", "completionDelay", "volume"];
     private static readonly string[] RotatableBones = ["Hand_L", "Hand_R", "Foot_L", "Foot_R"];
 
     private readonly string file;
@@ -97,6 +98,12 @@ public sealed class LevelFileReader
                 }
             }
         }
+        var tutorials = Array(root, "tutorialTriggers", "tutorialTriggers", required: false);
+        var lessons = new List<LevelFile.Tutorial>(tutorials.Count);
+        for (int i = 0; i < tutorials.Count; i++)
+        {
+            lessons.Add(ReadTutorial(tutorials[i], $"tutorialTriggers[{i}]", list));
+        }
         return new LevelFile
         {
             Scene = scene,
@@ -107,6 +114,7 @@ public sealed class LevelFileReader
             EnvironmentPlacement = root.TryGetProperty("environmentPlacement", out var placement) ? ReadPlacement(placement, "environmentPlacement") : null,
             LevelGenerator = root.TryGetProperty("levelGenerator", out var generator) ? ReadGenerator(generator, "levelGenerator") : null,
             TutorialHint = root.TryGetProperty("tutorialHint", out _) ? RequiredString(root, "tutorialHint", "tutorialHint") : null,
+            TutorialTriggers = lessons,
             Picture = root.TryGetProperty("picture", out var picture) ? ReadPicture(picture, "picture") : null,
             CameraView = root.TryGetProperty("cameraView", out _) ? RequiredString(root, "cameraView", "cameraView") : null,
         };
@@ -265,6 +273,69 @@ public sealed class LevelFileReader
             names.Add(name);
         }
         return new LevelFile.Generator(names, OptionalBool(element, "forceGenerate", $"{path}.forceGenerate"));
+    }
+
+    private LevelFile.Tutorial ReadTutorial(JsonElement element, string path, List<LevelFile.Character> characters)
+    {
+        ExpectObject(element, path, TutorialFields);
+        var action = InputAction.Click;
+        if (element.TryGetProperty("action", out _))
+        {
+            string name = RequiredString(element, "action", $"{path}.action");
+            action = Enum.GetNames<InputAction>().Contains(name)
+                ? Enum.Parse<InputAction>(name)
+                : throw Fault($"{path}.action", $"\"{name}\" is not an action; expected one of {string.Join(", ", Enum.GetNames<InputAction>())}");
+        }
+        var character = characters[0];
+        if (element.TryGetProperty("character", out _))
+        {
+            string name = RequiredString(element, "character", $"{path}.character");
+            character = characters.Find(c => c.Name == name) ?? throw Fault($"{path}.character", $"\"{name}\" is not a character of this level");
+        }
+        string point = element.TryGetProperty("point", out _) ? RequiredString(element, "point", $"{path}.point") : "Head";
+        if (point is not (TutorialPointer.FinishPoint or "Root") && !character.Handles.Contains(point))
+        {
+            throw Fault($"{path}.point", $"\"{point}\" is not a handle of {character.Name}; expected one of {string.Join(", ", character.Handles)}, Root or {TutorialPointer.FinishPoint}");
+        }
+        bool showOnStart = OptionalBool(element, "showOnStart", $"{path}.showOnStart");
+        LevelFile.Volume? volume = null;
+        if (element.TryGetProperty("volume", out var volumeElement))
+        {
+            ExpectObject(volumeElement, $"{path}.volume", ["position", "size"]);
+            var size = OptionalVector(volumeElement, "size", $"{path}.volume.size", Vector3.One);
+            if (size.X <= 0 || size.Y <= 0 || size.Z <= 0)
+            {
+                throw Fault($"{path}.volume.size", "every component must be greater than 0");
+            }
+            volume = new LevelFile.Volume(RequiredVector(volumeElement, "position", $"{path}.volume.position"), size);
+        }
+        else if (!showOnStart || action == InputAction.MoveHead)
+        {
+            throw Fault($"{path}.volume", action == InputAction.MoveHead
+                ? "is missing: the head must have somewhere to go"
+                : "is missing: a trigger that does not show on start shows when the character enters its volume");
+        }
+        return new LevelFile.Tutorial(
+            action,
+            point,
+            character.Name,
+            showOnStart,
+            OptionalBool(element, "sloMo", $"{path}.sloMo"),
+            OptionalBool(element, "freezeTime", $"{path}.freezeTime"),
+            OptionalBool(element, "ignoreIfCompleteEarly", $"{path}.ignoreIfCompleteEarly"),
+            Seconds(element, "showDelay", $"{path}.showDelay", 0f),
+            Seconds(element, "completionDelay", $"{path}.completionDelay", 0.2f),
+            volume);
+    }
+
+    private float Seconds(JsonElement parent, string key, string path, float fallback)
+    {
+        if (!parent.TryGetProperty(key, out var value))
+        {
+            return fallback;
+        }
+        float seconds = Number(value, path);
+        return seconds is >= 0f and <= 60f ? seconds : throw Fault(path, $"must be seconds from 0 to 60, not {seconds}");
     }
 
     private LevelFile.JointLock ReadJointLock(JsonElement element, string path)

@@ -12,13 +12,32 @@ public class AccuracyDetection : Behaviour
     public PlayerController[] pcs = [];
 
     private int shownPercent = -1;
+    private Action? levelLoadListener;
+    private PlayManager? play;
 
     protected override void Start()
     {
         pcs = SceneObject.FindObjectsOfType<PlayerController>();
+        // In the game the level's characters arrive with the level scene, after this starts: take them then.
+        play = PlayManager.instance;
+        if (play != null)
+        {
+            levelLoadListener = TakeCharacters;
+            play.OnLevelLoad.AddListener(levelLoadListener);
+        }
         shownPercent = -1;
         Show(0f);
     }
+
+    protected override void OnDestroy()
+    {
+        if (levelLoadListener != null && play != null && !play.IsDestroyed)
+        {
+            play.OnLevelLoad.RemoveListener(levelLoadListener);
+        }
+    }
+
+    private void TakeCharacters() => pcs = SceneObject.FindObjectsOfType<PlayerController>();
 
     protected override void Update()
     {

@@ -21,7 +21,11 @@ public class LevelFileReaderTests
           "environmentPlacement": { "position": [0, 0, 4] },
           "levelGenerator": { "obstacles": ["Cone"] },
           "picture": { "fov": 24, "offset": [0.5, -1] },
-          "cameraView": "Wide View"
+          "cameraView": "Wide View",
+          "tutorialTriggers": [
+            { "point": "Hand_R", "showOnStart": true, "freezeTime": true },
+            { "action": "MoveHead", "sloMo": true, "completionDelay": 0.5, "volume": { "position": [0, 3.5, 0], "size": [1, 0.5, 2] } }
+          ]
         }
         """;
 
@@ -40,6 +44,13 @@ public class LevelFileReaderTests
         Assert.False(level.HideStartUI);
         Assert.Equal(new LevelFile.PictureFraming(24f, new System.Numerics.Vector2(0.5f, -1f)), level.Picture);
         Assert.Equal("Wide View", level.CameraView);
+        Assert.Equal(
+            [
+                new LevelFile.Tutorial(InputAction.Click, "Hand_R", "Player", true, false, true, false, 0f, 0.2f, null),
+                new LevelFile.Tutorial(InputAction.MoveHead, "Head", "Player", false, true, false, false, 0f, 0.5f,
+                    new LevelFile.Volume(new System.Numerics.Vector3(0, 3.5f, 0), new System.Numerics.Vector3(1, 0.5f, 2))),
+            ],
+            level.TutorialTriggers);
     }
 
     [Theory]
@@ -65,6 +76,16 @@ public class LevelFileReaderTests
     [InlineData("picture.offset", "[1]", "picture.offset: must be a list of two numbers")]
     [InlineData("picture.offset", "[1, \"left\"]", "picture.offset[1]: must be a finite number")]
     [InlineData("levelGenerator.obstacles", "[]", "levelGenerator.obstacles: must list at least one obstacle template")]
+    [InlineData("tutorialTriggers[0].action", "\"Swipe\"", "tutorialTriggers[0].action: \"Swipe\" is not an action; expected one of Click, MoveHead")]
+    [InlineData("tutorialTriggers[0].action", "\"1\"", "tutorialTriggers[0].action: \"1\" is not an action")]
+    [InlineData("tutorialTriggers[0].point", "\"Hands\"", "tutorialTriggers[0].point: \"Hands\" is not a handle of Player")]
+    [InlineData("tutorialTriggers[0].character", "\"Rival\"", "tutorialTriggers[0].character: \"Rival\" is not a character of this level")]
+    [InlineData("tutorialTriggers[0].showOnStart", null, "tutorialTriggers[0].volume: is missing: a trigger that does not show on start")]
+    [InlineData("tutorialTriggers[1].volume", null, "tutorialTriggers[1].volume: is missing: the head must have somewhere to go")]
+    [InlineData("tutorialTriggers[1].volume.size", "[1, -1, 1]", "tutorialTriggers[1].volume.size: every component must be greater than 0")]
+    [InlineData("tutorialTriggers[1].completionDelay", "-0.1", "tutorialTriggers[1].completionDelay: must be seconds from 0 to 60")]
+    [InlineData("tutorialTriggers[1].sloMo", "1", "tutorialTriggers[1].sloMo: must be true or false")]
+    [InlineData("tutorialTriggers[1].text", "\"Tap!\"", "tutorialTriggers[1].text: is not a known field")]
     public void A_malformed_field_is_reported_with_the_file_and_its_path(string field, string? value, string expected)
     {
         var root = JsonNode.Parse(Valid)!;

@@ -27,7 +27,44 @@ internal static class PlayFlow
         }
         GameController.instance!.Play();
         game.Frame();
+        FinishLessons(game);
         return play;
+    }
+
+    /// <summary>
+    /// On a teaching level the pointing hand holds time until the player taps: wait until the hint takes a tap, then
+    /// end it as that tap would. (Play was started without the start screen's button, which still covers the
+    /// screen, so a real tap here would start play a second time.)
+    /// </summary>
+    public static void FinishLessons(TestGame game)
+    {
+        bool Ready()
+        {
+            bool any = false;
+            foreach (var trigger in SceneObject.FindObjectsOfType<TutorialTrigger>())
+            {
+                if (trigger.IsShowing && !trigger.Enabled)
+                {
+                    return false;
+                }
+                any |= trigger.IsShowing;
+            }
+            return any;
+        }
+        bool Showing() => Array.Exists(SceneObject.FindObjectsOfType<TutorialTrigger>(), t => t.IsShowing);
+        if (!Showing())
+        {
+            return;
+        }
+        game.RunUntil(Ready, 5);
+        foreach (var trigger in SceneObject.FindObjectsOfType<TutorialTrigger>())
+        {
+            if (trigger.IsShowing)
+            {
+                trigger.Complete();
+            }
+        }
+        game.Frame();
     }
 
     /// <summary>Puts every limb target where its end bone stood in the goal pose, as a perfect drag would.</summary>

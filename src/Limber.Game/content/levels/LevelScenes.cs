@@ -35,9 +35,10 @@ public static class LevelScenes
             copy.Transform.LocalScale *= prop.Scale;
             props.Add(copy);
         }
+        var characters = new List<PlayerController>(level.Characters.Count);
         foreach (var character in level.Characters)
         {
-            Character(level, character, props);
+            characters.Add(Character(level, character, props));
         }
         if (level.EnvironmentPlacement is { } placement)
         {
@@ -58,9 +59,14 @@ public static class LevelScenes
         {
             Generator(generator);
         }
+        TutorialTriggerBuilder.Build(level, characters);
+        if (level.HideStartUI)
+        {
+            new SceneObject("Level Manager").AddComponent<LevelManager>().hideStartUI = true;
+        }
     }
 
-    private static void Character(LevelFile level, LevelFile.Character data, List<SceneObject> props)
+    private static PlayerController Character(LevelFile level, LevelFile.Character data, List<SceneObject> props)
     {
         var copy = SceneObject.Instantiate(figure ??= CharacterWiring.CreateTemplate("Player"));
         copy.Name = data.Name;
@@ -97,6 +103,7 @@ public static class LevelScenes
             }
             CharacterWiring.AddHandJointLocker(pc, locker.Bone == "Hand_L", bodies);
         }
+        return pc;
     }
 
     // A group's button sits on its right limb and the drag puts the dragged target under the finger, so the

@@ -23,10 +23,10 @@ public class PosingViewTests
     }
 
     [Fact]
-    public void The_first_level_shows_its_hint_from_Play_and_hides_it_at_Finish()
+    public void A_level_with_a_hint_shows_it_from_Play_and_hides_it_at_Finish()
     {
         using var game = TestGame.Launch();
-        var play = ScriptedPlay.Loaded(game);
+        var play = ScriptedPlay.OnLevel(game, "Level_03");
         var pill = TestGame.Find("Tutorial Hint").Transform.Find("Pill")!.SceneObject;
         Assert.False(pill.ActiveInHierarchy);
 
@@ -34,7 +34,7 @@ public class PosingViewTests
         game.RunSeconds(0.5);
 
         Assert.True(pill.ActiveInHierarchy);
-        Assert.Equal("Drag the ringed circle on the hand up to copy the picture", pill.GetComponentInChildren<TextLabel>()!.Text);
+        Assert.Equal("Match the picture closely to earn three stars", pill.GetComponentInChildren<TextLabel>()!.Text);
         ScriptedPlay.PoseOnGoals(game, play);
         Assert.True(pill.ActiveInHierarchy, "the hint left before Finish");
 
