@@ -140,9 +140,10 @@ public class LevelStripTests
 
         Assert.True(play.levelProgressBarAnimator!.IsInState("Hide"));
         Assert.True(ProgressManager.instance.SceneObject.ActiveInHierarchy);
-        game.RunSeconds(0.3);
         Assert.True(strip.SceneObject.ActiveSelf);
-        game.RunSeconds(0.3);
+        // Level 1's lesson holds time until the player's first press; the strip slides away once time runs.
+        PlayFlow.FinishLessons(game);
+        game.RunSeconds(0.6);
         Assert.False(strip.SceneObject.ActiveSelf);
     }
 

@@ -12,6 +12,7 @@ public class OutcomeCardTests
         using var game = TestGame.Launch();
         var play = PlayFlow.Loaded(game);
         game.TapOn(TestGame.Find("Play Button"));
+        PlayFlow.FinishLessons(game);
         PlayFlow.PoseOnGoals(game, play);
         Assert.Equal(3, ScoreManager.instance!.starsEarned);
         // A star popping on the bar says a word too.
@@ -40,6 +41,7 @@ public class OutcomeCardTests
         using var game = TestGame.Launch();
         var play = PlayFlow.Loaded(game);
         game.TapOn(TestGame.Find("Play Button"));
+        PlayFlow.FinishLessons(game);
         PlayFlow.PoseOnGoals(game, play);
         ScriptedPlay.TapFinish(game, play);
         game.RunUntil(() => play.playerControllers[0].myDummy is { finishedPose: true }, 2);

@@ -20,6 +20,7 @@ internal static class ScoringGame
         var game = Started(cohort, settings);
         GameController.instance!.Play();
         game.Frame();
+        Levels.PlayFlow.FinishLessons(game);
         return game;
     }
 
