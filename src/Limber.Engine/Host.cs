@@ -1,3 +1,4 @@
+using Limber.Engine.Backends.Headless;
 using System.Reflection;
 
 namespace Limber.Engine;
@@ -32,6 +33,7 @@ public sealed partial class Host : IDisposable
         Rng.Seed(options.RandomSeed ?? Environment.TickCount);
         Screen.SetSize(Window?.Width ?? options.ScreenWidth, Window?.Height ?? options.ScreenHeight);
         StoredSettings.Use(options.Settings);
+        AudioOutput.Use(options.Audio);
         lastClockReading = clock.Now;
         CreatePhysics();
     }
@@ -170,7 +172,17 @@ public sealed partial class Host : IDisposable
         {
             Renderer.Dispose();
             Window?.Dispose();
+            CloseAudio();
             Current = previous == this ? null : previous;
+        }
+    }
+
+    private void CloseAudio()
+    {
+        Options.Audio.Dispose();
+        if (AudioOutput.Backend == Options.Audio)
+        {
+            AudioOutput.Use(new SilentAudioBackend());
         }
     }
 

@@ -115,7 +115,7 @@ public sealed class TestGame : IDisposable
         {
             throw new InvalidOperationException($"{element.Name} is not shown");
         }
-        var centre = UiObjects.RectOf(element).WorldRect.Center;
+        var centre = RectTransform.Of(element).WorldRect.Center;
         Tap(centre.X, centre.Y);
     }
 

@@ -18,7 +18,7 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per canvas unit, from the last canvas pass.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
-    public RectTransform RectTransform => UiObjects.RectOf(SceneObject);
+    public RectTransform RectTransform => RectTransform.Of(SceneObject);
 
     internal long Order;
 
@@ -50,7 +50,7 @@ public sealed class Canvas : Component
 
     internal override void EngineEnable()
     {
-        UiObjects.RectOf(SceneObject);
+        RectTransform.Of(SceneObject);
         Host.Current?.Ui.Register(this);
         FitScreen(Screen.Width, Screen.Height);
     }

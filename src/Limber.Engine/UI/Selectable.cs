@@ -30,7 +30,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Scale while pressed (1: none). It eases back with an overshoot on release.</summary>
     [field: Authored] public float PressScale { get; set; } = 1f;
 
-    public RectTransform RectTransform => UiObjects.RectOf(SceneObject);
+    public RectTransform RectTransform => RectTransform.Of(SceneObject);
 
     public bool IsHovered => hovered;
 

@@ -176,7 +176,7 @@ internal sealed class UiSystem
         }
         if (mask != null)
         {
-            painter.PushClip(UiObjects.RectOf(obj).WorldRect);
+            painter.PushClip(RectTransform.Of(obj).WorldRect);
         }
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
@@ -213,7 +213,7 @@ internal sealed class UiSystem
                     blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
                     break;
                 case RectMask m when m.IsActiveAndEnabled:
-                    clip = UiObjects.Intersect(clip, UiObjects.RectOf(obj).WorldRect);
+                    clip = UiObjects.Intersect(clip, RectTransform.Of(obj).WorldRect);
                     break;
             }
         }
