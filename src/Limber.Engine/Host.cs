@@ -1,5 +1,4 @@
 using Limber.Engine.Backends.Headless;
-using System.Reflection;
 
 namespace Limber.Engine;
 
@@ -221,69 +220,41 @@ public sealed partial class Host : IDisposable
         return true;
     }
 
+    // The game's resets, registered at start; kept across launches like the code they belong to.
+    private static readonly List<Action> registeredResets = [];
+
     /// <summary>
-    /// Restores every static of the engine and the game to its process-start value, as a new launch would
-    /// find them: each class with static state has an internal static ResetStatics().
+    /// Restores every static of the engine, then of the game, to its process-start value, as a new launch
+    /// would find them. The engine's own list is <see cref="EngineStatics"/>; the game adds its resets with
+    /// <see cref="RegisterStaticsReset"/>.
     /// </summary>
     public static void ResetProcessStatics()
     {
-        foreach (var type in StatefulTypes())
+        foreach (var reset in EngineStatics.Resets)
         {
-            var reset = type.GetMethod("ResetStatics", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!;
-            reset.Invoke(null, null);
+            reset();
+        }
+        foreach (var reset in registeredResets)
+        {
+            reset();
         }
     }
 
-    private static List<Type>? statefulTypes;
-
-    internal static IReadOnlyList<Type> StatefulTypes()
+    /// <summary>
+    /// Adds a reset of the game's own statics to <see cref="ResetProcessStatics"/>, run after the engine's.
+    /// Registering the same reset again changes nothing, so each launch may register at start.
+    /// </summary>
+    public static void RegisterStaticsReset(Action reset)
     {
-        if (statefulTypes != null)
+        ArgumentNullException.ThrowIfNull(reset);
+        if (!registeredResets.Contains(reset))
         {
-            return statefulTypes;
+            registeredResets.Add(reset);
         }
-        var list = new List<Type>();
-        foreach (var assembly in LimberAssemblies())
-        {
-            foreach (var type in assembly.GetTypes())
-            {
-                if (type.GetMethod("ResetStatics", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes) != null)
-                {
-                    list.Add(type);
-                }
-            }
-        }
-        statefulTypes = list;
-        return list;
     }
 
-    /// <summary>Our own assemblies, loaded or merely referenced.</summary>
-    internal static List<Assembly> LimberAssemblies()
-    {
-        var found = new Dictionary<string, Assembly>();
-        var queue = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies());
-        while (queue.Count > 0)
-        {
-            var a = queue.Dequeue();
-            var name = a.GetName().Name ?? "";
-            if (!name.StartsWith("Limber.", StringComparison.Ordinal) && name != "Limber")
-            {
-                continue;
-            }
-            if (!found.TryAdd(name, a))
-            {
-                continue;
-            }
-            foreach (var reference in a.GetReferencedAssemblies())
-            {
-                if (reference.Name != null && reference.Name.StartsWith("Limber.", StringComparison.Ordinal) && !found.ContainsKey(reference.Name))
-                {
-                    queue.Enqueue(Assembly.Load(reference));
-                }
-            }
-        }
-        return [.. found.Values.OrderBy(a => a.GetName().Name, StringComparer.Ordinal)];
-    }
+    /// <summary>The resets the game registered, in order (the guard tests read them).</summary>
+    public static IReadOnlyList<Action> RegisteredStaticsResets => registeredResets;
 
     internal static void ResetStatics()
     {

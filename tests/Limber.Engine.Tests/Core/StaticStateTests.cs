@@ -1,32 +1,17 @@
-using System.Reflection;
-using System.Runtime.CompilerServices;
+using Limber.TestKit;
 
 namespace Limber.Engine.Tests.Core;
 
 public class StaticStateTests
 {
     [Fact]
-    public void Every_class_with_mutable_static_state_can_reset_it()
+    public void Every_engine_class_with_mutable_static_state_resets_it_from_the_engine_list()
     {
-        var offenders = new List<string>();
-        foreach (var assembly in Host.LimberAssemblies().Where(a => a.GetName().Name is "Limber.Engine" or "Limber.Game"))
-        {
-            foreach (var type in assembly.GetTypes())
-            {
-                if (type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.IsGenericTypeDefinition)
-                {
-                    continue;
-                }
-                bool mutable = type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                    .Any(f => !f.IsLiteral && !f.IsInitOnly && !f.IsDefined(typeof(CompilerGeneratedAttribute)));
-                bool resets = type.GetMethod("ResetStatics", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes) != null;
-                if (mutable && !resets)
-                {
-                    offenders.Add(type.FullName!);
-                }
-            }
-        }
-        Assert.Empty(offenders);
+        var engine = typeof(Host).Assembly;
+        Assert.Empty(StaticStateGuard.WithoutReset(engine));
+        Assert.Empty(StaticStateGuard.Unlisted(engine, EngineStatics.Resets));
+        Assert.Empty(StaticStateGuard.WithoutReset(typeof(StaticStateTests).Assembly));
+        Assert.Empty(StaticStateGuard.Unlisted(typeof(StaticStateTests).Assembly, Host.RegisteredStaticsResets));
     }
 
     [Fact]
