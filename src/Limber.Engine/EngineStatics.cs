@@ -9,6 +9,14 @@ internal static class EngineStatics
     internal static readonly Action[] Resets =
     [
         Host.ResetStatics,
+        Lifecycle.ResetStatics,
+        SceneManager.ResetStatics,
+        PhysicsScene.ResetStatics,
+        UiSystem.ResetStatics,
+        AnimationSystem.ResetStatics,
+        TweenRunner.ResetStatics,
+        IKSystem.ResetStatics,
+        RenderWorld.ResetStatics,
         Log.ResetStatics,
         Rng.ResetStatics,
         Layers.ResetStatics,

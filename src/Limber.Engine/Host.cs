@@ -1,5 +1,3 @@
-using Limber.Engine.Backends.Headless;
-
 namespace Limber.Engine;
 
 /// <summary>
@@ -7,12 +5,9 @@ namespace Limber.Engine;
 /// real clock and the window. One host runs per process at a time; the engine's facades reach it through
 /// <see cref="Current"/>.
 /// </summary>
-public sealed partial class Host : IDisposable
+public sealed class Host : IDisposable
 {
-    private static long creationSequence;
-
     private readonly IClock clock;
-    private readonly bool rethrow;
     private double lastClockReading;
     private bool foreground = true;
     private bool disposed;
@@ -22,19 +17,18 @@ public sealed partial class Host : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         Options = options;
         clock = options.Clock;
-        rethrow = options.RethrowExceptions;
         Input = options.Input;
         Renderer = options.Renderer;
         Window = options.Window;
-        Lifecycle = new Lifecycle();
+        Lifecycle = new Lifecycle(options.RethrowExceptions);
         SceneManager = new SceneManager(options.Scenes, Lifecycle);
-        Current = this;
+        RenderWorld.Renderer = Renderer;
+        MakeCurrent();
         Rng.Seed(options.RandomSeed ?? Environment.TickCount);
         Screen.SetSize(Window?.Width ?? options.ScreenWidth, Window?.Height ?? options.ScreenHeight);
         StoredSettings.Use(options.Settings);
         AudioOutput.Use(options.Audio);
         lastClockReading = clock.Now;
-        CreatePhysics();
     }
 
     /// <summary>The running host, or null between simulated launches.</summary>
@@ -50,9 +44,24 @@ public sealed partial class Host : IDisposable
 
     public bool IsHeadless => Window == null;
 
+    // The subsystems, each called from Step in the frame's order.
     internal Lifecycle Lifecycle { get; }
 
     internal SceneManager SceneManager { get; }
+
+    /// <summary>This host's physics world; null once the host is disposed.</summary>
+    internal PhysicsScene? PhysicsScene { get; private set; } = new();
+
+    /// <summary>The canvases, widgets and pointer routing.</summary>
+    internal UiSystem Ui { get; } = new();
+
+    /// <summary>Tweens, animators and clip players.</summary>
+    internal AnimationSystem Animation { get; } = new();
+
+    internal IKSystem IK { get; } = new();
+
+    /// <summary>The cameras, renderers and lights that the render backend draws.</summary>
+    internal RenderWorld RenderWorld { get; } = new();
 
     /// <summary>Reads the clock and runs one frame for the time that passed since the last reading.</summary>
     public void Tick()
@@ -81,7 +90,10 @@ public sealed partial class Host : IDisposable
     public void Step(double elapsed)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        Current = this;
+        if (Current != this)
+        {
+            MakeCurrent();
+        }
 
         // 1. Scene loads asked for during the last frame.
         SceneManager.ApplyPendingLoads();
@@ -98,7 +110,9 @@ public sealed partial class Host : IDisposable
         Input.BeginSample();
         Pointer.Sample(Input);
         Keyboard.Sample(Input);
-        ProcessUiInput();
+        Ui.UpdateCanvases();
+        Ui.Events.Process();
+        Ui.TickSelectables(GameTime.UnscaledDeltaTime);
 
         // 4. Start for behaviours enabled since the last frame.
         Lifecycle.RunStarts();
@@ -110,7 +124,7 @@ public sealed partial class Host : IDisposable
             {
                 Lifecycle.RunFixedUpdates();
                 Lifecycle.RoutineScheduler.RunFixedWaits();
-                StepPhysics(GameTime.FixedDeltaTime);
+                PhysicsScene?.Step(GameTime.FixedDeltaTime);
             }
             finally
             {
@@ -124,12 +138,12 @@ public sealed partial class Host : IDisposable
         Lifecycle.Invokes.Run();
 
         // 7. Tweens and animators, LateUpdate, then IK after everything that moved targets.
-        AdvanceAnimations();
+        Animation.Advance(GameTime.DeltaTime, GameTime.UnscaledDeltaTime);
         Lifecycle.RunLateUpdates();
-        SolveIK();
+        IK.Solve();
 
         // 8. Render.
-        Renderer.RenderFrame(this);
+        Renderer.RenderFrame();
 
         // 9. End of frame.
         Lifecycle.RoutineScheduler.RunEndOfFrame();
@@ -160,64 +174,61 @@ public sealed partial class Host : IDisposable
         }
         disposed = true;
         var previous = Current;
-        Current = this;
+        MakeCurrent();
         try
         {
             SceneManager.UnloadAll();
             StoredSettings.FlushIfChanged();
-            DisposePhysics();
+            PhysicsScene?.Dispose();
+            PhysicsScene = null;
         }
         finally
         {
             Renderer.Dispose();
             Window?.Dispose();
             CloseAudio();
-            Current = previous == this ? null : previous;
+            if (previous != null && previous != this)
+            {
+                previous.MakeCurrent();
+            }
+            else
+            {
+                ClearCurrent();
+            }
         }
     }
 
     private void CloseAudio()
     {
         Options.Audio.Dispose();
-        if (AudioOutput.Backend == Options.Audio)
-        {
-            AudioOutput.Use(new SilentAudioBackend());
-        }
+        AudioOutput.Release(Options.Audio);
     }
 
-    // Each subsystem implements its own hooks in a partial Host file in its folder.
-
-    /// <summary>Physics: make the world when the host is built.</summary>
-    partial void CreatePhysics();
-
-    /// <summary>Physics: one fixed step (kinematic follow, world step, write-back, callbacks).</summary>
-    partial void StepPhysics(float fixedDeltaTime);
-
-    partial void DisposePhysics();
-
-    /// <summary>UI: route this frame's pointer to the UI and to 3-D objects, after input is read.</summary>
-    partial void ProcessUiInput();
-
-    /// <summary>Tweens and animators, before LateUpdate.</summary>
-    partial void AdvanceAnimations();
-
-    /// <summary>IK solvers, after LateUpdate.</summary>
-    partial void SolveIK();
-
-    internal static long NextCreationSequence() => ++creationSequence;
-
-    /// <summary>
-    /// Exception filter for engine calls into behaviours: false lets the exception fail the frame (tests);
-    /// true logs it and lets the frame go on (the app).
-    /// </summary>
-    internal static bool Swallow(Exception e, object? context, string hook)
+    /// <summary>Points the engine's facades at this host's subsystems.</summary>
+    private void MakeCurrent()
     {
-        if (Current == null || Current.rethrow)
-        {
-            return false;
-        }
-        Log.Error($"{context}: {hook} failed: {e}");
-        return true;
+        Current = this;
+        Lifecycle.Current = Lifecycle;
+        SceneManager.Current = SceneManager;
+        PhysicsScene.Current = PhysicsScene;
+        UiSystem.Current = Ui;
+        AnimationSystem.Current = Animation;
+        TweenRunner.Current = Animation.Tweens;
+        IKSystem.Current = IK;
+        RenderWorld.Current = RenderWorld;
+    }
+
+    private static void ClearCurrent()
+    {
+        Current = null;
+        Lifecycle.Current = null;
+        SceneManager.Current = null;
+        PhysicsScene.Current = null;
+        UiSystem.Current = null;
+        AnimationSystem.Current = null;
+        TweenRunner.Current = null;
+        IKSystem.Current = null;
+        RenderWorld.Current = null;
     }
 
     // The game's resets, registered at start; kept across launches like the code they belong to.
@@ -256,9 +267,5 @@ public sealed partial class Host : IDisposable
     /// <summary>The resets the game registered, in order (the guard tests read them).</summary>
     public static IReadOnlyList<Action> RegisteredStaticsResets => registeredResets;
 
-    internal static void ResetStatics()
-    {
-        Current = null;
-        creationSequence = 0;
-    }
+    internal static void ResetStatics() => Current = null;
 }

@@ -49,7 +49,7 @@ public static class Physics
     /// <summary>The nearest collider on <paramref name="layerMask"/> that a ray meets within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
     {
-        var scene = Host.Current?.PhysicsScene;
+        var scene = PhysicsScene.Current;
         if (scene == null)
         {
             hit = default;

@@ -8,6 +8,9 @@ namespace Limber.Engine;
 /// </summary>
 internal sealed class UiSystem
 {
+    /// <summary>The running launch's UI; its host installs it.</summary>
+    public static UiSystem? Current { get; set; }
+
     private readonly List<Canvas> canvases = [];
     private readonly List<Selectable> selectables = [];
     private long nextCanvasOrder;
@@ -233,4 +236,6 @@ internal sealed class UiSystem
             RaycastNode(children[i], point, clip, blocks, ref hit);
         }
     }
+
+    internal static void ResetStatics() => Current = null;
 }

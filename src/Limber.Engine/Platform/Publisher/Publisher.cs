@@ -479,7 +479,7 @@ public static class Publisher
 
     private static void EnsureAgent()
     {
-        if (agent is { IsDestroyed: false } || Host.Current == null)
+        if (agent is { IsDestroyed: false } || Lifecycle.Current == null)
         {
             return;
         }
