@@ -8,6 +8,17 @@ namespace Limber.Engine;
 public sealed class Host : IDisposable
 {
     private readonly IClock clock;
+
+    // What one launch knows, installed behind the engine's static facades while this host runs.
+    private readonly GameTimeState time = new();
+    private readonly PointerState pointer = new();
+    private readonly KeyboardState keyboard = new();
+    private readonly ScreenState screen = new();
+    private readonly SettingsSession settings = new();
+    private readonly LayerNames layers = new();
+    private readonly PhysicsSettings physicsSettings = new();
+    private readonly AudioOutputState audio = new();
+
     private double lastClockReading;
     private bool foreground = true;
     private bool disposed;
@@ -23,11 +34,13 @@ public sealed class Host : IDisposable
         Lifecycle = new Lifecycle(options.RethrowExceptions);
         SceneManager = new SceneManager(options.Scenes, Lifecycle);
         RenderWorld.Renderer = Renderer;
+        audio.Backend = options.Audio;
+        screen.SetSize(Window?.Width ?? options.ScreenWidth, Window?.Height ?? options.ScreenHeight);
         MakeCurrent();
         Rng.Seed(options.RandomSeed ?? Environment.TickCount);
-        Screen.SetSize(Window?.Width ?? options.ScreenWidth, Window?.Height ?? options.ScreenHeight);
-        StoredSettings.Use(options.Settings);
-        AudioOutput.Use(options.Audio);
+        settings.Use(options.Settings);
+        PhysicsScene = new PhysicsScene();
+        PhysicsScene.Current = PhysicsScene;
         lastClockReading = clock.Now;
     }
 
@@ -50,7 +63,7 @@ public sealed class Host : IDisposable
     internal SceneManager SceneManager { get; }
 
     /// <summary>This host's physics world; null once the host is disposed.</summary>
-    internal PhysicsScene? PhysicsScene { get; private set; } = new();
+    internal PhysicsScene? PhysicsScene { get; private set; }
 
     /// <summary>The canvases, widgets and pointer routing.</summary>
     internal UiSystem Ui { get; } = new();
@@ -99,36 +112,36 @@ public sealed class Host : IDisposable
         SceneManager.ApplyPendingLoads();
 
         // 2. Time.
-        GameTime.BeginFrame(elapsed);
+        time.BeginFrame(elapsed);
         if (Window != null)
         {
-            Screen.SetSize(Window.Width, Window.Height);
+            screen.SetSize(Window.Width, Window.Height);
             SetForeground(Window.IsForeground);
         }
 
         // 3. Input.
         Input.BeginSample();
-        Pointer.Sample(Input);
-        Keyboard.Sample(Input);
+        pointer.Sample(Input);
+        keyboard.Sample(Input);
         Ui.UpdateCanvases();
         Ui.Events.Process();
-        Ui.TickSelectables(GameTime.UnscaledDeltaTime);
+        Ui.TickSelectables(time.UnscaledDeltaTime);
 
         // 4. Start for behaviours enabled since the last frame.
         Lifecycle.RunStarts();
 
         // 5. Physics steps.
-        while (GameTime.TryBeginFixedStep())
+        while (time.TryBeginFixedStep())
         {
             try
             {
                 Lifecycle.RunFixedUpdates();
                 Lifecycle.RoutineScheduler.RunFixedWaits();
-                PhysicsScene?.Step(GameTime.FixedDeltaTime);
+                PhysicsScene?.Step(time.FixedDeltaTime);
             }
             finally
             {
-                GameTime.EndFixedStep();
+                time.EndFixedStep();
             }
         }
 
@@ -138,7 +151,7 @@ public sealed class Host : IDisposable
         Lifecycle.Invokes.Run();
 
         // 7. Tweens and animators, LateUpdate, then IK after everything that moved targets.
-        Animation.Advance(GameTime.DeltaTime, GameTime.UnscaledDeltaTime);
+        Animation.Advance(time.DeltaTime, time.UnscaledDeltaTime);
         Lifecycle.RunLateUpdates();
         IK.Solve();
 
@@ -148,7 +161,7 @@ public sealed class Host : IDisposable
         // 9. End of frame.
         Lifecycle.RoutineScheduler.RunEndOfFrame();
         Lifecycle.ProcessDestroys();
-        StoredSettings.FlushIfChanged();
+        settings.FlushIfChanged();
     }
 
     /// <summary>Tells the game the app went to the background (true) or came back (false).</summary>
@@ -178,7 +191,7 @@ public sealed class Host : IDisposable
         try
         {
             SceneManager.UnloadAll();
-            StoredSettings.FlushIfChanged();
+            settings.FlushIfChanged();
             PhysicsScene?.Dispose();
             PhysicsScene = null;
         }
@@ -201,13 +214,21 @@ public sealed class Host : IDisposable
     private void CloseAudio()
     {
         Options.Audio.Dispose();
-        AudioOutput.Release(Options.Audio);
+        audio.Backend = null;
     }
 
-    /// <summary>Points the engine's facades at this host's subsystems.</summary>
+    /// <summary>Points the engine's facades at this launch's state and subsystems.</summary>
     private void MakeCurrent()
     {
         Current = this;
+        GameTime.Install(time);
+        Pointer.Install(pointer);
+        Keyboard.Install(keyboard);
+        Screen.Install(screen);
+        StoredSettings.Install(settings);
+        Layers.Install(layers);
+        Physics.Install(physicsSettings);
+        AudioOutput.Install(audio);
         Lifecycle.Current = Lifecycle;
         SceneManager.Current = SceneManager;
         PhysicsScene.Current = PhysicsScene;

@@ -3,27 +3,21 @@ namespace Limber.Engine;
 /// <summary>The running host's audio backend (from its options) and the master volume.</summary>
 public static class AudioOutput
 {
-    private static IAudioBackend? backend;
+    // The running launch's output; the host installs its own, a reset installs one with no backend.
+    private static AudioOutputState state = new();
 
-    public static IAudioBackend Backend => backend ?? throw new InvalidOperationException("No audio backend: sound plays through a running host");
+    public static IAudioBackend Backend => state.Backend ?? throw new InvalidOperationException("No audio backend: sound plays through a running host");
 
     /// <summary>0..1, applied to every source.</summary>
-    public static float MasterVolume { get; set; } = 1f;
-
-    public static void Use(IAudioBackend audio) => backend = audio ?? throw new ArgumentNullException(nameof(audio));
-
-    /// <summary>The host that installed <paramref name="audio"/> is closing it.</summary>
-    internal static void Release(IAudioBackend audio)
+    public static float MasterVolume
     {
-        if (backend == audio)
-        {
-            backend = null;
-        }
+        get => state.MasterVolume;
+        set => state.MasterVolume = value;
     }
 
-    internal static void ResetStatics()
-    {
-        backend = null;
-        MasterVolume = 1f;
-    }
+    public static void Use(IAudioBackend audio) => state.Backend = audio ?? throw new ArgumentNullException(nameof(audio));
+
+    internal static void Install(AudioOutputState output) => state = output;
+
+    internal static void ResetStatics() => state = new AudioOutputState();
 }

@@ -24,4 +24,28 @@ public class StaticStateTests
         Assert.Equal(-1, Layers.NameToLayer("Snapshot"));
         Assert.Null(Host.Current);
     }
+
+    [Fact]
+    public void Each_host_owns_its_launch_state_and_the_facades_read_the_running_one()
+    {
+        Host.ResetProcessStatics();
+        using var first = new Host(new HostOptions());
+        first.Step(0.1);
+        Layers.Define("First only");
+        GameTime.TimeScale = 0.5f;
+        StoredSettings.SetInt("launch", 1);
+
+        using var second = new Host(new HostOptions());
+        Assert.Equal(0, GameTime.FrameCount);
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.Equal(-1, Layers.NameToLayer("First only"));
+        Assert.False(StoredSettings.HasKey("launch"));
+
+        first.Step(0.1);
+        Assert.Same(first, Host.Current);
+        Assert.Equal(2, GameTime.FrameCount);
+        Assert.Equal(0.5f, GameTime.TimeScale);
+        Assert.True(Layers.NameToLayer("First only") > 0);
+        Assert.Equal(1, StoredSettings.GetInt("launch"));
+    }
 }
