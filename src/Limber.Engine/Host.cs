@@ -2,8 +2,9 @@ namespace Limber.Engine;
 
 /// <summary>
 /// Owns the frame loop. <see cref="Step"/> runs one frame from an elapsed time; only <see cref="Run"/> reads the
-/// real clock and the window. One host runs per process at a time; the engine's facades reach it through
-/// <see cref="Current"/>.
+/// real clock and the window. A host is one launch: it owns the launch's state (time, input, screen, settings,
+/// layers, physics settings, audio) and its subsystems, and while it runs (<see cref="Current"/>) the engine's
+/// static facades read them.
 /// </summary>
 public sealed class Host : IDisposable
 {
