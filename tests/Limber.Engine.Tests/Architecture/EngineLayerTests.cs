@@ -92,7 +92,7 @@ public class EngineLayerTests
     }
 
     [Fact]
-    public void Raylib_types_stay_in_the_raylib_backend_and_Jitter_types_in_physics()
+    public void Raylib_types_stay_in_the_raylib_backend_and_Jitter_types_in_physics_and_the_game_names_neither()
     {
         var engineSource = EngineDependencies.SourceFolder();
         var offenders = new List<string>();
@@ -104,6 +104,19 @@ public class EngineLayerTests
                 || (folder != "Physics" && text.Contains("Jitter2", StringComparison.Ordinal)))
             {
                 offenders.Add(Path.GetRelativePath(engineSource, file));
+            }
+        }
+        // The game and the app name neither.
+        foreach (var project in new[] { "Limber.Game", "Limber.App" })
+        {
+            string folder = Path.Combine(engineSource, "..", project);
+            foreach (var file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories))
+            {
+                string text = File.ReadAllText(file);
+                if (text.Contains("Raylib_cs", StringComparison.Ordinal) || text.Contains("Jitter2", StringComparison.Ordinal))
+                {
+                    offenders.Add(Path.GetRelativePath(Path.Combine(engineSource, ".."), file));
+                }
             }
         }
         Assert.Empty(offenders);
