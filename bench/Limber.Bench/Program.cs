@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        GameStatics.Register();
         var only = args.Length > 0 ? args[0] : "";
         void Report(string name, double value, string unit) =>
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###} {unit}"));

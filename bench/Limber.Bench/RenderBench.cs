@@ -23,13 +23,13 @@ public static class RenderBench
             var list = new RenderList();
             for (int i = 0; i < 200; i++)
             {
-                list.Build(host.Host, camera);
+                list.Build(host.Host.RenderWorld, camera);
             }
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < Frames; i++)
             {
-                list.Build(host.Host, camera);
+                list.Build(host.Host.RenderWorld, camera);
             }
             double us = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0 / Frames;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Limber.Engine;
+using Limber.Engine.Backends.Headless;
 using Limber.TestKit;
 
 namespace Limber.Bench;
@@ -51,7 +52,7 @@ public static class UiBench
         report("ui.frame_us", elapsed.TotalMicroseconds / frames, "us");
         report("ui.alloc_bytes_per_frame", (double)allocated / frames, "bytes");
 
-        var painter = new RecordingPainter { KeepTexts = false };
+        var painter = new HeadlessPainter();
         UiRenderer.DrawCanvases(painter);
         before = GC.GetAllocatedBytesForCurrentThread();
         start = Stopwatch.GetTimestamp();

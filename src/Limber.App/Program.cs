@@ -5,14 +5,13 @@ namespace Limber.App;
 
 public static class Program
 {
-    public const string BootScene = "Boot";
-
     /// <summary>
     /// Options: --scene NAME starts a developer scene; --size WxH opens the window at an exact size;
     /// --measure-frames N prints the median frame time of N frames and quits.
     /// </summary>
     public static int Main(string[] args)
     {
+        GameStatics.Register();
         var scenes = new SceneRegistry();
         GameScenes.Register(scenes);
         RenderDemo.Register(scenes);
@@ -47,7 +46,7 @@ public static class Program
                     return 2;
             }
         }
-        scene ??= scenes.Contains(BootScene) ? BootScene : RenderDemo.SceneName;
+        scene ??= GameScenes.Boot;
         return RaylibApp.Run(scenes, scene, new RaylibAppOptions { Size = size, MeasureFrames = measure });
     }
 

@@ -1,18 +1,25 @@
-using System.Reflection;
-
 namespace Limber.Engine;
 
 /// <summary>
 /// Owns the frame loop. <see cref="Step"/> runs one frame from an elapsed time; only <see cref="Run"/> reads the
-/// real clock and the window. One host runs per process at a time; the engine's facades reach it through
-/// <see cref="Current"/>.
+/// real clock and the window. A host is one launch: it owns the launch's state (time, input, screen, settings,
+/// layers, physics settings, audio) and its subsystems, and while it runs (<see cref="Current"/>) the engine's
+/// static facades read them.
 /// </summary>
-public sealed partial class Host : IDisposable
+public sealed class Host : IDisposable
 {
-    private static long creationSequence;
-
     private readonly IClock clock;
-    private readonly bool rethrow;
+
+    // What one launch knows, installed behind the engine's static facades while this host runs.
+    private readonly GameTimeState time = new();
+    private readonly PointerState pointer = new();
+    private readonly KeyboardState keyboard = new();
+    private readonly ScreenState screen = new();
+    private readonly SettingsSession settings = new();
+    private readonly LayerNames layers = new();
+    private readonly PhysicsSettings physicsSettings = new();
+    private readonly AudioOutputState audio = new();
+
     private double lastClockReading;
     private bool foreground = true;
     private bool disposed;
@@ -22,18 +29,20 @@ public sealed partial class Host : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         Options = options;
         clock = options.Clock;
-        rethrow = options.RethrowExceptions;
         Input = options.Input;
         Renderer = options.Renderer;
         Window = options.Window;
-        Lifecycle = new Lifecycle();
+        Lifecycle = new Lifecycle(options.RethrowExceptions);
         SceneManager = new SceneManager(options.Scenes, Lifecycle);
-        Current = this;
+        RenderWorld.Renderer = Renderer;
+        audio.Backend = options.Audio;
+        screen.SetSize(Window?.Width ?? options.ScreenWidth, Window?.Height ?? options.ScreenHeight);
+        MakeCurrent();
         Rng.Seed(options.RandomSeed ?? Environment.TickCount);
-        Screen.SetSize(Window?.Width ?? options.ScreenWidth, Window?.Height ?? options.ScreenHeight);
-        StoredSettings.Use(options.Settings);
+        settings.Use(options.Settings);
+        PhysicsScene = new PhysicsScene();
+        PhysicsScene.Current = PhysicsScene;
         lastClockReading = clock.Now;
-        CreatePhysics();
     }
 
     /// <summary>The running host, or null between simulated launches.</summary>
@@ -49,9 +58,24 @@ public sealed partial class Host : IDisposable
 
     public bool IsHeadless => Window == null;
 
+    // The subsystems, each called from Step in the frame's order.
     internal Lifecycle Lifecycle { get; }
 
     internal SceneManager SceneManager { get; }
+
+    /// <summary>This host's physics world; null once the host is disposed.</summary>
+    internal PhysicsScene? PhysicsScene { get; private set; }
+
+    /// <summary>The canvases, widgets and pointer routing.</summary>
+    internal UiSystem Ui { get; } = new();
+
+    /// <summary>Tweens, animators and clip players.</summary>
+    internal AnimationSystem Animation { get; } = new();
+
+    internal IKSystem IK { get; } = new();
+
+    /// <summary>The cameras, renderers and lights that the render backend draws.</summary>
+    internal RenderWorld RenderWorld { get; } = new();
 
     /// <summary>Reads the clock and runs one frame for the time that passed since the last reading.</summary>
     public void Tick()
@@ -80,40 +104,45 @@ public sealed partial class Host : IDisposable
     public void Step(double elapsed)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        Current = this;
+        if (Current != this)
+        {
+            MakeCurrent();
+        }
 
         // 1. Scene loads asked for during the last frame.
         SceneManager.ApplyPendingLoads();
 
         // 2. Time.
-        GameTime.BeginFrame(elapsed);
+        time.BeginFrame(elapsed);
         if (Window != null)
         {
-            Screen.SetSize(Window.Width, Window.Height);
+            screen.SetSize(Window.Width, Window.Height);
             SetForeground(Window.IsForeground);
         }
 
         // 3. Input.
         Input.BeginSample();
-        Pointer.Sample(Input);
-        Keyboard.Sample(Input);
-        ProcessUiInput();
+        pointer.Sample(Input);
+        keyboard.Sample(Input);
+        Ui.UpdateCanvases();
+        Ui.Events.Process();
+        Ui.TickSelectables(time.UnscaledDeltaTime);
 
         // 4. Start for behaviours enabled since the last frame.
         Lifecycle.RunStarts();
 
         // 5. Physics steps.
-        while (GameTime.TryBeginFixedStep())
+        while (time.TryBeginFixedStep())
         {
             try
             {
                 Lifecycle.RunFixedUpdates();
                 Lifecycle.RoutineScheduler.RunFixedWaits();
-                StepPhysics(GameTime.FixedDeltaTime);
+                PhysicsScene?.Step(time.FixedDeltaTime);
             }
             finally
             {
-                GameTime.EndFixedStep();
+                time.EndFixedStep();
             }
         }
 
@@ -123,17 +152,17 @@ public sealed partial class Host : IDisposable
         Lifecycle.Invokes.Run();
 
         // 7. Tweens and animators, LateUpdate, then IK after everything that moved targets.
-        AdvanceAnimations();
+        Animation.Advance(time.DeltaTime, time.UnscaledDeltaTime);
         Lifecycle.RunLateUpdates();
-        SolveIK();
+        IK.Solve();
 
         // 8. Render.
-        Renderer.RenderFrame(this);
+        Renderer.RenderFrame();
 
         // 9. End of frame.
         Lifecycle.RoutineScheduler.RunEndOfFrame();
         Lifecycle.ProcessDestroys();
-        StoredSettings.FlushIfChanged();
+        settings.FlushIfChanged();
     }
 
     /// <summary>Tells the game the app went to the background (true) or came back (false).</summary>
@@ -159,123 +188,106 @@ public sealed partial class Host : IDisposable
         }
         disposed = true;
         var previous = Current;
-        Current = this;
+        MakeCurrent();
         try
         {
             SceneManager.UnloadAll();
-            StoredSettings.FlushIfChanged();
-            DisposePhysics();
+            settings.FlushIfChanged();
+            PhysicsScene?.Dispose();
+            PhysicsScene = null;
         }
         finally
         {
             Renderer.Dispose();
             Window?.Dispose();
-            Current = previous == this ? null : previous;
+            CloseAudio();
+            if (previous != null && previous != this)
+            {
+                previous.MakeCurrent();
+            }
+            else
+            {
+                ClearCurrent();
+            }
         }
     }
 
-    // Each subsystem implements its own hooks in a partial Host file in its folder.
-
-    /// <summary>Physics: make the world when the host is built.</summary>
-    partial void CreatePhysics();
-
-    /// <summary>Physics: one fixed step (kinematic follow, world step, write-back, callbacks).</summary>
-    partial void StepPhysics(float fixedDeltaTime);
-
-    partial void DisposePhysics();
-
-    /// <summary>UI: route this frame's pointer to the UI and to 3-D objects, after input is read.</summary>
-    partial void ProcessUiInput();
-
-    /// <summary>Tweens and animators, before LateUpdate.</summary>
-    partial void AdvanceAnimations();
-
-    /// <summary>IK solvers, after LateUpdate.</summary>
-    partial void SolveIK();
-
-    internal static long NextCreationSequence() => ++creationSequence;
-
-    /// <summary>
-    /// Exception filter for engine calls into behaviours: false lets the exception fail the frame (tests);
-    /// true logs it and lets the frame go on (the app).
-    /// </summary>
-    internal static bool Swallow(Exception e, object? context, string hook)
+    private void CloseAudio()
     {
-        if (Current == null || Current.rethrow)
-        {
-            return false;
-        }
-        Log.Error($"{context}: {hook} failed: {e}");
-        return true;
+        Options.Audio.Dispose();
+        audio.Backend = null;
     }
 
+    /// <summary>Points the engine's facades at this launch's state and subsystems.</summary>
+    private void MakeCurrent()
+    {
+        Current = this;
+        GameTime.Install(time);
+        Pointer.Install(pointer);
+        Keyboard.Install(keyboard);
+        Screen.Install(screen);
+        StoredSettings.Install(settings);
+        Layers.Install(layers);
+        Physics.Install(physicsSettings);
+        AudioOutput.Install(audio);
+        Lifecycle.Current = Lifecycle;
+        SceneManager.Current = SceneManager;
+        PhysicsScene.Current = PhysicsScene;
+        UiSystem.Current = Ui;
+        AnimationSystem.Current = Animation;
+        TweenRunner.Current = Animation.Tweens;
+        IKSystem.Current = IK;
+        RenderWorld.Current = RenderWorld;
+    }
+
+    private static void ClearCurrent()
+    {
+        Current = null;
+        Lifecycle.Current = null;
+        SceneManager.Current = null;
+        PhysicsScene.Current = null;
+        UiSystem.Current = null;
+        AnimationSystem.Current = null;
+        TweenRunner.Current = null;
+        IKSystem.Current = null;
+        RenderWorld.Current = null;
+    }
+
+    // The game's resets, registered at start; kept across launches like the code they belong to.
+    private static readonly List<Action> registeredResets = [];
+
     /// <summary>
-    /// Restores every static of the engine and the game to its process-start value, as a new launch would
-    /// find them: each class with static state has an internal static ResetStatics().
+    /// Restores every static of the engine, then of the game, to its process-start value, as a new launch
+    /// would find them. The engine's own list is <see cref="EngineStatics"/>; the game adds its resets with
+    /// <see cref="RegisterStaticsReset"/>.
     /// </summary>
     public static void ResetProcessStatics()
     {
-        foreach (var type in StatefulTypes())
+        foreach (var reset in EngineStatics.Resets)
         {
-            var reset = type.GetMethod("ResetStatics", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!;
-            reset.Invoke(null, null);
+            reset();
+        }
+        foreach (var reset in registeredResets)
+        {
+            reset();
         }
     }
 
-    private static List<Type>? statefulTypes;
-
-    internal static IReadOnlyList<Type> StatefulTypes()
+    /// <summary>
+    /// Adds a reset of the game's own statics to <see cref="ResetProcessStatics"/>, run after the engine's.
+    /// Registering the same reset again changes nothing, so each launch may register at start.
+    /// </summary>
+    public static void RegisterStaticsReset(Action reset)
     {
-        if (statefulTypes != null)
+        ArgumentNullException.ThrowIfNull(reset);
+        if (!registeredResets.Contains(reset))
         {
-            return statefulTypes;
+            registeredResets.Add(reset);
         }
-        var list = new List<Type>();
-        foreach (var assembly in LimberAssemblies())
-        {
-            foreach (var type in assembly.GetTypes())
-            {
-                if (type.GetMethod("ResetStatics", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes) != null)
-                {
-                    list.Add(type);
-                }
-            }
-        }
-        statefulTypes = list;
-        return list;
     }
 
-    /// <summary>Our own assemblies, loaded or merely referenced.</summary>
-    internal static List<Assembly> LimberAssemblies()
-    {
-        var found = new Dictionary<string, Assembly>();
-        var queue = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies());
-        while (queue.Count > 0)
-        {
-            var a = queue.Dequeue();
-            var name = a.GetName().Name ?? "";
-            if (!name.StartsWith("Limber.", StringComparison.Ordinal) && name != "Limber")
-            {
-                continue;
-            }
-            if (!found.TryAdd(name, a))
-            {
-                continue;
-            }
-            foreach (var reference in a.GetReferencedAssemblies())
-            {
-                if (reference.Name != null && reference.Name.StartsWith("Limber.", StringComparison.Ordinal) && !found.ContainsKey(reference.Name))
-                {
-                    queue.Enqueue(Assembly.Load(reference));
-                }
-            }
-        }
-        return [.. found.Values.OrderBy(a => a.GetName().Name, StringComparer.Ordinal)];
-    }
+    /// <summary>The resets the game registered, in order (the guard tests read them).</summary>
+    public static IReadOnlyList<Action> RegisteredStaticsResets => registeredResets;
 
-    internal static void ResetStatics()
-    {
-        Current = null;
-        creationSequence = 0;
-    }
+    internal static void ResetStatics() => Current = null;
 }

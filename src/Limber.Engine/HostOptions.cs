@@ -15,6 +15,9 @@ public sealed class HostOptions
 
     public IRenderBackend Renderer { get; init; } = new NullRenderBackend();
 
+    /// <summary>Where sound goes; the host closes it last, after the window.</summary>
+    public IAudioBackend Audio { get; init; } = new SilentAudioBackend();
+
     /// <summary>The native window; null for a headless host.</summary>
     public IWindow? Window { get; init; }
 

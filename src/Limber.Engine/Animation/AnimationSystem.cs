@@ -3,6 +3,9 @@ namespace Limber.Engine;
 /// <summary>The host's tweens, animators and clip players, advanced once a frame before LateUpdate.</summary>
 internal sealed class AnimationSystem
 {
+    /// <summary>The running launch's animation; its host installs it.</summary>
+    public static AnimationSystem? Current { get; set; }
+
     private readonly List<Animator> animators = [];
     private readonly List<ClipPlayer> players = [];
     private readonly List<Component> stepping = [];
@@ -60,4 +63,6 @@ internal sealed class AnimationSystem
         }
         stepping.Clear();
     }
+
+    internal static void ResetStatics() => Current = null;
 }

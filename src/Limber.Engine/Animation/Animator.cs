@@ -155,12 +155,12 @@ public sealed class Animator : Component
 
     internal override void EngineEnable()
     {
-        Host.Current?.Animation.Register(this);
+        AnimationSystem.Current?.Register(this);
         if (current == null && DefaultState != null)
         {
             Play(DefaultState);
         }
     }
 
-    internal override void EngineDisable() => Host.Current?.Animation.Unregister(this);
+    internal override void EngineDisable() => AnimationSystem.Current?.Unregister(this);
 }

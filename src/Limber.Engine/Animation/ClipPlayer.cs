@@ -69,12 +69,12 @@ public sealed class ClipPlayer : Component
 
     internal override void EngineEnable()
     {
-        Host.Current?.Animation.Register(this);
+        AnimationSystem.Current?.Register(this);
         if (PlayAutomatically && !playback.Playing)
         {
             Play();
         }
     }
 
-    internal override void EngineDisable() => Host.Current?.Animation.Unregister(this);
+    internal override void EngineDisable() => AnimationSystem.Current?.Unregister(this);
 }

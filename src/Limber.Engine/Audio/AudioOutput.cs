@@ -1,22 +1,23 @@
-using Limber.Engine.Backends.Headless;
-
 namespace Limber.Engine;
 
-/// <summary>The process's audio backend (silent until the app installs the device's) and the master volume.</summary>
+/// <summary>The running host's audio backend (from its options) and the master volume.</summary>
 public static class AudioOutput
 {
-    private static IAudioBackend backend = new SilentAudioBackend();
+    // The running launch's output; the host installs its own, a reset installs one with no backend.
+    private static AudioOutputState state = new();
 
-    public static IAudioBackend Backend => backend;
+    public static IAudioBackend Backend => state.Backend ?? throw new InvalidOperationException("No audio backend: sound plays through a running host");
 
     /// <summary>0..1, applied to every source.</summary>
-    public static float MasterVolume { get; set; } = 1f;
-
-    public static void Use(IAudioBackend audio) => backend = audio ?? throw new ArgumentNullException(nameof(audio));
-
-    internal static void ResetStatics()
+    public static float MasterVolume
     {
-        backend = new SilentAudioBackend();
-        MasterVolume = 1f;
+        get => state.MasterVolume;
+        set => state.MasterVolume = value;
     }
+
+    public static void Use(IAudioBackend audio) => state.Backend = audio ?? throw new ArgumentNullException(nameof(audio));
+
+    internal static void Install(AudioOutputState output) => state = output;
+
+    internal static void ResetStatics() => state = new AudioOutputState();
 }

@@ -69,7 +69,7 @@ public abstract class Behaviour : Component
     public Routine StartRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var lifecycle = Host.Current?.Lifecycle;
+        var lifecycle = Lifecycle.Current;
         if (Destroyed || lifecycle == null || !SceneObject.ActiveInHierarchy || SceneObject.IsTemplate)
         {
             Log.Warning($"{this}: a routine cannot start on an inactive or destroyed object");
@@ -85,7 +85,7 @@ public abstract class Behaviour : Component
     {
         if (routine != null && routine.Owner == this)
         {
-            Host.Current?.Lifecycle.RoutineScheduler.Stop(routine);
+            Lifecycle.Current?.RoutineScheduler.Stop(routine);
         }
     }
 
@@ -95,7 +95,7 @@ public abstract class Behaviour : Component
         {
             return;
         }
-        var scheduler = Host.Current?.Lifecycle.RoutineScheduler;
+        var scheduler = Lifecycle.Current?.RoutineScheduler;
         for (int i = Routines.Count - 1; i >= 0; i--)
         {
             if (i < Routines.Count)
@@ -115,22 +115,22 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Calls the parameterless method of this behaviour named <paramref name="methodName"/> after a delay in game seconds.</summary>
-    public void Invoke(string methodName, float delay) => Host.Current?.Lifecycle.Invokes.Schedule(this, methodName, delay, -1f);
+    public void Invoke(string methodName, float delay) => Lifecycle.Current?.Invokes.Schedule(this, methodName, delay, -1f);
 
     /// <summary>Calls the named method after <paramref name="delay"/>, then every <paramref name="rate"/> game seconds.</summary>
     public void InvokeRepeating(string methodName, float delay, float rate) =>
-        Host.Current?.Lifecycle.Invokes.Schedule(this, methodName, delay, rate);
+        Lifecycle.Current?.Invokes.Schedule(this, methodName, delay, rate);
 
-    public void CancelInvoke() => Host.Current?.Lifecycle.Invokes.Cancel(this, null);
+    public void CancelInvoke() => Lifecycle.Current?.Invokes.Cancel(this, null);
 
-    public void CancelInvoke(string methodName) => Host.Current?.Lifecycle.Invokes.Cancel(this, methodName);
+    public void CancelInvoke(string methodName) => Lifecycle.Current?.Invokes.Cancel(this, methodName);
 
-    public bool IsInvoking(string methodName) => Host.Current?.Lifecycle.Invokes.IsInvoking(this, methodName) ?? false;
+    public bool IsInvoking(string methodName) => Lifecycle.Current?.Invokes.IsInvoking(this, methodName) ?? false;
 
     internal override void EngineAwake()
     {
         Hooks = HookMaskCache.Of(GetType());
-        Host.Current?.Lifecycle.Register(this);
+        Lifecycle.Current?.Register(this);
         Call(static b => b.Awake(), nameof(Awake));
     }
 
@@ -139,7 +139,7 @@ public abstract class Behaviour : Component
         if (!Started && !QueuedForStart)
         {
             QueuedForStart = true;
-            Host.Current?.Lifecycle.QueueStart(this);
+            Lifecycle.Current?.QueueStart(this);
         }
         Call(static b => b.OnEnable(), nameof(OnEnable));
     }
@@ -149,7 +149,7 @@ public abstract class Behaviour : Component
     internal override void EngineDestroy()
     {
         StopAllRoutines();
-        Host.Current?.Lifecycle.Invokes.Cancel(this, null);
+        Lifecycle.Current?.Invokes.Cancel(this, null);
         Call(static b => b.OnDestroy(), nameof(OnDestroy));
     }
 
@@ -182,7 +182,7 @@ public abstract class Behaviour : Component
         {
             hook(this);
         }
-        catch (Exception e) when (Host.Swallow(e, this, name))
+        catch (Exception e) when (Lifecycle.Swallow(e, this, name))
         {
         }
     }
@@ -193,7 +193,7 @@ public abstract class Behaviour : Component
         {
             hook(this, arg);
         }
-        catch (Exception e) when (Host.Swallow(e, this, name))
+        catch (Exception e) when (Lifecycle.Swallow(e, this, name))
         {
         }
     }

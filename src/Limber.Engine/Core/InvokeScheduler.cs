@@ -112,7 +112,7 @@ internal sealed class InvokeScheduler
             {
                 e.Call();
             }
-            catch (Exception ex) when (Host.Swallow(ex, e.Owner, e.Name))
+            catch (Exception ex) when (Lifecycle.Swallow(ex, e.Owner, e.Name))
             {
             }
         }

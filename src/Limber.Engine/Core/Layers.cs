@@ -6,14 +6,13 @@ public static class Layers
     public const int Default = 0;
     public const int Count = 32;
 
-    private static readonly string[] names = new string[Count];
-
-    static Layers() => ResetStatics();
+    // The running launch's names; the host installs its own, a reset installs fresh ones.
+    private static LayerNames names = new();
 
     public static string LayerToName(int layer) => layer is >= 0 and < Count ? names[layer] : "";
 
     /// <summary>The layer number of a name, or -1 when no layer has that name.</summary>
-    public static int NameToLayer(string name) => Array.IndexOf(names, name);
+    public static int NameToLayer(string name) => names.IndexOf(name);
 
     /// <summary>Names a free layer (or returns the layer already named so).</summary>
     public static int Define(string name)
@@ -23,7 +22,7 @@ public static class Layers
         {
             return existing;
         }
-        int free = Array.IndexOf(names, "");
+        int free = names.IndexOf("");
         if (free < 0)
         {
             throw new InvalidOperationException($"No free layer left for '{name}'");
@@ -41,20 +40,14 @@ public static class Layers
             int layer = NameToLayer(n);
             if (layer < 0)
             {
-                throw new ArgumentException($"Unknown layer '{n}'; known layers: {string.Join(", ", names.Where(x => x.Length > 0))}");
+                throw new ArgumentException($"Unknown layer '{n}'; known layers: {string.Join(", ", names.Named)}");
             }
             mask |= 1 << layer;
         }
         return mask;
     }
 
-    internal static void ResetStatics()
-    {
-        Array.Fill(names, "");
-        names[0] = "Default";
-        names[1] = "Ground";
-        names[2] = "Player";
-        names[3] = "Player Ignoring Player";
-        names[4] = "UI";
-    }
+    internal static void Install(LayerNames launchNames) => names = launchNames;
+
+    internal static void ResetStatics() => names = new LayerNames();
 }

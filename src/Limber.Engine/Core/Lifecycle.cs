@@ -4,8 +4,9 @@ namespace Limber.Engine;
 /// The host's bookkeeping of live components: wake order, the start queue, the per-step hook lists,
 /// routines, scheduled invokes and deferred destroys.
 /// </summary>
-internal sealed class Lifecycle
+internal sealed class Lifecycle(bool rethrowExceptions = true)
 {
+    private static long creationSequence;
     private readonly List<Behaviour> fixedUpdates = [];
     private readonly List<Behaviour> updates = [];
     private readonly List<Behaviour> lateUpdates = [];
@@ -20,6 +21,30 @@ internal sealed class Lifecycle
 
     public readonly RoutineScheduler RoutineScheduler = new();
     public readonly InvokeScheduler Invokes = new();
+
+    /// <summary>The running launch's lifecycle; its host installs it.</summary>
+    public static Lifecycle? Current { get; set; }
+
+    /// <summary>The launch's scenes, set by its scene manager.</summary>
+    public ISceneDirectory? Scenes { get; set; }
+
+    public static long NextCreationSequence() => ++creationSequence;
+
+    /// <summary>
+    /// Exception filter for engine calls into behaviours: false lets the exception fail the frame (tests);
+    /// true logs it and lets the frame go on (the app).
+    /// </summary>
+    public static bool Swallow(Exception e, object? context, string hook)
+    {
+        if (Current == null || Current.rethrow)
+        {
+            return false;
+        }
+        Log.Error($"{context}: {hook} failed: {e}");
+        return true;
+    }
+
+    private readonly bool rethrow = rethrowExceptions;
 
     private readonly record struct PendingDestroy(SceneObject? Object, Component? Component, double Due);
 
@@ -200,5 +225,11 @@ internal sealed class Lifecycle
             pauseListeners.RemoveAll(static b => b.Destroyed);
             interfaceDrawers.RemoveAll(static b => b.Destroyed);
         }
+    }
+
+    internal static void ResetStatics()
+    {
+        Current = null;
+        creationSequence = 0;
     }
 }

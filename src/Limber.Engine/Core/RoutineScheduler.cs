@@ -38,7 +38,7 @@ internal sealed class RoutineScheduler
             {
                 more = r.Body!.MoveNext();
             }
-            catch (Exception e) when (Host.Swallow(e, owner, "routine"))
+            catch (Exception e) when (Lifecycle.Swallow(e, owner, "routine"))
             {
             }
             finally
@@ -192,7 +192,7 @@ internal sealed class RoutineScheduler
         {
             return r.Condition!();
         }
-        catch (Exception e) when (Host.Swallow(e, r.Owner, "routine condition"))
+        catch (Exception e) when (Lifecycle.Swallow(e, r.Owner, "routine condition"))
         {
             return false;
         }

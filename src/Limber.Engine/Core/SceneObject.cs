@@ -21,7 +21,7 @@ public sealed class SceneObject
 
     /// <summary>Creates an object under <paramref name="parent"/> (in its scene or template), or a root when null.</summary>
     public SceneObject(string name, Transform? parent)
-        : this(name, parent, parent == null ? Host.Current?.SceneManager.CreationScene : parent.SceneObject.Scene)
+        : this(name, parent, parent == null ? Lifecycle.Current?.Scenes?.CreationScene : parent.SceneObject.Scene)
     {
     }
 
@@ -136,11 +136,11 @@ public sealed class SceneObject
     internal void AttachComponent(Component component, bool wake)
     {
         component.AttachTo(this);
-        component.CreationSequence = Host.NextCreationSequence();
+        component.CreationSequence = Lifecycle.NextCreationSequence();
         components.Add(component);
-        if (wake && !IsTemplate && activeInHierarchy && Host.Current is { } host)
+        if (wake && !IsTemplate && activeInHierarchy && Lifecycle.Current is { } lifecycle)
         {
-            host.Lifecycle.WakeOrQueue(component);
+            lifecycle.WakeOrQueue(component);
         }
     }
 
@@ -260,8 +260,8 @@ public sealed class SceneObject
 
     public static SceneObject Instantiate(SceneObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
     {
-        var host = Host.Current;
-        host?.Lifecycle.SuspendWakes();
+        var lifecycle = Lifecycle.Current;
+        lifecycle?.SuspendWakes();
         try
         {
             var copy = TemplateCopier.Copy(original, parent);
@@ -270,22 +270,22 @@ public sealed class SceneObject
         }
         finally
         {
-            host?.Lifecycle.ResumeWakes();
+            lifecycle?.ResumeWakes();
         }
     }
 
     /// <summary>Copies the object that carries <paramref name="original"/> and returns the copy's matching component.</summary>
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
-        var host = Host.Current;
-        host?.Lifecycle.SuspendWakes();
+        var lifecycle = Lifecycle.Current;
+        lifecycle?.SuspendWakes();
         try
         {
             return TemplateCopier.CopyFor(original, parent);
         }
         finally
         {
-            host?.Lifecycle.ResumeWakes();
+            lifecycle?.ResumeWakes();
         }
     }
 
@@ -298,9 +298,9 @@ public sealed class SceneObject
         {
             return;
         }
-        if (Host.Current is { } host && !obj.IsTemplate)
+        if (Lifecycle.Current is { } lifecycle && !obj.IsTemplate)
         {
-            host.Lifecycle.RequestDestroy(obj, null, delay);
+            lifecycle.RequestDestroy(obj, null, delay);
         }
         else
         {
@@ -319,9 +319,9 @@ public sealed class SceneObject
             Destroy(component.SceneObject, delay);
             return;
         }
-        if (Host.Current is { } host && !component.SceneObject.IsTemplate)
+        if (Lifecycle.Current is { } lifecycle && !component.SceneObject.IsTemplate)
         {
-            host.Lifecycle.RequestDestroy(null, component, delay);
+            lifecycle.RequestDestroy(null, component, delay);
         }
         else
         {
@@ -398,7 +398,7 @@ public sealed class SceneObject
                 root.Scene?.Roots.Remove(root);
             }
         }
-        Host.Current?.Lifecycle.NoteDestroyed();
+        Lifecycle.Current?.NoteDestroyed();
     }
 
     internal void DestroyComponentNow(Component component)
@@ -414,7 +414,7 @@ public sealed class SceneObject
             component.EngineDestroy();
         }
         components.Remove(component);
-        Host.Current?.Lifecycle.NoteDestroyed();
+        Lifecycle.Current?.NoteDestroyed();
     }
 
     private void CollectSubtree(List<SceneObject> into)
@@ -500,13 +500,13 @@ public sealed class SceneObject
 
     private void UpdateComponents(bool active)
     {
-        var host = Host.Current;
+        var lifecycle = Lifecycle.Current;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (active && !c.IsAwake && !c.Destroyed && !IsTemplate && host != null)
+            if (active && !c.IsAwake && !c.Destroyed && !IsTemplate && lifecycle != null)
             {
-                host.Lifecycle.WakeOrQueue(c);
+                lifecycle.WakeOrQueue(c);
             }
             else
             {
@@ -525,12 +525,12 @@ public sealed class SceneObject
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        var host = Host.Current;
-        if (host == null)
+        var lifecycle = Lifecycle.Current;
+        if (lifecycle == null)
         {
             return [];
         }
-        foreach (var scene in host.SceneManager.LoadedScenes)
+        foreach (var scene in lifecycle.Scenes?.LoadedScenes ?? [])
         {
             foreach (var root in scene.Roots)
             {
@@ -542,12 +542,12 @@ public sealed class SceneObject
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        var host = Host.Current;
-        if (host == null)
+        var lifecycle = Lifecycle.Current;
+        if (lifecycle == null)
         {
             return null;
         }
-        foreach (var scene in host.SceneManager.LoadedScenes)
+        foreach (var scene in lifecycle.Scenes?.LoadedScenes ?? [])
         {
             foreach (var root in scene.Roots)
             {

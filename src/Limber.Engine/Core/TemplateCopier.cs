@@ -28,8 +28,8 @@ internal static class TemplateCopier
         {
             throw new InvalidOperationException($"Cannot copy destroyed object {original.Name}");
         }
-        var host = Host.Current;
-        host?.Lifecycle.SuspendWakes();
+        var lifecycle = Lifecycle.Current;
+        lifecycle?.SuspendWakes();
         try
         {
             var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
@@ -48,7 +48,7 @@ internal static class TemplateCopier
         }
         finally
         {
-            host?.Lifecycle.ResumeWakes();
+            lifecycle?.ResumeWakes();
         }
     }
 

@@ -6,7 +6,7 @@ namespace Limber.Engine;
 /// </summary>
 public abstract class IKSolver : Component
 {
-    private Host? registeredHost;
+    private IKSystem? registeredWith;
 
     /// <summary>Set once a set-up error was reported, so a broken solver stays still rather than failing every frame.</summary>
     private bool setUpFailed;
@@ -59,14 +59,14 @@ public abstract class IKSolver : Component
 
     internal override void EngineEnable()
     {
-        registeredHost = Host.Current;
-        registeredHost?.RegisterSolver(this);
+        registeredWith = IKSystem.Current;
+        registeredWith?.Register(this);
     }
 
     internal override void EngineDisable()
     {
-        registeredHost?.UnregisterSolver(this);
-        registeredHost = null;
+        registeredWith?.Unregister(this);
+        registeredWith = null;
     }
 
     private protected static InvalidOperationException SetUpError(Component solver, string problem) =>

@@ -5,44 +5,26 @@ namespace Limber.Engine;
 /// <summary>The primary pointer (mouse or touch) as sampled at the start of this frame. The UI never swallows it.</summary>
 public static class Pointer
 {
-    private static bool held;
-    private static bool down;
-    private static bool up;
-    private static Vector2 position;
-    private static Vector2 delta;
+    // The running host's pointer; the host installs its own, a reset installs a fresh one.
+    private static PointerState state = new();
 
     /// <summary>Pressed this frame.</summary>
-    public static bool Down => down;
+    public static bool Down => state.Down;
 
-    public static bool Held => held;
+    public static bool Held => state.Held;
 
     /// <summary>Released this frame.</summary>
-    public static bool Up => up;
+    public static bool Up => state.Up;
 
     /// <summary>Screen pixels, origin at the bottom-left, y up.</summary>
-    public static Vector2 Position => position;
+    public static Vector2 Position => state.Position;
 
     /// <summary>Movement since the last frame, in pixels.</summary>
-    public static Vector2 Delta => delta;
+    public static Vector2 Delta => state.Delta;
 
-    public static float Scroll { get; private set; }
+    public static float Scroll => state.Scroll;
 
-    internal static void Sample(IInputSource source)
-    {
-        bool pressed = source.PointerPressed;
-        var now = source.PointerPosition;
-        down = pressed && !held;
-        up = !pressed && held;
-        held = pressed;
-        delta = now - position;
-        position = now;
-        Scroll = source.TakeScroll();
-    }
+    internal static void Install(PointerState pointer) => state = pointer;
 
-    internal static void ResetStatics()
-    {
-        held = down = up = false;
-        position = delta = Vector2.Zero;
-        Scroll = 0f;
-    }
+    internal static void ResetStatics() => state = new PointerState();
 }

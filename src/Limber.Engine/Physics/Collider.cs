@@ -70,15 +70,15 @@ public abstract class Collider : Component
     {
         if (Registered)
         {
-            Host.Current?.PhysicsScene?.ColliderChanged(this);
+            PhysicsScene.Current?.ColliderChanged(this);
         }
     }
 
-    internal override void EngineEnable() => Host.Current?.PhysicsScene?.AddCollider(this);
+    internal override void EngineEnable() => PhysicsScene.Current?.AddCollider(this);
 
-    internal override void EngineDisable() => Host.Current?.PhysicsScene?.RemoveCollider(this);
+    internal override void EngineDisable() => PhysicsScene.Current?.RemoveCollider(this);
 
-    internal override void EngineDestroy() => Host.Current?.PhysicsScene?.RemoveCollider(this);
+    internal override void EngineDestroy() => PhysicsScene.Current?.RemoveCollider(this);
 
     /// <summary>Jitter2 rejects empty shapes; a flattened collider keeps a sliver of thickness.</summary>
     internal static float Positive(float v) => MathF.Max(MathF.Abs(v), 1e-4f);

@@ -64,7 +64,7 @@ public abstract class Joint : Component
     {
         if (Registered)
         {
-            Host.Current?.PhysicsScene?.JointChanged(this);
+            PhysicsScene.Current?.JointChanged(this);
         }
     }
 
@@ -95,9 +95,9 @@ public abstract class Joint : Component
 
     internal Vector3 WorldAnchor => Transform.TransformPoint(anchor);
 
-    internal override void EngineEnable() => Host.Current?.PhysicsScene?.AddJoint(this);
+    internal override void EngineEnable() => PhysicsScene.Current?.AddJoint(this);
 
-    internal override void EngineDisable() => Host.Current?.PhysicsScene?.RemoveJoint(this);
+    internal override void EngineDisable() => PhysicsScene.Current?.RemoveJoint(this);
 
-    internal override void EngineDestroy() => Host.Current?.PhysicsScene?.RemoveJoint(this);
+    internal override void EngineDestroy() => PhysicsScene.Current?.RemoveJoint(this);
 }

@@ -8,48 +8,43 @@ public static class Physics
     public const int AllLayers = ~0;
     public const int DefaultRaycastLayers = AllLayers;
 
-    private static readonly Vector3 defaultGravity = new(0f, -9.81f, 0f);
+    // The running launch's settings; the host installs its own, a reset installs fresh ones.
+    private static PhysicsSettings settings = new();
 
-    // Bit b of ignored[a] set: layers a and b pass through each other.
-    private static readonly uint[] ignored = new uint[Layers.Count];
-
-    static Physics() => ResetStatics();
-
-    public static Vector3 Gravity { get; set; }
+    public static Vector3 Gravity
+    {
+        get => settings.Gravity;
+        set => settings.Gravity = value;
+    }
 
     /// <summary>Whether ray tests meet trigger colliders.</summary>
-    public static bool QueriesHitTriggers { get; set; }
+    public static bool QueriesHitTriggers
+    {
+        get => settings.QueriesHitTriggers;
+        set => settings.QueriesHitTriggers = value;
+    }
 
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {
         CheckLayer(layer1);
         CheckLayer(layer2);
-        if (ignore)
-        {
-            ignored[layer1] |= 1u << layer2;
-            ignored[layer2] |= 1u << layer1;
-        }
-        else
-        {
-            ignored[layer1] &= ~(1u << layer2);
-            ignored[layer2] &= ~(1u << layer1);
-        }
+        settings.Ignore(layer1, layer2, ignore);
     }
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2)
     {
         CheckLayer(layer1);
         CheckLayer(layer2);
-        return (ignored[layer1] & (1u << layer2)) != 0;
+        return settings.Ignores(layer1, layer2);
     }
 
     internal static bool LayersCollide(int layer1, int layer2) =>
-        (uint)layer1 >= Layers.Count || (uint)layer2 >= Layers.Count || (ignored[layer1] & (1u << layer2)) == 0;
+        (uint)layer1 >= Layers.Count || (uint)layer2 >= Layers.Count || !settings.Ignores(layer1, layer2);
 
     /// <summary>The nearest collider on <paramref name="layerMask"/> that a ray meets within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
     {
-        var scene = Host.Current?.PhysicsScene;
+        var scene = PhysicsScene.Current;
         if (scene == null)
         {
             hit = default;
@@ -72,13 +67,7 @@ public static class Physics
         }
     }
 
-    internal static void ResetStatics()
-    {
-        Gravity = defaultGravity;
-        QueriesHitTriggers = true;
-        Array.Clear(ignored);
-        // "Player Ignoring Player" (3) passes through "Player" (2) and through itself.
-        IgnoreLayerCollision(3, 2);
-        IgnoreLayerCollision(3, 3);
-    }
+    internal static void Install(PhysicsSettings launchSettings) => settings = launchSettings;
+
+    internal static void ResetStatics() => settings = new PhysicsSettings();
 }

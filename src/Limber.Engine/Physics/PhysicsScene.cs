@@ -17,6 +17,9 @@ namespace Limber.Engine;
 /// </summary>
 internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhaseFilter
 {
+    /// <summary>The running launch's physics world; its host installs it.</summary>
+    public static PhysicsScene? Current { get; set; }
+
     /// <summary>A figure held by limits of a degree or two stands only with this many substeps.</summary>
     public const int SubstepCount = 4;
 
@@ -562,5 +565,5 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
 
     private readonly record struct ShapePlan(Collider Collider, RigidBodyShape Primitive, Vector3 Position, Quaternion Rotation);
 
-
+    internal static void ResetStatics() => Current = null;
 }

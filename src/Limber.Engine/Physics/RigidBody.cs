@@ -30,7 +30,7 @@ public sealed class RigidBody : Component
             mass = MathF.Max(value, 1e-4f);
             if (Link != null)
             {
-                Host.Current?.PhysicsScene?.MarkShapesDirty(Link);
+                PhysicsScene.Current?.MarkShapesDirty(Link);
             }
         }
     }
@@ -60,7 +60,7 @@ public sealed class RigidBody : Component
             isKinematic = value;
             if (Link != null)
             {
-                Host.Current?.PhysicsScene?.MotionChanged(Link);
+                PhysicsScene.Current?.MotionChanged(Link);
             }
         }
     }
@@ -178,9 +178,9 @@ public sealed class RigidBody : Component
 
     internal MotionType MotionType => isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
 
-    internal override void EngineEnable() => Host.Current?.PhysicsScene?.AddBody(this);
+    internal override void EngineEnable() => PhysicsScene.Current?.AddBody(this);
 
-    internal override void EngineDisable() => Host.Current?.PhysicsScene?.RemoveBody(this);
+    internal override void EngineDisable() => PhysicsScene.Current?.RemoveBody(this);
 
-    internal override void EngineDestroy() => Host.Current?.PhysicsScene?.RemoveBody(this);
+    internal override void EngineDestroy() => PhysicsScene.Current?.RemoveBody(this);
 }

@@ -6,15 +6,16 @@ public static class Screen
     public const int ReferenceWidth = 1080;
     public const int ReferenceHeight = 1920;
 
-    public static int Width { get; private set; } = ReferenceWidth;
+    // The running host's surface; the host installs its own, a reset installs a fresh one.
+    private static ScreenState state = new();
 
-    public static int Height { get; private set; } = ReferenceHeight;
+    public static int Width => state.Width;
 
-    internal static void SetSize(int width, int height)
-    {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
-    }
+    public static int Height => state.Height;
 
-    internal static void ResetStatics() => SetSize(ReferenceWidth, ReferenceHeight);
+    internal static void SetSize(int width, int height) => state.SetSize(width, height);
+
+    internal static void Install(ScreenState surface) => state = surface;
+
+    internal static void ResetStatics() => state = new ScreenState();
 }

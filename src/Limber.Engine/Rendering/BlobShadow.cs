@@ -38,7 +38,7 @@ public sealed class BlobShadow : Component
 
     internal override void EngineEnable()
     {
-        world = Host.Current?.RenderWorld;
+        world = RenderWorld.Current;
         world?.Shadows.Add(this);
     }
 

@@ -32,7 +32,7 @@ public sealed class Camera : Component
     {
         get
         {
-            var cameras = Host.Current?.RenderWorld.Cameras;
+            var cameras = RenderWorld.Current?.Cameras;
             if (cameras == null)
             {
                 return null;
@@ -219,15 +219,12 @@ public sealed class Camera : Component
     /// <summary>Draws the camera's view now, into its target texture when it has one.</summary>
     public void Render()
     {
-        if (Host.Current is { } host)
-        {
-            host.Renderer.RenderCamera(host, this);
-        }
+        RenderWorld.Current?.Renderer?.RenderCamera(this);
     }
 
     internal override void EngineEnable()
     {
-        world = Host.Current?.RenderWorld;
+        world = RenderWorld.Current;
         world?.AddCamera(this);
     }
 

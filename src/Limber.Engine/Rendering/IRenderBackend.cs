@@ -3,10 +3,10 @@ namespace Limber.Engine;
 /// <summary>Draws a frame: cameras in depth order, then canvases, then the immediate labels.</summary>
 public interface IRenderBackend : IDisposable
 {
-    void RenderFrame(Host host);
+    void RenderFrame();
 
     /// <summary>Draws one camera now (a camera's <see cref="Camera.Render"/>), into its target texture if it has one.</summary>
-    void RenderCamera(Host host, Camera camera)
+    void RenderCamera(Camera camera)
     {
     }
 

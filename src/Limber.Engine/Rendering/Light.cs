@@ -36,11 +36,11 @@ public sealed class Light : Component
     public Vector3 Direction => Vector3.Normalize(Transform.Forward);
 
     /// <summary>The first enabled light of the running host, or null.</summary>
-    public static Light? Main => Host.Current?.RenderWorld.Lights is { Count: > 0 } lights ? lights[0] : null;
+    public static Light? Main => RenderWorld.Current?.Lights is { Count: > 0 } lights ? lights[0] : null;
 
     internal override void EngineEnable()
     {
-        world = Host.Current?.RenderWorld;
+        world = RenderWorld.Current;
         world?.Lights.Add(this);
     }
 

@@ -149,7 +149,7 @@ public sealed class ParticleEmitter : Behaviour
 
     protected override void OnEnable()
     {
-        world = Host.Current?.RenderWorld;
+        world = RenderWorld.Current;
         world?.Emitters.Add(this);
     }
 

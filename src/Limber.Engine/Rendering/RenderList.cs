@@ -52,10 +52,9 @@ public sealed class RenderList
     }
 
     /// <summary>Collects what <paramref name="camera"/> sees (its culling mask against each object's layer).</summary>
-    public void Build(Host host, Camera camera)
+    internal void Build(RenderWorld world, Camera camera)
     {
         Clear();
-        var world = host.RenderWorld;
         var light = world.Lights.Count > 0 ? world.Lights[0] : null;
         LightDirection = light != null ? light.Direction : Light.DefaultDirection;
         LightColor = light != null ? light.Color * light.Intensity : Color.FromHex("#FFF4E6");

@@ -46,9 +46,9 @@ public sealed class RenderTexture : IDisposable
 
     internal ReadOnlySpan<byte> GetPixelsRgba()
     {
-        if (GpuNewer && Host.Current is { } host)
+        if (GpuNewer && RenderWorld.Current?.Renderer is { } renderer)
         {
-            host.Renderer.ReadBack(this);
+            renderer.ReadBack(this);
             GpuNewer = false;
         }
         return CpuPixels;

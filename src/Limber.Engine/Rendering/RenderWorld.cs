@@ -3,6 +3,12 @@ namespace Limber.Engine;
 /// <summary>What the host's cameras can draw: the enabled cameras (in depth order), renderers, lights, shadows and emitters.</summary>
 internal sealed class RenderWorld
 {
+    /// <summary>The running launch's render world; its host installs it.</summary>
+    public static RenderWorld? Current { get; set; }
+
+    /// <summary>The backend that draws this world (a camera can ask it to draw now).</summary>
+    public IRenderBackend? Renderer { get; set; }
+
     private readonly List<Camera> cameras = [];
 
     public IReadOnlyList<Camera> Cameras => cameras;
@@ -44,4 +50,6 @@ internal sealed class RenderWorld
     public void AddRenderer(Renderer r) => Renderers.Add(r);
 
     public void RemoveRenderer(Renderer r) => Renderers.Remove(r);
+
+    internal static void ResetStatics() => Current = null;
 }

@@ -42,7 +42,7 @@ public abstract class Renderer : Component
 
     internal override void EngineEnable()
     {
-        world = Host.Current?.RenderWorld;
+        world = RenderWorld.Current;
         world?.AddRenderer(this);
     }
 

@@ -1,7 +1,7 @@
 namespace Limber.Engine;
 
 /// <summary>The host's loaded scenes and the loads queued for the start of the next frame.</summary>
-internal sealed class SceneManager(SceneRegistry registry, Lifecycle lifecycle)
+internal sealed class SceneManager : ISceneDirectory
 {
     public const string PersistentSceneName = "KeepAcrossScenes";
 
@@ -11,7 +11,19 @@ internal sealed class SceneManager(SceneRegistry registry, Lifecycle lifecycle)
     private Scene? persistent;
     private Scene? building;
 
-    public SceneRegistry Registry { get; } = registry;
+    private readonly Lifecycle lifecycle;
+
+    public SceneManager(SceneRegistry registry, Lifecycle lifecycle)
+    {
+        Registry = registry;
+        this.lifecycle = lifecycle;
+        lifecycle.Scenes = this;
+    }
+
+    /// <summary>The running launch's scenes; its host installs them.</summary>
+    public static SceneManager? Current { get; set; }
+
+    public SceneRegistry Registry { get; }
 
     public IReadOnlyList<Scene> LoadedScenes => loaded;
 
@@ -159,4 +171,6 @@ internal sealed class SceneManager(SceneRegistry registry, Lifecycle lifecycle)
 
     /// <summary>Tears everything down when the host closes.</summary>
     public void UnloadAll() => Unload([.. loaded]);
+
+    internal static void ResetStatics() => Current = null;
 }

@@ -6,9 +6,9 @@ public static class Scenes
     /// <summary>Raised after a scene was built and its objects woke.</summary>
     public static event Action<Scene, LoadMode>? SceneLoaded;
 
-    private static SceneManager Manager => (Host.Current ?? throw new InvalidOperationException("No host is running")).SceneManager;
+    private static SceneManager Manager => SceneManager.Current ?? throw new InvalidOperationException("No host is running");
 
-    public static Scene? ActiveScene => Host.Current?.SceneManager.ActiveScene;
+    public static Scene? ActiveScene => SceneManager.Current?.ActiveScene;
 
     public static IReadOnlyList<Scene> LoadedScenes => Manager.LoadedScenes;
 

@@ -7,180 +7,37 @@ namespace Limber.Engine;
 /// </summary>
 public static class StoredSettings
 {
-    private static ISettingsStore? store;
-    private static SettingsDocument values = new();
+    // The running host's session; the host installs its own, a reset installs a fresh one with no store.
+    private static SettingsSession session = new();
 
-    // Changed since the last write attempt: what the end-of-frame flush looks at.
-    private static bool changedSinceAttempt;
+    public static int GetInt(string key, int defaultValue = 0) => session.GetInt(key, defaultValue);
 
-    // Changed since the last write that succeeded: what an explicit Save looks at, so it also retries.
-    private static bool unsaved;
+    public static float GetFloat(string key, float defaultValue = 0f) => session.GetFloat(key, defaultValue);
 
-    // Logs a run of failed writes once, not once per frame.
-    private static bool failing;
+    public static string GetString(string key, string defaultValue = "") => session.GetString(key, defaultValue);
 
-    public static int GetInt(string key, int defaultValue = 0)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        return values.Ints.TryGetValue(key, out var value) ? value : defaultValue;
-    }
+    public static void SetInt(string key, int value) => session.SetInt(key, value);
 
-    public static float GetFloat(string key, float defaultValue = 0f)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        return values.Floats.TryGetValue(key, out var value) ? value : defaultValue;
-    }
+    public static void SetFloat(string key, float value) => session.SetFloat(key, value);
 
-    public static string GetString(string key, string defaultValue = "")
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        return values.Strings.TryGetValue(key, out var value) ? value : defaultValue;
-    }
+    public static void SetString(string key, string value) => session.SetString(key, value);
 
-    public static void SetInt(string key, int value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        if (values.Ints.TryGetValue(key, out var old) && old == value)
-        {
-            return;
-        }
-        values.Floats.Remove(key);
-        values.Strings.Remove(key);
-        values.Ints[key] = value;
-        MarkChanged();
-    }
+    public static bool HasKey(string key) => session.HasKey(key);
 
-    public static void SetFloat(string key, float value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        // Bitwise, so NaN counts as unchanged and -0 as a change from 0: what the file would hold.
-        if (values.Floats.TryGetValue(key, out var old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value))
-        {
-            return;
-        }
-        values.Ints.Remove(key);
-        values.Strings.Remove(key);
-        values.Floats[key] = value;
-        MarkChanged();
-    }
+    public static void DeleteKey(string key) => session.DeleteKey(key);
 
-    public static void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        ArgumentNullException.ThrowIfNull(value);
-        if (values.Strings.TryGetValue(key, out var old) && string.Equals(old, value, StringComparison.Ordinal))
-        {
-            return;
-        }
-        values.Ints.Remove(key);
-        values.Floats.Remove(key);
-        values.Strings[key] = value;
-        MarkChanged();
-    }
-
-    public static bool HasKey(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        return values.ContainsKey(key);
-    }
-
-    public static void DeleteKey(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        if (values.Ints.Remove(key) | values.Floats.Remove(key) | values.Strings.Remove(key))
-        {
-            MarkChanged();
-        }
-    }
-
-    public static void DeleteAll()
-    {
-        if (values.Count == 0)
-        {
-            return;
-        }
-        values.Clear();
-        MarkChanged();
-    }
+    public static void DeleteAll() => session.DeleteAll();
 
     /// <summary>Writes now if anything changed since the last successful write.</summary>
-    public static void Save()
-    {
-        if (unsaved)
-        {
-            Write();
-        }
-    }
+    public static void Save() => session.Save();
 
     /// <summary>Starts a session on <paramref name="newStore"/>: drops what is in memory and reads the store's document.</summary>
-    internal static void Use(ISettingsStore newStore)
-    {
-        ArgumentNullException.ThrowIfNull(newStore);
-        store = newStore;
-        changedSinceAttempt = false;
-        unsaved = false;
-        failing = false;
-        try
-        {
-            values = newStore.Load();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Stored settings: could not be read ({e.Message}); starting with empty settings");
-            values = new SettingsDocument();
-        }
-    }
+    internal static void Use(ISettingsStore newStore) => session.Use(newStore);
 
     /// <summary>End of frame: writes if a value changed this frame. Allocates nothing otherwise.</summary>
-    internal static void FlushIfChanged()
-    {
-        if (changedSinceAttempt)
-        {
-            Write();
-        }
-    }
+    internal static void FlushIfChanged() => session.FlushIfChanged();
 
-    internal static void ResetStatics()
-    {
-        store = null;
-        values = new SettingsDocument();
-        changedSinceAttempt = false;
-        unsaved = false;
-        failing = false;
-    }
+    internal static void Install(SettingsSession launchSession) => session = launchSession;
 
-    private static void MarkChanged()
-    {
-        changedSinceAttempt = true;
-        unsaved = true;
-    }
-
-    private static void Write()
-    {
-        // Without a session there is nowhere to write; the values stay in memory.
-        if (store == null)
-        {
-            return;
-        }
-        changedSinceAttempt = false;
-        try
-        {
-            store.Save(values);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!failing)
-            {
-                Log.Error($"Stored settings: could not be saved ({e.Message}); keeping them in memory and trying again at the next change");
-                failing = true;
-            }
-            return;
-        }
-        unsaved = false;
-        if (failing)
-        {
-            Log.Info("Stored settings: saved again");
-            failing = false;
-        }
-    }
+    internal static void ResetStatics() => session = new SettingsSession();
 }

@@ -124,24 +124,6 @@ public abstract class Tween
             v => transform.LocalRotation = start * MathX.Euler(v), eulerDegrees, duration, LerpVector3));
     }
 
-    public static Tween AnchorPosition(RectTransform rect, Vector2 to, float duration) =>
-        Targeted(rect, new ValueTween<Vector2>(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, to, duration, LerpVector2));
-
-    public static Tween AnchorPositionY(RectTransform rect, float to, float duration) =>
-        Targeted(rect, new ValueTween<float>(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = rect.AnchoredPosition with { Y = v }, to, duration, LerpFloat));
-
-    public static Tween SizeDelta(RectTransform rect, Vector2 to, float duration) =>
-        Targeted(rect, new ValueTween<Vector2>(() => rect.SizeDelta, v => rect.SizeDelta = v, to, duration, LerpVector2));
-
-    public static Tween Fade(CanvasGroup group, float to, float duration) =>
-        Targeted(group, new ValueTween<float>(() => group.Alpha, v => group.Alpha = v, to, duration, LerpFloat));
-
-    public static Tween Fade(Graphic graphic, float to, float duration) =>
-        Targeted(graphic, new ValueTween<float>(() => graphic.Color.A, v => graphic.Color = graphic.Color with { A = v }, to, duration, LerpFloat));
-
-    public static Tween Color(Graphic graphic, Color to, float duration) =>
-        Targeted(graphic, new ValueTween<Color>(() => graphic.Color, v => graphic.Color = v, to, duration, LerpColor));
-
     /// <summary>Moves along a path through <paramref name="points"/>, starting from where the transform is.</summary>
     public static PathTween Path(Transform transform, IReadOnlyList<Vector3> points, float duration, PathType type = PathType.CatmullRom, int resolution = 10, bool closed = false)
     {
@@ -183,9 +165,9 @@ public abstract class Tween
     public void Play() => IsPaused = false;
 
     /// <summary>Kills every tween of <paramref name="target"/>; returns how many were running.</summary>
-    public static int Kill(object target, bool complete = false) => Host.Current?.Tweens.Kill(target, complete) ?? 0;
+    public static int Kill(object target, bool complete = false) => TweenRunner.Current?.Kill(target, complete) ?? 0;
 
-    public static bool IsTweening(object target) => Host.Current?.Tweens.IsTweening(target) ?? false;
+    public static bool IsTweening(object target) => TweenRunner.Current?.IsTweening(target) ?? false;
 
     // ---- configuration used by the extensions ----
 
@@ -281,12 +263,12 @@ public abstract class Tween
 
     private static T Register<T>(T tween) where T : Tween
     {
-        var host = Host.Current ?? throw new InvalidOperationException("Tweens need a running host");
-        host.Tweens.Add(tween);
+        var runner = TweenRunner.Current ?? throw new InvalidOperationException("Tweens need a running host");
+        runner.Add(tween);
         return tween;
     }
 
-    private static T Targeted<T>(Component target, T tween) where T : Tween
+    internal static T Targeted<T>(Component target, T tween) where T : Tween
     {
         tween.Target = target;
         return Register(tween);

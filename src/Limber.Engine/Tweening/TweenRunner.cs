@@ -3,6 +3,9 @@ namespace Limber.Engine;
 /// <summary>The host's running tweens, advanced once a frame; tweens made during the advance start next frame.</summary>
 internal sealed class TweenRunner
 {
+    /// <summary>The running launch's tweens; its host installs them.</summary>
+    public static TweenRunner? Current { get; set; }
+
     private readonly List<Tween> active = [];
     private readonly List<Tween> added = [];
 
@@ -79,4 +82,6 @@ internal sealed class TweenRunner
         }
         return n;
     }
+
+    internal static void ResetStatics() => Current = null;
 }

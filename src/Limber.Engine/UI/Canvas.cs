@@ -18,7 +18,7 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per canvas unit, from the last canvas pass.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
-    public RectTransform RectTransform => UiObjects.RectOf(SceneObject);
+    public RectTransform RectTransform => RectTransform.Of(SceneObject);
 
     internal long Order;
 
@@ -26,7 +26,7 @@ public sealed class Canvas : Component
     public bool IsRoot => Transform.Parent == null || Transform.Parent.SceneObject.GetComponentInParent<Canvas>() == null;
 
     /// <summary>Brings every canvas up to date now (screen size and layout groups), as a frame would.</summary>
-    public static void ForceUpdateCanvases() => Host.Current?.Ui.UpdateCanvases();
+    public static void ForceUpdateCanvases() => UiSystem.Current?.UpdateCanvases();
 
     public static float ScaleFor(Vector2 reference, float match, int width, int height)
     {
@@ -50,10 +50,10 @@ public sealed class Canvas : Component
 
     internal override void EngineEnable()
     {
-        UiObjects.RectOf(SceneObject);
-        Host.Current?.Ui.Register(this);
+        RectTransform.Of(SceneObject);
+        UiSystem.Current?.Register(this);
         FitScreen(Screen.Width, Screen.Height);
     }
 
-    internal override void EngineDisable() => Host.Current?.Ui.Unregister(this);
+    internal override void EngineDisable() => UiSystem.Current?.Unregister(this);
 }

@@ -82,7 +82,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             return;
         }
         popup = new SceneObject($"{SceneObject.Name} List", canvas.Transform);
-        var popupRect = UiObjects.RectOf(popup);
+        var popupRect = RectTransform.Of(popup);
         popupRect.Stretch();
         var group = popup.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
@@ -94,7 +94,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         blockerButton.OnDown.AddListener(Hide);
 
         var panel = new SceneObject("Panel", popup.Transform);
-        var panelRect = UiObjects.RectOf(panel);
+        var panelRect = RectTransform.Of(panel);
         var own = RectTransform;
         var world = own.WorldRect;
         var below = popupRect.InverseTransformPoint(new Vector3(world.Center.X, world.Y - 8f, 0f));
@@ -130,7 +130,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     private void AddRow(Transform parent, int index)
     {
         var row = new SceneObject($"Option {index}", parent);
-        UiObjects.RectOf(row).SizeDelta = new Vector2(0f, RowHeight);
+        RectTransform.Of(row).SizeDelta = new Vector2(0f, RowHeight);
         var image = row.AddComponent<Image>();
         image.Color = index == value ? Color.Lerp(Color.White, UiPalette.Accent, 0.16f) : Color.White;
         image.CornerRoundness = 0.2f;
@@ -143,7 +143,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             Hide();
         });
         var labelObject = new SceneObject("Label", row.Transform);
-        var labelRect = UiObjects.RectOf(labelObject);
+        var labelRect = RectTransform.Of(labelObject);
         labelRect.Stretch();
         labelRect.SizeDelta = new Vector2(-48f, 0f);
         var label = labelObject.AddComponent<TextLabel>();

@@ -21,7 +21,7 @@ public sealed class EventSystem
     internal EventSystem(UiSystem ui) => this.ui = ui;
 
     /// <summary>The running host's event system, or null between launches.</summary>
-    public static EventSystem? Current => Host.Current?.Ui.Events;
+    public static EventSystem? Current => UiSystem.Current?.Events;
 
     /// <summary>The widget last pressed (an input field takes typing while selected), or null.</summary>
     public SceneObject? CurrentSelected { get; private set; }

@@ -13,7 +13,7 @@ public abstract class Graphic : Component
     // The tint a selectable gives it for its state (pressed, disabled, ...); multiplied into the colour.
     internal Color StateTint = Color.White;
 
-    public RectTransform RectTransform => UiObjects.RectOf(SceneObject);
+    public RectTransform RectTransform => RectTransform.Of(SceneObject);
 
     /// <summary>True when <paramref name="screenPoint"/> lands on the graphic.</summary>
     public virtual bool Contains(Vector2 screenPoint) => RectTransform.WorldRect.Contains(screenPoint);

@@ -14,7 +14,7 @@ public abstract class LayoutGroup : Component
 
     [field: Authored] public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
 
-    public RectTransform RectTransform => UiObjects.RectOf(SceneObject);
+    public RectTransform RectTransform => RectTransform.Of(SceneObject);
 
     /// <summary>The children this pass places, in order.</summary>
     protected List<RectTransform> Placed => placed;
@@ -34,7 +34,7 @@ public abstract class LayoutGroup : Component
             {
                 continue;
             }
-            placed.Add(UiObjects.RectOf(child.SceneObject));
+            placed.Add(RectTransform.Of(child.SceneObject));
         }
         if (placed.Count > 0)
         {

@@ -26,6 +26,9 @@ public class RectTransform : Transform
     // A rect transform that replaced a plain one has not placed itself yet; the canvas pass does it once.
     private bool pendingLayout = true;
 
+    /// <summary>The object's rect transform, swapping its plain transform for one the first time a widget needs it.</summary>
+    public static RectTransform Of(SceneObject obj) => obj.Transform as RectTransform ?? obj.AddComponent<RectTransform>();
+
     public Vector2 AnchorMin
     {
         get => anchorMin;

@@ -30,14 +30,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Scale while pressed (1: none). It eases back with an overshoot on release.</summary>
     [field: Authored] public float PressScale { get; set; } = 1f;
 
-    public RectTransform RectTransform => UiObjects.RectOf(SceneObject);
+    public RectTransform RectTransform => RectTransform.Of(SceneObject);
 
     public bool IsHovered => hovered;
 
     /// <summary>Held down and still over the widget.</summary>
     public bool IsPressed => pressed && hovered;
 
-    public bool IsSelected => Host.Current?.Ui.Selected == SceneObject;
+    public bool IsSelected => UiSystem.Current?.Selected == SceneObject;
 
     /// <summary>Interactable, and no canvas group above turns interaction off.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && UiObjects.GroupsAllowInteraction(SceneObject);
@@ -119,7 +119,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
     }
 
-    internal override void EngineEnable() => Host.Current?.Ui.Register(this);
+    internal override void EngineEnable() => UiSystem.Current?.Register(this);
 
     internal override void EngineDisable()
     {
@@ -130,6 +130,6 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
         hovered = false;
         pressed = false;
-        Host.Current?.Ui.Unregister(this);
+        UiSystem.Current?.Unregister(this);
     }
 }

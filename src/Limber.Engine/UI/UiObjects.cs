@@ -3,8 +3,6 @@ namespace Limber.Engine;
 /// <summary>Helpers shared by the widgets.</summary>
 internal static class UiObjects
 {
-    /// <summary>The object's rect transform, swapping its plain transform for one the first time it is needed.</summary>
-    public static RectTransform RectOf(SceneObject obj) => obj.Transform as RectTransform ?? obj.AddComponent<RectTransform>();
 
     /// <summary>The first enabled component of type T on the object or its parents: who handles an event.</summary>
     public static T? FindHandler<T>(SceneObject? obj) where T : class

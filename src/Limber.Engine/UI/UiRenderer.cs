@@ -6,6 +6,6 @@ public static class UiRenderer
     public static void DrawCanvases(ICanvasPainter painter)
     {
         ArgumentNullException.ThrowIfNull(painter);
-        Host.Current?.Ui.Draw(painter);
+        UiSystem.Current?.Draw(painter);
     }
 }

@@ -8,6 +8,9 @@ namespace Limber.Engine;
 /// </summary>
 internal sealed class UiSystem
 {
+    /// <summary>The running launch's UI; its host installs it.</summary>
+    public static UiSystem? Current { get; set; }
+
     private readonly List<Canvas> canvases = [];
     private readonly List<Selectable> selectables = [];
     private long nextCanvasOrder;
@@ -176,7 +179,7 @@ internal sealed class UiSystem
         }
         if (mask != null)
         {
-            painter.PushClip(UiObjects.RectOf(obj).WorldRect);
+            painter.PushClip(RectTransform.Of(obj).WorldRect);
         }
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
@@ -213,7 +216,7 @@ internal sealed class UiSystem
                     blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
                     break;
                 case RectMask m when m.IsActiveAndEnabled:
-                    clip = UiObjects.Intersect(clip, UiObjects.RectOf(obj).WorldRect);
+                    clip = UiObjects.Intersect(clip, RectTransform.Of(obj).WorldRect);
                     break;
             }
         }
@@ -233,4 +236,6 @@ internal sealed class UiSystem
             RaycastNode(children[i], point, clip, blocks, ref hit);
         }
     }
+
+    internal static void ResetStatics() => Current = null;
 }

@@ -3,11 +3,26 @@ using System.Numerics;
 /// <summary>One level scene as its file describes it: characters with goal and start poses, props and options.</summary>
 public sealed class LevelFile
 {
-    /// <summary>Handle names a character may carry; "Hands" and "Feet" drive both at once.</summary>
-    public static readonly string[] HandleNames = ["Head", "Hand_L", "Hand_R", "Foot_L", "Foot_R", "Hands", "Feet"];
+    // The file's names for a figure's end bones and handles; the reader and the writer use only these.
+    public const string Head = "Head";
+    public const string HandL = "Hand_L";
+    public const string HandR = "Hand_R";
+    public const string FootL = "Foot_L";
+    public const string FootR = "Foot_R";
+    public const string Hands = "Hands";
+    public const string Feet = "Feet";
+
+    /// <summary>The body in a start pose.</summary>
+    public const string Root = "Root";
 
     /// <summary>The end bones every goal and start pose places.</summary>
-    public static readonly string[] EndBones = ["Head", "Hand_L", "Hand_R", "Foot_L", "Foot_R"];
+    public static readonly string[] EndBones = [Head, HandL, HandR, FootL, FootR];
+
+    /// <summary>The limbs that take a target rotation near their goal.</summary>
+    public static readonly string[] Limbs = [HandL, HandR, FootL, FootR];
+
+    /// <summary>Handle names a character may carry; "Hands" and "Feet" drive both at once.</summary>
+    public static readonly string[] HandleNames = [.. EndBones, Hands, Feet];
 
     public required string Scene { get; init; }
 

@@ -11,7 +11,6 @@ public sealed class LevelFileReader
     private static readonly string[] CharacterFields = ["name", "position", "handles", "goal", "start", "targetRotations", "jointLockers"];
     private static readonly string[] PropFields = ["template", "position", "rotation", "scale"];
     private static readonly string[] TutorialFields = ["action", "point", "character", "showOnStart", "sloMo", "freezeTime", "ignoreIfCompleteEarly", "showDelay", "completionDelay", "volume"];
-    private static readonly string[] RotatableBones = ["Hand_L", "Hand_R", "Foot_L", "Foot_R"];
 
     private readonly string file;
     private readonly IReadOnlyCollection<string> templates;
@@ -143,8 +142,8 @@ public sealed class LevelFileReader
             }
             handleNames.Add(handle);
         }
-        CheckGroups(handleNames, "Hands", "Hand_L", "Hand_R", $"{path}.handles");
-        CheckGroups(handleNames, "Feet", "Foot_L", "Foot_R", $"{path}.handles");
+        CheckGroups(handleNames, LevelFile.Hands, LevelFile.HandL, LevelFile.HandR, $"{path}.handles");
+        CheckGroups(handleNames, LevelFile.Feet, LevelFile.FootL, LevelFile.FootR, $"{path}.handles");
         var lockers = new List<LevelFile.JointLock>();
         var lockerList = Array(element, "jointLockers", $"{path}.jointLockers", required: false);
         for (int i = 0; i < lockerList.Count; i++)
@@ -157,9 +156,9 @@ public sealed class LevelFileReader
             Position = OptionalVector(element, "position", $"{path}.position", Vector3.Zero),
             Handles = handleNames,
             Goal = ReadPose(element, "goal", $"{path}.goal", LevelFile.EndBones),
-            Start = ReadPose(element, "start", $"{path}.start", ["Root", .. LevelFile.EndBones]),
+            Start = ReadPose(element, "start", $"{path}.start", [LevelFile.Root, .. LevelFile.EndBones]),
             TargetRotations = element.TryGetProperty("targetRotations", out _)
-                ? ReadPose(element, "targetRotations", $"{path}.targetRotations", RotatableBones, allRequired: false)
+                ? ReadPose(element, "targetRotations", $"{path}.targetRotations", LevelFile.Limbs, allRequired: false)
                 : new Dictionary<string, Vector3>(),
             JointLockers = lockers,
         };
@@ -342,9 +341,9 @@ public sealed class LevelFileReader
     {
         ExpectObject(element, path, ["bone", "object"]);
         string bone = RequiredString(element, "bone", $"{path}.bone");
-        if (bone is not ("Hand_L" or "Hand_R"))
+        if (bone is not (LevelFile.HandL or LevelFile.HandR))
         {
-            throw Fault($"{path}.bone", $"\"{bone}\" cannot grip; expected Hand_L or Hand_R");
+            throw Fault($"{path}.bone", $"\"{bone}\" cannot grip; expected {LevelFile.HandL} or {LevelFile.HandR}");
         }
         if (!element.TryGetProperty("object", out var value))
         {

@@ -1,8 +1,21 @@
-/// <summary>Where the level files are: next to the program, or in the source tree when run from it.</summary>
+/// <summary>
+/// Where the level files are. The game reads the installed folder next to the program; the pose-authoring keys
+/// write into the source tree's, so a saved pose lands in the repository. LIMBER_LEVELS_DIR names one folder for
+/// both.
+/// </summary>
 public static class LevelFolder
 {
+    public const string DirectoryVariable = "LIMBER_LEVELS_DIR";
+
+    /// <summary>The folder the game reads levels from: the variable's, else the nearest assets/levels above the program that holds level files.</summary>
     public static string Find()
     {
+        if (Overridden() is { } chosen)
+        {
+            return Directory.Exists(chosen)
+                ? chosen
+                : throw new DirectoryNotFoundException($"{DirectoryVariable} names \"{chosen}\", which is not a folder");
+        }
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             string candidate = Path.Combine(dir.FullName, "assets", "levels");
@@ -14,6 +27,24 @@ public static class LevelFolder
         throw new DirectoryNotFoundException($"No assets/levels folder with level files above {AppContext.BaseDirectory}");
     }
 
+    /// <summary>The folder level files are written to: the variable's, else the source tree's assets/levels; null when there is none.</summary>
+    public static string? FindSource()
+    {
+        if (Overridden() is { } chosen)
+        {
+            return Directory.Exists(chosen) ? chosen : null;
+        }
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets", "levels");
+            if (File.Exists(Path.Combine(dir.FullName, "Limber.sln")) && Directory.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Every level file, in name order so the registry is the same on every machine.</summary>
     public static string[] Files(string folder)
     {
@@ -21,4 +52,7 @@ public static class LevelFolder
         Array.Sort(files, StringComparer.Ordinal);
         return files;
     }
+
+    private static string? Overridden() =>
+        System.Environment.GetEnvironmentVariable(DirectoryVariable) is { Length: > 0 } chosen ? chosen : null;
 }

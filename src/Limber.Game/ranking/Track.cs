@@ -69,7 +69,7 @@ public class Track : Behaviour
         items.Clear();
         for (int i = 0; i < contentList.Count; i++)
         {
-            items.Add(new ItemRect { Item = contentList[i], RectTransform = UiObjects.RectOf(contentList[i].SceneObject) });
+            items.Add(new ItemRect { Item = contentList[i], RectTransform = RectTransform.Of(contentList[i].SceneObject) });
         }
     }
 

@@ -101,7 +101,7 @@ public class AnimatorTests
         Assert.InRange(group.Alpha, 0.8f, 0.95f);
         test.RunSeconds(0.15);
         Assert.Equal(1f, group.Alpha);
-        Assert.Equal(Vector2.Zero, UiObjects.RectOf(window).VisualOffset);
+        Assert.Equal(Vector2.Zero, RectTransform.Of(window).VisualOffset);
 
         animator.Play("MP Fade-out");
         test.RunSeconds(0.25);

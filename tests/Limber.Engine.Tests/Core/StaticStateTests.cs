@@ -1,32 +1,17 @@
-using System.Reflection;
-using System.Runtime.CompilerServices;
+using Limber.TestKit;
 
 namespace Limber.Engine.Tests.Core;
 
 public class StaticStateTests
 {
     [Fact]
-    public void Every_class_with_mutable_static_state_can_reset_it()
+    public void Every_engine_class_with_mutable_static_state_resets_it_from_the_engine_list()
     {
-        var offenders = new List<string>();
-        foreach (var assembly in Host.LimberAssemblies().Where(a => a.GetName().Name is "Limber.Engine" or "Limber.Game"))
-        {
-            foreach (var type in assembly.GetTypes())
-            {
-                if (type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.IsGenericTypeDefinition)
-                {
-                    continue;
-                }
-                bool mutable = type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                    .Any(f => !f.IsLiteral && !f.IsInitOnly && !f.IsDefined(typeof(CompilerGeneratedAttribute)));
-                bool resets = type.GetMethod("ResetStatics", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes) != null;
-                if (mutable && !resets)
-                {
-                    offenders.Add(type.FullName!);
-                }
-            }
-        }
-        Assert.Empty(offenders);
+        var engine = typeof(Host).Assembly;
+        Assert.Empty(StaticStateGuard.WithoutReset(engine));
+        Assert.Empty(StaticStateGuard.Unlisted(engine, EngineStatics.Resets));
+        Assert.Empty(StaticStateGuard.WithoutReset(typeof(StaticStateTests).Assembly));
+        Assert.Empty(StaticStateGuard.Unlisted(typeof(StaticStateTests).Assembly, Host.RegisteredStaticsResets));
     }
 
     [Fact]
@@ -38,5 +23,29 @@ public class StaticStateTests
         Assert.Equal(1f, GameTime.TimeScale);
         Assert.Equal(-1, Layers.NameToLayer("Snapshot"));
         Assert.Null(Host.Current);
+    }
+
+    [Fact]
+    public void Each_host_owns_its_launch_state_and_the_facades_read_the_running_one()
+    {
+        Host.ResetProcessStatics();
+        using var first = new Host(new HostOptions());
+        first.Step(0.1);
+        Layers.Define("First only");
+        GameTime.TimeScale = 0.5f;
+        StoredSettings.SetInt("launch", 1);
+
+        using var second = new Host(new HostOptions());
+        Assert.Equal(0, GameTime.FrameCount);
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.Equal(-1, Layers.NameToLayer("First only"));
+        Assert.False(StoredSettings.HasKey("launch"));
+
+        first.Step(0.1);
+        Assert.Same(first, Host.Current);
+        Assert.Equal(2, GameTime.FrameCount);
+        Assert.Equal(0.5f, GameTime.TimeScale);
+        Assert.True(Layers.NameToLayer("First only") > 0);
+        Assert.Equal(1, StoredSettings.GetInt("launch"));
     }
 }

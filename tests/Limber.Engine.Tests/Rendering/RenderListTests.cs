@@ -31,11 +31,11 @@ public class RenderListTests
         Box("off", 0, Color.White).Enabled = false;
         var list = new RenderList();
 
-        list.Build(host.Host, camera);
+        list.Build(host.Host.RenderWorld, camera);
         Assert.Equal(2, list.Meshes.Count);
 
         camera.CullingMask = 1 << 5;
-        list.Build(host.Host, camera);
+        list.Build(host.Host.RenderWorld, camera);
         Assert.Equal("preview", Assert.Single(list.Meshes).Material!.Name);
     }
 
@@ -55,7 +55,7 @@ public class RenderListTests
         skin.AddSegment(knee.Transform, null, 0.2f, Color.FromHex("#FFECCC"));
         var list = new RenderList();
 
-        list.Build(host.Host, camera);
+        list.Build(host.Host.RenderWorld, camera);
 
         Assert.Equal(4, list.Meshes.Count);
         var tube = list.Meshes.Single(m => m.Mesh == Mesh.Tube);
@@ -88,7 +88,7 @@ public class RenderListTests
         glassFar.Transform.Position = new Vector3(0, 0, 5);
         var list = new RenderList();
 
-        list.Build(host.Host, camera);
+        list.Build(host.Host.RenderWorld, camera);
 
         Assert.True(list.Shadows[1].Opacity < list.Shadows[0].Opacity);
         Assert.True(list.Shadows[1].Radius > list.Shadows[0].Radius);

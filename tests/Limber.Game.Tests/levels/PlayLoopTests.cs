@@ -58,7 +58,7 @@ public class PlayLoopTests
         var play = PlayFlow.Loaded(game);
         var camera = play.mainCamera!;
         var before = (camera.FieldOfView, camera.Transform.Position, camera.CullingMask, camera.ClearMode, camera.TargetTexture);
-        UiObjects.RectOf(play.poseImage!.SceneObject.Transform.Parent!.SceneObject).SizeDelta = new Vector2(200f, 150.5f);
+        RectTransform.Of(play.poseImage!.SceneObject.Transform.Parent!.SceneObject).SizeDelta = new Vector2(200f, 150.5f);
 
         play.CapturePoseImage();
 

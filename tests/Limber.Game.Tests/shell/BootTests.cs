@@ -126,7 +126,7 @@ public class BootTests
         Assert.Equal(GameScenes.Boot, game.ActiveSceneName);
     }
 
-    private sealed class Probe : Behaviour
+    internal sealed class Probe : Behaviour
     {
         public static int Awoken;
 

@@ -145,8 +145,8 @@ public class MenuWidgetTests
         using var host = TestHost.Start();
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
-        var a = UiObjects.RectOf(new SceneObject("A", canvas.Transform));
-        var b = UiObjects.RectOf(new SceneObject("B", canvas.Transform));
+        var a = RectTransform.Of(new SceneObject("A", canvas.Transform));
+        var b = RectTransform.Of(new SceneObject("B", canvas.Transform));
         var manager = canvas.AddComponent<CanvasManager>();
         manager.menuItems =
         [

@@ -11,23 +11,23 @@ public sealed class NullRenderBackend : IRenderBackend
 
     public NullRenderBackend() => gui = new ImmediateGui(painter);
 
-    public void RenderFrame(Host host)
+    public void RenderFrame()
     {
-        var cameras = host.RenderWorld.Cameras;
+        var cameras = RenderWorld.Current?.Cameras ?? [];
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
             if (camera.IsActiveAndEnabled && camera.TargetTexture != null)
             {
-                RenderCamera(host, camera);
+                RenderCamera(camera);
             }
         }
         // The UI still lays out and labels still run, as they would in the window.
         UiRenderer.DrawCanvases(painter);
-        host.DrawInterfaces(gui);
+        Lifecycle.Current?.DrawInterfaces(gui);
     }
 
-    public void RenderCamera(Host host, Camera camera)
+    public void RenderCamera(Camera camera)
     {
         if (camera.TargetTexture is not { } target)
         {

@@ -36,7 +36,6 @@ public static class RaylibApp
         try
         {
             audio = new RaylibAudioBackend();
-            AudioOutput.Use(audio);
             host = new Host(new HostOptions
             {
                 Scenes = scenes,
@@ -44,6 +43,7 @@ public static class RaylibApp
                 Input = new RaylibInput(),
                 Settings = options.Settings ?? FileSettingsStore.InDataFolder(),
                 Renderer = new RaylibRenderBackend(options.ScreenshotDirectory),
+                Audio = audio,
                 Window = window,
                 RethrowExceptions = false,
                 RandomSeed = null,
@@ -61,7 +61,7 @@ public static class RaylibApp
         }
         finally
         {
-            // The host closes the renderer and then the window; sound goes last.
+            // The host closes the renderer, the window and then the sound.
             if (host != null)
             {
                 host.Dispose();
@@ -69,9 +69,8 @@ public static class RaylibApp
             else
             {
                 window.Dispose();
+                audio?.Dispose();
             }
-            audio?.Dispose();
-            AudioOutput.Use(new Headless.SilentAudioBackend());
         }
     }
 

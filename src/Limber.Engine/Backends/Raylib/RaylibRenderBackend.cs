@@ -68,15 +68,18 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rl.SetTextureWrap(softDot, TextureWrap.Clamp);
     }
 
-    public void RenderFrame(Host host)
+    public void RenderFrame()
     {
+        if (RenderWorld.Current is not { } world)
+        {
+            return;
+        }
         gpu.Collect();
         Rl.BeginDrawing();
         inFrame = true;
         int w = Rl.GetScreenWidth();
         int h = Rl.GetScreenHeight();
         Rl.ClearBackground(Convert.ToRl(Sky.Bottom));
-        var world = host.RenderWorld;
         world.SortCameras();
         bool drewScreen = false;
         for (int i = 0; i < world.Cameras.Count; i++)
@@ -88,11 +91,11 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             }
             if (camera.TargetTexture != null)
             {
-                RenderCamera(host, camera);
+                RenderCamera(camera);
             }
             else
             {
-                DrawCamera(host, camera, w, h);
+                DrawCamera(world, camera, w, h);
                 drewScreen = true;
             }
         }
@@ -103,30 +106,30 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
         painter.SurfaceHeight = h;
         UiRenderer.DrawCanvases(painter);
-        host.DrawInterfaces(gui);
+        Lifecycle.Current?.DrawInterfaces(gui);
         painter.EndFrame();
         screenshots.BeforeEndDrawing(w, h);
         inFrame = false;
         Rl.EndDrawing();
     }
 
-    public void RenderCamera(Host host, Camera camera)
+    public void RenderCamera(Camera camera)
     {
         if (camera.TargetTexture is not { } target)
         {
-            if (inFrame)
+            if (inFrame && RenderWorld.Current is { } world)
             {
-                DrawCamera(host, camera, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+                DrawCamera(world, camera, Rl.GetScreenWidth(), Rl.GetScreenHeight());
             }
             return;
         }
-        if (target.IsDisposed)
+        if (target.IsDisposed || RenderWorld.Current is not { } targetWorld)
         {
             return;
         }
         var rt = gpu.Target(target);
         Rl.BeginTextureMode(rt);
-        DrawCamera(host, camera, target.Width, target.Height);
+        DrawCamera(targetWorld, camera, target.Width, target.Height);
         Rl.EndTextureMode();
         target.GpuNewer = true;
         target.Version++;
@@ -134,9 +137,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void ReadBack(RenderTexture target) => gpu.ReadBack(target);
 
-    private void DrawCamera(Host host, Camera camera, int surfaceWidth, int surfaceHeight)
+    private void DrawCamera(RenderWorld world, Camera camera, int surfaceWidth, int surfaceHeight)
     {
-        list.Build(host, camera);
+        list.Build(world, camera);
         var px = camera.PixelRect;
         int x = (int)MathF.Round(px.X);
         int y = (int)MathF.Round(px.Y);

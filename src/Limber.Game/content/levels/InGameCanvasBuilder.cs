@@ -96,7 +96,7 @@ public static class InGameCanvasBuilder
             {
                 root.Transform.SetParent(canvas.Transform, false);
                 root.Transform.SetAsFirstSibling();
-                UiObjects.RectOf(root).Stretch();
+                RectTransform.Of(root).Stretch();
                 return;
             }
         }

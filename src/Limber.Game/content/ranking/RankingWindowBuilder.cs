@@ -55,14 +55,14 @@ public static class RankingWindowBuilder
         // The roll moves by whole rows, so rows sit edge to edge and draw their own gaps.
         layout.Spacing = 0f;
         var track = column.AddComponent<Track>();
-        track.rectTransform = UiObjects.RectOf(column);
+        track.rectTransform = RectTransform.Of(column);
         track.verticalLayout = layout;
         track.duration = RankingLook.RollSeconds;
         track.ease = Ease.InOutCubic;
 
         var floating = SceneObject.Instantiate(RowTemplate, board.Transform);
         floating.Name = "Player Row";
-        var floatingRect = UiObjects.RectOf(floating);
+        var floatingRect = RectTransform.Of(floating);
         floatingRect.SetAnchors(top, top);
         floatingRect.AnchoredPosition = new Vector2(0f, -RankingLook.RowHeight * (RankingLook.PlayerIndex + 0.5f));
         floating.AddComponent<Animator>().AddStates(UiClips.PopIn);
@@ -113,7 +113,7 @@ public static class RankingWindowBuilder
     private static SceneObject BuildRow()
     {
         var row = SceneObject.CreateTemplate("Rank Row");
-        UiObjects.RectOf(row).SizeDelta = new Vector2(RankingLook.RowWidth, RankingLook.RowHeight);
+        RectTransform.Of(row).SizeDelta = new Vector2(RankingLook.RowWidth, RankingLook.RowHeight);
         var item = row.AddComponent<RankItem>();
         var content = UiKit.Stretched(row, "Content");
 
@@ -210,7 +210,7 @@ public static class RankingWindowBuilder
         UiKit.Box(fill, UiPalette.Reward, 0.5f);
         var slider = track.AddComponent<Slider>();
         slider.Interactable = false;
-        slider.FillRect = UiObjects.RectOf(fill);
+        slider.FillRect = RectTransform.Of(fill);
         slider.MinValue = 0f;
         slider.MaxValue = 1f;
 

@@ -6,7 +6,7 @@ internal static class OfferParts
 {
     public static Countdown CountdownRing(SceneObject obj, float seconds, float startDelay, float fontSize)
     {
-        var pie = UiKit.Ring(obj, ScoringLook.RingTrack, UiPalette.Reward, UiPalette.Surface with { A = 1f }, UiObjects.RectOf(obj).SizeDelta.X * 0.09f);
+        var pie = UiKit.Ring(obj, ScoringLook.RingTrack, UiPalette.Reward, UiPalette.Surface with { A = 1f }, RectTransform.Of(obj).SizeDelta.X * 0.09f);
         var text = UiKit.Stretched(obj, "Seconds");
         var seconds0 = UiKit.Label(text, ((int)seconds).ToString(System.Globalization.CultureInfo.InvariantCulture), fontSize, UiPalette.Text, wrap: false);
         var countdown = obj.AddComponent<Countdown>();

@@ -40,7 +40,7 @@ internal static class ProgressBarBuilder
         UiKit.Box(fill, UiPalette.Accent, 0.5f);
         // A lighter band along the top gives the fill a little depth.
         var gloss = UiKit.Stretched(fill, "Gloss", new Vector2(-12f, -6f));
-        UiObjects.RectOf(gloss).AnchorMin = new Vector2(0f, 0.55f);
+        RectTransform.Of(gloss).AnchorMin = new Vector2(0f, 0.55f);
         UiKit.Box(gloss, ScoringLook.FillLight with { A = 0.55f }, 0.5f);
 
         var stars = new ScoreManager.Star[ScoringLook.StarThresholds.Length];
@@ -50,8 +50,8 @@ internal static class ProgressBarBuilder
         }
 
         var progress = bar.AddComponent<ProgressManager>();
-        progress.progressImage = UiObjects.RectOf(fill);
-        progress.mask = UiObjects.RectOf(mask);
+        progress.progressImage = RectTransform.Of(fill);
+        progress.mask = RectTransform.Of(mask);
         progress.levelText = levelText;
         progress.animator = animator;
         score.stars = stars;
@@ -66,7 +66,7 @@ internal static class ProgressBarBuilder
         UiKit.Picture(gold, ScoringShapes.Star, UiPalette.Reward);
         gold.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         var shine = UiKit.Stretched(gold, "Shine", new Vector2(-size * 30f / 68f, -size * 30f / 68f));
-        UiObjects.RectOf(shine).AnchoredPosition = new Vector2(-size * 3f / 68f, size * 5f / 68f);
+        RectTransform.Of(shine).AnchoredPosition = new Vector2(-size * 3f / 68f, size * 5f / 68f);
         UiKit.Picture(shine, ScoringShapes.Star, Color.FromHex("#FFE08A"));
         var sparkles = UiKit.Rect(gold, ScoringClips.StarSparklesName, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         for (int i = 0; i < 6; i++)
@@ -96,6 +96,6 @@ internal static class ProgressBarBuilder
         // Each star as it pops says a praise word of its rank.
         animator.SceneObject.AddComponent<StarPraise>().level = (RewardingTextManager.RewardLevel)Math.Min(index, 2);
 
-        return new ScoreManager.Star { percentage = threshold, rectTransform = UiObjects.RectOf(marker), animator = animator };
+        return new ScoreManager.Star { percentage = threshold, rectTransform = RectTransform.Of(marker), animator = animator };
     }
 }

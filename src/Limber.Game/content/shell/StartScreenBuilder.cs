@@ -28,8 +28,8 @@ public static class StartScreenBuilder
         var hint = PlayHint(canvas);
         manager.menuItems =
         [
-            new CanvasManager.MenuItem { transform = UiObjects.RectOf(title), changePosition = true, position = new Vector2(0f, -320f) },
-            new CanvasManager.MenuItem { transform = UiObjects.RectOf(hint), changePosition = true, position = new Vector2(0f, 420f) },
+            new CanvasManager.MenuItem { transform = RectTransform.Of(title), changePosition = true, position = new Vector2(0f, -320f) },
+            new CanvasManager.MenuItem { transform = RectTransform.Of(hint), changePosition = true, position = new Vector2(0f, 420f) },
         ];
 
         var settings = UiKit.RoundButton(canvas, "Settings Button", new Vector2(1f, 1f), new Vector2(-110f, -110f), 140f, ShellIcons.Settings);
@@ -68,10 +68,10 @@ public static class StartScreenBuilder
         UiKit.Box(card, UiPalette.Surface, UiPalette.PanelRoundness * 3f, 28f);
         var name = UiKit.Stretched(card, "Name");
         UiKit.Label(name, "LIMBER", UiPalette.TitleSize * 1.2f, UiPalette.Text);
-        UiObjects.RectOf(name).AnchoredPosition = new Vector2(0f, 40f);
+        RectTransform.Of(name).AnchoredPosition = new Vector2(0f, 40f);
         var level = UiKit.Stretched(card, "Level");
         var caption = UiKit.Label(level, "Level 1", UiPalette.BodySize, UiPalette.TextMuted);
-        UiObjects.RectOf(level).AnchoredPosition = new Vector2(0f, -80f);
+        RectTransform.Of(level).AnchoredPosition = new Vector2(0f, -80f);
         var text = card.AddComponent<LevelCaption>();
         text.label = caption;
         return card;

@@ -136,7 +136,7 @@ internal static class ScriptedPlay
     /// <summary>Taps the Finish button.</summary>
     public static void TapFinish(TestGame game, PlayManager play)
     {
-        game.RunUntil(() => play.finishButton!.ActiveInHierarchy && UiObjects.RectOf(play.finishButton).Transform.LocalScale.X > 0.99f, 3);
+        game.RunUntil(() => play.finishButton!.ActiveInHierarchy && RectTransform.Of(play.finishButton).Transform.LocalScale.X > 0.99f, 3);
         game.TapOn(play.finishButton!);
     }
 

@@ -1,13 +1,17 @@
 namespace Limber.Engine;
 
-public sealed partial class Host
+/// <summary>The host's IK solvers, solved once a frame after LateUpdate so they see every target that moved.</summary>
+internal sealed class IKSystem
 {
+    /// <summary>The running launch's IK; its host installs it.</summary>
+    public static IKSystem? Current { get; set; }
+
     // Kept in creation order; each frame solvers of bones nearer the root go first (see OrderSolvers).
     private readonly List<IKSolver?> ikSolvers = [];
     private bool solvingIK;
     private bool ikSolversRemoved;
 
-    internal void RegisterSolver(IKSolver solver)
+    public void Register(IKSolver solver)
     {
         int i = ikSolvers.Count;
         while (i > 0 && (ikSolvers[i - 1] is not { } before || before.CreationSequence > solver.CreationSequence))
@@ -24,7 +28,7 @@ public sealed partial class Host
         ikSolvers.Insert(i, solver);
     }
 
-    internal void UnregisterSolver(IKSolver solver)
+    public void Unregister(IKSolver solver)
     {
         int i = ikSolvers.IndexOf(solver);
         if (i < 0)
@@ -40,7 +44,8 @@ public sealed partial class Host
         ikSolvers.RemoveAt(i);
     }
 
-    partial void SolveIK()
+    /// <summary>Solves every enabled solver once, roots first; the host calls this after LateUpdate.</summary>
+    public void Solve()
     {
         OrderSolvers();
         solvingIK = true;
@@ -57,7 +62,7 @@ public sealed partial class Host
                 {
                     solver.Solve();
                 }
-                catch (Exception e) when (Swallow(e, solver, "IK solve"))
+                catch (Exception e) when (Lifecycle.Swallow(e, solver, "IK solve"))
                 {
                 }
             }
@@ -101,4 +106,6 @@ public sealed partial class Host
 
     private static bool Later(IKSolver a, int depthA, IKSolver b, int depthB) =>
         depthA > depthB || (depthA == depthB && a.CreationSequence > b.CreationSequence);
+
+    internal static void ResetStatics() => Current = null;
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Limber.Game.Tests.character;
 
-namespace Limber.Game.Tests.character;
+namespace Limber.Game.Tests.Levels;
 
 public class LevelPoseWriterTests
 {

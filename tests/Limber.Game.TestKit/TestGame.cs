@@ -16,6 +16,7 @@ public sealed class TestGame : IDisposable
     private TestGame(PublisherSettings publisher, InMemorySettingsStore settings, Action<SceneRegistry> registerScenes)
     {
         this.registerScenes = registerScenes;
+        GameStatics.Register();
         var scenes = new SceneRegistry();
         registerScenes(scenes);
         host = TestHost.Start(scenes, settings);
@@ -115,7 +116,7 @@ public sealed class TestGame : IDisposable
         {
             throw new InvalidOperationException($"{element.Name} is not shown");
         }
-        var centre = UiObjects.RectOf(element).WorldRect.Center;
+        var centre = RectTransform.Of(element).WorldRect.Center;
         Tap(centre.X, centre.Y);
     }
 

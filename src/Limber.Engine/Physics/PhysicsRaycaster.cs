@@ -4,8 +4,7 @@ namespace Limber.Engine;
 
 /// <summary>
 /// On a camera's object: lets the pointer reach 3-D objects with colliders, casting the ray through the pointer
-/// from that camera into the physics world. The cast itself belongs to the physics world (a host hook), so the
-/// UI needs no physics types.
+/// from that camera into the physics world.
 /// </summary>
 public sealed class PhysicsRaycaster : PointerRaycaster
 {
@@ -18,6 +17,18 @@ public sealed class PhysicsRaycaster : PointerRaycaster
     {
         hit = null;
         distance = 0f;
-        return Host.Current is { } host && host.RaycastWorld(SceneObject, screenPoint, EventMask, MaxDistance, out hit, out distance);
+        var camera = SceneObject.GetComponent<Camera>();
+        if (camera == null)
+        {
+            return false;
+        }
+        var (origin, direction) = camera.ScreenPointToRay(screenPoint);
+        if (!Physics.Raycast(origin, direction, MaxDistance, EventMask, out var found))
+        {
+            return false;
+        }
+        hit = found.Collider.SceneObject;
+        distance = found.Distance;
+        return true;
     }
 }

@@ -22,7 +22,7 @@ public static class UiClips
     {
         float k = Ease.OutCubic.Evaluate(t / UiPalette.ShowSeconds);
         SetAlpha(o, k, interactive: true);
-        UiObjects.RectOf(o).VisualOffset = new Vector2(0f, -UiPalette.RiseDistance * (1f - k));
+        RectTransform.Of(o).VisualOffset = new Vector2(0f, -UiPalette.RiseDistance * (1f - k));
     });
 
     /// <summary>Fades out while sinking a little; no longer takes the pointer.</summary>
@@ -30,7 +30,7 @@ public static class UiClips
     {
         float k = Ease.InCubic.Evaluate(t / UiPalette.HideSeconds);
         SetAlpha(o, 1f - k, interactive: false);
-        UiObjects.RectOf(o).VisualOffset = new Vector2(0f, -UiPalette.RiseDistance * 0.5f * k);
+        RectTransform.Of(o).VisualOffset = new Vector2(0f, -UiPalette.RiseDistance * 0.5f * k);
     });
 
     public static readonly AnimationClip FadeIn = new(FadeInName, UiPalette.ShowSeconds, static (o, t) =>
@@ -54,7 +54,7 @@ public static class UiClips
     public static readonly AnimationClip SlideIn = new(SlideInName, 0.35f, static (o, t) =>
     {
         float k = Ease.OutCubic.Evaluate(t / 0.35f);
-        UiObjects.RectOf(o).VisualOffset = new Vector2(0f, -600f * (1f - k));
+        RectTransform.Of(o).VisualOffset = new Vector2(0f, -600f * (1f - k));
         SetAlpha(o, Math.Clamp(t / 0.15f, 0f, 1f), interactive: true);
     });
 

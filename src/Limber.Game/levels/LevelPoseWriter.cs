@@ -6,12 +6,10 @@ using Limber.Engine;
 /// <summary>
 /// Writes the characters of an open level back into its level file: each character's position, its goal (the
 /// end bones as they stand now) and its start pose (the handles' start positions). Everything else in the file
-/// is kept. The file is the source one under the repository's assets/levels (LIMBER_LEVELS_DIR overrides).
+/// is kept. The file is the one in <see cref="LevelFolder.FindSource"/>.
 /// </summary>
 public static class LevelPoseWriter
 {
-    private static readonly string[] EndBones = ["Head", "Hand_L", "Hand_R", "Foot_L", "Foot_R"];
-
     /// <summary>Writes the level that holds <paramref name="scene"/>'s characters; returns a line saying what happened.</summary>
     public static string WriteOpenLevel(Scene? scene)
     {
@@ -19,10 +17,10 @@ public static class LevelPoseWriter
         {
             return "No level is open";
         }
-        var dir = LevelsDirectory();
+        var dir = LevelFolder.FindSource();
         if (dir == null)
         {
-            Log.Error("Level file not written: no assets/levels folder found above " + AppContext.BaseDirectory);
+            Log.Error($"Level file not written: no assets/levels folder found above {AppContext.BaseDirectory} and {LevelFolder.DirectoryVariable} names none");
             return "No assets/levels folder found";
         }
         var controllers = new List<PlayerController>();
@@ -86,20 +84,20 @@ public static class LevelPoseWriter
         var origin = pc.Transform.Position;
         return new JsonObject
         {
-            ["Head"] = Vector(Position(pc.headBone) - origin),
-            ["Hand_L"] = Vector(Position(pc.handL) - origin),
-            ["Hand_R"] = Vector(Position(pc.handR) - origin),
-            ["Foot_L"] = Vector(Position(pc.footL) - origin),
-            ["Foot_R"] = Vector(Position(pc.footR) - origin),
+            [LevelFile.Head] = Vector(Position(pc.headBone) - origin),
+            [LevelFile.HandL] = Vector(Position(pc.handL) - origin),
+            [LevelFile.HandR] = Vector(Position(pc.handR) - origin),
+            [LevelFile.FootL] = Vector(Position(pc.footL) - origin),
+            [LevelFile.FootR] = Vector(Position(pc.footR) - origin),
         };
     }
 
     /// <summary>The start pose: each end target where its handles put it at the start, local to the character.</summary>
     private static JsonObject Start(PlayerController pc)
     {
-        var start = new JsonObject { ["Root"] = Vector(pc.rootHandle.defaultLocalPosition - pc.Transform.LocalPosition) };
+        var start = new JsonObject { [LevelFile.Root] = Vector(pc.rootHandle.defaultLocalPosition - pc.Transform.LocalPosition) };
         Transform?[] targets = [pc.headTarget, pc.handLTarget, pc.handRTarget, pc.footLTarget, pc.footRTarget];
-        for (int i = 0; i < EndBones.Length; i++)
+        for (int i = 0; i < LevelFile.EndBones.Length; i++)
         {
             var target = targets[i];
             if (target == null)
@@ -112,7 +110,7 @@ public static class LevelPoseWriter
             {
                 local += StartLocal(pc, group);
             }
-            start[EndBones[i]] = Vector(local);
+            start[LevelFile.EndBones[i]] = Vector(local);
         }
         return start;
     }
@@ -134,22 +132,4 @@ public static class LevelPoseWriter
     private static JsonArray Vector(Vector3 v) => [Round(v.X), Round(v.Y), Round(v.Z)];
 
     private static double Round(float value) => Math.Round(value, 3, MidpointRounding.AwayFromZero) + 0.0;
-
-    internal static string? LevelsDirectory()
-    {
-        var overridden = System.Environment.GetEnvironmentVariable("LIMBER_LEVELS_DIR");
-        if (!string.IsNullOrEmpty(overridden))
-        {
-            return Directory.Exists(overridden) ? overridden : null;
-        }
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets", "levels");
-            if (File.Exists(Path.Combine(dir.FullName, "Limber.sln")) && Directory.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        return null;
-    }
 }

@@ -1,3 +1,0 @@
-namespace Limber.Game;
-
-internal static class GameInfo;

@@ -1,0 +1,52 @@
+using Fernhollow.LevelProgressionUI;
+using Fernhollow.Ranking;
+using Limber.Engine;
+
+/// <summary>
+/// The game's classes with per-launch static state. The app and the headless test game register them at start,
+/// so each simulated launch finds them as a new process would. A new class with statics adds its ResetStatics
+/// here (a guard test checks).
+/// </summary>
+public static class GameStatics
+{
+    internal static readonly Action[] Resets =
+    [
+        GameController.ResetStatics,
+        InitializationManager.ResetStatics,
+        PlayManager.ResetStatics,
+        ScoreManager.ResetStatics,
+        ProgressManager.ResetStatics,
+        RewardingTextManager.ResetStatics,
+        RankManager.ResetStatics,
+        RankingFlags.ResetStatics,
+        RankingWindowBuilder.ResetStatics,
+        LevelProgressHandler.ResetStatics,
+        InputController.ResetStatics,
+        TutorialOverlays.ResetStatics,
+        UnlockManager.ResetStatics,
+        AdManager.ResetStatics,
+        RemoteConfigLoader.ResetStatics,
+        SoundManager.ResetStatics,
+        VibrationManager.ResetStatics,
+        PoseSaver.ResetStatics,
+        PoseAuthoring.ResetStatics,
+        SoundLibrary.ResetStatics,
+        EnvironmentTemplates.ResetStatics,
+        LevelCatalogues.ResetStatics,
+        LevelObjectTemplates.ResetStatics,
+        LevelScenes.ResetStatics,
+        PlaySceneBuilder.ResetStatics,
+        ReviveOfferBuilder.ResetStatics,
+        FadeOverlayBuilder.ResetStatics,
+        SettingsScreenBuilder.ResetStatics,
+    ];
+
+    /// <summary>Hands each reset to the engine; calling it again (every launch does) adds nothing.</summary>
+    public static void Register()
+    {
+        foreach (var reset in Resets)
+        {
+            Host.RegisterStaticsReset(reset);
+        }
+    }
+}
