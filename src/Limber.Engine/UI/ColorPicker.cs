@@ -285,12 +285,13 @@ public sealed class ColorPicker : Graphic, IPointerDownHandler, IDragHandler, IP
         float inner = InnerRadius;
         float tint = Color.A * groupAlpha;
         painter.FillCircle(c, outer + (outer * 0.05f), new Color(0.99f, 0.985f, 0.975f, 0.92f * tint));
-        // Each segment in the hue at its middle: 72 of them read as a smooth ring.
+        // Each segment in the hue at its middle: 72 of them read as a smooth ring. They overlap their neighbours
+        // by a quarter step, so no hairline of the backing shows between them.
         const float step = 360f / RingSegments;
         for (int i = 0; i < RingSegments; i++)
         {
             var color = FromHsv((i + 0.5f) / RingSegments, 1f, 1f, tint);
-            painter.DrawRing(c, inner, outer, i * step, step * 1.02f, color);
+            painter.DrawRing(c, inner, outer, (i - 0.25f) * step, step * 1.5f, color);
         }
         DrawTriangle(painter, tint);
         DrawMarker(painter, RingPoint(hue), 0.45f * (outer - inner), FromHsv(hue, 1f, 1f, tint), tint);
@@ -313,16 +314,32 @@ public sealed class ColorPicker : Graphic, IPointerDownHandler, IDragHandler, IP
                 tri[0] = Point(pure, white, black, v1, (float)k / (row + 1));
                 tri[1] = Point(pure, white, black, v1, (float)(k + 1) / (row + 1));
                 tri[2] = Point(pure, white, black, v0, row == 0 ? 0f : (float)k / row);
-                painter.FillPolygon(tri, CellColor(tri, pure, white, black, tint));
+                Fill(painter, tri, CellColor(tri, pure, white, black, tint));
                 if (k < row)
                 {
                     tri[0] = Point(pure, white, black, v0, (float)k / row);
                     tri[1] = Point(pure, white, black, v0, (float)(k + 1) / row);
                     tri[2] = Point(pure, white, black, v1, (float)(k + 1) / (row + 1));
-                    painter.FillPolygon(tri, CellColor(tri, pure, white, black, tint));
+                    Fill(painter, tri, CellColor(tri, pure, white, black, tint));
                 }
             }
         }
+    }
+
+    /// <summary>A cell grown by under a pixel about its middle, so neighbouring cells meet without seams.</summary>
+    private static void Fill(ICanvasPainter painter, Span<Vector2> tri, Color color)
+    {
+        var mid = (tri[0] + tri[1] + tri[2]) / 3f;
+        for (int i = 0; i < 3; i++)
+        {
+            var away = tri[i] - mid;
+            float length = away.Length();
+            if (length > 0f)
+            {
+                tri[i] += away * (0.8f / length);
+            }
+        }
+        painter.FillPolygon(tri, color);
     }
 
     private static Vector2 Point(Vector2 pure, Vector2 white, Vector2 black, float v, float s) =>

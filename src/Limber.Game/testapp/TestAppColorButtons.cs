@@ -11,7 +11,7 @@ public static class TestAppColorButtons
     {
         ArgumentNullException.ThrowIfNull(button);
         button.Colors = ColorBlock.Uniform(color with { A = 1f });
-        if (button.SceneObject.GetComponentInChildren<TextLabel>() is { } caption)
+        if (button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true) is { } caption)
         {
             float luminance = (0.299f * color.R) + (0.587f * color.G) + (0.114f * color.B);
             caption.Color = luminance > 0.6f ? darkInk : lightInk;

@@ -59,7 +59,7 @@ public class TestAppColors : Behaviour
                 Log.Error($"{buttonTemplate.Name}: the material button template has no button");
                 return;
             }
-            if (copy.GetComponentInChildren<TextLabel>() is { } label)
+            if (copy.GetComponentInChildren<TextLabel>(includeInactive: true) is { } label)
             {
                 label.Text = string.IsNullOrEmpty(entry.overrideText) ? entry.originalMaterial.Name : entry.overrideText;
             }

@@ -15,7 +15,7 @@ public class TestAppLevel : Behaviour
     protected override void Awake()
     {
         Log.Info("AWAKE");
-        text = SceneObject.GetComponentInChildren<TextLabel>();
+        text = SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
         testManager = Transform.Root.SceneObject.GetComponent<TestAppManager>();
         if (LevelCount() > 0)
         {
@@ -71,7 +71,7 @@ public class TestAppLevel : Behaviour
             var copy = SceneObject.Instantiate(buttonTemplate, layoutGroup.Transform);
             copy.Name = $"Level {n}";
             copy.SetActive(true);
-            var label = copy.GetComponentInChildren<TextLabel>();
+            var label = copy.GetComponentInChildren<TextLabel>(includeInactive: true);
             var button = copy.GetComponent<Button>();
             if (label == null || button == null)
             {

@@ -8,7 +8,7 @@ public class TestAppLevelSelectionButton : Behaviour
 
     protected override void Awake()
     {
-        text = SceneObject.GetComponentInChildren<TextLabel>();
+        text = SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
         testManager = Transform.Root.SceneObject.GetComponent<TestAppManager>();
         testManager?.OnSceneLoaded.AddListener(OnSceneLoaded);
         OnSceneLoaded();

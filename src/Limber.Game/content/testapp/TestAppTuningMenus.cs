@@ -14,7 +14,7 @@ internal static class TestAppTuningMenus
         var menu = UiKit.Stretched(content, "Camera Menu");
         var panel = menu.AddComponent<TestAppCamera>();
         panel.testManager = manager;
-        var column = TestAppWidgets.Column(menu, "Sliders", 20f, 10f);
+        var column = TestAppWidgets.Column(menu, "Sliders", 16f, 8f);
         (panel.FOVSlider, panel.FOVText) = Row(column, panel, "FOV", "Field of view", 10f, 100f);
         (panel.posSliderX, panel.posTextX) = Row(column, panel, "Position X", "Position X", -10f, 10f);
         (panel.posSliderY, panel.posTextY) = Row(column, panel, "Position Y", "Position Y", -4f, 12f);

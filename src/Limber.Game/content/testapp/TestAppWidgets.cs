@@ -5,6 +5,7 @@ using Limber.Engine;
 internal static class TestAppWidgets
 {
     public const float RowHeight = 96f;
+    public const float SliderRowHeight = 84f;
 
     private static readonly Vector2 left = new(0f, 0.5f);
     private static readonly Vector2 right = new(1f, 0.5f);
@@ -29,9 +30,9 @@ internal static class TestAppWidgets
     /// <summary>A caption, a slider over <paramref name="min"/>..<paramref name="max"/> and the value beside it; the slider is named <paramref name="name"/>.</summary>
     public static (Slider Slider, TextLabel Value) SliderRow(SceneObject parent, string name, string caption, float min, float max)
     {
-        var row = UiKit.Rect(parent, name + " Row", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940f, RowHeight));
-        UiKit.Label(UiKit.Rect(row, "Caption", left, new Vector2(90f, 0f), new Vector2(180f, RowHeight)), caption, UiPalette.CaptionSize, UiPalette.Text, TextAnchor.MiddleLeft, wrap: false);
-        var value = UiKit.Label(UiKit.Rect(row, "Value", right, new Vector2(-70f, 0f), new Vector2(140f, RowHeight)), "0.0", UiPalette.CaptionSize, UiPalette.TextMuted, TextAnchor.MiddleRight, wrap: false);
+        var row = UiKit.Rect(parent, name + " Row", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940f, SliderRowHeight));
+        UiKit.Label(UiKit.Rect(row, "Caption", left, new Vector2(90f, 0f), new Vector2(180f, SliderRowHeight)), caption, UiPalette.CaptionSize, UiPalette.Text, TextAnchor.MiddleLeft, wrap: false);
+        var value = UiKit.Label(UiKit.Rect(row, "Value", right, new Vector2(-70f, 0f), new Vector2(140f, SliderRowHeight)), "0.0", UiPalette.CaptionSize, UiPalette.TextMuted, TextAnchor.MiddleRight, wrap: false);
 
         var obj = UiKit.Rect(row, name, new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(580f, 72f));
         UiKit.Box(obj, Color.Clear, 0f, raycastTarget: true);
