@@ -10,7 +10,7 @@ namespace Limber.Engine;
 public sealed class ColorPicker : Graphic, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     private const int RingSegments = 72;
-    private const int TriangleRows = 20;
+    private const int TriangleRows = 28;
 
     private enum Zone
     {
@@ -285,13 +285,20 @@ public sealed class ColorPicker : Graphic, IPointerDownHandler, IDragHandler, IP
         float inner = InnerRadius;
         float tint = Color.A * groupAlpha;
         painter.FillCircle(c, outer + (outer * 0.05f), new Color(0.99f, 0.985f, 0.975f, 0.92f * tint));
-        // Each segment in the hue at its middle: 72 of them read as a smooth ring. They overlap their neighbours
-        // by a quarter step, so no hairline of the backing shows between them.
-        const float step = 360f / RingSegments;
+        // Each segment one quad in the hue at its middle: 72 of them read as a smooth ring. They overlap their
+        // neighbours by a quarter step, so no hairline of the backing shows between them.
+        Span<Vector2> quad = stackalloc Vector2[4];
         for (int i = 0; i < RingSegments; i++)
         {
-            var color = FromHsv((i + 0.5f) / RingSegments, 1f, 1f, tint);
-            painter.DrawRing(c, inner, outer, (i - 0.25f) * step, step * 1.5f, color);
+            float a0 = (i - 0.25f) * MathF.Tau / RingSegments;
+            float a1 = (i + 1.25f) * MathF.Tau / RingSegments;
+            var d0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
+            var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
+            quad[0] = c + (d0 * inner);
+            quad[1] = c + (d0 * outer);
+            quad[2] = c + (d1 * outer);
+            quad[3] = c + (d1 * inner);
+            painter.FillPolygon(quad, FromHsv((i + 0.5f) / RingSegments, 1f, 1f, tint));
         }
         DrawTriangle(painter, tint);
         DrawMarker(painter, RingPoint(hue), 0.45f * (outer - inner), FromHsv(hue, 1f, 1f, tint), tint);

@@ -27,6 +27,27 @@ public static class TestAppColorButtons
     public static bool IsLive(ColorPicker? picker) => picker is { IsDestroyed: false };
 
     /// <summary>
+    /// Hands the picker to the panel that selected last: its own, else the sibling's (taken from it), else a new
+    /// one from <paramref name="template"/>; it then shows the button's colour.
+    /// </summary>
+    public static void Hand(ref ColorPicker? own, ref ColorPicker? sibling, SceneObject? template, Button button)
+    {
+        if (!IsLive(own) && IsLive(sibling))
+        {
+            own = sibling;
+            sibling = null;
+        }
+        if (!IsLive(own))
+        {
+            own = Create(template);
+        }
+        if (own != null)
+        {
+            own.CurrentColor = NormalColor(button);
+        }
+    }
+
+    /// <summary>
     /// A picker from <paramref name="template"/>, placed in the camera's scene so that it goes with the scene (it
     /// draws over the screen, so it is not parented under the camera's moving transform).
     /// </summary>

@@ -123,14 +123,15 @@ public class TestAppColors : Behaviour
     public void Select(Button button)
     {
         ArgumentNullException.ThrowIfNull(button);
-        if (!TestAppColorButtons.IsLive(colorPicker) && skyAndWaterColorScript != null && TestAppColorButtons.IsLive(skyAndWaterColorScript.colorPicker))
+        // The button carries the tuned colour (it follows the picker); the material copy only catches up at loads.
+        if (skyAndWaterColorScript != null)
         {
-            colorPicker = skyAndWaterColorScript.colorPicker;
-            skyAndWaterColorScript.colorPicker = null;
+            TestAppColorButtons.Hand(ref colorPicker, ref skyAndWaterColorScript.colorPicker, colorPickerTemplate, button);
         }
-        if (!TestAppColorButtons.IsLive(colorPicker))
+        else
         {
-            colorPicker = TestAppColorButtons.Create(colorPickerTemplate);
+            ColorPicker? none = null;
+            TestAppColorButtons.Hand(ref colorPicker, ref none, colorPickerTemplate, button);
         }
         selectedColorButton = null;
         foreach (var entry in buttons)
@@ -139,11 +140,6 @@ public class TestAppColors : Behaviour
             {
                 selectedColorButton = entry;
             }
-        }
-        // The button carries the tuned colour (it follows the picker); the material copy only catches up at loads.
-        if (colorPicker != null)
-        {
-            colorPicker.CurrentColor = TestAppColorButtons.NormalColor(button);
         }
         if (button == lastButtonClicked && timeSinceLastClick < TestAppCamera.doubleTapSeconds)
         {

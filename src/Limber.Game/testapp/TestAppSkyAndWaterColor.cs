@@ -60,23 +60,13 @@ public class TestAppSkyAndWaterColor : Behaviour
     public void Select(Button button)
     {
         ArgumentNullException.ThrowIfNull(button);
-        if (testAppColorsScript != null)
+        if (testAppColorsScript == null)
         {
-            testAppColorsScript.selectedColorButton = null;
-            if (!TestAppColorButtons.IsLive(colorPicker) && TestAppColorButtons.IsLive(testAppColorsScript.colorPicker))
-            {
-                colorPicker = testAppColorsScript.colorPicker;
-                testAppColorsScript.colorPicker = null;
-            }
+            Log.Error($"{SceneObject.Name}: no material colour panel beside the sky and water panel; it holds the picker template");
+            return;
         }
-        if (!TestAppColorButtons.IsLive(colorPicker))
-        {
-            colorPicker = TestAppColorButtons.Create(testAppColorsScript?.colorPickerTemplate);
-        }
-        if (colorPicker != null)
-        {
-            colorPicker.CurrentColor = TestAppColorButtons.NormalColor(button);
-        }
+        testAppColorsScript.selectedColorButton = null;
+        TestAppColorButtons.Hand(ref colorPicker, ref testAppColorsScript.colorPicker, testAppColorsScript.colorPickerTemplate, button);
         if (button == selectedButton && timeSinceLastClick < TestAppCamera.doubleTapSeconds)
         {
             ResetColorValue();

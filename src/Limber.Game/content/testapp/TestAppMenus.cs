@@ -25,13 +25,7 @@ internal static class TestAppMenus
         chooser.testManager = manager;
         dropdown.OnValueChanged.Wire(chooser, (c, _) => c.SelectLevel());
 
-        var grid = UiKit.Rect(menu, "Level Grid", top, new Vector2(0f, -210f), new Vector2(940f, 600f), top);
-        var layout = grid.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(136f, 104f);
-        layout.Spacing = new Vector2(16f, 16f);
-        layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = 6;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
+        var grid = TestAppWidgets.Grid(menu, "Level Grid", -210f, new Vector2(940f, 600f), new Vector2(136f, 104f), 16f, 6);
         var levels = menu.AddComponent<TestAppLevel>();
         levels.layoutGroup = grid;
         levels.buttonTemplate = levelButton ??= LevelButton();

@@ -37,14 +37,7 @@ internal static class TestAppTuningMenus
         colors.buttonTemplate = swatch ??= SwatchTemplate();
 
         Heading(menu, "Materials", -40f);
-        var grid = UiKit.Rect(menu, "Material Buttons", top, new Vector2(0f, -90f), new Vector2(940f, 220f), top);
-        var layout = grid.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(220f, 96f);
-        layout.Spacing = new Vector2(20f, 20f);
-        layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = 4;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        colors.layoutGroup = grid;
+        colors.layoutGroup = TestAppWidgets.Grid(menu, "Material Buttons", -90f, new Vector2(940f, 220f), new Vector2(220f, 96f), 20f, 4);
         var park = EnvironmentTemplates.Park;
         var beach = EnvironmentTemplates.Beach;
         colors.buttons =

@@ -75,6 +75,20 @@ internal static class TestAppWidgets
         return button;
     }
 
+    /// <summary>A grid hanging from <paramref name="y"/> below the top of <paramref name="parent"/>, in fixed columns.</summary>
+    public static SceneObject Grid(SceneObject parent, string name, float y, Vector2 size, Vector2 cell, float spacing, int columns)
+    {
+        var top = new Vector2(0.5f, 1f);
+        var grid = UiKit.Rect(parent, name, top, new Vector2(0f, y), size, top);
+        var layout = grid.AddComponent<GridLayoutGroup>();
+        layout.CellSize = cell;
+        layout.Spacing = new Vector2(spacing, spacing);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = columns;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        return grid;
+    }
+
     /// <summary>A column that stacks its rows from the top.</summary>
     public static SceneObject Column(SceneObject parent, string name, float top, float spacing)
     {
