@@ -8,6 +8,9 @@ public class TestAppSound : Behaviour
 
     protected override void Awake() => Initialize();
 
+    // The switches show the sources as they are whenever the menu opens; a new environment's may have come since.
+    protected override void OnEnable() => Initialize();
+
     public void Initialize()
     {
         var sound = SoundManager.instance is { IsDestroyed: false } s ? s : null;

@@ -130,6 +130,22 @@ public class TuningPanelTests
         Assert.Null(colors.colorPicker);
     }
 
+    [Theory]
+    [InlineData(25f, 0.8f, 420f)]
+    [InlineData(60f, 1f, 340f)]
+    [InlineData(95f, 1.2f, 260f)]
+    public void The_picker_is_sized_and_placed_for_the_field_of_view_along_one_line(float fov, float scale, float y)
+    {
+        using var game = TestAppWorld.Opened();
+        Camera.Main!.FieldOfView = fov;
+        TestAppWorld.ShowMenu(game, "Colours Tab");
+        game.TapOn(TestGame.Find("Sky Top"));
+        game.Frame();
+        var picker = TestGame.Find("Colours Menu").GetComponent<TestAppSkyAndWaterColor>()!.colorPicker!;
+        Assert.Equal(scale, picker.Transform.LocalScale.X, 3);
+        Assert.Equal(y, ((RectTransform)picker.Transform).AnchoredPosition.Y, 2);
+    }
+
     [Fact]
     public void A_mute_silences_only_its_group()
     {
