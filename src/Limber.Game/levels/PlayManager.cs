@@ -129,7 +129,8 @@ public partial class PlayManager : Behaviour
                 timeSinceSkipShown -= skipButtonRetryTime;
             }
         }
-        if (Pointer.Down)
+        // A press on the test app's panel or colour picker tunes; it does not pose.
+        if (Pointer.Down && !TestAppManager.IsPointerOnOverlay())
         {
             TrySelectHandle();
         }

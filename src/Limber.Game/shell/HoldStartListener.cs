@@ -10,7 +10,7 @@ public class HoldStartListener : Behaviour
 
     protected override void Update()
     {
-        if (Publisher.OverlayShowing)
+        if (Publisher.OverlayShowing || StartPress.BeganElsewhere(playButton))
         {
             timePressed = 0f;
             return;

@@ -116,6 +116,7 @@ public static partial class Publisher
         startRealtime = GameTime.RealtimeAsDouble;
         string delay = settings.InitDelaySeconds < 0 ? "never" : $"after {settings.InitDelaySeconds.ToString(CultureInfo.InvariantCulture)} s";
         Log.Info($"Publisher: starting; cohort \"{settings.Cohort}\", ready {delay}, ads {(settings.AdsAvailable ? "on" : "off")}");
+        AdsSwitch.ApplyStored();
         EnsureAgent();
     }
 

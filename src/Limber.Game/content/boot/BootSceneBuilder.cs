@@ -23,6 +23,7 @@ public static class BootSceneBuilder
 
         var boot = new SceneObject("InitializationManager").AddComponent<InitializationManager>();
         boot.keptAcrossScenes = [ads.SceneObject, vibration.SceneObject, sound.SceneObject];
+        boot.testManagerTemplate = TestAppBuilder.Template;
 
         BootScreenBuilder.Build();
     }

@@ -23,6 +23,7 @@ public static class StartScreenBuilder
         playButton.OnClick.Wire(canvas, PressPlay);
         canvas.AddComponent<HoldStartListener>().playButton = playButton;
         canvas.AddComponent<DragStartListener>().playButton = playButton;
+        TestAppOpening.AddHiddenButton(canvas);
 
         var title = TitleCard(canvas);
         var hint = PlayHint(canvas);

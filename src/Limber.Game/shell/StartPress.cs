@@ -1,0 +1,16 @@
+using Limber.Engine;
+
+/// <summary>Tells the start screen's hold and drag listeners which presses are theirs.</summary>
+public static class StartPress
+{
+    /// <summary>
+    /// True when the pointer went down on another widget than the play button (the settings button, the hidden
+    /// test-app button, the test app's panel): holding or dragging there must not start play, even once that widget is gone (the
+    /// hidden button removes itself while still held).
+    /// </summary>
+    public static bool BeganElsewhere(Button? playButton)
+    {
+        var hit = EventSystem.Current?.PointerData.PointerPressRaycast;
+        return hit != null && playButton != null && (hit.IsDestroyed || !hit.Transform.IsChildOf(playButton.Transform));
+    }
+}
