@@ -126,7 +126,8 @@ public class TestAppShellTests
         game.Frame();
         Assert.All(play.finishButton.GetComponentsInChildren<Graphic>(), g => Assert.False(g.Enabled));
         Assert.False(TestGame.Find("FPS Counter").ActiveSelf);
-        Assert.True(ProgressManager.instance!.GetComponentInChildren<Image>()!.Enabled);
+        // The bar waits unwoken under the level strip until play; the switch for the Finish button left it alone.
+        Assert.True(TestGame.Find("Progress Bar").GetComponentInChildren<Image>(includeInactive: true)!.Enabled);
     }
 
     [Fact]
