@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Fernhollow.Store;
 using Limber.Engine;
 using Environment = _Scripts._Environments.Environment;
 
