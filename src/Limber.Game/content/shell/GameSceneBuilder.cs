@@ -15,6 +15,7 @@ public static class GameSceneBuilder
         StartScreenBuilder.Build(parts);
         ScoringSceneBuilder.Build(parts);
         PlaySceneBuilder.Build(parts);
+        StoreSceneBuilder.Build(parts);
 
         controller.startCanvas = parts.StartCanvas;
         controller.startOpenMapButton = parts.StartOpenMapButton;

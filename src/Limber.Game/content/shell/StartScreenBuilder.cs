@@ -43,6 +43,9 @@ public static class StartScreenBuilder
         var map = UiKit.RoundButton(canvas, "Map Button", new Vector2(0f, 1f), new Vector2(110f, -110f), 140f, ShellIcons.Map);
         map.OnClick.Wire(map, _ => GameController.instance?.MapButton());
 
+        // The skin store.
+        StoreSceneBuilder.StartButton(canvas);
+
         parts.StartCanvas = canvas;
         parts.StartOpenMapButton = map.SceneObject;
     }

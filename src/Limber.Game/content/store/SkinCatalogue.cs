@@ -32,8 +32,8 @@ public static class SkinCatalogue
             new("#E5484D", "#FFE7CC", "#FFFDF8", "#2F3A4C"),
         ], d =>
         {
-            d.LimbStripes([0.55f, 0.68f], 0.07f);
-            d.TorsoStripes([0.05f], 0.07f);
+            d.LimbStripes([0.5f, 0.68f], 0.07f);
+            d.TorsoStripes([0.09f], 0.1f);
             SkinGear.Cap(d, Snow);
         }),
         new("Scholar",
@@ -46,7 +46,7 @@ public static class SkinCatalogue
             SkinGear.Glasses(d);
             SkinGear.BowTie(d);
         })
-        { GearAlpha = 0.45f },
+        { GearAlpha = 0.35f },
         new("Winter",
         [
             new("#D9434E", "#FFEEDD", "#F2F0E6", "#2E8A6E"),
@@ -74,8 +74,8 @@ public static class SkinCatalogue
             new("#F2B8C6", "#FFF0F3", "#8E3A59", "#8E3A59"),
         ], d =>
         {
-            d.LimbStripes([0.12f, 0.42f, 0.72f], 0.12f);
-            d.TorsoStripes([-0.36f, -0.16f, 0.06f, 0.24f], 0.08f);
+            d.LimbStripes([0.22f, 0.5f, 0.78f], 0.1f);
+            d.TorsoStripes([-0.34f, -0.14f, 0.09f], 0.1f);
         }),
         new("Polka",
         [
@@ -101,7 +101,7 @@ public static class SkinCatalogue
             new("#F7F1E6", "#F1CDA8", "#2E8A6E", "#3B4453"),
         ], d =>
         {
-            d.TorsoStripes([-0.38f, -0.22f, -0.06f, 0.1f, 0.24f], 0.07f);
+            d.TorsoStripes([-0.36f, -0.18f, 0f, 0.17f], 0.1f);
             SkinGear.Bandana(d, Snow);
             SkinGear.EyePatch(d);
         }),
@@ -126,7 +126,7 @@ public static class SkinCatalogue
         {
             SkinGear.ChefHat(d);
             SkinGear.Neckerchief(d);
-            d.TorsoStripes([-0.3f], 0.05f, Ink);
+            d.TorsoStripes([-0.36f], 0.08f, Ink);
         }),
         new("Hero",
         [
@@ -147,7 +147,7 @@ public static class SkinCatalogue
         ], d =>
         {
             SkinGear.CatFace(d, Color.FromHex("#F28CB1"));
-            d.LimbStripes([0.3f, 0.62f], 0.08f, Color.FromHex("#7F8898"));
+            d.LimbStripes([0.35f, 0.65f], 0.08f, Color.FromHex("#7F8898"));
         }),
         new("Astro",
         [
@@ -158,7 +158,7 @@ public static class SkinCatalogue
         {
             SkinGear.Helmet(d, Color.FromHex("#AEB8C6"));
             d.GlovesAndBoots(gloves: true, boots: true);
-            d.TorsoStripes([-0.2f], 0.09f);
+            d.TorsoStripes([-0.2f], 0.12f);
         })
         { GearAlpha = 0.3f },
     ];

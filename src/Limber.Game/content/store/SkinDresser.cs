@@ -33,12 +33,24 @@ internal sealed class SkinDresser(FigureRig rig, SkinnedMeshRenderer trim, Skinn
         s.EndOffset = to;
     }
 
-    /// <summary>A band round a limb from <paramref name="bone"/> toward its child, between fractions t0 and t1 of its length.</summary>
-    public static void Band(SkinnedMeshRenderer r, Transform bone, Transform child, float t0, float t1, float radius, Color? color = null)
+    /// <summary>
+    /// A band of about <paramref name="width"/> round a limb of <paramref name="radius"/> from
+    /// <paramref name="bone"/> toward its child, centred at fraction <paramref name="at"/> of its length. It is a
+    /// capsule a hair wider than the limb: its round ends rise out of the limb over a short distance, so the
+    /// straight part is shortened by that much.
+    /// </summary>
+    public static void Band(SkinnedMeshRenderer r, Transform bone, Transform child, float at, float width, float radius, Color? color = null)
     {
         var along = child.LocalPosition;
-        Tube(r, bone, along * t0, along * t1, radius, color);
+        float half = 0.5f * MathF.Max(0f, width - (2f * Rise(radius))) / along.Length();
+        Tube(r, bone, along * (at - half), along * (at + half), radius + Proud, color);
     }
+
+    /// <summary>How far a band stands out of the part it wraps.</summary>
+    private const float Proud = 0.006f;
+
+    // Distance from a band's end over which its round cap shows outside the limb.
+    private static float Rise(float radius) => MathF.Sqrt((2f * radius * Proud) + (Proud * Proud));
 
     /// <summary>A level ring of <paramref name="pieces"/> short tubes round the bone's y axis at <paramref name="centre"/>.</summary>
     public static void Loop(SkinnedMeshRenderer r, Transform bone, Vector3 centre, float radius, float thickness, int pieces = 12, Color? color = null)
@@ -46,6 +58,17 @@ internal sealed class SkinDresser(FigureRig rig, SkinnedMeshRenderer trim, Skinn
         for (int i = 0; i < pieces; i++)
         {
             Tube(r, bone, centre + OnCircle(radius, i, pieces), centre + OnCircle(radius, i + 1, pieces), thickness, color);
+        }
+    }
+
+    /// <summary>A ring facing the camera (round the bone's z axis) at <paramref name="centre"/>: a lens frame.</summary>
+    public static void Hoop(SkinnedMeshRenderer r, Transform bone, Vector3 centre, float radius, float thickness, int pieces = 12, Color? color = null)
+    {
+        for (int i = 0; i < pieces; i++)
+        {
+            var a = OnCircle(radius, i, pieces);
+            var b = OnCircle(radius, i + 1, pieces);
+            Tube(r, bone, centre + new Vector3(a.X, a.Z, 0f), centre + new Vector3(b.X, b.Z, 0f), thickness, color);
         }
     }
 
@@ -65,35 +88,34 @@ internal sealed class SkinDresser(FigureRig rig, SkinnedMeshRenderer trim, Skinn
         return new Vector3(x, y, -(z + lift));
     }
 
-    /// <summary>Stripes round every limb at the given fractions, slightly proud of the limb.</summary>
+    /// <summary>Stripes round every limb, centred at the given fractions of its length.</summary>
     public void LimbStripes(float[] at, float width, Color? color = null)
     {
         foreach (var (bone, child, radius) in Limbs())
         {
             foreach (float t in at)
             {
-                Band(Trim, bone, child, t, t + width, radius + 0.014f, color);
+                Band(Trim, bone, child, t, width, radius, color);
             }
         }
     }
 
-    /// <summary>Stripes round the torso at heights in the upper spine's space (its centre is at 0, the shoulders at 0.28).</summary>
+    /// <summary>
+    /// Stripes round the torso at heights in the upper spine's space: from 0 to 0.18 on the chest, below 0 on the
+    /// waist (down to about -0.4).
+    /// </summary>
     public void TorsoStripes(float[] heights, float width, Color? color = null)
     {
         var lower = Rig.spineLower!;
-        float lowerLength = Chest.LocalPosition.Y;
+        float waist = Chest.LocalPosition.Y;
         foreach (float y in heights)
         {
-            if (y < 0f)
-            {
-                // On the waist tube, measured down from the chest.
-                float from = lowerLength + y;
-                Tube(Trim, lower, new Vector3(0f, from, 0f), new Vector3(0f, from + width, 0f), 0.265f, color);
-            }
-            else
-            {
-                Tube(Trim, Chest, new Vector3(0f, y, 0f), new Vector3(0f, y + width, 0f), 0.315f, color);
-            }
+            bool onChest = y >= 0f;
+            float radius = onChest ? 0.3f : 0.25f;
+            float half = 0.5f * MathF.Max(0f, width - (2f * Rise(radius)));
+            var bone = onChest ? Chest : lower;
+            float centre = onChest ? y : waist + y;
+            Tube(Trim, bone, new Vector3(0f, centre - half, 0f), new Vector3(0f, centre + half, 0f), radius + Proud, color);
         }
     }
 
@@ -105,7 +127,7 @@ internal sealed class SkinDresser(FigureRig rig, SkinnedMeshRenderer trim, Skinn
             foreach (var (forearm, hand) in new[] { (Rig.forearmL!, Rig.handL!), (Rig.forearmR!, Rig.handR!) })
             {
                 Tube(Trim, hand, new Vector3(0f, -0.07f, -0.01f), Vector3.Zero, 0.15f);
-                Band(Trim, forearm, hand, 0.72f, 0.92f, 0.13f);
+                Band(Trim, forearm, hand, 0.82f, 0.16f, 0.11f);
             }
         }
         if (boots)
@@ -113,7 +135,7 @@ internal sealed class SkinDresser(FigureRig rig, SkinnedMeshRenderer trim, Skinn
             foreach (var (shin, foot) in new[] { (Rig.shinL!, Rig.footL!), (Rig.shinR!, Rig.footR!) })
             {
                 Tube(Trim, foot, new Vector3(0f, -0.1f, 0.06f), new Vector3(0f, -0.1f, -0.21f), 0.115f);
-                Band(Trim, shin, foot, 0.68f, 0.98f, 0.148f);
+                Band(Trim, shin, foot, 0.84f, 0.22f, 0.13f);
             }
         }
     }

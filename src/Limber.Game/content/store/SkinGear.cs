@@ -28,6 +28,7 @@ internal static class SkinGear
         {
             var lens = SkinDresser.OnFace(side * 0.12f, 0.07f, 0.02f);
             SkinDresser.Ball(g, d.HeadBone, lens, 0.085f);
+            SkinDresser.Hoop(g, d.HeadBone, lens + new Vector3(0f, 0f, -0.03f), 0.085f, 0.016f, 14, Ink);
             SkinDresser.Tube(g, d.HeadBone, lens + new Vector3(side * 0.085f, 0.01f, 0.02f), C + new Vector3(side * (R - 0.01f), 0.09f, 0.02f), 0.014f, Ink);
         }
         SkinDresser.Tube(g, d.HeadBone, SkinDresser.OnFace(-0.045f, 0.085f, 0.05f), SkinDresser.OnFace(0.045f, 0.085f, 0.05f), 0.016f, Ink);
@@ -87,9 +88,8 @@ internal static class SkinGear
     /// <summary>A belt round the waist with a buckle at the front.</summary>
     public static void Belt(SkinDresser d, Color buckle)
     {
-        var lower = d.Rig.spineLower!;
-        SkinDresser.Tube(d.Trim, lower, new Vector3(0f, 0.02f, 0f), new Vector3(0f, 0.1f, 0f), 0.265f);
-        SkinDresser.Ball(d.Trim, lower, new Vector3(0f, 0.06f, -0.25f), 0.06f, buckle);
+        d.TorsoStripes([-0.4f], 0.11f);
+        SkinDresser.Ball(d.Trim, d.Rig.spineLower!, new Vector3(0f, 0.08f, -0.235f), 0.055f, buckle);
     }
 
     /// <summary>A cloth tied over the head, knotted at the side with two ends.</summary>
@@ -128,7 +128,7 @@ internal static class SkinGear
     }
 
     /// <summary>A band across the eyes with the eyes showing through it: a hero's or a ninja's mask.</summary>
-    public static void EyeMask(SkinDresser d, Color eyes, float width = 0.1f)
+    public static void EyeMask(SkinDresser d, Color eyes, float width = 0.12f)
     {
         var g = d.Gear;
         SkinDresser.Loop(g, d.HeadBone, C + new Vector3(0f, 0.08f, 0f), R - (width * 0.5f) + 0.02f, width * 0.5f, 18);

@@ -12,9 +12,10 @@ internal static class SkinIcons
     public const int Size = 256;
     private const int Supersample = 2;
 
-    // The whole figure with room for hats and raised ears, in world units; square.
-    private const float FrameBottom = -0.1f;
-    private const float FrameHeight = 3.95f;
+    // From the hands up, with room for the tallest hat, in world units; square. Close enough that a slot shows
+    // the skin's face and accessories plainly.
+    private const float FrameBottom = 1.1f;
+    private const float FrameHeight = 2.8f;
 
     private static readonly Vector3 toLight = Vector3.Normalize(new Vector3(-0.42f, 0.72f, -0.62f));
 
