@@ -38,7 +38,7 @@ public class StoreTests
         Assert.Equal(["Zebra"], Named(ItemType.Selected));
         Assert.Equal("unlocked", StoredSettings.GetString(StatusKey(SkinCatalogue.DefaultSkin)));
         Assert.Equal("Zebra", StoredSettings.GetString(Fernhollow.Store.Store.selectedKey));
-        game.TapOn(TestGame.Find("Close Button"));
+        game.TapOn(TestGame.Find("Store Close Button"));
         play = NextScene(game, play);
         Assert.Equal("Zebra", WornSkin(play));
 
@@ -56,7 +56,7 @@ public class StoreTests
         OpenStore(game);
         TapSlot(game, SkinCatalogue.DefaultSkin);
 
-        game.TapOn(TestGame.Find("Close Button"));
+        game.TapOn(TestGame.Find("Store Close Button"));
         game.RunSeconds(1);
 
         Assert.True(TestGame.Find("Start Canvas").ActiveSelf);
@@ -88,7 +88,7 @@ public class StoreTests
         // The won skin's own status key is not rewritten: the stored selection marks it.
         Assert.Equal("locked", StoredSettings.GetString(StatusKey(won)));
 
-        game.TapOn(TestGame.Find("Close Button"));
+        game.TapOn(TestGame.Find("Store Close Button"));
         play = NextScene(game, play);
         Assert.Equal(won, WornSkin(play));
         Assert.Equal(ItemType.Selected, Entry(won).type);

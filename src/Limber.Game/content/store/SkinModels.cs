@@ -32,7 +32,7 @@ internal static class SkinModels
         var model = rig.skinSlot!.Children[0].SceneObject;
         var data = model.AddComponent<SkinData>();
         data.renderers.AddRange(rig.skinRenderers);
-        AddOptions(data, look);
+        AddOptions(data, look, [BodyPart, HeadPart]);
         return data;
     }
 
@@ -44,15 +44,27 @@ internal static class SkinModels
         var data = model.AddComponent<SkinData>();
         data.renderers.Add(body);
         data.renderers.Add(head);
+        var parts = new List<int> { BodyPart, HeadPart };
         if (look.Dress != null)
         {
-            var trim = Extra(model, "Trim", MaterialOf(look, 0, 2, first.Trim));
-            var gear = Extra(model, "Gear", MaterialOf(look, 0, 3, first.Gear with { A = look.GearAlpha }));
+            var trim = Extra(model, "Trim", MaterialOf(look, 0, TrimPart, first.Trim));
+            var gear = Extra(model, "Gear", MaterialOf(look, 0, GearPart, first.Gear with { A = look.GearAlpha }));
             look.Dress(new SkinDresser(rig, trim, gear));
-            data.renderers.Add(trim);
-            data.renderers.Add(gear);
+            // A skin with only patterns or only accessories keeps no empty renderer.
+            foreach (var (renderer, part) in new[] { (trim, TrimPart), (gear, GearPart) })
+            {
+                if (renderer.Segments.Count > 0)
+                {
+                    data.renderers.Add(renderer);
+                    parts.Add(part);
+                }
+                else
+                {
+                    SceneObject.DestroyImmediate(renderer.SceneObject);
+                }
+            }
         }
-        AddOptions(data, look);
+        AddOptions(data, look, parts);
         return data;
     }
 
@@ -64,7 +76,8 @@ internal static class SkinModels
         return r;
     }
 
-    private static void AddOptions(SkinData data, SkinLook look)
+    /// <summary>One option per colour set of the look; <paramref name="parts"/> says which part each renderer is.</summary>
+    private static void AddOptions(SkinData data, SkinLook look, List<int> parts)
     {
         for (int o = 0; o < look.Options.Length; o++)
         {
@@ -74,11 +87,16 @@ internal static class SkinModels
             for (int r = 0; r < data.renderers.Count; r++)
             {
                 // The first option is the model's authored look: the same materials, not copies.
-                option.materials.Add(o == 0 ? data.renderers[r].SharedMaterial! : MaterialOf(look, o, r, colors[r]));
+                option.materials.Add(o == 0 ? data.renderers[r].SharedMaterial! : MaterialOf(look, o, parts[r], colors[parts[r]]));
             }
             data.options.Add(option);
         }
     }
+
+    private const int BodyPart = 0;
+    private const int HeadPart = 1;
+    private const int TrimPart = 2;
+    private const int GearPart = 3;
 
     private static readonly string[] PartNames = ["Body", "Head", "Trim", "Gear"];
 

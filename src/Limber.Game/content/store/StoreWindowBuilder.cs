@@ -40,7 +40,7 @@ internal static class StoreWindowBuilder
         var hint = UiKit.Rect(panel, "Hint", top, new Vector2(0f, -160f), new Vector2(760f, 50f), top);
         UiKit.Term(hint, "Store Hint", UiPalette.CaptionSize, UiPalette.TextMuted, wrap: false);
 
-        var close = UiKit.RoundButton(panel, "Close Button", new Vector2(1f, 1f), new Vector2(-84f, -84f), 112f, ShellIcons.Close);
+        var close = UiKit.RoundButton(panel, "Store Close Button", new Vector2(1f, 1f), new Vector2(-84f, -84f), 112f, ShellIcons.Close);
         close.OnClick.Wire(buttons, b => b.CloseStore());
 
         var grid = UiKit.Rect(panel, "Items", top, new Vector2(0f, -240f), new Vector2(gridSide, gridSide), top);
