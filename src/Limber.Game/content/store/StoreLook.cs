@@ -22,7 +22,7 @@ internal static class StoreLook
     public static readonly Color LockKeyhole = Color.FromHex("#7D889A");
 
     /// <summary>The meter's silhouette: the skin's own picture, darkened and faint.</summary>
-    public static readonly Color Silhouette = new(0.18f, 0.22f, 0.30f, 0.3f);
+    public static readonly Color Silhouette = new(0.18f, 0.22f, 0.30f, 0.4f);
 
     public static readonly Color Glow = UiPalette.Reward with { A = 0.22f };
 
