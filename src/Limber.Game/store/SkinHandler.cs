@@ -14,26 +14,14 @@ public class SkinHandler : Behaviour
 
     public ItemData? selectedItem;
 
-    private Store.SelectionEvent? selected;
-
+    // A new selection is put on when the store reloads the scene, so a figure keeps its look (and its colour
+    // option) for the whole attempt.
     protected override void OnEnable()
     {
-        var store = Store.Get;
-        if (store == null)
+        if (Store.Get is { } store)
         {
-            return;
-        }
-        InitializeData(store);
-        SetupSkin();
-        selected ??= OnSelectedCallback;
-        store.OnItemSelectedCallback += selected;
-    }
-
-    protected override void OnDisable()
-    {
-        if (Store.Get is { } store && selected != null)
-        {
-            store.OnItemSelectedCallback -= selected;
+            InitializeData(store);
+            SetupSkin();
         }
     }
 

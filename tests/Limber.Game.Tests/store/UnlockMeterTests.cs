@@ -39,6 +39,17 @@ public class UnlockMeterTests
         return pulses;
     }
 
+    /// <summary>A level completed into a full meter, and the claim button tapped once a video is ready.</summary>
+    private static TestGame TappedClaim(out PlayManager play, out string skin)
+    {
+        var game = WithMeterAt(75f, out play);
+        CompleteAndFill(game, play);
+        skin = Meter.itemData!.Name;
+        game.RunUntil(() => Claim.ActiveSelf && Publisher.IsRewardedVideoAvailable, 10);
+        game.TapOn(Claim);
+        return game;
+    }
+
     [Fact]
     public void Below_full_a_level_fills_the_meter_by_its_step_stores_it_and_the_window_closes_into_the_next_level()
     {
@@ -88,12 +99,7 @@ public class UnlockMeterTests
     [Fact]
     public void Claiming_after_a_watched_video_unlocks_and_selects_the_skin_worn_in_the_next_level()
     {
-        using var game = WithMeterAt(75f, out var play);
-        CompleteAndFill(game, play);
-        string skin = Meter.itemData!.Name;
-        game.RunUntil(() => Claim.ActiveSelf && Publisher.IsRewardedVideoAvailable, 10);
-
-        game.TapOn(Claim);
+        using var game = TappedClaim(out var play, out string skin);
         game.WatchRewardedVideo();
 
         Assert.Equal([skin], Named(ItemType.Selected));
@@ -125,12 +131,7 @@ public class UnlockMeterTests
     [Fact]
     public void A_claim_video_closed_early_unlocks_nothing_keeps_the_offer_and_continues()
     {
-        using var game = WithMeterAt(75f, out var play);
-        CompleteAndFill(game, play);
-        string skin = Meter.itemData!.Name;
-        game.RunUntil(() => Claim.ActiveSelf && Publisher.IsRewardedVideoAvailable, 10);
-
-        game.TapOn(Claim);
+        using var game = TappedClaim(out var play, out string skin);
         game.CloseRewardedVideoEarly();
         var next = NextScene(game, play);
 
