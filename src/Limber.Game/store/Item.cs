@@ -20,13 +20,13 @@ public class Item : Behaviour
     public Color rouletteBorderColor;
     public Color rouletteBackgroundColor;
 
+    /// <summary>Takes the skin; its picture comes with the slot's status (<see cref="UpdateStatus"/>), which shows or hides it.</summary>
     public void SetUp(ItemData itemData)
     {
         data = itemData;
         if (icon != null)
         {
-            icon.Texture = itemData.Icon;
-            icon.SceneObject.SetActive(true);
+            icon.Texture = itemData.icon;
         }
     }
 
@@ -61,22 +61,36 @@ public class Item : Behaviour
     private void Lock()
     {
         Paint(lockedBorderColor, lockedBackgroundColor);
-        icon?.SceneObject.SetActive(false);
+        ShowIcon(false);
         lockedIcon?.SceneObject.SetActive(true);
     }
 
     private void Unlock()
     {
         Paint(unlockedBorderColor, unlockedBackgroundColor);
-        icon?.SceneObject.SetActive(true);
+        ShowIcon(true);
         lockedIcon?.SceneObject.SetActive(false);
     }
 
     private void Select()
     {
         Paint(selectedBorderColor, selectedBackgroundColor);
-        icon?.SceneObject.SetActive(true);
+        ShowIcon(true);
         lockedIcon?.SceneObject.SetActive(false);
+    }
+
+    // The picture is asked for only when it shows: a skin's icon may be made on first use.
+    private void ShowIcon(bool show)
+    {
+        if (icon == null)
+        {
+            return;
+        }
+        if (show && data != null)
+        {
+            icon.Texture = data.Icon;
+        }
+        icon.SceneObject.SetActive(show);
     }
 
     private void Paint(Color borderColor, Color backgroundColor)

@@ -8,6 +8,9 @@ public class ItemData : DataAsset
     /// <summary>Shown in the store's slot and by the unlock meter (over its own silhouette).</summary>
     public Texture2D? icon;
 
+    /// <summary>Makes <see cref="icon"/> the first time it is needed, when the content draws icons rather than loading them.</summary>
+    public Func<ItemData, Texture2D>? iconPainter;
+
     public int price;
 
     public List<SceneObject> templates = [];
@@ -16,7 +19,7 @@ public class ItemData : DataAsset
 
     public int Price => price;
 
-    public Texture2D? Icon => icon;
+    public Texture2D? Icon => icon ??= iconPainter?.Invoke(this);
 
     public IReadOnlyList<SceneObject> Templates => templates;
 }

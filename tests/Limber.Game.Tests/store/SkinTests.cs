@@ -56,7 +56,6 @@ public class SkinTests
     public void Every_skin_has_an_icon_painted_from_its_model()
     {
         using var host = TestHost.Start();
-        SkinIcons.PaintAll();
 
         foreach (var item in SkinCatalogue.Items)
         {

@@ -163,7 +163,7 @@ public static class SkinCatalogue
         { GearAlpha = 0.3f },
     ];
 
-    /// <summary>The store's skins in slot order, one asset each (icons are painted on first use).</summary>
+    /// <summary>The store's skins in slot order, one asset each; each icon is painted from the skin's model on first use.</summary>
     public static IReadOnlyList<ItemData> Items => items ??= Build();
 
     /// <summary>The asset of the skin named <paramref name="name"/>; an unknown name is an error that lists the known ones.</summary>
@@ -184,7 +184,7 @@ public static class SkinCatalogue
         var list = new List<ItemData>(Looks.Count);
         foreach (var look in Looks)
         {
-            list.Add(new ItemData { name = look.Name });
+            list.Add(new ItemData { name = look.Name, iconPainter = SkinIcons.Paint });
         }
         return list;
     }

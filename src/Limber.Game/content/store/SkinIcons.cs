@@ -18,33 +18,36 @@ internal static class SkinIcons
     private const float FrameHeight = 2.8f;
 
     private static readonly Vector3 toLight = Vector3.Normalize(new Vector3(-0.42f, 0.72f, -0.62f));
+    private static readonly Vector3 halfway = Vector3.Normalize(toLight + new Vector3(0f, 0f, -1f));
 
     private static SceneObject? figure;
+    private static Buffers? buffers;
 
-    /// <summary>Gives every catalogue skin its icon, painting the ones not painted yet.</summary>
-    public static void PaintAll()
+    /// <summary>Paints the icon of a catalogue skin from the skin's model on a figure made once for the purpose.</summary>
+    public static Texture2D Paint(ItemData item)
     {
-        var items = SkinCatalogue.Items;
-        SkinHandler? handler = null;
-        foreach (var item in items)
-        {
-            if (item.icon != null)
-            {
-                continue;
-            }
-            handler ??= (figure ??= FigureTemplate.Create("Icon Figure")).GetComponent<SkinHandler>()!;
-            var model = handler.skins.Find(s => s.itemData == item)
-                ?? throw new InvalidOperationException($"The skin \"{item.Name}\" has no model on the figure");
-            item.icon = Paint(model);
-        }
+        ArgumentNullException.ThrowIfNull(item);
+        var handler = (figure ??= FigureTemplate.Create("Icon Figure")).GetComponent<SkinHandler>()!;
+        var model = handler.skins.Find(s => s.itemData == item)
+            ?? throw new InvalidOperationException($"The skin \"{item.Name}\" has no model on the figure");
+        return Paint(model, buffers ??= new Buffers());
     }
 
-    public static Texture2D Paint(SkinData model)
+    // The supersampled picture and its depth, reused from one icon to the next.
+    private sealed class Buffers
+    {
+        public const int N = Size * Supersample;
+        public readonly Vector4[] Color = new Vector4[N * N];
+        public readonly float[] Depth = new float[N * N];
+    }
+
+    private static Texture2D Paint(SkinData model, Buffers buffers)
     {
         ArgumentNullException.ThrowIfNull(model);
-        int n = Size * Supersample;
-        var color = new Vector4[n * n];
-        var depth = new float[n * n];
+        const int n = Buffers.N;
+        var color = buffers.Color;
+        var depth = buffers.Depth;
+        Array.Clear(color);
         Array.Fill(depth, float.PositiveInfinity);
         float scale = n / FrameHeight;
         // Solid parts first with a depth test; see-through parts are laid over them after.
@@ -128,7 +131,10 @@ internal static class SkinIcons
     private static Vector4 Shade(Vector4 c, Vector3 normal)
     {
         float diffuse = MathF.Max(0f, Vector3.Dot(normal, toLight));
-        float sheen = MathF.Pow(MathF.Max(0f, Vector3.Dot(normal, Vector3.Normalize(toLight + new Vector3(0f, 0f, -1f)))), 24f) * 0.18f;
+        float h = MathF.Max(0f, Vector3.Dot(normal, halfway));
+        float h8 = h * h * h * h;
+        h8 *= h8;
+        float sheen = h8 * h8 * h8 * 0.18f;
         float k = 0.62f + (0.48f * diffuse);
         return new Vector4(
             MathF.Min(1f, (c.X * k) + sheen),
@@ -172,5 +178,9 @@ internal static class SkinIcons
         }
     }
 
-    internal static void ResetStatics() => figure = null;
+    internal static void ResetStatics()
+    {
+        figure = null;
+        buffers = null;
+    }
 }

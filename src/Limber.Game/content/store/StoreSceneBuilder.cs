@@ -12,7 +12,6 @@ public static class StoreSceneBuilder
     public static void Build(GameSceneParts parts)
     {
         ArgumentNullException.ThrowIfNull(parts);
-        SkinIcons.PaintAll();
         var root = new SceneObject("Store");
         root.AddComponent<MaterialHandler>();
 
