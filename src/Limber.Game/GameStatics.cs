@@ -1,5 +1,6 @@
 using Fernhollow.LevelProgressionUI;
 using Fernhollow.Ranking;
+using Fernhollow.Store;
 using Limber.Engine;
 
 /// <summary>
@@ -28,6 +29,12 @@ public static class GameStatics
         TestAppMenus.ResetStatics,
         TestAppTuningMenus.ResetStatics,
         UnlockManager.ResetStatics,
+        Store.ResetStatics,
+        MaterialHandler.ResetStatics,
+        SkinCatalogue.ResetStatics,
+        SkinIcons.ResetStatics,
+        StoreSounds.ResetStatics,
+        StoreWindowBuilder.ResetStatics,
         AdManager.ResetStatics,
         RemoteConfigLoader.ResetStatics,
         SoundManager.ResetStatics,

@@ -51,6 +51,13 @@ public sealed class RenderList
         texts.Clear();
     }
 
+    /// <summary>Collects what <paramref name="camera"/> sees in the running host's world (tools and headless checks).</summary>
+    public void Build(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        Build(RenderWorld.Current ?? throw new InvalidOperationException("No host is running: nothing to collect"), camera);
+    }
+
     /// <summary>Collects what <paramref name="camera"/> sees (its culling mask against each object's layer).</summary>
     internal void Build(RenderWorld world, Camera camera)
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Fernhollow.LevelProgressionUI;
 using Fernhollow.Ranking;
+using Fernhollow.Store;
 using Limber.Engine;
 using Environment = _Scripts._Environments.Environment;
 

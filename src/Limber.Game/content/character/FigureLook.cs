@@ -3,7 +3,7 @@ using Limber.Engine;
 
 /// <summary>
 /// The default skin: a warm orange body of rounded limbs and a cream head with two eyes and a smile. It hangs
-/// in the figure's skin slot, where later skins sit beside it.
+/// in the figure's skin slot, with the store's skins beside it in the same shape.
 /// </summary>
 internal static class FigureLook
 {
@@ -11,28 +11,34 @@ internal static class FigureLook
     public static readonly Color HeadColor = Color.FromHex("#FFF0D9");
     public static readonly Color FaceColor = Color.FromHex("#3B4453");
 
-    private const float HeadRadius = 0.33f;
-    private static readonly Vector3 HeadCentre = new(0f, 0.02f, 0f);
+    internal const float HeadRadius = 0.33f;
+    internal static readonly Vector3 HeadCentre = new(0f, 0.02f, 0f);
 
     public static void Build(FigureRig rig)
     {
         var slot = new SceneObject(FigureTemplate.SkinSlotName, rig.Transform).Transform;
         rig.skinSlot = slot;
         var skin = new SceneObject(FigureTemplate.DefaultSkinName, slot).Transform;
+        var (body, head) = BuildModel(rig, skin, new Material("Figure Body") { Color = BodyColor }, new Material("Figure Head") { Color = HeadColor }, FaceColor);
+        rig.skinRenderers.Add(body);
+        rig.skinRenderers.Add(head);
+        SkinModels.Build(rig);
+    }
 
-        var body = new SceneObject("Body", skin).AddComponent<SkinnedMeshRenderer>();
-        body.SharedMaterial = new Material("Figure Body") { Color = BodyColor };
+    /// <summary>The figure's body and head (with its face) as renderers on <paramref name="model"/>; skins share this shape.</summary>
+    internal static (SkinnedMeshRenderer Body, SkinnedMeshRenderer Head) BuildModel(FigureRig rig, Transform model, Material bodyMaterial, Material headMaterial, Color face)
+    {
+        var body = new SceneObject("Body", model).AddComponent<SkinnedMeshRenderer>();
+        body.SharedMaterial = bodyMaterial;
         body.ShadowRadius = 0.75f;
         AddBody(body, rig);
 
-        var head = new SceneObject("Head", skin).AddComponent<SkinnedMeshRenderer>();
-        head.SharedMaterial = new Material("Figure Head") { Color = HeadColor };
+        var head = new SceneObject("Head", model).AddComponent<SkinnedMeshRenderer>();
+        head.SharedMaterial = headMaterial;
         // One blob under the figure is enough.
         head.CastShadow = false;
-        AddHead(head, rig.headBone!);
-
-        rig.skinRenderers.Add(body);
-        rig.skinRenderers.Add(head);
+        AddHead(head, rig.headBone!, face);
+        return (body, head);
     }
 
     private static void AddBody(SkinnedMeshRenderer r, FigureRig rig)
@@ -54,19 +60,19 @@ internal static class FigureLook
         Foot(r, rig.footR!);
     }
 
-    private static void AddHead(SkinnedMeshRenderer r, Transform headBone)
+    private static void AddHead(SkinnedMeshRenderer r, Transform headBone, Color face)
     {
         Between(r, headBone, HeadCentre, HeadCentre, HeadRadius);
         foreach (float side in new[] { -1f, 1f })
         {
-            var eye = r.AddSegment(headBone, null, 0.05f, FaceColor);
+            var eye = r.AddSegment(headBone, null, 0.05f, face);
             eye.StartOffset = OnFace(side * 0.12f, 0.07f, 0.035f);
         }
         // A smile: a thin line along a shallow arc below the eyes.
         const int pieces = 6;
         for (int i = 0; i < pieces; i++)
         {
-            var piece = r.AddSegment(headBone, null, 0.018f, FaceColor);
+            var piece = r.AddSegment(headBone, null, 0.018f, face);
             piece.StartOffset = Smile((float)i / pieces);
             piece.EndOffset = Smile((float)(i + 1) / pieces);
         }
@@ -79,7 +85,7 @@ internal static class FigureLook
     }
 
     /// <summary>A point on the front of the head (toward the camera), sunk <paramref name="sink"/> into it.</summary>
-    private static Vector3 OnFace(float x, float y, float sink)
+    internal static Vector3 OnFace(float x, float y, float sink)
     {
         float z = MathF.Sqrt(MathF.Max(0f, (HeadRadius * HeadRadius) - (x * x) - (y * y))) - sink;
         return HeadCentre + new Vector3(x, y, -z);
@@ -98,7 +104,7 @@ internal static class FigureLook
     private static void Foot(SkinnedMeshRenderer r, Transform foot) =>
         Between(r, foot, new(0f, -0.1f, 0.06f), new(0f, -0.1f, -0.2f), 0.1f);
 
-    private static void Between(SkinnedMeshRenderer r, Transform bone, Vector3 from, Vector3 to, float radius)
+    internal static void Between(SkinnedMeshRenderer r, Transform bone, Vector3 from, Vector3 to, float radius)
     {
         var s = r.AddSegment(bone, null, radius);
         s.StartOffset = from;

@@ -46,6 +46,8 @@ public static class StartScreenBuilder
 
         // Upgrades: their card at the bottom right opens the panel in place of the start screen.
         UpgradesPanelBuilder.Build(canvas);
+        // The skin store.
+        StoreSceneBuilder.StartButton(canvas);
 
         parts.StartCanvas = canvas;
         parts.StartOpenMapButton = map.SceneObject;

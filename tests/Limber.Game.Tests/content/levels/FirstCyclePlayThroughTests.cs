@@ -51,6 +51,14 @@ public class FirstCyclePlayThroughTests
 
             Assert.Equal(3, StoredSettings.GetInt(Consts.StarsKey(level)));
             var done = play;
+            // Every fourth level fills the unlock meter, which then waits for the player: here a refusal.
+            var refuse = TestGame.Find("No Thanks Button");
+            game.RunUntil(() => (PlayManager.instance != null && PlayManager.instance != done) || refuse.ActiveInHierarchy, 10);
+            if (refuse.ActiveInHierarchy)
+            {
+                game.RunSeconds(0.5);
+                game.TapOn(refuse);
+            }
             game.RunUntil(() => PlayManager.instance != null && PlayManager.instance != done, 10);
             play = ScriptedPlay.Loaded(game);
         }
