@@ -27,6 +27,9 @@ public static class Pointer
 
     public static float Scroll { get; private set; }
 
+    /// <summary>Mouse or touch, as the input source reports it.</summary>
+    public static PointerKind Kind { get; private set; }
+
     internal static void Sample(IInputSource source)
     {
         bool pressed = source.PointerPressed;
@@ -37,6 +40,7 @@ public static class Pointer
         delta = now - position;
         position = now;
         Scroll = source.TakeScroll();
+        Kind = source.PointerKind;
     }
 
     internal static void ResetStatics()
@@ -44,5 +48,6 @@ public static class Pointer
         held = down = up = false;
         position = delta = Vector2.Zero;
         Scroll = 0f;
+        Kind = PointerKind.Mouse;
     }
 }
