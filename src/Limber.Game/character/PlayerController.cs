@@ -44,6 +44,8 @@ public partial class PlayerController : Behaviour
     public bool handlesVisible = true;
 
     private Vector2 pressOffset;
+    private Vector2 pressPoint;
+    private bool movedSincePress;
     private bool subscribedToPoseImage;
     private Action? poseImageListener;
 
@@ -162,10 +164,13 @@ public partial class PlayerController : Behaviour
             }
         }
         pressOffset = dragKeepsPressOffset && selectedHandle != null ? PressOffset(selectedHandle) : Vector2.Zero;
+        pressPoint = Pointer.Position;
+        movedSincePress = false;
     }
 
     // The screen offset that maps the pointer, as it is now, onto where the handle already is: the body part for
-    // the root handle (the drag puts it under the pointer), the target itself for a limb.
+    // the root handle (the drag puts it under the pointer), the target itself for a limb. The drag reads the
+    // pointer at the camera's drag depth, so the anchor is met on that plane, where its x and y lie.
     private Vector2 PressOffset(Handle handle)
     {
         var anchor = handle == rootHandle ? handle.bodyPart : handle.target;
@@ -173,14 +178,18 @@ public partial class PlayerController : Behaviour
         {
             return Vector2.Zero;
         }
-        var p = anchor.Position;
-        float planeZ = mainCamera.Transform.Position.Z + DragDepth();
-        var onScreen = mainCamera.WorldToScreenPoint(new Vector3(p.X, p.Y, planeZ));
+        var a = anchor.Position;
+        var eye = mainCamera.Transform.Position;
+        var forward = mainCamera.Transform.Forward;
+        float z = MathF.Abs(forward.Z) > 1e-4f
+            ? eye.Z + ((DragDepth() - (forward.X * (a.X - eye.X)) - (forward.Y * (a.Y - eye.Y))) / forward.Z)
+            : a.Z;
+        var onScreen = mainCamera.WorldToScreenPoint(new Vector3(a.X, a.Y, z));
         var pointer = Pointer.Position;
         return new Vector2(onScreen.X - pointer.X - mobileScreenPosOffset.X, onScreen.Y - pointer.Y - mobileScreenPosOffset.Y);
     }
 
-    // The camera looks along +z, so this depth lands the drag on the world plane z = 0.
+    // With the camera looking along +z, this depth lands the drag near the world plane z = 0.
     private float DragDepth() => -mainCamera!.Transform.Position.Z;
 
     /// <summary>The drag mapping: the pointer (plus the offset above a finger, or the offset kept from the press) on the handle's depth plane, height clamped.</summary>
@@ -192,6 +201,12 @@ public partial class PlayerController : Behaviour
             return;
         }
         var pointer = Pointer.Position;
+        // A press alone moves nothing, not even onto the handle's depth plane or inside the height limits.
+        movedSincePress |= pointer != pressPoint;
+        if (dragKeepsPressOffset && !movedSincePress)
+        {
+            return;
+        }
         var s = new Vector3(pointer.X + pressOffset.X, pointer.Y + pressOffset.Y, 0f) + mobileScreenPosOffset;
         var w = mainCamera.ScreenToWorldPoint(new Vector3(s.X, s.Y, DragDepth()));
         float y = Math.Clamp(w.Y, groundHeight, ceilingHeight);
