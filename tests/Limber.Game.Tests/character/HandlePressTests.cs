@@ -7,18 +7,8 @@ namespace Limber.Game.Tests.character;
 
 public class HandlePressTests
 {
-    public static TheoryData<string> LevelFiles()
-    {
-        var data = new TheoryData<string>();
-        foreach (var scene in CycleTables.ControlLevels)
-        {
-            data.Add(scene);
-        }
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(LevelFiles))]
+    [MemberData(nameof(LevelSolvabilityByDragTests.LevelFiles), MemberType = typeof(LevelSolvabilityByDragTests))]
     public void The_Play_tap_and_a_press_on_a_handle_without_moving_leave_every_target_where_it_was(string scene)
     {
         using var game = TestGame.Launch();
