@@ -10,6 +10,9 @@ public interface IInputSource
     {
     }
 
+    /// <summary>What drives the primary pointer; the desktop has a mouse.</summary>
+    PointerKind PointerKind => PointerKind.Mouse;
+
     bool PointerPressed { get; }
 
     /// <summary>Screen pixels, origin at the bottom-left, y up.</summary>

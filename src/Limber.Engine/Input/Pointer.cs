@@ -24,6 +24,9 @@ public static class Pointer
 
     public static float Scroll => state.Scroll;
 
+    /// <summary>Mouse or touch, as the input source reports it.</summary>
+    public static PointerKind Kind => state.Kind;
+
     internal static void Install(PointerState pointer) => state = pointer;
 
     internal static void ResetStatics() => state = new PointerState();

@@ -17,6 +17,8 @@ internal sealed class PointerState
 
     public float Scroll { get; private set; }
 
+    public PointerKind Kind { get; private set; }
+
     public void Sample(IInputSource source)
     {
         bool pressed = source.PointerPressed;
@@ -27,5 +29,6 @@ internal sealed class PointerState
         Delta = now - Position;
         Position = now;
         Scroll = source.TakeScroll();
+        Kind = source.PointerKind;
     }
 }

@@ -9,6 +9,9 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<char> typed = [];
     private float scroll;
 
+    /// <summary>The device the script plays; a mouse unless a test stands in for a finger.</summary>
+    public PointerKind PointerKind { get; set; }
+
     public bool PointerPressed { get; private set; }
 
     public Vector2 PointerPosition { get; private set; }

@@ -20,8 +20,11 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
     /// <summary>The running launch's physics world; its host installs it.</summary>
     public static PhysicsScene? Current { get; set; }
 
-    /// <summary>A figure held by limits of a degree or two stands only with this many substeps.</summary>
-    public const int SubstepCount = 4;
+    /// <summary>
+    /// Joint limits are soft and give a little under load each substep. At four, a figure balanced on one foot
+    /// sagged through its locked legs and toppled with its weight still over the foot; eight hold it.
+    /// </summary>
+    public const int SubstepCount = 8;
 
     // A kinematic body that has to travel further than this in one step jumps instead of sweeping through
     // (and flinging) everything on its way.

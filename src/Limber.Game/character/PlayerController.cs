@@ -32,12 +32,25 @@ public partial class PlayerController : Behaviour
     public float ceilingHeight = 11.5f;
     public float groundHeight = 0.2f;
     public Vector3 mobileScreenPosOffset = new(0f, 100f, 0f);
+
+    /// <summary>
+    /// The drag keeps the offset between the pointer and the handle at the press, so only the pointer's
+    /// movement moves the target (a mouse: the handle stays where the cursor took it). Off, the target goes
+    /// straight to the finger plus <see cref="mobileScreenPosOffset"/>.
+    /// </summary>
+    public bool dragKeepsPressOffset;
     public Color selectedHandleColor = new(1f, 0.83f, 0.35f);
     public Color normalHandleColor = new(1f, 1f, 1f, 0.85f);
     public bool handlesVisible = true;
 
+    private Vector2 pressOffset;
+    private Vector2 pressPoint;
+    private bool movedSincePress;
     private bool subscribedToPoseImage;
     private Action? poseImageListener;
+
+    /// <summary>The screen offset the current drag keeps from its press (zero when the drag maps the pointer directly).</summary>
+    public Vector2 DragPressOffset => pressOffset;
 
     public Handle RootHandle
     {
@@ -138,19 +151,48 @@ public partial class PlayerController : Behaviour
         if (button == rootHandle.button)
         {
             selectedHandle = rootHandle;
-            return;
         }
-        foreach (var handle in handles)
+        else
         {
-            if (handle.button == button)
+            foreach (var handle in handles)
             {
-                selectedHandle = handle;
-                return;
+                if (handle.button == button)
+                {
+                    selectedHandle = handle;
+                    break;
+                }
             }
         }
+        pressOffset = dragKeepsPressOffset && selectedHandle != null ? PressOffset(selectedHandle) : Vector2.Zero;
+        pressPoint = Pointer.Position;
+        movedSincePress = false;
     }
 
-    /// <summary>The drag mapping: the finger (plus the offset above it) on the handle's depth plane, height clamped.</summary>
+    // The screen offset that maps the pointer, as it is now, onto where the handle already is: the body part for
+    // the root handle (the drag puts it under the pointer), the target itself for a limb. The drag reads the
+    // pointer at the camera's drag depth, so the anchor is met on that plane, where its x and y lie.
+    private Vector2 PressOffset(Handle handle)
+    {
+        var anchor = handle == rootHandle ? handle.bodyPart : handle.target;
+        if (anchor == null || mainCamera == null)
+        {
+            return Vector2.Zero;
+        }
+        var a = anchor.Position;
+        var eye = mainCamera.Transform.Position;
+        var forward = mainCamera.Transform.Forward;
+        float z = MathF.Abs(forward.Z) > 1e-4f
+            ? eye.Z + ((DragDepth() - (forward.X * (a.X - eye.X)) - (forward.Y * (a.Y - eye.Y))) / forward.Z)
+            : a.Z;
+        var onScreen = mainCamera.WorldToScreenPoint(new Vector3(a.X, a.Y, z));
+        var pointer = Pointer.Position;
+        return new Vector2(onScreen.X - pointer.X - mobileScreenPosOffset.X, onScreen.Y - pointer.Y - mobileScreenPosOffset.Y);
+    }
+
+    // With the camera looking along +z, this depth lands the drag near the world plane z = 0.
+    private float DragDepth() => -mainCamera!.Transform.Position.Z;
+
+    /// <summary>The drag mapping: the pointer (plus the offset above a finger, or the offset kept from the press) on the handle's depth plane, height clamped.</summary>
     public void UpdateSelectedHandle()
     {
         var handle = selectedHandle;
@@ -159,9 +201,14 @@ public partial class PlayerController : Behaviour
             return;
         }
         var pointer = Pointer.Position;
-        var s = new Vector3(pointer.X, pointer.Y, 0f) + mobileScreenPosOffset;
-        float depth = -mainCamera.Transform.Position.Z;
-        var w = mainCamera.ScreenToWorldPoint(new Vector3(s.X, s.Y, depth));
+        // A press alone moves nothing, not even onto the handle's depth plane or inside the height limits.
+        movedSincePress |= pointer != pressPoint;
+        if (dragKeepsPressOffset && !movedSincePress)
+        {
+            return;
+        }
+        var s = new Vector3(pointer.X + pressOffset.X, pointer.Y + pressOffset.Y, 0f) + mobileScreenPosOffset;
+        var w = mainCamera.ScreenToWorldPoint(new Vector3(s.X, s.Y, DragDepth()));
         float y = Math.Clamp(w.Y, groundHeight, ceilingHeight);
         var onPlane = new Vector3(w.X, y, handle.Zpos);
         bool isRoot = handle == rootHandle;
@@ -202,6 +249,7 @@ public partial class PlayerController : Behaviour
             selectedHandle.image.Color = normalHandleColor;
         }
         selectedHandle = null;
+        pressOffset = Vector2.Zero;
         UpdateButtonPositions();
         VibrationManager.instance?.Vibrate(VibrationType.Selection);
     }

@@ -74,11 +74,11 @@ internal sealed class CharacterStage : IDisposable
         Host.RunFrames(2);
     }
 
-    /// <summary>The pointer position that puts a dragged target at <paramref name="world"/> (the handle sits 100 px above the finger).</summary>
-    public Vector2 PointerFor(Vector3 world)
+    /// <summary>The pointer position that puts the target of <paramref name="pc"/>'s dragged handle at <paramref name="world"/>.</summary>
+    public Vector2 PointerFor(PlayerController pc, Vector3 world)
     {
         var s = Camera.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y - 100f);
+        return new Vector2(s.X, s.Y) - pc.DragPressOffset - new Vector2(pc.mobileScreenPosOffset.X, pc.mobileScreenPosOffset.Y);
     }
 
     /// <summary>Presses on a handle's button (the play loop picks it), then drags to <paramref name="world"/> over a few frames.</summary>
@@ -91,8 +91,8 @@ internal sealed class CharacterStage : IDisposable
         {
             throw new InvalidOperationException($"pressing on {handle.target?.Name} of {pc.SceneObject.Name} did not pick it");
         }
-        var end = PointerFor(world);
-        var from = new Vector2(start.X, start.Y - 100f);
+        var end = PointerFor(pc, world);
+        var from = new Vector2(start.X, start.Y);
         for (int i = 1; i <= steps; i++)
         {
             var p = Vector2.Lerp(from, end, i / (float)steps);

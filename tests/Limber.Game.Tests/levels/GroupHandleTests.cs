@@ -29,9 +29,10 @@ public class GroupHandleTests
             game.Frame();
         }
 
-        // The right hand (which carries the group's button) follows the finger with the usual offset above it.
+        // The right hand (which carries the group's button) follows the pointer with the offset the drag keeps.
         var camera = pc.mainCamera!;
-        var aim = camera.ScreenToWorldPoint(new Vector3(to.X + pc.mobileScreenPosOffset.X, to.Y + pc.mobileScreenPosOffset.Y, -camera.Transform.Position.Z));
+        var s = to + pc.DragPressOffset + new Vector2(pc.mobileScreenPosOffset.X, pc.mobileScreenPosOffset.Y);
+        var aim = camera.ScreenToWorldPoint(new Vector3(s.X, s.Y, -camera.Transform.Position.Z));
         Assert.InRange(Vector2.Distance(new Vector2(pc.handRTarget!.Position.X, pc.handRTarget.Position.Y), new Vector2(aim.X, aim.Y)), 0f, 0.01f);
         game.Input.Release();
         game.Frame();

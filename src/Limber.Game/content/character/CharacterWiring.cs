@@ -51,6 +51,7 @@ public static class CharacterWiring
         pc.headIK = rig.headIK;
         pc.ceilingHeight = FigureTemplate.DragCeiling;
         pc.groundHeight = FigureTemplate.DragFloor;
+        FitToPointer(pc, Pointer.Kind);
         pc.normalHandleColor = FigureHandles.RestColor;
         pc.selectedHandleColor = FigureHandles.SelectedColor;
         pc.rootHandle = new PlayerController.Handle
@@ -73,6 +74,17 @@ public static class CharacterWiring
         figure.AddComponent<PoseSaver>().pc = pc;
         figure.AddComponent<PoseAuthoring>();
         return pc;
+    }
+
+    /// <summary>
+    /// Sets how a drag follows the pointer. A finger hides what it touches, so the handle rides 100 pixels above
+    /// it; a cursor hides nothing, so the handle stays under it and a press alone moves nothing.
+    /// </summary>
+    public static void FitToPointer(PlayerController pc, PointerKind kind)
+    {
+        bool touch = kind == PointerKind.Touch;
+        pc.mobileScreenPosOffset = touch ? new(0f, 100f, 0f) : System.Numerics.Vector3.Zero;
+        pc.dragKeepsPressOffset = !touch;
     }
 
     /// <summary>

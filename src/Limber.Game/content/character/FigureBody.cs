@@ -3,8 +3,8 @@ using Limber.Engine;
 
 /// <summary>
 /// The figure's physics: a kinematic body and a collider sized to the limb on every bone, and a character
-/// joint from every bone but the hips to its parent. The joints' limits are small, so a finished pose holds
-/// as it was made instead of sagging; the rag-doll rules widen them when the figure dies.
+/// joint from every bone but the hips to its parent. The joints' limits are small or locked, so a finished pose
+/// holds as it was made instead of sagging; the rag-doll rules widen them when the figure dies.
 /// </summary>
 internal static class FigureBody
 {
@@ -12,10 +12,11 @@ internal static class FigureBody
     public const float LooseLimit = 2f;
 
     /// <summary>
-    /// Give in the joints that carry the weight (spine, hips, knees, ankles). Stacked slack there lets a standing
-    /// figure sag like an inverted pendulum until it topples, so these hold almost still.
+    /// Give in the joints that carry the weight (spine, hips, knees, ankles): none, they lock. Slack there let a
+    /// standing figure sway inside it like an inverted pendulum, so a pose balanced over one foot swayed itself
+    /// over; locked, a finished pose keeps its shape and stands or falls on its feet.
     /// </summary>
-    public const float BearingLimit = 0.25f;
+    public const float BearingLimit = 0f;
 
     private static readonly (string Bone, float Mass)[] Masses =
     [

@@ -11,7 +11,8 @@ namespace Limber.Game.Tests.Content.Levels;
 internal static class ScriptedPlay
 {
     private const int DragSteps = 8;
-    private const int HoldFrames = 24;
+    // The head chain creeps the last millimetres to its target; a player holds a moment before letting go.
+    private const int HoldFrames = 60;
 
     /// <summary>Runs until the level of the current game scene is loaded and its picture taken.</summary>
     public static PlayManager Loaded(TestGame game)
@@ -115,13 +116,13 @@ internal static class ScriptedPlay
     {
         var camera = pc.mainCamera!;
         var from = handle.button!.Transform.Position;
-        var to = PointerFor(pc, camera, planePoint, handle.Zpos);
         game.Input.Press(from.X, from.Y);
         game.Frame();
         if (pc.selectedHandle != handle)
         {
             throw new InvalidOperationException($"{pc.Name}: the press at ({from.X:0}, {from.Y:0}) did not take the {handle.target!.Name} handle");
         }
+        var to = PointerFor(pc, camera, planePoint, handle.Zpos);
         for (int step = 1; step <= DragSteps; step++)
         {
             var at = Vector2.Lerp(new Vector2(from.X, from.Y), to, step / (float)DragSteps);
@@ -140,15 +141,16 @@ internal static class ScriptedPlay
         game.TapOn(play.finishButton!);
     }
 
-    // The finger position whose drag lands on the point: the drag maps the finger (plus its offset above it)
-    // onto the handle's plane, so a few corrections in screen space find it.
+    // The pointer position whose drag lands on the point: the drag maps the pointer (plus the offset above a
+    // finger, or the one kept from the press) onto the handle's plane, so a few corrections in screen space find it.
     private static Vector2 PointerFor(PlayerController pc, Camera camera, Vector3 point, float planeZ)
     {
         var wanted = camera.WorldToScreenPoint(point);
-        var p = new Vector2(wanted.X, wanted.Y) - new Vector2(pc.mobileScreenPosOffset.X, pc.mobileScreenPosOffset.Y);
+        var offset = pc.DragPressOffset + new Vector2(pc.mobileScreenPosOffset.X, pc.mobileScreenPosOffset.Y);
+        var p = new Vector2(wanted.X, wanted.Y) - offset;
         for (int i = 0; i < 6; i++)
         {
-            var s = new Vector3(p.X, p.Y, 0f) + pc.mobileScreenPosOffset;
+            var s = new Vector3(p.X + offset.X, p.Y + offset.Y, 0f);
             var w = camera.ScreenToWorldPoint(new Vector3(s.X, s.Y, -camera.Transform.Position.Z));
             var landed = camera.WorldToScreenPoint(new Vector3(w.X, w.Y, planeZ));
             p += new Vector2(wanted.X - landed.X, wanted.Y - landed.Y);

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Limber.Engine;
+using Limber.Game.Tests.Levels;
+using Limber.TestKit;
+
+namespace Limber.Game.Tests.Content.Levels;
+
+public class FinishedPoseStandsTests
+{
+    private const float MaxStandingTiltDegrees = 5f;
+    private const float Wobble = 0.05f;
+
+    public enum Posed
+    {
+        /// <summary>Every handle dragged onto its goal through the pointer.</summary>
+        Dragged,
+
+        /// <summary>The limb targets put on their goals after the Play tap.</summary>
+        OnGoals,
+
+        /// <summary>On the goals, then each target moved by up to <see cref="Wobble"/> (seeded).</summary>
+        Near,
+    }
+
+    public static TheoryData<string, Posed, int> Cases()
+    {
+        var data = new TheoryData<string, Posed, int>();
+        foreach (var scene in CycleTables.ControlLevels)
+        {
+            data.Add(scene, Posed.Dragged, 0);
+            data.Add(scene, Posed.OnGoals, 0);
+            for (int seed = 1; seed <= 3; seed++)
+            {
+                data.Add(scene, Posed.Near, seed);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed)
+    {
+        using var game = TestGame.Launch();
+        var play = ScriptedPlay.OnLevel(game, scene);
+        game.TapOn(TestGame.Find("Play Button"));
+        game.RunUntil(() => play.gameStarted, 2);
+        if (posed != Posed.Dragged)
+        {
+            // Placed targets take no press, so a teaching level's lesson is ended as the player's first press would.
+            PlayFlow.FinishLessons(game);
+        }
+        Pose(game, play, posed, seed);
+
+        // The next level must not replace the scene before the check.
+        play.nextLevelTimeDelay = 30f;
+        if (!play.levelComplete)
+        {
+            ScriptedPlay.TapFinish(game, play);
+        }
+        game.RunSeconds(5);
+
+        Assert.True(play.levelComplete, $"{scene}: the finished pose did not win");
+        Assert.False(play.playerDied, $"{scene}: the finished pose died");
+        if (!WonByReachingAFinishVolume())
+        {
+            foreach (var pc in play.playerControllers)
+            {
+                var dummy = pc.myDummy!;
+                float tilt = MathX.Angle(dummy.initial_hipRotation, dummy.hipBone!.Rotation);
+                Assert.True(!dummy.dead && tilt < MaxStandingTiltDegrees, $"{scene} ({posed} {seed}): {pc.Name}'s hips tilted {tilt:0.0} degrees 5 s after Finish");
+            }
+        }
+    }
+
+    public static TheoryData<string, string, float> Leans() => new()
+    {
+        // Both feet stepped out to the left from under an upright body.
+        { "Level_01", "Foot_L Foot_R", -0.55f },
+        // The tree pose with the standing foot a hand's breadth out from under the hips, either way.
+        { "Level_05", "Foot_L", 0.2f },
+        { "Level_05", "Foot_L", -0.2f },
+        // The kick with the standing foot out from under it.
+        { "Level_09", "Foot_L", 0.2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Leans))]
+    public void A_pose_leaning_clearly_off_its_feet_falls_within_two_and_a_half_seconds(string scene, string moved, float dx)
+    {
+        using var game = TestGame.Launch();
+        var play = ScriptedPlay.OnLevel(game, scene);
+        ScriptedPlay.TapToPlay(game, play);
+        PlayFlow.FinishLessons(game);
+        PlayFlow.PoseOnGoals(game, play);
+        var pc = play.playerControllers[0];
+        foreach (var name in moved.Split(' '))
+        {
+            CharacterWiring.FindHandle(pc, name)!.target!.Position += new Vector3(dx, 0f, 0f);
+        }
+        Settle(game, play);
+
+        play.FinishPose();
+        for (double t = 0; t < 2.5 && !play.playerDied; t += TestHost.FrameSeconds)
+        {
+            game.Frame();
+        }
+
+        Assert.True(play.playerDied, $"{scene}: the leaning pose still stood 2.5 s after Finish");
+    }
+
+    private static void Pose(TestGame game, PlayManager play, Posed posed, int seed)
+    {
+        if (posed == Posed.Dragged)
+        {
+            ScriptedPlay.PoseOnGoals(game, play);
+            return;
+        }
+        PlayFlow.PoseOnGoals(game, play);
+        if (posed == Posed.Near)
+        {
+            var rng = new Random(seed);
+            foreach (var pc in play.playerControllers)
+            {
+                foreach (var target in new[] { pc.headTarget!, pc.handLTarget!, pc.handRTarget!, pc.footLTarget!, pc.footRTarget! })
+                {
+                    double angle = rng.NextDouble() * Math.PI * 2;
+                    float r = (float)rng.NextDouble() * Wobble;
+                    var p = target.Position + new Vector3(MathF.Cos((float)angle) * r, MathF.Sin((float)angle) * r, 0f);
+                    // A drag never takes a target below the floor.
+                    target.Position = p with { Y = MathF.Max(p.Y, pc.groundHeight) };
+                }
+            }
+        }
+        Settle(game, play);
+    }
+
+    // The solvers follow, and the accuracy is taken as a drag's last step takes it.
+    private static void Settle(TestGame game, PlayManager play)
+    {
+        game.RunFrames(30);
+        foreach (var pc in play.playerControllers)
+        {
+            pc.UpdateAccuracy(false);
+        }
+        game.RunFrames(2);
+    }
+
+    // A level whose goal is a volume tagged "Finish" is won by falling into it, not by standing.
+    private static bool WonByReachingAFinishVolume()
+    {
+        foreach (var volume in SceneObject.FindObjectsOfType<BoxCollider>())
+        {
+            if (volume.CompareTag("Finish"))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}
