@@ -2,8 +2,8 @@ using System.Numerics;
 using Limber.Engine;
 
 /// <summary>
-/// The effect a collected coin leaves: a sparkle where it was and a coin that flies into the coin counter,
-/// which chimes and bumps when it lands.
+/// The effect a collected coin leaves (a sparkle plays on it where the coin was): a coin that flies into the
+/// coin counter, which chimes and bumps when it lands.
 /// </summary>
 public class CoinPickup : Behaviour
 {
@@ -11,7 +11,6 @@ public class CoinPickup : Behaviour
     private const float FallbackRise = 220f;
 
     public Transform? flyer;
-    public ParticleEmitter? sparkle;
     public float flightTime = 0.65f;
 
     private Vector3 from;
@@ -21,7 +20,6 @@ public class CoinPickup : Behaviour
 
     protected override void Start()
     {
-        sparkle?.Play();
         if (flyer != null)
         {
             from = flyer.Position;
