@@ -19,6 +19,7 @@ public static class Program
         WidgetGallery.Register(scenes);
         CharacterDemo.Register(scenes);
         PoseSandbox.Register(scenes);
+        PropShowcase.Register(scenes);
 
         string? scene = null;
         (int, int)? size = null;
