@@ -22,10 +22,10 @@ public class SetTransformOnStart : Behaviour
         }
         else
         {
-            // A scene error; the object still takes its placement where it is.
+            // A scene error: a place in the missing object's space means nothing, so only a world place is taken.
             Log.Warning($"{SceneObject.Name}: no object is tagged \"{parentTag}\" to be placed under");
         }
-        if (local)
+        if (local && parent != null)
         {
             if (changePosition)
             {
@@ -36,7 +36,7 @@ public class SetTransformOnStart : Behaviour
                 Transform.LocalRotation = MathX.Euler(rotation);
             }
         }
-        else
+        else if (!local)
         {
             if (changePosition)
             {
