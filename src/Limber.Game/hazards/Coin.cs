@@ -10,9 +10,12 @@ public class Coin : Behaviour
 
     private bool collected;
 
+    /// <summary>False until the attempt starts: the goal pose a level opens in, for its picture, is not the player's touch.</summary>
+    public static bool Collectable => PlayManager.instance is not { gameStarted: false };
+
     protected override void OnTriggerEnter(Collider other)
     {
-        if (PlayerContact.IsPlayer(other))
+        if (Collectable && PlayerContact.IsPlayer(other))
         {
             Collect();
         }

@@ -55,6 +55,7 @@ internal sealed class PropStage : IDisposable
         bool taken = false;
         stage.Play.OnPoseImageTaken.AddListener(() => taken = true);
         stage.Host.RunUntil(() => taken, 2);
+        stage.Play.StartGame();
         stage.Host.RunFrames(2);
         return stage;
     }
