@@ -42,7 +42,7 @@ public class CoinPickup : Behaviour
         at.Y += MathF.Sin(t * MathF.PI) * 0.6f * (1f - rush);
         flyer.Position = at;
         flyer.LocalScale = startScale * (1f + (0.3f * MathF.Sin(t * MathF.PI)) - (0.45f * rush));
-        flyer.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, elapsed * 14f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        flyer.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, elapsed * 14f);
         if (t >= 1f)
         {
             Land();

@@ -5,6 +5,8 @@ using Limber.Engine;
 /// <summary>The templates of coins and of the props whose state a level or an environment judges.</summary>
 internal static class RewardAndConditionTemplates
 {
+    private static Texture2D? coinFace;
+
     public static IEnumerable<PropTemplate> All()
     {
         yield return new PropTemplate("Coin", "A spinning coin: a touch of the figure collects it into the coin counter.", Coin);
@@ -19,8 +21,9 @@ internal static class RewardAndConditionTemplates
     {
         var root = SceneObject.CreateTemplate("Coin");
         root.Transform.LocalScale = new Vector3(0.55f);
-        var look = PropLook.Paint(root, PropShapes.Disk, PropLook.Gold);
-        look.SharedMaterial!.Emission = Color.FromHex("#3A2A08");
+        var look = PropLook.Paint(root, PropShapes.Disk, Color.White);
+        look.SharedMaterial!.MainTexture = coinFace ??= CoinFace();
+        look.SharedMaterial.Emission = Color.FromHex("#2A1E06");
         root.AddComponent<SphereCollider>().Radius = 0.6f;
         root.GetComponent<SphereCollider>()!.IsTrigger = true;
         root.AddComponent<Rotate>().RotationSpeed = 180f;
@@ -31,10 +34,36 @@ internal static class RewardAndConditionTemplates
         var effect = new SceneObject("Pick-up Effect", root.Transform);
         effect.SetActive(false);
         PropLook.Burst(effect, 24, 2.6f, 70f, [PropLook.Gold, Color.FromHex("#FFF3C4"), Color.FromHex("#FFFFFF")], 0.16f, 0.25f);
-        var flyer = PropLook.Part(effect, "Flying Coin", PropShapes.Disk, Vector3.Zero, Vector3.One, PropLook.Gold);
+        var flyer = PropLook.Part(effect, "Flying Coin", PropShapes.Disk, Vector3.Zero, Vector3.One, Color.White);
         flyer.GetComponent<MeshRenderer>()!.SharedMaterial = look.SharedMaterial;
         effect.AddComponent<CoinPickup>().flyer = flyer.Transform;
         return root;
+    }
+
+    // A gold face with a darker rim, a raised inner ring and a bright star, so a coin never reads as a plain disk.
+    private static Texture2D CoinFace()
+    {
+        const int size = 64;
+        var texture = new Texture2D(size, size) { Name = "Coin Face" };
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float u = ((x + 0.5f) / size) - 0.5f;
+                float v = ((y + 0.5f) / size) - 0.5f;
+                float r = MathF.Sqrt((u * u) + (v * v));
+                float angle = MathF.Atan2(v, u) - (MathF.PI * 0.5f);
+                // A five-pointed star: its reach swings between 0.09 and 0.22 with the angle.
+                float star = 0.155f + (0.065f * MathF.Cos(5f * angle));
+                var c = r > 0.42f ? PropLook.GoldEdge
+                    : r > 0.34f ? Color.FromHex("#FFD36B")
+                    : r < star ? Color.FromHex("#FFE9A8")
+                    : PropLook.Gold;
+                texture.SetPixel(x, y, c);
+            }
+        }
+        texture.Apply();
+        return texture;
     }
 
     private static SceneObject Coconut()
@@ -116,4 +145,6 @@ internal static class RewardAndConditionTemplates
         root.AddComponent<FallOnFinishPose>();
         return root;
     }
+
+    internal static void ResetStatics() => coinFace = null;
 }
