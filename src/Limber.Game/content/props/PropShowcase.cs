@@ -18,7 +18,7 @@ public static class PropShowcase
     /// <summary>How far behind the stage the first row of pads lies.</summary>
     public const float GridStart = 6.5f;
 
-    // The showcase has no finish flag (it would complete a level), so the star attaches to a post of its own.
+    // The showcase has no finish flag (it would complete a level), so each star attaches to a post of its own.
     private const string StarPostTag = "Showcase Post";
 
     public static void Register(SceneRegistry scenes)
@@ -60,7 +60,7 @@ public static class PropShowcase
             Place(props[i].Name, PadCentre(i));
             labels.Add(Pad(props[i], PadCentre(i)));
         }
-        var stageLabel = Label("Stage Label", "", StageCentre + new Vector3(0f, 0.1f, -1.6f), 0.36f);
+        var stageLabel = Label("Stage Label", "", StageCentre + new Vector3(0f, 4.3f, 0f), 0.4f);
 
         var figure = SceneObject.Instantiate(CharacterWiring.CreateTemplate(), FigureSpot, Quaternion.Identity);
         figure.Name = "Player";
@@ -85,12 +85,18 @@ public static class PropShowcase
     /// <summary>Puts a fresh copy of a template, and what it needs beside it, on its spot; returns all it made.</summary>
     public static List<SceneObject> Place(string name, Vector3 spot)
     {
-        var (offset, scale, fields) = Staging(name);
+        string postTag = FormattableString.Invariant($"{StarPostTag} {spot.X} {spot.Z}");
+        var (offset, scale, fields) = Staging(name, postTag);
         var copy = SceneObject.Instantiate(LevelObjectTemplates.Get(name), spot + offset, Quaternion.Identity);
         copy.Transform.LocalScale *= scale;
         LevelObjectTemplates.Configure(name, copy, new LevelObjectValues(fields));
         var made = new List<SceneObject> { copy };
-        Companions(name, spot, made);
+        // Children a prop lets go of on start are its own still.
+        foreach (var child in copy.Transform.Children)
+        {
+            made.Add(child.SceneObject);
+        }
+        Companions(name, spot, postTag, made);
         return made;
     }
 
@@ -128,21 +134,22 @@ public static class PropShowcase
     }
 
     // How each template is best seen on its pad: lifted, stretched or slowed so it stays in view.
-    private static (Vector3 Offset, Vector3 Scale, Dictionary<string, object> Fields) Staging(string name) => name switch
+    private static (Vector3 Offset, Vector3 Scale, Dictionary<string, object> Fields) Staging(string name, string postTag) => name switch
     {
         "Bubble" => (new Vector3(0f, 1.3f, 0f), Vector3.One, []),
         "Coin" => (new Vector3(0f, 1.2f, 0f), Vector3.One, []),
         "Coconut" => (new Vector3(0f, 2.6f, 0.6f), Vector3.One, []),
         "Falling Crate" => (new Vector3(0f, 2.4f, 0f), Vector3.One, []),
         "Sign Post" => (Vector3.Zero, new Vector3(1f, 1.4f, 1f), []),
+        "Tiled Floor" => (new Vector3(0f, 0.02f, 0f), Vector3.One, []),
         "Balloon" => (new Vector3(0f, 1.2f, 0f), Vector3.One, new() { ["velocity"] = new Vector3(0f, 0.05f, 0f), ["time"] = 600f }),
-        "Goal Star" => (new Vector3(0f, 1f, 0f), Vector3.One, new() { ["parentTag"] = StarPostTag, ["position"] = new Vector3(0f, 2.8f, 0f) }),
+        "Goal Star" => (new Vector3(0f, 1f, 0f), Vector3.One, new() { ["parentTag"] = postTag, ["position"] = new Vector3(0f, 2.8f, 0f) }),
         "Lantern Path" => (Vector3.Zero, new Vector3(0.7f, 1f, 1f), []),
         _ => (Vector3.Zero, Vector3.One, []),
     };
 
     // What a template needs beside it to show what it does.
-    private static void Companions(string name, Vector3 centre, List<SceneObject> made)
+    private static void Companions(string name, Vector3 centre, string postTag, List<SceneObject> made)
     {
         if (name == "Coconut")
         {
@@ -150,7 +157,7 @@ public static class PropShowcase
         }
         else if (name == "Goal Star")
         {
-            var post = new SceneObject("Star Post") { Tag = StarPostTag };
+            var post = new SceneObject("Star Post") { Tag = postTag };
             post.Transform.Position = centre + new Vector3(0.9f, 0f, 0.4f);
             PropLook.Part(post, "Pole", Mesh.Cylinder, new Vector3(0f, 1.2f, 0f), new Vector3(0.08f, 1.2f, 0.08f), PropLook.Cream);
             made.Add(post);

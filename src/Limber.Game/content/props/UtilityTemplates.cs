@@ -321,7 +321,7 @@ internal static class UtilityTemplates
             {
                 bool grout = x % 32 == 0 || y % 32 == 0;
                 bool dark = ((x / 32) + (y / 32)) % 2 == 0;
-                texture.SetPixel(x, y, grout ? Color.FromHex("#C9BBA6") : dark ? Color.FromHex("#E8D8BE") : Color.FromHex("#FFF6E6"));
+                texture.SetPixel(x, y, grout ? Color.FromHex("#A8977E") : dark ? Color.FromHex("#D9BF94") : Color.FromHex("#FFF6E6"));
             }
         }
         texture.Apply();
