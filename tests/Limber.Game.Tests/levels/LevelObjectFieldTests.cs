@@ -57,4 +57,30 @@ public class LevelObjectFieldTests
             Assert.Equal(prop.Fields.Count, prop.Fields.Select(f => f.Name).Distinct().Count());
         }
     }
+
+    [Fact]
+    public void The_format_document_lists_every_template_and_its_example_level_reads()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir!.FullName, "docs", "levels.md")))
+        {
+            dir = dir.Parent;
+        }
+        string doc = File.ReadAllText(Path.Combine(dir.FullName, "docs", "levels.md"));
+        foreach (string name in LevelObjectTemplates.Names)
+        {
+            Assert.Contains($"| `{name}` |", doc, StringComparison.Ordinal);
+        }
+        foreach (var prop in LevelObjectTemplates.Props)
+        {
+            foreach (var field in prop.Fields)
+            {
+                Assert.Contains($"`{field.Name}`", doc, StringComparison.Ordinal);
+            }
+        }
+        int start = doc.IndexOf("```json", StringComparison.Ordinal) + "```json".Length;
+        string example = doc[start..doc.IndexOf("```", start, StringComparison.Ordinal)];
+        var level = LevelFileReader.Parse(example, "Level_21.json", LevelObjectTemplates.Names);
+        Assert.Equal(2, level.Objects.Count);
+    }
 }
