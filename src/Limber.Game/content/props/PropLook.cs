@@ -54,41 +54,37 @@ internal static class PropLook
     /// <summary>A short burst that plays as soon as its object comes on.</summary>
     public static ParticleEmitter Burst(SceneObject obj, int count, float speed, float spread, Color[] colors, float size = 0.12f, float gravity = 1f)
     {
-        var e = obj.AddComponent<ParticleEmitter>();
-        e.PlayOnAwake = true;
+        var e = Emitter(obj, speed, spread, colors, size, gravity);
         e.BurstCount = count;
-        e.Rate = 0f;
-        e.SpeedMin = speed * 0.6f;
-        e.SpeedMax = speed;
-        e.SpreadAngle = spread;
-        e.SizeMin = size * 0.7f;
-        e.SizeMax = size;
-        e.GravityScale = gravity;
         e.LifetimeMin = 0.5f;
         e.LifetimeMax = 0.9f;
-        e.Colors = colors;
         return e;
     }
 
     /// <summary>A steady stream of particles for as long as its object is on.</summary>
     public static ParticleEmitter Stream(SceneObject obj, float rate, float speed, float spread, Color[] colors, float size, float gravity, float lifetime)
     {
-        var e = obj.AddComponent<ParticleEmitter>();
-        e.PlayOnAwake = true;
+        var e = Emitter(obj, speed, spread, colors, size, gravity);
         e.Loop = true;
         e.BurstCount = 0;
         e.Rate = rate;
-        e.Duration = 1f;
-        e.SpeedMin = speed * 0.5f;
-        e.SpeedMax = speed;
-        e.SpreadAngle = spread;
-        e.SizeMin = size * 0.6f;
-        e.SizeMax = size;
-        e.GravityScale = gravity;
         e.LifetimeMin = lifetime * 0.6f;
         e.LifetimeMax = lifetime;
-        e.Colors = colors;
         e.EndSize = 0.3f;
+        return e;
+    }
+
+    private static ParticleEmitter Emitter(SceneObject obj, float speed, float spread, Color[] colors, float size, float gravity)
+    {
+        var e = obj.AddComponent<ParticleEmitter>();
+        e.PlayOnAwake = true;
+        e.SpeedMin = speed * 0.6f;
+        e.SpeedMax = speed;
+        e.SpreadAngle = spread;
+        e.SizeMin = size * 0.65f;
+        e.SizeMax = size;
+        e.GravityScale = gravity;
+        e.Colors = colors;
         return e;
     }
 
