@@ -10,6 +10,9 @@ public class DeathCollider : Behaviour
     /// <summary>Arms the volume; environments and level props call it when the pose is finished.</summary>
     public void StartKilling() => _canKill = true;
 
+    /// <summary>Disarms it again: a level prop's volume, when a revive hands the figure back for posing.</summary>
+    public void StopKilling() => _canKill = false;
+
     protected override void OnTriggerEnter(Collider other) => TryKill(other);
 
     protected override void OnCollisionEnter(Collision collision) => TryKill(collision.Collider);

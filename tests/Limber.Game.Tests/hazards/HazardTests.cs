@@ -62,6 +62,26 @@ public class HazardTests
     }
 
     [Fact]
+    public void A_revive_disarms_the_lava_so_posing_beside_it_again_is_harmless_until_the_next_finish()
+    {
+        using var stage = PropStage.Create("""{ "template": "Lava Pool", "position": [1.9, 0, 0] }""");
+        var volume = SceneObject.FindObjectOfType<DeathCollider>()!;
+        stage.Finish();
+        Assert.True(volume.CanKill);
+
+        stage.Play.Revive();
+        stage.Host.RunFrames(5);
+        Assert.False(volume.CanKill);
+        // The posed figure steps a foot into the lava while posing again.
+        stage.Player.footRTarget!.Position = new Vector3(1.2f, 0.3f, 0f);
+        stage.Host.RunFrames(20);
+        Assert.False(stage.Player.dead);
+
+        stage.Finish();
+        Assert.True(volume.CanKill);
+    }
+
+    [Fact]
     public void The_hammer_passes_through_the_posing_figure_and_kills_its_copy_after_finish()
     {
         using var stage = PropStage.Create("""{ "template": "Swinging Hammer", "position": [0, 0, 0], "fields": { "speed": 1.5 } }""");
