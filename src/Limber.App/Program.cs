@@ -20,6 +20,7 @@ public static class Program
         PoseSandbox.Register(scenes);
         RankingDemo.Register(scenes);
         SteeringDemo.Register(scenes);
+        PropShowcase.Register(scenes);
 
         string? scene = null;
         (int, int)? size = null;

@@ -16,6 +16,7 @@ public abstract class Environment : Behaviour
     public float delayBeforeCheckFinishLevel = PlayManager.defaultDelayBeforeCheckFinishLevel;
 
     private Action? reviveHandler;
+    private Action<Scene, LoadMode>? placeOnLoad;
 
     /// <summary>The boss level's scene; written by the environment catalogue onto the template before use.</summary>
     [field: Authored]
@@ -23,7 +24,21 @@ public abstract class Environment : Behaviour
 
     public bool IsBossEnvironment() => overrideLevelsRules;
 
-    protected override void Awake() => TrySetEnvironmentPlacement();
+    protected override void Awake()
+    {
+        // The level scene is only queued when the environment is built, so its marker may arrive a frame later.
+        if (!TrySetEnvironmentPlacement())
+        {
+            placeOnLoad = (_, _) =>
+            {
+                if (TrySetEnvironmentPlacement())
+                {
+                    StopWaitingForPlacement();
+                }
+            };
+            Scenes.SceneLoaded += placeOnLoad;
+        }
+    }
 
     protected override void Start()
     {
@@ -76,20 +91,31 @@ public abstract class Environment : Behaviour
 
     protected sealed override void OnDestroy()
     {
+        StopWaitingForPlacement();
         if (IsBossEnvironment() && reviveHandler != null)
         {
             PlayManager.OnRevive -= reviveHandler;
         }
     }
 
-    private void TrySetEnvironmentPlacement()
+    private bool TrySetEnvironmentPlacement()
     {
         var marker = SceneObject.FindObjectOfType<EnvironmentPlacement>();
         if (marker == null)
         {
-            return;
+            return false;
         }
         Transform.Position = marker.Transform.Position;
         Transform.Rotation = marker.Transform.Rotation;
+        return true;
+    }
+
+    private void StopWaitingForPlacement()
+    {
+        if (placeOnLoad != null)
+        {
+            Scenes.SceneLoaded -= placeOnLoad;
+            placeOnLoad = null;
+        }
     }
 }

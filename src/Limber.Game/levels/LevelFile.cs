@@ -70,7 +70,11 @@ public sealed class LevelFile
         public IReadOnlyList<JointLock> JointLockers { get; init; } = [];
     }
 
-    public sealed record Prop(string Template, Vector3 Position, Vector3 Rotation, Vector3 Scale);
+    public sealed record Prop(string Template, Vector3 Position, Vector3 Rotation, Vector3 Scale)
+    {
+        /// <summary>The settings the file gives this object, checked against its template's fields.</summary>
+        public LevelObjectValues Fields { get; init; } = LevelObjectValues.None;
+    }
 
     /// <summary>Field of view of the picture and the shift of its camera from the game camera.</summary>
     public sealed record PictureFraming(float FieldOfView, Vector2 Offset);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 
@@ -9,20 +10,23 @@ public sealed class LevelFileReader
 {
     private static readonly string[] RootFields = ["scene", "name", "characters", "objects", "hideStartUI", "environmentPlacement", "levelGenerator", "tutorialHint", "picture", "cameraView", "tutorialTriggers"];
     private static readonly string[] CharacterFields = ["name", "position", "handles", "goal", "start", "targetRotations", "jointLockers"];
-    private static readonly string[] PropFields = ["template", "position", "rotation", "scale"];
+    private static readonly string[] PropFields = ["template", "position", "rotation", "scale", "fields"];
     private static readonly string[] TutorialFields = ["action", "point", "character", "showOnStart", "sloMo", "freezeTime", "ignoreIfCompleteEarly", "showDelay", "completionDelay", "volume"];
 
     private readonly string file;
-    private readonly IReadOnlyCollection<string> templates;
+    private readonly LevelObjectSchema templates;
 
-    private LevelFileReader(string file, IReadOnlyCollection<string> templates)
+    private LevelFileReader(string file, LevelObjectSchema templates)
     {
         this.file = file;
         this.templates = templates;
     }
 
+    /// <summary>Reads <paramref name="path"/> with templates that take no fields.</summary>
+    public static LevelFile ReadFile(string path, IReadOnlyCollection<string> templates) => ReadFile(path, new LevelObjectSchema(templates));
+
     /// <summary>Reads <paramref name="path"/>; its scene must be named after the file.</summary>
-    public static LevelFile ReadFile(string path, IReadOnlyCollection<string> templates)
+    public static LevelFile ReadFile(string path, LevelObjectSchema templates)
     {
         string fileName = Path.GetFileName(path);
         string text;
@@ -43,7 +47,10 @@ public sealed class LevelFileReader
         return level;
     }
 
-    public static LevelFile Parse(string json, string fileName, IReadOnlyCollection<string> templates)
+    public static LevelFile Parse(string json, string fileName, IReadOnlyCollection<string> templates) =>
+        Parse(json, fileName, new LevelObjectSchema(templates));
+
+    public static LevelFile Parse(string json, string fileName, LevelObjectSchema templates)
     {
         JsonDocument document;
         try
@@ -211,7 +218,71 @@ public sealed class LevelFileReader
             template,
             RequiredVector(element, "position", $"{path}.position"),
             OptionalVector(element, "rotation", $"{path}.rotation", Vector3.Zero),
-            scale);
+            scale)
+        {
+            Fields = element.TryGetProperty("fields", out var fields) ? ReadFields(fields, template, $"{path}.fields") : LevelObjectValues.None,
+        };
+    }
+
+    // Each field must be one the template takes, with a value of its kind and within its range.
+    private LevelObjectValues ReadFields(JsonElement element, string template, string path)
+    {
+        var known = templates.FieldsOf(template);
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            throw Fault(path, $"must be an object, not {Describe(element)}");
+        }
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var property in element.EnumerateObject())
+        {
+            string field = $"{path}.{property.Name}";
+            LevelObjectField? spec = null;
+            foreach (var candidate in known)
+            {
+                if (candidate.Name == property.Name)
+                {
+                    spec = candidate;
+                }
+            }
+            if (spec == null)
+            {
+                throw Fault(field, known.Count == 0
+                    ? $"is not a field of \"{template}\", which takes none"
+                    : $"is not a field of \"{template}\"; expected one of {string.Join(", ", known.Select(f => f.Name))}");
+            }
+            values[spec.Name] = FieldValue(property.Value, spec, field);
+        }
+        return new LevelObjectValues(values);
+    }
+
+    private object FieldValue(JsonElement value, LevelObjectField spec, string path)
+    {
+        switch (spec.Kind)
+        {
+            case LevelObjectFieldKind.Number:
+                float number = Number(value, path);
+                return number >= spec.Min && number <= spec.Max
+                    ? number
+                    : throw Fault(path, $"must be from {spec.Min.ToString(CultureInfo.InvariantCulture)} to {spec.Max.ToString(CultureInfo.InvariantCulture)}, not {Describe(value)}");
+            case LevelObjectFieldKind.Flag:
+                return value.ValueKind switch
+                {
+                    JsonValueKind.True => true,
+                    JsonValueKind.False => false,
+                    _ => throw Fault(path, $"must be true or false, not {Describe(value)}"),
+                };
+            case LevelObjectFieldKind.Choice:
+                string? choice = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+                return choice != null && spec.Choices.Contains(choice)
+                    ? choice
+                    : throw Fault(path, $"must be one of {string.Join(", ", spec.Choices)}, not {Describe(value)}");
+            case LevelObjectFieldKind.Vector:
+                return Vector(value, path);
+            default:
+                return value.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(value.GetString())
+                    ? value.GetString()!
+                    : throw Fault(path, $"must be a non-empty text, not {Describe(value)}");
+        }
     }
 
     private LevelFile.PictureFraming ReadPicture(JsonElement element, string path)

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Fernhollow.Store;
 using Limber.Engine;
 
 namespace Fernhollow.Ranking;
@@ -168,10 +167,10 @@ public class RankManager : Behaviour
         }
         persons.Clear();
         items.Clear();
-        Core.Shuffle(nicknames);
+        Store.Core.Shuffle(nicknames);
         for (int i = 0; i < nicknames.Count; i++)
         {
-            persons.Add(new RankData { Name = nicknames[i], Flag = Core.Shuffle(flags)[0] });
+            persons.Add(new RankData { Name = nicknames[i], Flag = Store.Core.Shuffle(flags)[0] });
         }
         var rows = SceneObject.GetComponentsInChildren<RankItem>(true);
         for (int i = 0; i < rows.Length; i++)
@@ -211,7 +210,7 @@ public class RankManager : Behaviour
         LoadPlayerName();
         playerRank = StoredSettings.HasKey(PlayerRankKey) ? StoredSettings.GetInt(PlayerRankKey) : maxRank - playerIndex;
         playerScore = StoredSettings.GetInt(TotalScoreKey, 0);
-        Core.Shuffle(persons);
+        Store.Core.Shuffle(persons);
 
         internalPlayerIndex = playerIndex + items.Count - VisibleRows;
         int step = scoreStep;
@@ -223,7 +222,7 @@ public class RankManager : Behaviour
         {
             currentRank = playerRank - internalPlayerIndex + f;
             int k = Math.Abs(f - internalPlayerIndex);
-            personReference = Core.Shuffle(persons)[0];
+            personReference = Store.Core.Shuffle(persons)[0];
             if (f == internalPlayerIndex)
             {
                 items[f].Initialize(PersonType.Player, playerRank, playerScore, playerName, named, null);

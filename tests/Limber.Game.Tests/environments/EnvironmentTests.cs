@@ -69,6 +69,37 @@ public class EnvironmentTests
     }
 
     [Fact]
+    public void The_environment_stands_on_the_marker_its_level_file_places_once_the_level_scene_has_loaded()
+    {
+        const string file = """
+            {
+              "scene": "N00", "name": "A marked level",
+              "characters": [
+                { "name": "Player", "handles": ["Head"],
+                  "goal":  { "Head": [0, 3, 0], "Hand_L": [-1, 2, 0], "Hand_R": [1, 3, 0], "Foot_L": [-0.3, 0.2, 0], "Foot_R": [0.3, 0.2, 0] },
+                  "start": { "Root": [0, 0, 0], "Head": [0, 3, 0], "Hand_L": [-0.7, 1.4, 0], "Hand_R": [0.7, 1.4, 0], "Foot_L": [-0.3, 0.2, 0], "Foot_R": [0.3, 0.2, 0] } }
+              ],
+              "environmentPlacement": { "position": [2, 0, 12], "rotation": [0, 30, 0] }
+            }
+            """;
+        var level = LevelFileReader.Parse(file, "N00.json", LevelObjectTemplates.Names);
+        using var world = CatalogueWorld.Start(CatalogueWorld.MakeCatalogue(8, [4]), level: 1, build: () => CatalogueWorld.AddPlayManager(), levelContent: scene =>
+        {
+            if (scene == "N00")
+            {
+                LevelScenes.Build(level);
+            }
+        });
+        world.Host.RunFrames(3);
+
+        var marker = SceneObject.FindObjectOfType<EnvironmentPlacement>()!;
+        Assert.Equal("N00", marker.SceneObject.Scene!.Name);
+        var live = EnvironmentManager.Instance!.GetCurrentEnvironment()!.Transform;
+        Assert.True(Vector3.Distance(new Vector3(2, 0, 12), live.Position) < 1e-4f, $"the environment stands at {live.Position}");
+        Assert.True(MathX.Angle(MathX.Euler(0, 30, 0), live.Rotation) < 0.01f);
+    }
+
+    [Fact]
     public void A_boss_environment_answers_each_revive_until_it_is_destroyed()
     {
         var (world, play) = Start(level: 5);

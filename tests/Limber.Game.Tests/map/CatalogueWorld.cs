@@ -22,7 +22,7 @@ internal sealed class CatalogueWorld : IDisposable
     public LevelsData Catalogue { get; }
 
     public static CatalogueWorld Start(
-        LevelsData catalogue, string cohort = "Control", int level = 1, bool withEnvironmentManager = true, Action? build = null)
+        LevelsData catalogue, string cohort = "Control", int level = 1, bool withEnvironmentManager = true, Action? build = null, Action<string>? levelContent = null)
     {
         var scenes = new SceneRegistry().Register("World", _ =>
         {
@@ -39,7 +39,11 @@ internal sealed class CatalogueWorld : IDisposable
         });
         foreach (var scene in catalogue.GetLevelsIncludingBosses())
         {
-            scenes.Register(scene, _ => new SceneObject($"{scene} content"));
+            scenes.Register(scene, _ =>
+            {
+                new SceneObject($"{scene} content");
+                levelContent?.Invoke(scene);
+            });
         }
         var host = TestHost.Start(scenes);
         StoredSettings.SetInt(Consts.LastPlayedLevelPrefsKey, level);

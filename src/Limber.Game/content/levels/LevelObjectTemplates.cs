@@ -5,12 +5,43 @@ using Limber.Engine;
 public static class LevelObjectTemplates
 {
     private static Dictionary<string, SceneObject>? templates;
+    private static List<PropTemplate>? props;
+    private static LevelObjectSchema? schema;
 
-    public static IReadOnlyCollection<string> Names => All.Keys;
+    /// <summary>Every template's name with the fields a level file may set on it.</summary>
+    public static LevelObjectSchema Names => schema ??= new LevelObjectSchema(
+        All.Keys.Select(name => KeyValuePair.Create(name, Prop(name)?.Fields ?? [])));
+
+    /// <summary>The hazards, props and scene utilities, in the order the format document and the showcase list them.</summary>
+    public static IReadOnlyList<PropTemplate> Props => props ??= [.. HazardTemplates.All(), .. RewardAndConditionTemplates.All(), .. UtilityTemplates.All()];
 
     public static SceneObject Get(string name) => All[name];
 
-    private static Dictionary<string, SceneObject> All => templates ??= new(StringComparer.Ordinal)
+    /// <summary>Gives a fresh copy (not yet awake) the fields its level file set, and keeps parts that must not stretch at their size.</summary>
+    public static void Configure(string name, SceneObject copy, LevelObjectValues values)
+    {
+        ArgumentNullException.ThrowIfNull(copy);
+        ArgumentNullException.ThrowIfNull(values);
+        Prop(name)?.Apply?.Invoke(copy, values);
+        foreach (var retainer in copy.GetComponentsInChildren<MatScaleRetainer>(includeInactive: true))
+        {
+            retainer.CalibrateScaleAccordingParent();
+        }
+    }
+
+    private static PropTemplate? Prop(string name)
+    {
+        foreach (var prop in Props)
+        {
+            if (prop.Name == name)
+            {
+                return prop;
+            }
+        }
+        return null;
+    }
+
+    private static Dictionary<string, SceneObject> All => templates ??= WithProps(new(StringComparer.Ordinal)
     {
         ["Crate"] = Body("Crate", Mesh.Box, new Vector3(1f, 1f, 1f), Color.FromHex("#E0A96D"), mass: 4f),
         ["Ball"] = Body("Ball", Mesh.Sphere, new Vector3(0.6f, 0.6f, 0.6f), Color.FromHex("#7EC8E3"), mass: 1f),
@@ -19,7 +50,16 @@ public static class LevelObjectTemplates
         ["Cone"] = Obstacle("Cone", new Vector3(0.8f, 1.2f, 0.8f)),
         ["Platform"] = Platform(new Vector3(2.4f, 0.8f, 1.8f)),
         ["Finish Flag"] = FinishFlag(),
-    };
+    });
+
+    private static Dictionary<string, SceneObject> WithProps(Dictionary<string, SceneObject> basics)
+    {
+        foreach (var prop in Props)
+        {
+            basics.Add(prop.Name, prop.Build());
+        }
+        return basics;
+    }
 
     // A static block to stand on: ground as far as the figure is concerned.
     private static SceneObject Platform(Vector3 size)
@@ -96,5 +136,10 @@ public static class LevelObjectTemplates
         renderer.SharedMaterial = new Material(obj.Name) { Color = color };
     }
 
-    internal static void ResetStatics() => templates = null;
+    internal static void ResetStatics()
+    {
+        templates = null;
+        props = null;
+        schema = null;
+    }
 }

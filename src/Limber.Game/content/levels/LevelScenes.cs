@@ -33,6 +33,7 @@ public static class LevelScenes
         {
             var copy = SceneObject.Instantiate(LevelObjectTemplates.Get(prop.Template), prop.Position, MathX.Euler(prop.Rotation));
             copy.Transform.LocalScale *= prop.Scale;
+            LevelObjectTemplates.Configure(prop.Template, copy, prop.Fields);
             props.Add(copy);
         }
         var characters = new List<PlayerController>(level.Characters.Count);
