@@ -100,6 +100,19 @@ public sealed class Host : IDisposable
         }
     }
 
+    /// <summary>
+    /// Resizes a headless host's virtual screen, as a player resizing the window would; the next frame lays out
+    /// at the new size. A windowed host follows its window instead.
+    /// </summary>
+    public void ResizeScreen(int width, int height)
+    {
+        if (Window != null)
+        {
+            throw new InvalidOperationException("A windowed host takes its size from the window");
+        }
+        screen.SetSize(width, height);
+    }
+
     /// <summary>One frame, in the engine's fixed order.</summary>
     public void Step(double elapsed)
     {

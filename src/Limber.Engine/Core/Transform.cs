@@ -48,6 +48,7 @@ public class Transform : Component
         {
             localPosition = value;
             MarkDirty();
+            OnLocalPositionSet();
         }
     }
 
@@ -155,6 +156,7 @@ public class Transform : Component
         localPosition = position;
         localRotation = Quaternion.Normalize(rotation);
         MarkDirty();
+        OnLocalPositionSet();
     }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -370,6 +372,11 @@ public class Transform : Component
     }
 
     /// <summary>A hook for transforms whose layout depends on child order.</summary>
+    /// <summary>A position set from outside; a rectangle keeps its layout input in step with it.</summary>
+    private protected virtual void OnLocalPositionSet()
+    {
+    }
+
     private protected virtual void OnChildrenReordered()
     {
     }

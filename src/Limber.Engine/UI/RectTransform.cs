@@ -14,6 +14,7 @@ public class RectTransform : Transform
     [Authored] private Vector2 anchorMax = new(0.5f, 0.5f);
     [Authored] private Vector2 pivot = new(0.5f, 0.5f);
     [Authored] private Vector2 anchoredPosition;
+    private bool applying;
     [Authored] private Vector2 sizeDelta = new(100f, 100f);
 
     // Moves the drawn rectangle without touching layout: windows rise into place with it.
@@ -218,15 +219,33 @@ public class RectTransform : Transform
         {
             return;
         }
-        var parentRect = ParentRect;
-        var span = (anchorMax - anchorMin) * parentRect.Size;
-        var reference = parentRect.Min + (anchorMin * parentRect.Size) + (span * pivot);
-        var position = reference + anchoredPosition + visualOffset;
+        var position = AnchorReference() + anchoredPosition + visualOffset;
         var local = LocalPosition;
         if (local.X != position.X || local.Y != position.Y)
         {
+            applying = true;
             LocalPosition = new Vector3(position.X, position.Y, local.Z);
+            applying = false;
         }
+    }
+
+    private Vector2 AnchorReference()
+    {
+        var parentRect = ParentRect;
+        var span = (anchorMax - anchorMin) * parentRect.Size;
+        return parentRect.Min + (anchorMin * parentRect.Size) + (span * pivot);
+    }
+
+    // Code that places a rectangle by its position (a handle ring over a bone) moves its anchored position with
+    // it, so the next layout pass (a resized window) keeps it there instead of snapping it back.
+    private protected override void OnLocalPositionSet()
+    {
+        if (applying || driven || pendingLayout)
+        {
+            return;
+        }
+        var local = LocalPosition;
+        anchoredPosition = new Vector2(local.X, local.Y) - AnchorReference() - visualOffset;
     }
 
     private void RelayoutChildren()

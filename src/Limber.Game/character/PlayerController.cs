@@ -41,9 +41,13 @@ public partial class PlayerController : Behaviour
     public bool dragKeepsPressOffset;
     public Color selectedHandleColor = new(1f, 0.83f, 0.35f);
     public Color normalHandleColor = new(1f, 1f, 1f, 0.85f);
+    public Color hoverHandleColor = new(1f, 0.93f, 0.62f, 1f);
     public bool handlesVisible = true;
 
+    private const float HoverScale = 1.18f;
     private Vector2 pressOffset;
+    private int shownScreenWidth;
+    private int shownScreenHeight;
     private Vector2 pressPoint;
     private bool movedSincePress;
     private bool subscribedToPoseImage;
@@ -112,8 +116,12 @@ public partial class PlayerController : Behaviour
                 ReleaseSelectedHandle();
             }
         }
-        if (Pointer.Held)
+        // A resized window moves every bone on screen: the rings follow at once, not at the next press.
+        bool resized = Screen.Width != shownScreenWidth || Screen.Height != shownScreenHeight;
+        if (Pointer.Held || resized)
         {
+            shownScreenWidth = Screen.Width;
+            shownScreenHeight = Screen.Height;
             UpdateButtonPositions();
         }
         if (finishedPose && !dead)
@@ -242,11 +250,28 @@ public partial class PlayerController : Behaviour
         }
     }
 
+    /// <summary>Lights the ring a press would take (null: none); the selected ring keeps its own colour.</summary>
+    public void HoverHandle(Button? button)
+    {
+        foreach (var handle in allHandles)
+        {
+            if (handle.image == null || handle == selectedHandle)
+            {
+                continue;
+            }
+            bool lit = handle.button == button && button != null;
+            handle.image.Color = lit ? hoverHandleColor : normalHandleColor;
+            float scale = lit ? HoverScale : 1f;
+            handle.image.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
+    }
+
     public void ReleaseSelectedHandle()
     {
         if (selectedHandle?.image != null)
         {
             selectedHandle.image.Color = normalHandleColor;
+            selectedHandle.image.Transform.LocalScale = Vector3.One;
         }
         selectedHandle = null;
         pressOffset = Vector2.Zero;

@@ -135,6 +135,33 @@ public partial class PlayManager : Behaviour
         {
             TrySelectHandle();
         }
+        ShowHover();
+    }
+
+    private Button? hoveredHandle;
+    private PlayerController? hoveredOwner;
+
+    // A mouse shows which handle a press would take before the press: the ring under the cursor lights up.
+    private void ShowHover()
+    {
+        Button? hovered = null;
+        PlayerController? owner = null;
+        if (Pointer.Kind == PointerKind.Mouse && !Pointer.Held && !levelComplete && !TestAppManager.IsPointerOnOverlay())
+        {
+            hovered = HandleAt(Pointer.Position, out owner);
+            if (owner is { handlesVisible: false })
+            {
+                (hovered, owner) = (null, null);
+            }
+        }
+        if (hovered == hoveredHandle)
+        {
+            return;
+        }
+        hoveredOwner?.HoverHandle(null);
+        owner?.HoverHandle(hovered);
+        hoveredHandle = hovered;
+        hoveredOwner = owner;
     }
 
     public bool CanShowSkipButton() =>
@@ -149,9 +176,17 @@ public partial class PlayManager : Behaviour
     /// <summary>A press selects the nearest handle of any character within 100 pixels; ties keep the earlier one.</summary>
     public void TrySelectHandle()
     {
-        var press = Pointer.Position;
+        if (HandleAt(Pointer.Position, out var chosen) is { } button)
+        {
+            chosen!.SelectHandle(button);
+        }
+    }
+
+    /// <summary>The button of the handle a press at <paramref name="point"/> takes, with its character; null when none is near.</summary>
+    private Button? HandleAt(Vector2 point, out PlayerController? chosen)
+    {
         float best = PlayerController.SelectDistancePixels;
-        PlayerController? chosen = null;
+        chosen = null;
         Button? button = null;
         foreach (var controller in playerControllers)
         {
@@ -162,7 +197,7 @@ public partial class PlayManager : Behaviour
                     continue;
                 }
                 var at = handle.button.Transform.Position;
-                float distance = Vector2.Distance(press, new Vector2(at.X, at.Y));
+                float distance = Vector2.Distance(point, new Vector2(at.X, at.Y));
                 if (distance < best)
                 {
                     best = distance;
@@ -171,10 +206,7 @@ public partial class PlayManager : Behaviour
                 }
             }
         }
-        if (chosen != null)
-        {
-            chosen.SelectHandle(button!);
-        }
+        return button;
     }
 
     private IEnumerator LoadLevel()
