@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Limber.Engine;
 
 public enum LogLevel
@@ -7,9 +10,18 @@ public enum LogLevel
     Error,
 }
 
-/// <summary>The developer log. Lines go to the console unless a sink is installed (tests capture them).</summary>
+/// <summary>
+/// The developer log. Lines go to the console unless a sink is installed (tests capture them). Every line is
+/// one line: control characters are escaped and an overlong line is cut, so no value can forge or flood it.
+/// </summary>
 public static class Log
 {
+    /// <summary>The longest line written, in characters; the rest is cut and counted.</summary>
+    public const int MaxLineLength = 1000;
+
+    /// <summary>The longest value <see cref="Quote"/> keeps, in characters.</summary>
+    public const int MaxValueLength = 200;
+
     private static Action<LogLevel, string>? sink;
     private static readonly HashSet<string> onceKeys = [];
 
@@ -31,8 +43,47 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// An outside value as it should appear in a log line or an error: in double quotes, control characters and
+    /// quotes escaped, cut to <see cref="MaxValueLength"/> characters with the number left out. Null reads null.
+    /// </summary>
+    public static string Quote(string? value)
+    {
+        if (value == null)
+        {
+            return "null";
+        }
+        var text = new StringBuilder(Math.Min(value.Length, MaxValueLength) + 16);
+        text.Append('"');
+        Escape(text, value, MaxValueLength, escapeQuotes: true);
+        text.Append('"');
+        if (value.Length > MaxValueLength)
+        {
+            text.Append(CultureInfo.InvariantCulture, $" (cut: {value.Length} characters)");
+        }
+        return text.ToString();
+    }
+
+    /// <summary>The line as it is written: on one line, at most <see cref="MaxLineLength"/> characters.</summary>
+    public static string Sanitize(string line)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        if (line.Length <= MaxLineLength && !HasControl(line))
+        {
+            return line;
+        }
+        var text = new StringBuilder(Math.Min(line.Length, MaxLineLength) + 32);
+        Escape(text, line, MaxLineLength, escapeQuotes: false);
+        if (line.Length > MaxLineLength)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"... (line cut: {line.Length} characters)");
+        }
+        return text.ToString();
+    }
+
     private static void Write(LogLevel level, string line)
     {
+        line = Sanitize(line);
         if (sink != null)
         {
             sink(level, line);
@@ -40,6 +91,63 @@ public static class Log
         }
         var writer = level == LogLevel.Info ? Console.Out : Console.Error;
         writer.WriteLine(level == LogLevel.Info ? line : $"{level}: {line}");
+    }
+
+    private static bool HasControl(string line)
+    {
+        foreach (char c in line)
+        {
+            if (IsEscaped(c))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // Line and paragraph separators end a line in some viewers, so they count as control characters here.
+    private static bool IsEscaped(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
+
+    private static void Escape(StringBuilder text, string value, int max, bool escapeQuotes)
+    {
+        int end = Math.Min(value.Length, max);
+        // Never cut a surrogate pair in half: the rest of the line would not be valid text.
+        if (end < value.Length && end > 0 && char.IsHighSurrogate(value[end - 1]))
+        {
+            end--;
+        }
+        for (int i = 0; i < end; i++)
+        {
+            char c = value[i];
+            switch (c)
+            {
+                case '\n':
+                    text.Append("\\n");
+                    break;
+                case '\r':
+                    text.Append("\\r");
+                    break;
+                case '\t':
+                    text.Append("\\t");
+                    break;
+                case '\\' when escapeQuotes:
+                    text.Append("\\\\");
+                    break;
+                case '"' when escapeQuotes:
+                    text.Append("\\\"");
+                    break;
+                default:
+                    if (IsEscaped(c))
+                    {
+                        text.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+                    }
+                    else
+                    {
+                        text.Append(c);
+                    }
+                    break;
+            }
+        }
     }
 
     internal static void ResetStatics()

@@ -92,7 +92,13 @@ public sealed class RaylibWindow : IWindow
     private static void InitWindowAwayFromWorkingDirectory(int width, int height, string title)
     {
         string previous = Directory.GetCurrentDirectory();
-        string shots = System.IO.Path.Combine(DataFolder.Path, "screenshots");
+        if (DataFolder.TryPath() is not { } folder)
+        {
+            // Without a data folder there is nowhere better; the reason is already in the log.
+            Rl.InitWindow(width, height, title);
+            return;
+        }
+        string shots = System.IO.Path.Combine(folder, "screenshots");
         Directory.CreateDirectory(shots);
         Directory.SetCurrentDirectory(shots);
         try
