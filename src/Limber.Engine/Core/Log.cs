@@ -64,6 +64,26 @@ public static class Log
         return text.ToString();
     }
 
+    /// <summary>
+    /// A name from outside (a key, a field, a file name) as it is when it is short and plain, so ordinary messages
+    /// read naturally; <see cref="Quote"/>d when it is long or holds quotes, spaces or control characters.
+    /// </summary>
+    public static string Name(string? value)
+    {
+        if (value == null || value.Length is 0 or > 100)
+        {
+            return Quote(value);
+        }
+        foreach (char c in value)
+        {
+            if (IsEscaped(c) || c is '"' or '\\' or ' ')
+            {
+                return Quote(value);
+            }
+        }
+        return value;
+    }
+
     /// <summary>The line as it is written: on one line, at most <see cref="MaxLineLength"/> characters.</summary>
     public static string Sanitize(string line)
     {

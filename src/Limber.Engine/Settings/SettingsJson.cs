@@ -109,7 +109,7 @@ internal static class SettingsJson
         {
             if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var parsed))
             {
-                throw new SettingsFormatException($"ints.{Key(key)}: expected a whole number, found {Describe(value)}");
+                throw new SettingsFormatException($"ints.{Log.Name(key)}: expected a whole number, found {Describe(value)}");
             }
             Add(document, document.Ints, "ints", key, parsed);
         }
@@ -121,7 +121,7 @@ internal static class SettingsJson
         {
             if (value.ValueKind != JsonValueKind.String)
             {
-                throw new SettingsFormatException($"strings.{Key(key)}: expected a string, found {Describe(value)}");
+                throw new SettingsFormatException($"strings.{Log.Name(key)}: expected a string, found {Describe(value)}");
             }
             Add(document, document.Strings, "strings", key, value.GetString()!);
         }
@@ -164,7 +164,7 @@ internal static class SettingsJson
                     return float.NegativeInfinity;
             }
         }
-        throw new SettingsFormatException($"floats.{Key(key)}: expected a number, found {Describe(value)}");
+        throw new SettingsFormatException($"floats.{Log.Name(key)}: expected a number, found {Describe(value)}");
     }
 
     // Keeps the one-key-one-type rule the session relies on; a file breaking it was not written by us.
@@ -172,7 +172,7 @@ internal static class SettingsJson
     {
         if (!map.ContainsKey(key) && document.ContainsKey(key))
         {
-            throw new SettingsFormatException($"{section}.{Key(key)}: the key is also stored under another type");
+            throw new SettingsFormatException($"{section}.{Log.Name(key)}: the key is also stored under another type");
         }
         map[key] = value;
     }
@@ -183,11 +183,8 @@ internal static class SettingsJson
         JsonValueKind.Array => "an array",
         JsonValueKind.Null => "null",
         JsonValueKind.String => Log.Quote(value.GetString()),
-        _ => Key(value.GetRawText()),
+        _ => Log.Name(value.GetRawText()),
     };
-
-    // A key or number as the file has it when it is short and plain; quoted and shortened when it is not.
-    private static string Key(string text) => Log.Sanitize(text) == text && text.Length <= 100 && !text.Contains('"') ? text : Log.Quote(text);
 
     private static string NonFiniteName(float value) =>
         float.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity";
