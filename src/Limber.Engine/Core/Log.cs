@@ -34,6 +34,25 @@ public static class Log
 
     public static void Error(string line) => Write(LogLevel.Error, line);
 
+    /// <summary>
+    /// An error with its exception: the line, the exception's type and its message quoted, then one line per stack
+    /// frame (the frames are the program's own, so they are kept whole), then the same for each inner exception.
+    /// </summary>
+    public static void Error(string line, Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        string prefix = line;
+        for (var e = exception; e != null; e = e.InnerException)
+        {
+            Write(LogLevel.Error, $"{prefix}: {e.GetType().FullName}: {Quote(e.Message)}");
+            foreach (var frame in (e.StackTrace ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                Write(LogLevel.Error, "   " + frame);
+            }
+            prefix = "  inner";
+        }
+    }
+
     /// <summary>Logs a line only the first time its key is seen in this process.</summary>
     public static void Once(LogLevel level, string key, string line)
     {

@@ -37,6 +37,29 @@ public class HostileStringTests
     }
 
     [Fact]
+    public void An_exception_is_logged_with_its_message_quoted_and_one_line_per_frame()
+    {
+        using var host = TestHost.Start();
+        Exception caught;
+        try
+        {
+            throw new InvalidOperationException("outer", new FormatException("bad\nError: forged " + new string('x', 5000)));
+        }
+        catch (InvalidOperationException e)
+        {
+            caught = e;
+        }
+
+        Log.Error("Thing: Update failed", caught);
+
+        Assert.Equal("Thing: Update failed: System.InvalidOperationException: \"outer\"", host.LogLines[0].Line);
+        Assert.StartsWith("   at ", host.LogLines[1].Line, StringComparison.Ordinal);
+        var inner = Assert.Single(host.LogLines, l => l.Line.StartsWith("  inner: ", StringComparison.Ordinal)).Line;
+        Assert.StartsWith("  inner: System.FormatException: \"bad\\nError: forged xxx", inner, StringComparison.Ordinal);
+        Assert.All(host.LogLines, l => Assert.True(l.Level == LogLevel.Error && l.Line.Length < 400 && !l.Line.Contains('\n')));
+    }
+
+    [Fact]
     public void A_cut_never_splits_a_character_in_two()
     {
         string value = new string('x', Log.MaxValueLength - 1) + "\U0001F600tail";
