@@ -112,7 +112,7 @@ public class RandomInputSoakTests
             }
 
             // Left alone, the game settles in a scene that takes input.
-            Step(StuckSeconds > 0 ? (int)(StuckSeconds * 60) : 0);
+            Step((int)(StuckSeconds * 60));
             Assert.False(GameController.ChangingScene, $"{cohort}: a scene change is still under way");
             Assert.Contains(game.ActiveSceneName, new[] { GameScenes.GameScene, GameController.mapsSceneName });
             Assert.Contains(GameScenes.GameScene, scenes);
