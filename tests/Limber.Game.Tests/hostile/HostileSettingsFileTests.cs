@@ -50,9 +50,12 @@ public sealed class HostileSettingsFileTests : IDisposable
     [InlineData("{\"cohort\":\"\",\"remoteRecords\":{\"ABTestConfig\":{\"AB_Name\":\"Easier\",\"Extra\":1}}}", "field \"Extra\" is unknown; ignored", "Easier")]
     [InlineData("{\"cohort\":\"Leaderboard\",\"cohort\":\"Easier\"}", "Duplicate property", "Control")]
     [InlineData("{\"cohort\":\"Control\\nError: forged\"}", "cohort \"Control\\nError: forged\"", "Control\nError: forged")]
+    [InlineData("{\"cohort\":\"Easier<FF>\"}", "line 1: is not valid UTF-8 text (byte 0xFF at offset 17)", "Control")]
     public void A_hostile_publisher_file_is_logged_and_the_boot_reaches_the_game_on_the_defaults(string content, string expected, string cohort)
     {
-        File.WriteAllText(Path.Combine(folder, PublisherSettings.FileName), content);
+        // "<FF>" stands for a lone 0xFF byte, which no UTF-8 text holds.
+        var bytes = Encoding.UTF8.GetBytes(content.Replace("<FF>", "\u0001", StringComparison.Ordinal));
+        File.WriteAllBytes(Path.Combine(folder, PublisherSettings.FileName), [.. bytes.Select(b => b == 1 ? (byte)0xFF : b)]);
         var lines = new List<(LogLevel Level, string Line)>();
         Log.SetSink((level, line) => lines.Add((level, line)));
         var publisher = PublisherSettings.LoadOrCreate(folder);

@@ -75,9 +75,11 @@ public sealed class PublisherSettings
         }
         try
         {
-            return JsonSerializer.Deserialize<PublisherSettings>(File.ReadAllText(path), json) ?? new PublisherSettings();
+            // Strict as the settings file: bad UTF-8 or a key twice is damage, not something to guess at.
+            using var document = JsonInput.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return document.Deserialize<PublisherSettings>(json) ?? new PublisherSettings();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"{path}: cannot be read ({Log.Sanitize(e.Message)}); using the publisher defaults");
             return new PublisherSettings();
