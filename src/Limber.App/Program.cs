@@ -13,7 +13,16 @@ public static class Program
     {
         GameStatics.Register();
         var scenes = new SceneRegistry();
-        GameScenes.Register(scenes);
+        try
+        {
+            GameScenes.Register(scenes);
+        }
+        catch (LevelFileException e)
+        {
+            // A level that cannot be played stops the game before its window opens, saying which file and field.
+            Console.Error.WriteLine($"Error: {e.Message}");
+            return 4;
+        }
         RenderDemo.Register(scenes);
         WidgetGallery.Register(scenes);
         CharacterDemo.Register(scenes);

@@ -40,7 +40,7 @@ internal sealed class Lifecycle(bool rethrowExceptions = true)
         {
             return false;
         }
-        Log.Error($"{context}: {hook} failed: {e}");
+        Log.Error($"{context}: {hook} failed", e);
         return true;
     }
 

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Limber.Engine;
 
 public enum LogLevel
@@ -7,9 +10,18 @@ public enum LogLevel
     Error,
 }
 
-/// <summary>The developer log. Lines go to the console unless a sink is installed (tests capture them).</summary>
+/// <summary>
+/// The developer log. Lines go to the console unless a sink is installed (tests capture them). Every line is
+/// one line: control characters are escaped and an overlong line is cut, so no value can forge or flood it.
+/// </summary>
 public static class Log
 {
+    /// <summary>The longest line written, in characters; the rest is cut and counted.</summary>
+    public const int MaxLineLength = 1000;
+
+    /// <summary>The longest value <see cref="Quote"/> keeps, in characters.</summary>
+    public const int MaxValueLength = 200;
+
     private static Action<LogLevel, string>? sink;
     private static readonly HashSet<string> onceKeys = [];
 
@@ -22,6 +34,25 @@ public static class Log
 
     public static void Error(string line) => Write(LogLevel.Error, line);
 
+    /// <summary>
+    /// An error with its exception: the line, the exception's type and its message quoted, then one line per stack
+    /// frame (the frames are the program's own, so they are kept whole), then the same for each inner exception.
+    /// </summary>
+    public static void Error(string line, Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        string prefix = line;
+        for (var e = exception; e != null; e = e.InnerException)
+        {
+            Write(LogLevel.Error, $"{prefix}: {e.GetType().FullName}: {Quote(e.Message)}");
+            foreach (var frame in (e.StackTrace ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                Write(LogLevel.Error, "   " + frame);
+            }
+            prefix = "  inner";
+        }
+    }
+
     /// <summary>Logs a line only the first time its key is seen in this process.</summary>
     public static void Once(LogLevel level, string key, string line)
     {
@@ -31,8 +62,67 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// An outside value as it should appear in a log line or an error: in double quotes, control characters and
+    /// quotes escaped, cut to <see cref="MaxValueLength"/> characters with the number left out. Null reads null.
+    /// </summary>
+    public static string Quote(string? value)
+    {
+        if (value == null)
+        {
+            return "null";
+        }
+        var text = new StringBuilder(Math.Min(value.Length, MaxValueLength) + 16);
+        text.Append('"');
+        Escape(text, value, MaxValueLength, escapeQuotes: true);
+        text.Append('"');
+        if (value.Length > MaxValueLength)
+        {
+            text.Append(CultureInfo.InvariantCulture, $" (cut: {value.Length} characters)");
+        }
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// A name from outside (a key, a field, a file name) as it is when it is short and plain, so ordinary messages
+    /// read naturally; <see cref="Quote"/>d when it is long or holds quotes, spaces or control characters.
+    /// </summary>
+    public static string Name(string? value)
+    {
+        if (value == null || value.Length is 0 or > 100)
+        {
+            return Quote(value);
+        }
+        foreach (char c in value)
+        {
+            if (IsEscaped(c) || c is '"' or '\\' or ' ')
+            {
+                return Quote(value);
+            }
+        }
+        return value;
+    }
+
+    /// <summary>The line as it is written: on one line, at most <see cref="MaxLineLength"/> characters.</summary>
+    public static string Sanitize(string line)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        if (line.Length <= MaxLineLength && !HasControl(line))
+        {
+            return line;
+        }
+        var text = new StringBuilder(Math.Min(line.Length, MaxLineLength) + 32);
+        Escape(text, line, MaxLineLength, escapeQuotes: false);
+        if (line.Length > MaxLineLength)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"... (line cut: {line.Length} characters)");
+        }
+        return text.ToString();
+    }
+
     private static void Write(LogLevel level, string line)
     {
+        line = Sanitize(line);
         if (sink != null)
         {
             sink(level, line);
@@ -40,6 +130,63 @@ public static class Log
         }
         var writer = level == LogLevel.Info ? Console.Out : Console.Error;
         writer.WriteLine(level == LogLevel.Info ? line : $"{level}: {line}");
+    }
+
+    private static bool HasControl(string line)
+    {
+        foreach (char c in line)
+        {
+            if (IsEscaped(c))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // Line and paragraph separators end a line in some viewers, so they count as control characters here.
+    private static bool IsEscaped(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
+
+    private static void Escape(StringBuilder text, string value, int max, bool escapeQuotes)
+    {
+        int end = Math.Min(value.Length, max);
+        // Never cut a surrogate pair in half: the rest of the line would not be valid text.
+        if (end < value.Length && end > 0 && char.IsHighSurrogate(value[end - 1]))
+        {
+            end--;
+        }
+        for (int i = 0; i < end; i++)
+        {
+            char c = value[i];
+            switch (c)
+            {
+                case '\n':
+                    text.Append("\\n");
+                    break;
+                case '\r':
+                    text.Append("\\r");
+                    break;
+                case '\t':
+                    text.Append("\\t");
+                    break;
+                case '\\' when escapeQuotes:
+                    text.Append("\\\\");
+                    break;
+                case '"' when escapeQuotes:
+                    text.Append("\\\"");
+                    break;
+                default:
+                    if (IsEscaped(c))
+                    {
+                        text.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+                    }
+                    else
+                    {
+                        text.Append(c);
+                    }
+                    break;
+            }
+        }
     }
 
     internal static void ResetStatics()

@@ -8,8 +8,9 @@ public static class AppServices
 {
     public const string Version = "1.0.0";
 
-    // Links may only leave the game as web pages or through the two social apps' own schemes.
-    private static readonly string[] allowedSchemes = ["http", "https", "fb", "instagram"];
+    // Links may only leave the game as web pages or as a profile in one of the two social apps: an app
+    // scheme hands the rest of the link to that app, which may follow it anywhere.
+    private static readonly string[] webSchemes = ["http", "https"];
 
     private static Action<string>? urlOpener;
     private static bool? networkReachableOverride;
@@ -30,15 +31,64 @@ public static class AppServices
 
     public static void Quit() => QuitRequested = true;
 
-    /// <summary>Opens a web page or a social app link; anything else is refused and logged. Returns whether it was handed on.</summary>
+    /// <summary>
+    /// Opens a web page, or a profile in a social app (<c>fb://profile/NAME</c>, <c>instagram://user?username=NAME</c>);
+    /// anything else is refused and logged. Returns whether it was handed on.
+    /// </summary>
     public static bool OpenUrl(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || Array.IndexOf(allowedSchemes, uri.Scheme.ToLowerInvariant()) < 0)
+        if (!IsAllowedLink(url, out var uri))
         {
-            Log.Warning($"OpenUrl refused \"{url}\": only http, https, fb and instagram links open");
+            Log.Warning($"OpenUrl refused {Log.Quote(url)}: only http and https pages and fb or instagram profiles open");
             return false;
         }
         (urlOpener ?? OpenWithSystem)(uri.AbsoluteUri);
+        return true;
+    }
+
+    /// <summary>Whether <see cref="OpenUrl"/> would open the link.</summary>
+    public static bool IsAllowedLink(string? url, out Uri uri)
+    {
+        uri = null!;
+        if (string.IsNullOrEmpty(url) || url.Length > 2048 || !Uri.TryCreate(url, UriKind.Absolute, out var parsed))
+        {
+            return false;
+        }
+        string scheme = parsed.Scheme.ToLowerInvariant();
+        bool allowed = Array.IndexOf(webSchemes, scheme) >= 0
+            ? parsed.Host.Length > 0
+            : scheme switch
+            {
+                // Matched on the whole text, not the parsed parts, so no encoding or extra part can slip past.
+                "fb" => IsProfile(url, "fb://profile/"),
+                "instagram" => IsProfile(url, "instagram://user?username="),
+                _ => false,
+            };
+        if (allowed)
+        {
+            uri = parsed;
+        }
+        return allowed;
+    }
+
+    private static bool IsProfile(string url, string prefix)
+    {
+        if (!url.StartsWith(prefix, StringComparison.OrdinalIgnoreCase))
+        {
+            return false;
+        }
+        var name = url.AsSpan(prefix.Length);
+        if (name.Length is 0 or > 64)
+        {
+            return false;
+        }
+        foreach (char c in name)
+        {
+            if (!(char.IsAsciiLetterOrDigit(c) || c is '.' or '_' or '-'))
+            {
+                return false;
+            }
+        }
         return true;
     }
 
@@ -61,7 +111,7 @@ public static class AppServices
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Warning($"OpenUrl could not start {start.FileName} for {url}: {e.Message}");
+            Log.Warning($"OpenUrl could not start {start.FileName} for {Log.Quote(url)}: {e.Message}");
         }
     }
 

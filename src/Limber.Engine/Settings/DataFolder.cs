@@ -22,6 +22,38 @@ public static class DataFolder
     }
 
     /// <summary>
+    /// The folder as <see cref="Path"/> gives it, or null when it cannot be had: the override names a file, the
+    /// folder cannot be created, or the OS's variables are unset. The first failure is logged with its reason;
+    /// the game then keeps its settings in memory.
+    /// </summary>
+    public static string? TryPath()
+    {
+        string? folder = null;
+        try
+        {
+            folder = System.IO.Path.GetFullPath(Resolve(Environment.GetEnvironmentVariable, CurrentPlatform()));
+            if (File.Exists(folder))
+            {
+                Unusable(folder, "it is a file, not a folder");
+                return null;
+            }
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidOperationException)
+        {
+            Unusable(folder, e.Message);
+            return null;
+        }
+    }
+
+    private static void Unusable(string? folder, string why)
+    {
+        string what = folder == null ? "The data folder" : $"The data folder {Log.Quote(folder)}";
+        Log.Once(LogLevel.Error, "DataFolder.Unusable", $"{what} cannot be used ({Log.Sanitize(why)}); settings are kept in memory for this run and will not be saved");
+    }
+
+    /// <summary>
     /// Where the data folder is for the given environment and OS; touches nothing. Paths are joined with the
     /// given OS's separator, so every OS's answer can be checked from any machine.
     /// </summary>

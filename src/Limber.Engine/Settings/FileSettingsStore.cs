@@ -34,6 +34,15 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>The store the game uses: <c>settings.json</c> in the user's data folder.</summary>
     public static FileSettingsStore InDataFolder() => new(System.IO.Path.Combine(DataFolder.Path, DefaultFileName));
 
+    /// <summary>
+    /// <see cref="InDataFolder"/> when the data folder can be used; otherwise (logged by <see cref="DataFolder.TryPath"/>)
+    /// a store in memory, so the game plays on with settings that last until it quits.
+    /// </summary>
+    public static ISettingsStore InDataFolderOrMemory() =>
+        DataFolder.TryPath() is { } folder
+            ? new FileSettingsStore(System.IO.Path.Combine(folder, DefaultFileName))
+            : new InMemorySettingsStore();
+
     public SettingsDocument Load()
     {
         fileIsDamaged = false;

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -74,20 +73,14 @@ internal static class SettingsJson
     /// <summary>Parses and validates a whole file; throws <see cref="SettingsFormatException"/> saying what is wrong.</summary>
     public static SettingsDocument Read(ReadOnlyMemory<byte> bytes)
     {
-        var preamble = Encoding.UTF8.Preamble;
-        if (bytes.Span.StartsWith(preamble))
-        {
-            bytes = bytes[preamble.Length..];
-        }
-
         JsonDocument json;
         try
         {
-            json = JsonDocument.Parse(bytes, readerOptions);
+            json = JsonInput.Parse(bytes, readerOptions);
         }
-        catch (JsonException e)
+        catch (FormatException e)
         {
-            throw new SettingsFormatException(DescribeParseError(e));
+            throw new SettingsFormatException(e.Message);
         }
 
         using (json)
@@ -116,7 +109,7 @@ internal static class SettingsJson
         {
             if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var parsed))
             {
-                throw new SettingsFormatException($"ints.{key}: expected a whole number, found {Describe(value)}");
+                throw new SettingsFormatException($"ints.{Log.Name(key)}: expected a whole number, found {Describe(value)}");
             }
             Add(document, document.Ints, "ints", key, parsed);
         }
@@ -128,7 +121,7 @@ internal static class SettingsJson
         {
             if (value.ValueKind != JsonValueKind.String)
             {
-                throw new SettingsFormatException($"strings.{key}: expected a string, found {Describe(value)}");
+                throw new SettingsFormatException($"strings.{Log.Name(key)}: expected a string, found {Describe(value)}");
             }
             Add(document, document.Strings, "strings", key, value.GetString()!);
         }
@@ -171,7 +164,7 @@ internal static class SettingsJson
                     return float.NegativeInfinity;
             }
         }
-        throw new SettingsFormatException($"floats.{key}: expected a number, found {Describe(value)}");
+        throw new SettingsFormatException($"floats.{Log.Name(key)}: expected a number, found {Describe(value)}");
     }
 
     // Keeps the one-key-one-type rule the session relies on; a file breaking it was not written by us.
@@ -179,22 +172,9 @@ internal static class SettingsJson
     {
         if (!map.ContainsKey(key) && document.ContainsKey(key))
         {
-            throw new SettingsFormatException($"{section}.{key}: the key is also stored under another type");
+            throw new SettingsFormatException($"{section}.{Log.Name(key)}: the key is also stored under another type");
         }
         map[key] = value;
-    }
-
-    private static string DescribeParseError(JsonException e)
-    {
-        var reason = e.Message;
-        // The reader appends its own zero-based position; the log line gives a one-based line instead.
-        var suffix = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        if (suffix >= 0)
-        {
-            reason = reason[..suffix];
-        }
-        reason = reason.TrimEnd('.');
-        return e.LineNumber is { } line ? $"line {line + 1}: {reason}" : reason;
     }
 
     private static string Describe(JsonElement value) => value.ValueKind switch
@@ -202,7 +182,8 @@ internal static class SettingsJson
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "an array",
         JsonValueKind.Null => "null",
-        _ => value.GetRawText(),
+        JsonValueKind.String => Log.Quote(value.GetString()),
+        _ => Log.Name(value.GetRawText()),
     };
 
     private static string NonFiniteName(float value) =>

@@ -188,11 +188,19 @@ public partial class PlayerController
                 referencedPartner.UpdateAccuracy(false);
             }
         }
+        UpdateRotationWeights();
+        if (!float.IsFinite(e))
+        {
+            // A bone flung to infinity (or lost to NaN) is as far from the goal as can be, and must not
+            // poison the scale the later, finite distances are measured against.
+            poseAccuracy = 0f;
+            ScoreManager.instance?.UpdateScore();
+            return;
+        }
         if (e > maxInaccuracy)
         {
             maxInaccuracy = e;
         }
-        UpdateRotationWeights();
         poseAccuracy = 1f - (e / maxInaccuracy);
         ScoreManager.instance?.UpdateScore();
     }

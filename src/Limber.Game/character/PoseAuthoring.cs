@@ -51,23 +51,25 @@ public class PoseAuthoring : Behaviour
         else if (Keyboard.WasPressed(Key.V))
         {
             saver.Paste();
-            status = $"Pasted the skeleton into {SceneObject.Name}";
+            status = Pasted($"Pasted the skeleton into {SceneObject.Name}");
         }
         else if (Keyboard.WasPressed(Key.T))
         {
             saver.PasteTargets();
-            status = $"Pasted the targets into {SceneObject.Name}";
+            status = Pasted($"Pasted the targets into {SceneObject.Name}");
         }
         else if (Keyboard.WasPressed(Key.B))
         {
             saver.PasteStartPose();
-            status = $"Pasted the start pose into {SceneObject.Name}";
+            status = Pasted($"Pasted the start pose into {SceneObject.Name}");
         }
         else if (Keyboard.WasPressed(Key.S))
         {
             status = LevelPoseWriter.WriteOpenLevel(SceneObject.Scene);
         }
     }
+
+    private static string Pasted(string done) => PoseSaver.hasCopy ? done : "Nothing copied: Ctrl+C copies a figure's pose first";
 
     protected override void OnInterfaceDrawn(ImmediateGui gui)
     {

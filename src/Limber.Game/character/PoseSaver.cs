@@ -33,6 +33,9 @@ public class PoseSaver : Behaviour
     public static List<Vector3> poses = [];
     public static List<float> rotationWeights = [];
 
+    /// <summary>Whether a pose has been copied in this program; pasting before that pastes nothing.</summary>
+    public static bool hasCopy;
+
     private PlayerController Controller()
     {
         pc = GetComponent<PlayerController>();
@@ -75,11 +78,16 @@ public class PoseSaver : Behaviour
         {
             rotationWeights.Add(ik.RotationWeight);
         }
+        hasCopy = true;
         Log.Info("**DONE copying**");
     }
 
     public void Paste()
     {
+        if (NothingCopied())
+        {
+            return;
+        }
         var c = Controller();
         var transforms = GetComponentsInChildren<Transform>(includeInactive: true);
         for (int i = 0; i < transforms.Length; i++)
@@ -97,6 +105,10 @@ public class PoseSaver : Behaviour
 
     public void PasteTargets()
     {
+        if (NothingCopied())
+        {
+            return;
+        }
         var c = Controller();
         PasteRotationWeights(c);
         Transform.Position = transformPos;
@@ -117,6 +129,10 @@ public class PoseSaver : Behaviour
 
     public void PasteStartPose()
     {
+        if (NothingCopied())
+        {
+            return;
+        }
         var c = Controller();
         c.rootHandle.defaultLocalPosition = transformPos;
         foreach (var handle in c.handles)
@@ -187,6 +203,16 @@ public class PoseSaver : Behaviour
         }
     }
 
+    private static bool NothingCopied()
+    {
+        if (hasCopy)
+        {
+            return false;
+        }
+        Log.Info("PoseSaver: nothing copied");
+        return true;
+    }
+
     private Transform Require(Transform? target, string field) =>
         target ?? throw new InvalidOperationException($"PoseSaver: '{SceneObject.Name}' PlayerController.{field} is not set");
 
@@ -203,5 +229,6 @@ public class PoseSaver : Behaviour
         rots = [];
         poses = [];
         rotationWeights = [];
+        hasCopy = false;
     }
 }

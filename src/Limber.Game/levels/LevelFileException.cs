@@ -1,8 +1,10 @@
-/// <summary>A level file that cannot be played; the message reads "file: path.to.field: what is wrong".</summary>
+using Limber.Engine;
+
+/// <summary>A level file that cannot be played; the message reads "file: path.to.field: what is wrong", on one line.</summary>
 public sealed class LevelFileException : Exception
 {
     public LevelFileException(string file, string field, string problem)
-        : base($"{file}: {field}: {problem}")
+        : base(Log.Sanitize($"{Log.Name(file)}: {field}: {problem}"))
     {
         File = file;
         Field = field;

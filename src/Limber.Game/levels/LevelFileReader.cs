@@ -1,10 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
+using Limber.Engine;
 
 /// <summary>
 /// Reads and checks a level file. Every field is validated; the first fault is reported with the file, the
-/// path of the field and what is wrong with it, and nothing of a faulty file is used.
+/// path of the field and what is wrong with it, and nothing of a faulty file is used. Sizes and numbers are held
+/// to <see cref="LevelFileLimits"/>, so whatever passes can be built in time linear in the file and played.
 /// </summary>
 public sealed class LevelFileReader
 {
@@ -29,20 +32,27 @@ public sealed class LevelFileReader
     public static LevelFile ReadFile(string path, LevelObjectSchema templates)
     {
         string fileName = Path.GetFileName(path);
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            // A directory or a file without read access is refused with UnauthorizedAccessException, not IOException.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > LevelFileLimits.MaxFileBytes)
+            {
+                throw TooLarge(fileName, stream.Length);
+            }
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelFileException(fileName, "(file)", $"cannot be read: {e.Message}");
+            throw new LevelFileException(fileName, "(file)", $"cannot be read: {Log.Sanitize(e.Message)}");
         }
-        var level = Parse(text, fileName, templates);
+        var level = Parse(bytes, fileName, templates);
         string expected = Path.GetFileNameWithoutExtension(path);
         if (level.Scene != expected)
         {
-            throw new LevelFileException(fileName, "scene", $"is \"{level.Scene}\" but the file is named for \"{expected}\"");
+            throw new LevelFileException(fileName, "scene", $"is {Log.Quote(level.Scene)} but the file is named for {Log.Quote(expected)}");
         }
         return level;
     }
@@ -52,12 +62,23 @@ public sealed class LevelFileReader
 
     public static LevelFile Parse(string json, string fileName, LevelObjectSchema templates)
     {
+        ArgumentNullException.ThrowIfNull(json);
+        return Parse(Encoding.UTF8.GetBytes(json), fileName, templates);
+    }
+
+    /// <summary>Reads a level file's bytes: valid UTF-8, every key once, within the limits.</summary>
+    public static LevelFile Parse(ReadOnlyMemory<byte> bytes, string fileName, LevelObjectSchema templates)
+    {
+        if (bytes.Length > LevelFileLimits.MaxFileBytes)
+        {
+            throw TooLarge(fileName, bytes.Length);
+        }
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json);
+            document = JsonInput.Parse(bytes);
         }
-        catch (JsonException e)
+        catch (FormatException e)
         {
             throw new LevelFileException(fileName, "(file)", $"is not valid JSON: {e.Message}");
         }
@@ -67,12 +88,15 @@ public sealed class LevelFileReader
         }
     }
 
+    private static LevelFileException TooLarge(string fileName, long length) =>
+        new(fileName, "(file)", $"is {length} bytes; a level file holds at most {LevelFileLimits.MaxFileBytes}");
+
     private LevelFile ReadLevel(JsonElement root)
     {
         ExpectObject(root, "(root)", RootFields);
         string scene = RequiredString(root, "scene", "scene");
         string name = RequiredString(root, "name", "name");
-        var characters = Array(root, "characters", "characters", required: true);
+        var characters = Array(root, "characters", "characters", required: true, LevelFileLimits.MaxCharacters);
         if (characters.Count == 0)
         {
             throw Fault("characters", "must list at least one character");
@@ -84,12 +108,12 @@ public sealed class LevelFileReader
             var character = ReadCharacter(characters[i], $"characters[{i}]");
             if (!names.Add(character.Name))
             {
-                throw Fault($"characters[{i}].name", $"\"{character.Name}\" is used by an earlier character");
+                throw Fault($"characters[{i}].name", $"{Log.Quote(character.Name)} is used by an earlier character");
             }
             list.Add(character);
         }
         var props = new List<LevelFile.Prop>();
-        var objects = Array(root, "objects", "objects", required: false);
+        var objects = Array(root, "objects", "objects", required: false, LevelFileLimits.MaxObjects);
         for (int i = 0; i < objects.Count; i++)
         {
             props.Add(ReadProp(objects[i], $"objects[{i}]"));
@@ -104,7 +128,7 @@ public sealed class LevelFileReader
                 }
             }
         }
-        var tutorials = Array(root, "tutorialTriggers", "tutorialTriggers", required: false);
+        var tutorials = Array(root, "tutorialTriggers", "tutorialTriggers", required: false, LevelFileLimits.MaxTutorialTriggers);
         var lessons = new List<LevelFile.Tutorial>(tutorials.Count);
         for (int i = 0; i < tutorials.Count; i++)
         {
@@ -141,11 +165,11 @@ public sealed class LevelFileReader
             string handle = handles[i].ValueKind == JsonValueKind.String ? handles[i].GetString()! : throw Fault(field, "must be a handle name");
             if (!LevelFile.HandleNames.Contains(handle))
             {
-                throw Fault(field, $"\"{handle}\" is not a handle; expected one of {string.Join(", ", LevelFile.HandleNames)}");
+                throw Fault(field, $"{Log.Quote(handle)} is not a handle; expected one of {string.Join(", ", LevelFile.HandleNames)}");
             }
             if (handleNames.Contains(handle))
             {
-                throw Fault(field, $"\"{handle}\" is listed twice");
+                throw Fault(field, $"{Log.Quote(handle)} is listed twice");
             }
             handleNames.Add(handle);
         }
@@ -160,12 +184,12 @@ public sealed class LevelFileReader
         return new LevelFile.Character
         {
             Name = RequiredString(element, "name", $"{path}.name"),
-            Position = OptionalVector(element, "position", $"{path}.position", Vector3.Zero),
+            Position = OptionalVector(element, "position", $"{path}.position", Vector3.Zero, LevelFileLimits.Position),
             Handles = handleNames,
-            Goal = ReadPose(element, "goal", $"{path}.goal", LevelFile.EndBones),
-            Start = ReadPose(element, "start", $"{path}.start", [LevelFile.Root, .. LevelFile.EndBones]),
+            Goal = ReadPose(element, "goal", $"{path}.goal", LevelFile.EndBones, LevelFileLimits.Offset),
+            Start = ReadPose(element, "start", $"{path}.start", [LevelFile.Root, .. LevelFile.EndBones], LevelFileLimits.Offset),
             TargetRotations = element.TryGetProperty("targetRotations", out _)
-                ? ReadPose(element, "targetRotations", $"{path}.targetRotations", LevelFile.Limbs, allRequired: false)
+                ? ReadPose(element, "targetRotations", $"{path}.targetRotations", LevelFile.Limbs, LevelFileLimits.Angle, allRequired: false)
                 : new Dictionary<string, Vector3>(),
             JointLockers = lockers,
         };
@@ -179,7 +203,7 @@ public sealed class LevelFileReader
         }
     }
 
-    private Dictionary<string, Vector3> ReadPose(JsonElement parent, string key, string path, string[] bones, bool allRequired = true)
+    private Dictionary<string, Vector3> ReadPose(JsonElement parent, string key, string path, string[] bones, LevelRange range, bool allRequired = true)
     {
         if (!parent.TryGetProperty(key, out var pose))
         {
@@ -191,7 +215,7 @@ public sealed class LevelFileReader
         {
             if (pose.TryGetProperty(bone, out var value))
             {
-                result[bone] = Vector(value, $"{path}.{bone}");
+                result[bone] = Vector(value, $"{path}.{bone}", range);
             }
             else if (allRequired)
             {
@@ -207,17 +231,13 @@ public sealed class LevelFileReader
         string template = RequiredString(element, "template", $"{path}.template");
         if (!templates.Contains(template))
         {
-            throw Fault($"{path}.template", $"\"{template}\" is not a template; known: {string.Join(", ", templates.Order(StringComparer.Ordinal))}");
+            throw Fault($"{path}.template", $"{Log.Quote(template)} is not a template; known: {string.Join(", ", templates.Order(StringComparer.Ordinal))}");
         }
-        var scale = OptionalVector(element, "scale", $"{path}.scale", Vector3.One);
-        if (scale.X <= 0 || scale.Y <= 0 || scale.Z <= 0)
-        {
-            throw Fault($"{path}.scale", "every component must be greater than 0");
-        }
+        var scale = Positive(element, "scale", $"{path}.scale", Vector3.One, LevelFileLimits.Scale);
         return new LevelFile.Prop(
             template,
-            RequiredVector(element, "position", $"{path}.position"),
-            OptionalVector(element, "rotation", $"{path}.rotation", Vector3.Zero),
+            RequiredVector(element, "position", $"{path}.position", LevelFileLimits.Position),
+            OptionalVector(element, "rotation", $"{path}.rotation", Vector3.Zero, LevelFileLimits.Angle),
             scale)
         {
             Fields = element.TryGetProperty("fields", out var fields) ? ReadFields(fields, template, $"{path}.fields") : LevelObjectValues.None,
@@ -303,30 +323,36 @@ public sealed class LevelFileReader
             {
                 throw Fault($"{path}.offset", $"must be a list of two numbers [x, y], not {Describe(offsetValue)}");
             }
-            float x = Number(offsetValue[0], $"{path}.offset[0]");
-            float y = Number(offsetValue[1], $"{path}.offset[1]");
+            float x = Number(offsetValue[0], $"{path}.offset[0]", LevelFileLimits.Offset);
+            float y = Number(offsetValue[1], $"{path}.offset[1]", LevelFileLimits.Offset);
             offset = new Vector2(x, y);
         }
         return new LevelFile.PictureFraming(fov, offset);
     }
 
-    private float Number(JsonElement item, string path) =>
-        item.ValueKind == JsonValueKind.Number && item.TryGetSingle(out float number) && float.IsFinite(number)
-            ? number
-            : throw Fault(path, $"must be a finite number, not {Describe(item)}");
+    /// <summary>A number within <paramref name="range"/> (by default <see cref="LevelFileLimits.Number"/>).</summary>
+    private float Number(JsonElement item, string path, LevelRange? range = null)
+    {
+        if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out float number) || !float.IsFinite(number))
+        {
+            throw Fault(path, $"must be a finite number, not {Describe(item)}");
+        }
+        var allowed = range ?? LevelFileLimits.Number;
+        return allowed.Contains(number) ? number : throw Fault(path, $"must be {allowed}, not {Describe(item)}");
+    }
 
     private LevelFile.Placement ReadPlacement(JsonElement element, string path)
     {
         ExpectObject(element, path, ["position", "rotation"]);
         return new LevelFile.Placement(
-            OptionalVector(element, "position", $"{path}.position", Vector3.Zero),
-            OptionalVector(element, "rotation", $"{path}.rotation", Vector3.Zero));
+            OptionalVector(element, "position", $"{path}.position", Vector3.Zero, LevelFileLimits.Position),
+            OptionalVector(element, "rotation", $"{path}.rotation", Vector3.Zero, LevelFileLimits.Angle));
     }
 
     private LevelFile.Generator ReadGenerator(JsonElement element, string path)
     {
         ExpectObject(element, path, ["obstacles", "forceGenerate"]);
-        var obstacles = Array(element, "obstacles", $"{path}.obstacles", required: true);
+        var obstacles = Array(element, "obstacles", $"{path}.obstacles", required: true, LevelFileLimits.MaxObstacles);
         if (obstacles.Count == 0)
         {
             throw Fault($"{path}.obstacles", "must list at least one obstacle template");
@@ -338,7 +364,7 @@ public sealed class LevelFileReader
             string name = obstacles[i].ValueKind == JsonValueKind.String ? obstacles[i].GetString()! : throw Fault(field, "must be a template name");
             if (!templates.Contains(name))
             {
-                throw Fault(field, $"\"{name}\" is not a template");
+                throw Fault(field, $"{Log.Quote(name)} is not a template");
             }
             names.Add(name);
         }
@@ -354,30 +380,26 @@ public sealed class LevelFileReader
             string name = RequiredString(element, "action", $"{path}.action");
             action = Enum.GetNames<InputAction>().Contains(name)
                 ? Enum.Parse<InputAction>(name)
-                : throw Fault($"{path}.action", $"\"{name}\" is not an action; expected one of {string.Join(", ", Enum.GetNames<InputAction>())}");
+                : throw Fault($"{path}.action", $"{Log.Quote(name)} is not an action; expected one of {string.Join(", ", Enum.GetNames<InputAction>())}");
         }
         var character = characters[0];
         if (element.TryGetProperty("character", out _))
         {
             string name = RequiredString(element, "character", $"{path}.character");
-            character = characters.Find(c => c.Name == name) ?? throw Fault($"{path}.character", $"\"{name}\" is not a character of this level");
+            character = characters.Find(c => c.Name == name) ?? throw Fault($"{path}.character", $"{Log.Quote(name)} is not a character of this level");
         }
         string point = element.TryGetProperty("point", out _) ? RequiredString(element, "point", $"{path}.point") : "Head";
         if (point is not (TutorialPointer.FinishPoint or "Root") && !character.Handles.Contains(point))
         {
-            throw Fault($"{path}.point", $"\"{point}\" is not a handle of {character.Name}; expected one of {string.Join(", ", character.Handles)}, Root or {TutorialPointer.FinishPoint}");
+            throw Fault($"{path}.point", $"{Log.Quote(point)} is not a handle of {character.Name}; expected one of {string.Join(", ", character.Handles)}, Root or {TutorialPointer.FinishPoint}");
         }
         bool showOnStart = OptionalBool(element, "showOnStart", $"{path}.showOnStart");
         LevelFile.Volume? volume = null;
         if (element.TryGetProperty("volume", out var volumeElement))
         {
             ExpectObject(volumeElement, $"{path}.volume", ["position", "size"]);
-            var size = OptionalVector(volumeElement, "size", $"{path}.volume.size", Vector3.One);
-            if (size.X <= 0 || size.Y <= 0 || size.Z <= 0)
-            {
-                throw Fault($"{path}.volume.size", "every component must be greater than 0");
-            }
-            volume = new LevelFile.Volume(RequiredVector(volumeElement, "position", $"{path}.volume.position"), size);
+            var size = Positive(volumeElement, "size", $"{path}.volume.size", Vector3.One, LevelFileLimits.Size);
+            volume = new LevelFile.Volume(RequiredVector(volumeElement, "position", $"{path}.volume.position", LevelFileLimits.Position), size);
         }
         else if (!showOnStart || action == InputAction.MoveHead)
         {
@@ -414,7 +436,7 @@ public sealed class LevelFileReader
         string bone = RequiredString(element, "bone", $"{path}.bone");
         if (bone is not (LevelFile.HandL or LevelFile.HandR))
         {
-            throw Fault($"{path}.bone", $"\"{bone}\" cannot grip; expected {LevelFile.HandL} or {LevelFile.HandR}");
+            throw Fault($"{path}.bone", $"{Log.Quote(bone)} cannot grip; expected {LevelFile.HandL} or {LevelFile.HandR}");
         }
         if (!element.TryGetProperty("object", out var value))
         {
@@ -436,13 +458,14 @@ public sealed class LevelFileReader
         {
             if (!allowed.Contains(property.Name))
             {
-                string where = path == "(root)" ? property.Name : $"{path}.{property.Name}";
+                string name = Log.Name(property.Name);
+                string where = path == "(root)" ? name : $"{path}.{name}";
                 throw Fault(where, $"is not a known field; expected one of {string.Join(", ", allowed)}");
             }
         }
     }
 
-    private List<JsonElement> Array(JsonElement parent, string key, string path, bool required)
+    private List<JsonElement> Array(JsonElement parent, string key, string path, bool required, int max = LevelFileLimits.MaxListLength)
     {
         if (!parent.TryGetProperty(key, out var value))
         {
@@ -451,6 +474,11 @@ public sealed class LevelFileReader
         if (value.ValueKind != JsonValueKind.Array)
         {
             throw Fault(path, $"must be a list, not {Describe(value)}");
+        }
+        int count = value.GetArrayLength();
+        if (count > max)
+        {
+            throw Fault(path, $"lists {count} entries; at most {max} are allowed");
         }
         return [.. value.EnumerateArray()];
     }
@@ -465,7 +493,19 @@ public sealed class LevelFileReader
         {
             throw Fault(path, $"must be a non-empty text, not {Describe(value)}");
         }
-        return value.GetString()!;
+        string text = value.GetString()!;
+        if (text.Length > LevelFileLimits.MaxTextLength)
+        {
+            throw Fault(path, $"is {text.Length} characters long; at most {LevelFileLimits.MaxTextLength} are allowed");
+        }
+        foreach (char c in text)
+        {
+            if (char.IsControl(c))
+            {
+                throw Fault(path, $"must be one line of text without control characters, not {Describe(value)}");
+            }
+        }
+        return text;
     }
 
     private bool OptionalBool(JsonElement parent, string key, string path)
@@ -482,13 +522,34 @@ public sealed class LevelFileReader
         };
     }
 
-    private Vector3 RequiredVector(JsonElement parent, string key, string path) =>
-        parent.TryGetProperty(key, out var value) ? Vector(value, path) : throw Fault(path, "is missing");
+    private Vector3 RequiredVector(JsonElement parent, string key, string path, LevelRange? range = null) =>
+        parent.TryGetProperty(key, out var value) ? Vector(value, path, range) : throw Fault(path, "is missing");
 
-    private Vector3 OptionalVector(JsonElement parent, string key, string path, Vector3 fallback) =>
-        parent.TryGetProperty(key, out var value) ? Vector(value, path) : fallback;
+    private Vector3 OptionalVector(JsonElement parent, string key, string path, Vector3 fallback, LevelRange? range = null) =>
+        parent.TryGetProperty(key, out var value) ? Vector(value, path, range) : fallback;
 
-    private Vector3 Vector(JsonElement value, string path)
+    /// <summary>A vector of sizes: every component greater than 0 and within <paramref name="range"/>.</summary>
+    private Vector3 Positive(JsonElement parent, string key, string path, Vector3 fallback, LevelRange range)
+    {
+        if (!parent.TryGetProperty(key, out var value))
+        {
+            return fallback;
+        }
+        if (value.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in value.EnumerateArray())
+            {
+                if (item.ValueKind == JsonValueKind.Number && item.TryGetSingle(out float number) && number <= 0f)
+                {
+                    throw Fault(path, "every component must be greater than 0");
+                }
+            }
+        }
+        return Vector(value, path, range);
+    }
+
+    /// <summary>Three numbers, each within <paramref name="range"/> (by default <see cref="LevelFileLimits.Number"/>).</summary>
+    private Vector3 Vector(JsonElement value, string path, LevelRange? range = null)
     {
         if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3)
         {
@@ -498,11 +559,8 @@ public sealed class LevelFileReader
         int i = 0;
         foreach (var item in value.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out float number) || !float.IsFinite(number))
-            {
-                throw Fault($"{path}[{i}]", $"must be a finite number, not {Describe(item)}");
-            }
-            xyz[i++] = number;
+            xyz[i] = Number(item, $"{path}[{i}]", range);
+            i++;
         }
         return new Vector3(xyz[0], xyz[1], xyz[2]);
     }
@@ -511,8 +569,8 @@ public sealed class LevelFileReader
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => $"a list of {element.GetArrayLength()}",
-        JsonValueKind.String => $"the text \"{element.GetString()}\"",
-        JsonValueKind.Number => $"the number {element.GetRawText()}",
+        JsonValueKind.String => $"the text {Log.Quote(element.GetString())}",
+        JsonValueKind.Number => $"the number {Log.Name(element.GetRawText())}",
         JsonValueKind.True or JsonValueKind.False => element.GetRawText(),
         JsonValueKind.Null => "null",
         _ => element.ValueKind.ToString(),

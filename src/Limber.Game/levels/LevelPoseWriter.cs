@@ -32,7 +32,16 @@ public static class LevelPoseWriter
             }
         }
         string path = Path.Combine(dir, scene.Name + ".json");
-        Write(path, controllers);
+        try
+        {
+            Write(path, controllers);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException)
+        {
+            // An authoring key must never stop the game: the file is missing, unreadable or not one we can rewrite.
+            Log.Error($"Level file not written: {Log.Sanitize(e.Message)}");
+            return $"Not saved: {Path.GetFileName(path)} could not be rewritten (see the log)";
+        }
         Log.Info("Level file written: " + path);
         return "Saved " + path;
     }

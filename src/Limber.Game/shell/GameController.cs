@@ -126,14 +126,14 @@ public class GameController : Behaviour
         }
         _changingScene = true;
         yield return new WaitRealSeconds(delay);
-        if (UnlockNewEnvironment && ABTestingManager.Instance is { LevelMap: true })
+        string target = UnlockNewEnvironment && ABTestingManager.Instance is { LevelMap: true } ? mapsSceneName : sceneName;
+        if (!Scenes.Registry.Contains(target))
         {
-            Scenes.Load(mapsSceneName);
+            // A scene missing from this build must not leave the fade over a game that stays where it is.
+            Log.Error($"Scene {Log.Quote(target)} is not in this build; loading {gameSceneName} instead");
+            target = gameSceneName;
         }
-        else
-        {
-            Scenes.Load(sceneName);
-        }
+        Scenes.Load(target);
         if (showAd)
         {
             AdManager.instance?.EndRound();

@@ -42,6 +42,25 @@ public class AccuracyTests
         Assert.Equal(0f, pc.rootInaccuracy);
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    public void A_goal_at_an_infinite_distance_scores_zero_not_nan_and_leaves_the_scale(float far)
+    {
+        using var stage = CharacterStage.Create();
+        var pc = stage.Player;
+        stage.TakeSnapshot();
+
+        pc.headGoalPosition = new Vector3(far, 0f, 0f);
+        pc.UpdateAccuracy(false);
+        Assert.Equal(0f, pc.poseAccuracy);
+        Assert.Equal(1f, pc.maxInaccuracy);
+
+        pc.headGoalPosition = pc.headBone!.Position - pc.Transform.Position + new Vector3(0.3f, 0f, 0f);
+        pc.UpdateAccuracy(false);
+        Assert.Equal(0.7f, pc.poseAccuracy, 3);
+    }
+
     [Fact]
     public void The_worst_pose_seen_sets_the_scale_and_is_never_lowered()
     {

@@ -32,6 +32,31 @@ public class PoseSaverTests
         Assert.True(stage.Host.Logged("**DONE PASTE START POSE**"));
     }
 
+    [Theory]
+    [InlineData("skeleton")]
+    [InlineData("targets")]
+    [InlineData("start pose")]
+    public void Pasting_before_any_copy_changes_nothing_and_logs_nothing_copied(string what)
+    {
+        using var stage = CharacterStage.Create();
+        var pc = stage.Player;
+        var saver = pc.GetComponent<PoseSaver>()!;
+        var head = pc.headTarget!.Position;
+        var start = stage.HandleOf(pc, "Hand_R").defaultLocalPosition;
+
+        Action paste = what switch
+        {
+            "skeleton" => saver.Paste,
+            "targets" => saver.PasteTargets,
+            _ => saver.PasteStartPose,
+        };
+        paste();
+
+        Assert.True(stage.Host.Logged("nothing copied"));
+        Assert.Equal(head, pc.headTarget.Position);
+        Assert.Equal(start, stage.HandleOf(pc, "Hand_R").defaultLocalPosition);
+    }
+
     [Fact]
     public void Pasting_targets_gives_the_second_copy_with_its_rotation_weights()
     {

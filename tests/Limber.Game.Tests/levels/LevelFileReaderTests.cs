@@ -6,7 +6,7 @@ public class LevelFileReaderTests
 {
     private static readonly string[] Templates = ["Crate", "Cone"];
 
-    private const string Valid = """
+    internal const string Valid = """
         {
           "scene": "Level_99",
           "name": "Test pose",
@@ -144,7 +144,7 @@ public class LevelFileReaderTests
     }
 
     /// <summary>Sets (or, with a null value, removes) the field at a dotted path such as "characters[0].goal.Head".</summary>
-    private static void Set(JsonNode root, string path, string? value)
+    internal static void Set(JsonNode root, string path, string? value)
     {
         var parts = path.Replace("[", ".", StringComparison.Ordinal).Replace("]", "", StringComparison.Ordinal).Split('.');
         var node = root;

@@ -41,7 +41,7 @@ public static class RaylibApp
                 Scenes = scenes,
                 Clock = new RealClock(),
                 Input = new RaylibInput(),
-                Settings = options.Settings ?? FileSettingsStore.InDataFolder(),
+                Settings = options.Settings ?? FileSettingsStore.InDataFolderOrMemory(),
                 Renderer = new RaylibRenderBackend(options.ScreenshotDirectory),
                 Audio = audio,
                 Window = window,

@@ -92,9 +92,12 @@ public sealed class RaylibWindow : IWindow
     private static void InitWindowAwayFromWorkingDirectory(int width, int height, string title)
     {
         string previous = Directory.GetCurrentDirectory();
-        string shots = System.IO.Path.Combine(DataFolder.Path, "screenshots");
-        Directory.CreateDirectory(shots);
-        Directory.SetCurrentDirectory(shots);
+        if (DataFolder.TryPath() is not { } folder || !TryEnter(System.IO.Path.Combine(folder, "screenshots")))
+        {
+            // Without a usable folder there is nowhere better; the window matters more than where shots go.
+            Rl.InitWindow(width, height, title);
+            return;
+        }
         try
         {
             Rl.InitWindow(width, height, title);
@@ -102,6 +105,21 @@ public sealed class RaylibWindow : IWindow
         finally
         {
             Directory.SetCurrentDirectory(previous);
+        }
+    }
+
+    private static bool TryEnter(string shots)
+    {
+        try
+        {
+            Directory.CreateDirectory(shots);
+            Directory.SetCurrentDirectory(shots);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Screenshots folder {Log.Quote(shots)} cannot be used ({Log.Sanitize(e.Message)}); F12 shots go to the working folder");
+            return false;
         }
     }
 

@@ -109,13 +109,14 @@ public static partial class Publisher
         started = true;
         if (!configured)
         {
-            folder = DataFolder.Path;
-            settings = PublisherSettings.LoadOrCreate(folder);
+            // Without a data folder (already logged) the layer runs on its defaults and keeps analytics in memory.
+            folder = DataFolder.TryPath();
+            settings = folder == null ? new PublisherSettings() : PublisherSettings.LoadOrCreate(folder);
             settings.ApplyEnvironment(Environment.GetEnvironmentVariable);
         }
         startRealtime = GameTime.RealtimeAsDouble;
         string delay = settings.InitDelaySeconds < 0 ? "never" : $"after {settings.InitDelaySeconds.ToString(CultureInfo.InvariantCulture)} s";
-        Log.Info($"Publisher: starting; cohort \"{settings.Cohort}\", ready {delay}, ads {(settings.AdsAvailable ? "on" : "off")}");
+        Log.Info($"Publisher: starting; cohort {Log.Quote(settings.Cohort)}, ready {delay}, ads {(settings.AdsAvailable ? "on" : "off")}");
         AdsSwitch.ApplyStored();
         EnsureAgent();
     }

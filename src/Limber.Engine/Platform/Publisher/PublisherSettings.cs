@@ -23,6 +23,7 @@ public sealed class PublisherSettings
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        AllowDuplicateProperties = false,
     };
 
     /// <summary>The cohort the A/B service assigns this install; empty delivers no record (the game's default).</summary>
@@ -54,8 +55,11 @@ public sealed class PublisherSettings
     /// <summary>The player's consent answer once given; null while it is still due.</summary>
     public bool? ConsentGiven { get; set; }
 
-    /// <summary>Extra remote records by type name, each a map of field names to values.</summary>
-    public Dictionary<string, Dictionary<string, JsonElement>>? RemoteRecords { get; set; }
+    /// <summary>
+    /// Extra remote records by type name, each an object of field names to values. Kept as the file has them:
+    /// whether a record fits is decided when the game asks for it.
+    /// </summary>
+    public Dictionary<string, JsonElement>? RemoteRecords { get; set; }
 
     public PublisherSettings Clone() => (PublisherSettings)MemberwiseClone();
 
@@ -71,11 +75,13 @@ public sealed class PublisherSettings
         }
         try
         {
-            return JsonSerializer.Deserialize<PublisherSettings>(File.ReadAllText(path), json) ?? new PublisherSettings();
+            // Strict as the settings file: bad UTF-8 or a key twice is damage, not something to guess at.
+            using var document = JsonInput.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return document.Deserialize<PublisherSettings>(json) ?? new PublisherSettings();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{path}: cannot be read ({e.Message}); using the publisher defaults");
+            Log.Error($"{path}: cannot be read ({Log.Sanitize(e.Message)}); using the publisher defaults");
             return new PublisherSettings();
         }
     }
@@ -146,7 +152,7 @@ public sealed class PublisherSettings
         {
             return true;
         }
-        Log.Warning($"{name}=\"{text}\" is not a number of seconds; ignored");
+        Log.Warning($"{name}={Log.Quote(text)} is not a number of seconds; ignored");
         return false;
     }
 
@@ -166,7 +172,7 @@ public sealed class PublisherSettings
             case "0" or "false" or "no" or "off":
                 return true;
             default:
-                Log.Warning($"{name}=\"{text}\" is not on or off; ignored");
+                Log.Warning($"{name}={Log.Quote(text)} is not on or off; ignored");
                 return false;
         }
     }

@@ -17,7 +17,7 @@ public static class LevelScenes
             var level = LevelFileReader.ReadFile(path, LevelObjectTemplates.Names);
             if (level.CameraView is { } view && !PlaySceneBuilder.ViewNames.Contains(view))
             {
-                throw new LevelFileException(Path.GetFileName(path), "cameraView", $"\"{view}\" is not a viewpoint; expected one of {string.Join(", ", PlaySceneBuilder.ViewNames)}");
+                throw new LevelFileException(Path.GetFileName(path), "cameraView", $"{Log.Quote(view)} is not a viewpoint; expected one of {string.Join(", ", PlaySceneBuilder.ViewNames)}");
             }
             scenes.Register(level.Scene, scene => Build(level));
         }
