@@ -126,13 +126,18 @@ public class GameController : Behaviour
         }
         _changingScene = true;
         yield return new WaitRealSeconds(delay);
-        if (UnlockNewEnvironment && ABTestingManager.Instance is { LevelMap: true })
+        string target = UnlockNewEnvironment && ABTestingManager.Instance is { LevelMap: true } ? mapsSceneName : sceneName;
+        try
         {
-            Scenes.Load(mapsSceneName);
+            Scenes.Load(target);
         }
-        else
+        catch (UnknownSceneException e)
         {
-            Scenes.Load(sceneName);
+            // The player stays where they are: the guard and the fade must not outlive a change that never comes.
+            _changingScene = false;
+            FadeOverlay.LiftAll();
+            Log.Error($"Scene change to \"{target}\" failed: {e.Message}");
+            yield break;
         }
         if (showAd)
         {
