@@ -43,17 +43,32 @@ public static class LevelButtonTemplate
         label.CharacterSize = 0.9f;
         label.Color = Color.FromHex("#FFFDF8");
         button.levelNumber = label;
-        Vector3[] starSpots = [new(-0.72f, 0.62f, 0.78f), new(0f, 0.82f, 0.98f), new(0.72f, 0.62f, 0.78f)];
-        float[] tilt = [14f, 0f, -14f];
+        // Three stars in a small arc above the disc, over pale slots that show what there is to earn; the slots
+        // ride on the number label, so a boss button (no number) shows neither.
+        Vector3[] starSpots = [new(-0.8f, 0.72f, 0.72f), new(0f, 0.95f, 0.98f), new(0.8f, 0.72f, 0.72f)];
+        float[] tilt = [16f, 0f, -16f];
+        var slotMaterial = new Material("Star Slot") { Color = Color.FromHex("#E9EDF3") };
+        var starMaterial = new Material("Star") { Color = Color.FromHex("#FFC83D"), Emission = Color.FromHex("#4A3000") };
+        var toCamera = new Vector3(0f, MathF.Sin(ViewPitch * MathX.Deg2Rad), -MathF.Cos(ViewPitch * MathX.Deg2Rad));
         for (int i = 0; i < starSpots.Length; i++)
         {
+            var rotation = face * MathX.Euler(new Vector3(0f, 0f, tilt[i]));
+            float size = i == 1 ? 0.78f : 0.64f;
+            var slot = new SceneObject($"Star Slot {i + 1}", number.Transform);
+            slot.Transform.LocalPosition = starSpots[i] - number.Transform.LocalPosition - (toCamera * 0.05f);
+            slot.Transform.LocalRotation = rotation;
+            slot.Transform.LocalScale = new Vector3(size * 0.92f);
+            var slotRenderer = slot.AddComponent<MeshRenderer>();
+            slotRenderer.Mesh = MapMeshes.Star;
+            slotRenderer.SharedMaterial = slotMaterial;
+
             var star = new SceneObject($"Star {i + 1}", normal.Transform);
-            star.Transform.LocalPosition = starSpots[i];
-            star.Transform.LocalRotation = face * MathX.Euler(new Vector3(0f, 0f, tilt[i]));
-            star.Transform.LocalScale = new Vector3(i == 1 ? 0.62f : 0.52f);
+            star.Transform.LocalPosition = starSpots[i] + (toCamera * 0.04f);
+            star.Transform.LocalRotation = rotation;
+            star.Transform.LocalScale = new Vector3(size);
             var renderer = star.AddComponent<MeshRenderer>();
             renderer.Mesh = MapMeshes.Star;
-            renderer.SharedMaterial = new Material("Star") { Color = Color.FromHex("#FFC83D"), Emission = Color.FromHex("#3D2600") };
+            renderer.SharedMaterial = starMaterial;
             star.SetActive(false);
             button.stars.Add(star);
         }
@@ -71,7 +86,9 @@ public static class LevelButtonTemplate
         locked.SetActive(false);
         button.lockedBase = locked;
 
-        var crown = Scenery.Shape(t, "Boss Crown", Mesh.Sphere, new Vector3(0f, 0.3f, 0f), new Vector3(1.05f, 1.1f, 1.05f), "#FFD166");
+        // Leant back square to the view, so the camera sees the crown's points side on rather than its ring.
+        var crown = Scenery.Shape(t, "Boss Crown", Mesh.Sphere, new Vector3(0f, 0.3f, 0.2f), new Vector3(1.25f, 1.5f, 1.25f), "#FFD166");
+        crown.Transform.LocalRotation = MathX.FromToRotation(Vector3.UnitY, new Vector3(0f, MathF.Cos(ViewPitch * MathX.Deg2Rad), MathF.Sin(ViewPitch * MathX.Deg2Rad)));
         var crownRenderer = crown.GetComponent<MeshRenderer>()!;
         crownRenderer.Mesh = MapMeshes.Crown;
         crownRenderer.SharedMaterial!.Emission = Color.FromHex("#2E1E00");

@@ -71,7 +71,7 @@ public static class MapMeshes
                 var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
                 // Five points: the top edge rises and falls in a soft zig-zag.
                 float phase = (i * 5f / Steps) % 1f;
-                float top = 0.3f + (0.4f * (1f - (MathF.Abs(phase - 0.5f) * 2f)));
+                float top = 0.22f + (0.5f * MathF.Pow(1f - (MathF.Abs(phase - 0.5f) * 2f), 1.6f));
                 var n = side == 0 ? dir : -dir;
                 float r = side == 0 ? Radius : Radius * 0.9f;
                 b.Add(dir * r, n, new Vector2((float)i / Steps, 0f));

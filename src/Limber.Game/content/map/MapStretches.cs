@@ -16,6 +16,9 @@ public static class MapStretches
 
     private const float GroundHalfWidth = 14f;
 
+    /// <summary>How far the camera's area is drawn back from the stretch's first button.</summary>
+    private const float AreaLead = 4f;
+
     private static SceneObject? park;
     private static SceneObject? beach;
 
@@ -57,10 +60,11 @@ public static class MapStretches
         ground.GetComponent<MeshRenderer>()!.Mesh = Mesh.CreatePlane(10f, 10f, 4);
         theme.Decorate(t, length, path);
 
-        // The camera's area: the rig slides along the road's axis, from this stretch's first button onwards.
+        // The camera's area: the rig slides along the road's axis. Areas of neighbouring stretches meet, and the
+        // last reached one stops short of its end, so the clouds ahead fill only the top of the screen.
         var area = new SceneObject("Camera Area", t);
         var box = area.AddComponent<BoxCollider>();
-        float from = (ButtonSpacing * 0.5f) + CameraOffset;
+        float from = (ButtonSpacing * 0.5f) + CameraOffset - AreaLead;
         box.Center = new Vector3(0f, 0f, from + (length * 0.5f));
         box.Size = new Vector3(0f, 0f, length);
         // Not part of the physics world: it only bounds the camera, and must not catch taps meant for buttons.
