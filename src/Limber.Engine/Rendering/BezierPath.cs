@@ -88,6 +88,21 @@ public sealed class BezierPath : Component
         NotifyPathModified();
     }
 
+    /// <summary>A fingerprint of the curve's shape: equal for equal points and normal angles.</summary>
+    internal int ShapeHash()
+    {
+        var hash = default(HashCode);
+        foreach (var p in points)
+        {
+            hash.Add(p);
+        }
+        foreach (float a in anchorNormalAngles)
+        {
+            hash.Add(a);
+        }
+        return hash.ToHashCode();
+    }
+
     /// <summary>Call after changing the points in place, so the next query measures the new curve.</summary>
     public void NotifyPathModified() => stale = true;
 

@@ -20,6 +20,11 @@ public sealed class RoadMeshBuilder : Component
     [Authored] private float gapLength = 1f;
     [Authored] private float lift;
 
+    // The mesh last built and what it was built from: copies of a template share it (meshes are assets), so a
+    // road laid out once is uploaded once however many times its stretch is created.
+    [Authored] private Mesh? built;
+    [Authored] private int builtFrom;
+
     /// <summary>The centre line; the path on this object when none is set.</summary>
     public BezierPath? Path
     {
@@ -74,10 +79,19 @@ public sealed class RoadMeshBuilder : Component
         set => lift = value;
     }
 
-    /// <summary>Builds the mesh again from the path as it is now and hands it to the renderer on this object.</summary>
+    /// <summary>
+    /// Builds the mesh from the path as it is now (keeping the last one when nothing it depends on changed) and
+    /// hands it to the renderer on this object.
+    /// </summary>
     public Mesh Rebuild()
     {
-        var mesh = BuildMesh();
+        int from = Inputs();
+        if (built == null || from != builtFrom)
+        {
+            built = BuildMesh();
+            builtFrom = from;
+        }
+        var mesh = built;
         if (SceneObject.GetComponent<MeshRenderer>() is { } renderer)
         {
             renderer.Mesh = mesh;
@@ -85,6 +99,23 @@ public sealed class RoadMeshBuilder : Component
         return mesh;
     }
 
+    private int Inputs()
+    {
+        var centre = Path;
+        var hash = default(HashCode);
+        hash.Add(centre?.ShapeHash() ?? 0);
+        hash.Add(centre != null ? centre.Transform.LocalToWorldMatrix * Transform.WorldToLocalMatrix : Matrix4x4.Identity);
+        hash.Add(width);
+        hash.Add(thickness);
+        hash.Add(bevel);
+        hash.Add(spacing);
+        hash.Add(dashLength);
+        hash.Add(gapLength);
+        hash.Add(lift);
+        return hash.ToHashCode();
+    }
+
+    /// <summary>A new mesh of the road as the path and settings are now.</summary>
     public Mesh BuildMesh()
     {
         var centre = Path ?? throw new InvalidOperationException($"{SceneObject.Name}: the road mesh has no Bezier path");

@@ -75,4 +75,21 @@ public class RoadMeshBuilderTests
         }
         Assert.True(dashed.Triangles.Length < solid.Triangles.Length);
     }
+
+    [Fact]
+    public void A_road_is_built_once_for_a_path_and_again_when_the_path_changes()
+    {
+        using var host = TestHost.Start();
+        var road = Road();
+        var first = road.Rebuild();
+
+        Assert.Same(first, road.Rebuild());
+        var copy = SceneObject.Instantiate(road.SceneObject).GetComponent<RoadMeshBuilder>()!;
+        Assert.Same(first, copy.Rebuild());
+
+        road.Path!.SetPoint(6, new Vector3(0f, 0f, 20f));
+        var reshaped = road.Rebuild();
+        Assert.NotSame(first, reshaped);
+        Assert.True(reshaped.BoundsMax.Z > 19f);
+    }
 }

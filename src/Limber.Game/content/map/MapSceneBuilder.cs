@@ -71,12 +71,6 @@ public static class MapSceneBuilder
         Scenery.Bush(t, new Vector3(-2.1f, 0f, -4.6f), 0.9f);
         Scenery.Bush(t, new Vector3(2.4f, 0f, -4f), 1f, "#9AD693");
         Scenery.Bush(t, new Vector3(0.4f, 0f, -6.2f), 0.8f);
-        string[] petals = ["#F7A8B8", "#FFD166", "#FFFFFF", "#C3A6F0"];
-        for (int i = 0; i < 14; i++)
-        {
-            float a = MapStretches.Hash(i, 31);
-            float b = MapStretches.Hash(i, 32);
-            Scenery.Shape(t, "Flower", Mesh.Sphere, new Vector3((a - 0.5f) * 9f, 0.08f, -3f - (b * 6f)), new Vector3(0.22f, 0.16f, 0.22f), petals[i % petals.Length]);
-        }
+        MapStretchTheme.Flowers(t, 14, i => new Vector3((MapStretches.Hash(i, 31) - 0.5f) * 9f, 0f, -3f - (MapStretches.Hash(i, 32) * 6f)));
     }
 }

@@ -70,18 +70,25 @@ public sealed class MapStretchTheme
             float far = -side * (Clear + 2.5f + (a * 3f));
             Scenery.Tree(t, new Vector3(far, 0f, z + 1.4f), 0.9f + (b * 0.4f), a > 0.6f ? "#7CC47A" : "#8BD088");
         }
-        string[] petals = ["#F7A8B8", "#FFD166", "#FFFFFF", "#C3A6F0"];
-        for (int k = 0; k < (int)(length / 1.1f); k++)
+        Flowers(t, (int)(length / 1.1f), k =>
         {
             float a = MapStretches.Hash(k, 11);
-            float b = MapStretches.Hash(k, 12);
-            float side = a > 0.5f ? 1f : -1f;
-            Scenery.Shape(t, "Flower", Mesh.Sphere, new Vector3(side * (Clear - 0.6f + (b * 1.6f)), 0.08f, k * 1.1f), new Vector3(0.22f, 0.16f, 0.22f), petals[k % petals.Length]);
-        }
+            return new Vector3((a > 0.5f ? 1f : -1f) * (Clear - 0.6f + (MapStretches.Hash(k, 12) * 1.6f)), 0f, k * 1.1f);
+        });
         float pond = length * 0.55f;
         var water = Scenery.Shape(t, "Pond", Mesh.Sphere, new Vector3(-Clear - 3.2f, 0.02f, pond), new Vector3(3.6f, 0.04f, 2.6f), "#6EC6DA");
         water.GetComponent<MeshRenderer>()!.SharedMaterial = Material.CreateWater(Color.FromHex("#5BBAD3"), Color.FromHex("#A6E3EC"), "Pond");
         Scenery.Shape(t, "Pond Bank", Mesh.Sphere, new Vector3(-Clear - 3.2f, 0f, pond), new Vector3(4.2f, 0.03f, 3.2f), "#A5D596");
+    }
+
+    /// <summary>Small flowers in the park's colours at the ground points <paramref name="at"/> gives.</summary>
+    internal static void Flowers(Transform t, int count, Func<int, Vector3> at)
+    {
+        string[] petals = ["#F7A8B8", "#FFD166", "#FFFFFF", "#C3A6F0"];
+        for (int k = 0; k < count; k++)
+        {
+            Scenery.Shape(t, "Flower", Mesh.Sphere, at(k) + new Vector3(0f, 0.08f, 0f), new Vector3(0.22f, 0.16f, 0.22f), petals[k % petals.Length]);
+        }
     }
 
     private static void DecorateBeach(Transform t, float length, BezierPath path)
