@@ -188,7 +188,12 @@ public sealed class RenderList
     {
         if (t.Text.Length > 0 && t.Color.A > 0f)
         {
-            texts.Add(new TextDraw(t.Text, t.Transform.Position, t.CharacterSize, t.Color));
+            // World text grows and shrinks with its object, as a mesh would (a button popping up takes its label along).
+            float height = t.CharacterSize * MathF.Abs(t.Transform.LossyScale.Y);
+            if (height > 0f)
+            {
+                texts.Add(new TextDraw(t.Text, t.Transform.Position, height, t.Color));
+            }
         }
     }
 

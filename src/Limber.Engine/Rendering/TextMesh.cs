@@ -1,6 +1,6 @@
 namespace Limber.Engine;
 
-/// <summary>Text placed in the world: it faces the camera and keeps its size in world units, drawn over the scene.</summary>
+/// <summary>Text placed in the world: it faces the camera, is sized in world units (times its object's scale) and is drawn over the scene.</summary>
 public sealed class TextMesh : Renderer
 {
     [Authored] private string text = "";

@@ -7,6 +7,21 @@ public class FadeOverlay : Behaviour
     public CanvasGroup? group;
 
     private float elapsed;
+    private bool lifting;
+
+    /// <summary>Fades every overlay still up back out and removes it: the change it covered did not happen.</summary>
+    public static void LiftAll()
+    {
+        foreach (var fade in SceneObject.FindObjectsOfType<FadeOverlay>())
+        {
+            fade.lifting = true;
+            fade.elapsed = fade.fadeSeconds * (1f - (fade.group?.Alpha ?? 0f));
+            if (fade.group != null)
+            {
+                fade.group.BlocksRaycasts = false;
+            }
+        }
+    }
 
     protected override void Awake()
     {
@@ -22,7 +37,12 @@ public class FadeOverlay : Behaviour
         if (group != null)
         {
             float t = fadeSeconds <= 0f ? 1f : Math.Clamp(elapsed / fadeSeconds, 0f, 1f);
-            group.Alpha = t * t * (3f - (2f * t));
+            float alpha = t * t * (3f - (2f * t));
+            group.Alpha = lifting ? 1f - alpha : alpha;
+        }
+        if (lifting && elapsed >= fadeSeconds)
+        {
+            SceneObject.Destroy(SceneObject);
         }
     }
 }

@@ -127,13 +127,18 @@ public class GameController : Behaviour
         _changingScene = true;
         yield return new WaitRealSeconds(delay);
         string target = UnlockNewEnvironment && ABTestingManager.Instance is { LevelMap: true } ? mapsSceneName : sceneName;
-        if (!Scenes.Registry.Contains(target))
+        try
         {
-            // A scene missing from this build must not leave the fade over a game that stays where it is.
-            Log.Error($"Scene {Log.Quote(target)} is not in this build; loading {gameSceneName} instead");
-            target = gameSceneName;
+            Scenes.Load(target);
         }
-        Scenes.Load(target);
+        catch (UnknownSceneException e)
+        {
+            // The player stays where they are: the guard and the fade must not outlive a change that never comes.
+            _changingScene = false;
+            FadeOverlay.LiftAll();
+            Log.Error($"Scene change to {Log.Quote(target)} failed: {e.Message}");
+            yield break;
+        }
         if (showAd)
         {
             AdManager.instance?.EndRound();

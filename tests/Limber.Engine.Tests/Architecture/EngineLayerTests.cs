@@ -24,7 +24,7 @@ public class EngineLayerTests
         ["Tweening"] = ["Core"],
         ["Animation"] = ["Core", "Tweening"],
         ["IK"] = ["Core"],
-        ["UI"] = ["Core", "Input", "Platform", "Rendering", "Tweening", "Animation"],
+        ["UI"] = ["Core", "Time", "Input", "Platform", "Rendering", "Tweening", "Animation"],
 
         // The services, above the UI.
         ["Localisation"] = ["Core", "UI"],

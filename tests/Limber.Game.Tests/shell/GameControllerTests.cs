@@ -200,14 +200,12 @@ public class GameControllerTests
     public void Completing_with_an_environment_to_reveal_goes_to_the_map_only_in_the_level_map_cohort()
     {
         using var game = Started("LevelMap", null);
-        bool mapsAsked = false;
-        Scenes.Registry.Register("Maps", _ => mapsAsked = true);
         GameController.UnlockNewEnvironment = true;
 
         GameController.instance!.Restart();
         game.RunSeconds(0.5);
-        Assert.True(mapsAsked);
         Assert.Equal("Maps", game.ActiveSceneName);
+        Assert.NotNull(SceneObject.FindObjectOfType<MapManager>());
     }
 
     [Fact]

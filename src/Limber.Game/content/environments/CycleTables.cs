@@ -34,12 +34,14 @@ public static class CycleTables
         {
             m_SupportedLevels = 7,
             m_BaseEnvironment = EnvironmentTemplates.Park,
+            m_MapEnvironment = MapStretches.Park,
             m_BossSceneName = "",
         },
         new EnvironmentCategoryData
         {
             m_SupportedLevels = 7,
             m_BaseEnvironment = EnvironmentTemplates.Beach,
+            m_MapEnvironment = MapStretches.Beach,
             m_BossSceneName = "",
         },
     ];
