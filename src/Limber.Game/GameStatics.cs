@@ -43,6 +43,7 @@ public static class GameStatics
         ReviveOfferBuilder.ResetStatics,
         FadeOverlayBuilder.ResetStatics,
         SettingsScreenBuilder.ResetStatics,
+        PoseHistory.ResetStatics,
     ];
 
     /// <summary>Hands each reset to the engine; calling it again (every launch does) adds nothing.</summary>

@@ -16,6 +16,7 @@ public static class GameSceneBuilder
         ScoringSceneBuilder.Build(parts);
         PlaySceneBuilder.Build(parts);
         RankingWindowBuilder.Build(parts);
+        DesktopSceneBuilder.Build(parts);
 
         controller.startCanvas = parts.StartCanvas;
         controller.startOpenMapButton = parts.StartOpenMapButton;

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Limber.Engine;
+
+/// <summary>
+/// The game scene's desktop part: undo and redo of drags with the undo arrow on the in-game canvas, and the
+/// keyboard shortcuts. Built after the play part, whose canvas it adds to.
+/// </summary>
+public static class DesktopSceneBuilder
+{
+    public const string UndoButtonName = "Undo Button";
+
+    private static readonly Vector2 topLeft = new(0f, 1f);
+
+    public static void Build(GameSceneParts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        var canvas = parts.GameCanvas ?? throw new InvalidOperationException($"{parts.Scene.Name}: build the play part before the desktop part");
+        new SceneObject("Pose History").AddComponent<PoseHistory>();
+
+        // The arrow's keeper stays awake while the arrow itself comes and goes.
+        var arrow = new SceneObject("Undo Arrow", canvas.Transform).AddComponent<UndoButton>();
+        var button = UiKit.RoundButton(canvas, UndoButtonName, topLeft, new Vector2(110f, -490f), 130f, UndoIcon);
+        arrow.button = button;
+        arrow.group = button.SceneObject.AddComponent<CanvasGroup>();
+        arrow.position = new Vector2(110f, -490f);
+        arrow.positionBelowMap = new Vector2(110f, -650f);
+        arrow.mapButton = canvas.Transform.Find("In-game Map Button")?.SceneObject;
+        button.OnClick.Wire(arrow, a => a.Press());
+        button.SceneObject.SetActive(false);
+    }
+
+    /// <summary>An arc over the top that ends in a head pointing down on the left: the arrow of stepping back.</summary>
+    public static void UndoIcon(SceneObject button)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var hole = UiPalette.Surface with { A = 1f };
+        UiKit.Box(UiKit.Rect(button, "Ring", centre, new Vector2(6f, -4f), new Vector2(62f, 62f)), UiPalette.Text, 0.5f);
+        UiKit.Box(UiKit.Rect(button, "Hole", centre, new Vector2(6f, -4f), new Vector2(38f, 38f)), hole, 0.5f);
+        // The lower left of the ring is cut away; the lower right stays, so the arc reads as one sweep.
+        UiKit.Box(UiKit.Rect(button, "Gap", centre, new Vector2(-12f, -22f), new Vector2(40f, 36f)), hole, 0f);
+        var head = UiKit.Rect(button, "Arrow", centre, new Vector2(-19f, -10f), new Vector2(32f, 32f));
+        head.Transform.LocalRotation = MathX.Euler(0f, 0f, -90f);
+        UiKit.Picture(head, ScoringShapes.Play, UiPalette.Text);
+    }
+}
