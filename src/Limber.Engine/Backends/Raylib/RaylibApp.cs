@@ -30,7 +30,7 @@ public static class RaylibApp
         }
 
         Host.ResetProcessStatics();
-        var window = new RaylibWindow(options.Title, options.Size, options.VSync && options.MeasureFrames <= 0);
+        var window = new RaylibWindow(options.Title, options.Size, options.VSync && options.MeasureFrames <= 0, WindowPlacement.DefaultPath);
         RaylibAudioBackend? audio = null;
         Host? host = null;
         try

@@ -51,6 +51,7 @@ public static class InGameCanvasBuilder
         var restart = UiKit.RoundButton(canvas, "Restart Button", topLeft, new Vector2(110f, -330f), 130f, RestartIcon);
         restart.OnClick.Wire(restart, _ => GameController.instance?.RestartButton());
         restart.SceneObject.SetActive(false);
+        Shortcuts.Restart(restart);
 
         var map = UiKit.RoundButton(canvas, "In-game Map Button", topLeft, new Vector2(110f, -490f), 130f, ShellIcons.Map);
         map.OnClick.Wire(map, _ => GameController.instance?.MapButton());
@@ -61,6 +62,7 @@ public static class InGameCanvasBuilder
         UiKit.Caption(finish, "Finish", UiPalette.TextOnAccent, 64f);
         finish.OnClick.Wire(play, p => p.FinishPose());
         finish.SceneObject.SetActive(false);
+        Shortcuts.Main(finish);
 
         var (banner, goal) = BossBanner(canvas);
         var hint = HintPill(canvas);

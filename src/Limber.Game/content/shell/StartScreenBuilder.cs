@@ -21,6 +21,7 @@ public static class StartScreenBuilder
         var playButton = play.AddComponent<Button>();
         playButton.PressScale = 1f;
         playButton.OnClick.Wire(canvas, PressPlay);
+        Shortcuts.Main(playButton);
         canvas.AddComponent<HoldStartListener>().playButton = playButton;
         canvas.AddComponent<DragStartListener>().playButton = playButton;
         TestAppOpening.AddHiddenButton(canvas);
@@ -34,6 +35,7 @@ public static class StartScreenBuilder
         ];
 
         var settings = UiKit.RoundButton(canvas, "Settings Button", new Vector2(1f, 1f), new Vector2(-110f, -110f), 140f, ShellIcons.Settings);
+        Shortcuts.OpenOnEscape(settings);
         // The settings screen stands in for the start screen until it closes (closing shows it again).
         settings.OnClick.Wire(canvas, c =>
         {

@@ -104,6 +104,7 @@ public static class UpgradesPanelBuilder
         manager.coinsText = FeedbackBuilder.BuildCoins(card);
         var close = UiKit.RoundButton(card, CloseButtonName, new Vector2(1f, 1f), new Vector2(-80f, -80f), 110f, ShellIcons.Close);
         close.OnClick.Wire(root, Close);
+        Shortcuts.Close(close);
 
         var rows = new UpgradeButton[upgrades.Length];
         for (int i = 0; i < upgrades.Length; i++)
