@@ -29,16 +29,17 @@ public static class DesktopSceneBuilder
         button.SceneObject.SetActive(false);
     }
 
-    /// <summary>An arc over the top that ends in a head pointing down on the left: the arrow of stepping back.</summary>
+    /// <summary>An arc over the top whose left end turns down into the head: the arrow of stepping back.</summary>
     public static void UndoIcon(SceneObject button)
     {
         var centre = new Vector2(0.5f, 0.5f);
         var hole = UiPalette.Surface with { A = 1f };
-        UiKit.Box(UiKit.Rect(button, "Ring", centre, new Vector2(6f, -4f), new Vector2(62f, 62f)), UiPalette.Text, 0.5f);
-        UiKit.Box(UiKit.Rect(button, "Hole", centre, new Vector2(6f, -4f), new Vector2(38f, 38f)), hole, 0.5f);
-        // The lower left of the ring is cut away; the lower right stays, so the arc reads as one sweep.
-        UiKit.Box(UiKit.Rect(button, "Gap", centre, new Vector2(-12f, -22f), new Vector2(40f, 36f)), hole, 0f);
-        var head = UiKit.Rect(button, "Arrow", centre, new Vector2(-19f, -10f), new Vector2(32f, 32f));
+        UiKit.Box(UiKit.Rect(button, "Ring", centre, new Vector2(4f, -2f), new Vector2(64f, 64f)), UiPalette.Text, 0.5f);
+        UiKit.Box(UiKit.Rect(button, "Hole", centre, new Vector2(4f, -2f), new Vector2(40f, 40f)), hole, 0.5f);
+        // The lower half is cut away; the right end runs on a little, the left end carries the head.
+        UiKit.Box(UiKit.Rect(button, "Cut", centre, new Vector2(4f, -22f), new Vector2(72f, 40f)), hole, 0f);
+        UiKit.Box(UiKit.Rect(button, "Tail", centre, new Vector2(30f, -8f), new Vector2(12f, 16f)), UiPalette.Text, 0.4f);
+        var head = UiKit.Rect(button, "Arrow", centre, new Vector2(-22f, -12f), new Vector2(36f, 36f));
         head.Transform.LocalRotation = MathX.Euler(0f, 0f, -90f);
         UiKit.Picture(head, ScoringShapes.Play, UiPalette.Text);
     }
