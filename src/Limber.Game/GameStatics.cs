@@ -44,6 +44,7 @@ public static class GameStatics
         FadeOverlayBuilder.ResetStatics,
         SettingsScreenBuilder.ResetStatics,
         PoseHistory.ResetStatics,
+        ReplayRecorder.ResetStatics,
     ];
 
     /// <summary>Hands each reset to the engine; calling it again (every launch does) adds nothing.</summary>

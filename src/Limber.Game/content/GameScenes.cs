@@ -12,5 +12,6 @@ public static class GameScenes
         scenes.Register(Boot, BootSceneBuilder.Build, 0);
         scenes.Register(GameScene, GameSceneBuilder.Build, 1);
         LevelScenes.Register(scenes);
+        ReplaySceneBuilder.Register(scenes);
     }
 }

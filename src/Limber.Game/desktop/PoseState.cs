@@ -145,8 +145,7 @@ public sealed class PoseState
             }
             for (int t = 0; t < f.transforms.Length; t++)
             {
-                f.transforms[t].LocalPosition = f.positions[t];
-                f.transforms[t].LocalRotation = f.rotations[t];
+                f.transforms[t].RestoreLocalPose(f.positions[t], f.rotations[t]);
             }
             var pc = f.controller;
             for (int k = 0; k < f.limbWeights.Length; k++)

@@ -8,6 +8,7 @@ using Limber.Engine;
 public static class DesktopSceneBuilder
 {
     public const string UndoButtonName = "Undo Button";
+    public const string WatchButtonName = "Watch Last Try Button";
 
     private static readonly Vector2 topLeft = new(0f, 1f);
 
@@ -16,6 +17,8 @@ public static class DesktopSceneBuilder
         ArgumentNullException.ThrowIfNull(parts);
         var canvas = parts.GameCanvas ?? throw new InvalidOperationException($"{parts.Scene.Name}: build the play part before the desktop part");
         new SceneObject("Pose History").AddComponent<PoseHistory>();
+        new SceneObject("Replay Recorder").AddComponent<ReplayRecorder>();
+        WatchLastTry(parts.StartCanvas ?? throw new InvalidOperationException($"{parts.Scene.Name}: build the start screen before the desktop part"));
 
         // The arrow's keeper stays awake while the arrow itself comes and goes.
         var arrow = new SceneObject("Undo Arrow", canvas.Transform).AddComponent<UndoButton>();
@@ -26,6 +29,17 @@ public static class DesktopSceneBuilder
         arrow.positionBelowMap = new Vector2(110f, -650f);
         arrow.mapButton = canvas.Transform.Find("In-game Map Button")?.SceneObject;
         button.OnClick.Wire(arrow, a => a.Press());
+        button.SceneObject.SetActive(false);
+    }
+
+    /// <summary>"Watch last try" above the play hint, over the start screen's play button, so a tap on it is its own.</summary>
+    private static void WatchLastTry(SceneObject startCanvas)
+    {
+        var button = UiKit.Button(UiKit.Rect(startCanvas, WatchButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 500f), new Vector2(560f, 110f)), UiPalette.Secondary);
+        UiKit.TermCaption(button, "Watch Last Try", UiPalette.TextOnAccent, UiPalette.BodySize);
+        button.OnClick.Wire(button, _ => ReplayOffer.Watch());
+        var offer = startCanvas.AddComponent<ReplayOffer>();
+        offer.button = button.SceneObject;
         button.SceneObject.SetActive(false);
     }
 
