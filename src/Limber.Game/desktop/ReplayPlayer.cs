@@ -83,6 +83,11 @@ public class ReplayPlayer : Behaviour
         }
         props.AddRange(LevelBodies(scene));
         StopPhysics(scene);
+        // The scenery after the level, so it finds the level's placement marker as in play.
+        if (recording.Environment != null)
+        {
+            SceneObject.Instantiate(recording.Environment);
+        }
         if (props.Count != recording.Props.Transforms)
         {
             Log.Warning($"Replay: {recording.SceneName} has other bodies than in the run; they stay still");

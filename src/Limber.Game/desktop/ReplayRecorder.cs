@@ -98,7 +98,10 @@ public class ReplayRecorder : Behaviour
             props.AddRange(ReplayPlayer.LevelBodies(level));
         }
         int capacity = (int)MathF.Ceiling(MaxSeconds / GameTime.FixedDeltaTime) + 2;
-        recording = new ReplayRecording(level?.Name ?? "", ScoreManager.level, Sky.Material, GameTime.FixedDeltaTime, capacity, counts, props.Count);
+        recording = new ReplayRecording(level?.Name ?? "", ScoreManager.level, Sky.Material, GameTime.FixedDeltaTime, capacity, counts, props.Count)
+        {
+            Environment = EnvironmentManager.Instance?.GetCurrentEnvironmentToInstantiate()?.SceneObject,
+        };
         tailLeft = tailSeconds;
         stopAtEndOfFrame = false;
         StartRoutine(StopWhenAsked());

@@ -36,6 +36,9 @@ public sealed class ReplayRecording
 
     public Material? Sky { get; }
 
+    /// <summary>The template of the level's environment (its scenery), built again around the replay.</summary>
+    public SceneObject? Environment { get; init; }
+
     /// <summary>Game seconds between samples: the physics step.</summary>
     public float StepSeconds { get; }
 
