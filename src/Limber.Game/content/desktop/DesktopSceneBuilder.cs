@@ -9,6 +9,7 @@ public static class DesktopSceneBuilder
 {
     public const string UndoButtonName = "Undo Button";
     public const string WatchButtonName = "Watch Last Try Button";
+    public const string PhotoButtonName = "Save Photo Button";
 
     private static readonly Vector2 topLeft = new(0f, 1f);
 
@@ -18,6 +19,7 @@ public static class DesktopSceneBuilder
         var canvas = parts.GameCanvas ?? throw new InvalidOperationException($"{parts.Scene.Name}: build the play part before the desktop part");
         new SceneObject("Pose History").AddComponent<PoseHistory>();
         new SceneObject("Replay Recorder").AddComponent<ReplayRecorder>();
+        SavePhotoButton(parts.OutcomeCard ?? throw new InvalidOperationException($"{parts.Scene.Name}: build the scoring part before the desktop part"));
         WatchLastTry(parts.StartCanvas ?? throw new InvalidOperationException($"{parts.Scene.Name}: build the start screen before the desktop part"));
 
         // The arrow's keeper stays awake while the arrow itself comes and goes.
@@ -30,6 +32,18 @@ public static class DesktopSceneBuilder
         arrow.mapButton = canvas.Transform.Find("In-game Map Button")?.SceneObject;
         button.OnClick.Wire(arrow, a => a.Press());
         button.SceneObject.SetActive(false);
+    }
+
+    /// <summary>"Save photo" under the level-complete card, shown and faded with it.</summary>
+    private static void SavePhotoButton(LevelOutcomeCard outcome)
+    {
+        var card = outcome.completeCard ?? throw new InvalidOperationException($"{outcome.Name}: LevelOutcomeCard.completeCard is not set");
+        var button = UiKit.Button(UiKit.Rect(card, PhotoButtonName, new Vector2(0.5f, 0f), new Vector2(0f, -100f), new Vector2(440f, 110f)), UiPalette.Secondary);
+        var caption = UiKit.TermCaption(button, "Save Photo", UiPalette.TextOnAccent, UiPalette.BodySize);
+        var photo = button.SceneObject.AddComponent<PosePhoto>();
+        photo.button = button;
+        photo.caption = caption.SceneObject.GetComponent<Localize>();
+        button.OnClick.Wire(photo, p => p.Save());
     }
 
     /// <summary>"Watch last try" above the play hint, over the start screen's play button, so a tap on it is its own.</summary>
