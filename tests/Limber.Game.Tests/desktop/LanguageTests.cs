@@ -115,6 +115,16 @@ public partial class LanguageTests
             game.TapOn(TestGame.Find("Decline Button"));
             game.RunFrames(30);
             audit.Check(game, "fall");
+
+            // The next start screen offers the replay; the replay has its own screen.
+            game.RunUntil(() => PlayManager.instance != play && PlayManager.instance is { playerControllers.Length: > 0 }, 10);
+            ScriptedPlay.Loaded(game);
+            audit.Check(game, "start with a replay");
+            game.TapOn(TestGame.Find(DesktopSceneBuilder.WatchButtonName));
+            game.RunUntil(() => SceneObject.FindObjectOfType<ReplayPlayer>() is { Ready: true }, 3);
+            audit.Check(game, "replay");
+            game.TapOn(TestGame.Find(ReplaySceneBuilder.SpeedButtonName));
+            audit.Check(game, "replay in slow motion");
         }
 
         using (var game = LaunchIn(language, "Leaderboard"))
