@@ -36,7 +36,12 @@ public static partial class LanguageTables
                 list.Add((code, NameIn(path) ?? code));
             }
         }
-        list.Sort((a, b) => a.Code == DefaultCode ? -1 : b.Code == DefaultCode ? 1 : string.CompareOrdinal(a.Code, b.Code));
+        list.Sort((a, b) => (a.Code == DefaultCode, b.Code == DefaultCode) switch
+        {
+            (true, false) => -1,
+            (false, true) => 1,
+            _ => string.CompareOrdinal(a.Code, b.Code),
+        });
         return list;
     }
 
