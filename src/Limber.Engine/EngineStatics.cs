@@ -34,6 +34,7 @@ internal static class EngineStatics
         Screenshot.ResetStatics,
         AudioOutput.ResetStatics,
         Localization.ResetStatics,
+        LanguageTables.ResetStatics,
         Haptics.ResetStatics,
         SingleInstanceRegistry.ResetStatics,
         Publisher.ResetStatics,

@@ -127,6 +127,7 @@ public sealed class Host : IDisposable
 
         // 2. Time.
         time.BeginFrame(elapsed);
+        ApplyFullScreen();
         if (Window != null)
         {
             screen.SetSize(Window.Width, Window.Height);
@@ -176,6 +177,27 @@ public sealed class Host : IDisposable
         Lifecycle.RoutineScheduler.RunEndOfFrame();
         Lifecycle.ProcessDestroys();
         settings.FlushIfChanged();
+    }
+
+    // The window has the last word: it may refuse, or the desktop may have changed it.
+    private void ApplyFullScreen()
+    {
+        if (screen.RequestedFullScreen is { } wanted)
+        {
+            screen.RequestedFullScreen = null;
+            if (Window == null)
+            {
+                screen.FullScreen = wanted;
+            }
+            else if (Window.IsFullScreen != wanted)
+            {
+                Window.SetFullScreen(wanted);
+            }
+        }
+        if (Window != null)
+        {
+            screen.FullScreen = Window.IsFullScreen;
+        }
     }
 
     /// <summary>Tells the game the app went to the background (true) or came back (false).</summary>

@@ -58,6 +58,8 @@ public static class GameStatics
         ReviveOfferBuilder.ResetStatics,
         FadeOverlayBuilder.ResetStatics,
         SettingsScreenBuilder.ResetStatics,
+        PoseHistory.ResetStatics,
+        ReplayRecorder.ResetStatics,
     ];
 
     /// <summary>Hands each reset to the engine; calling it again (every launch does) adds nothing.</summary>

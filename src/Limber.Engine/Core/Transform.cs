@@ -62,6 +62,17 @@ public class Transform : Component
         }
     }
 
+    /// <summary>
+    /// Puts back a local pose read earlier from <see cref="LocalPosition"/> and <see cref="LocalRotation"/>, bit for
+    /// bit: the rotation is already normalised, and normalising it again could move its last bits.
+    /// </summary>
+    public void RestoreLocalPose(Vector3 position, Quaternion rotation)
+    {
+        localPosition = position;
+        localRotation = rotation;
+        MarkDirty();
+    }
+
     public Vector3 LocalScale
     {
         get => localScale;

@@ -11,4 +11,12 @@ public interface IWindow : IDisposable
     int Width { get; }
 
     int Height { get; }
+
+    /// <summary>Whether the window covers its whole monitor.</summary>
+    bool IsFullScreen => false;
+
+    /// <summary>Covers the monitor (true) or goes back to the window as it was (false).</summary>
+    void SetFullScreen(bool fullScreen)
+    {
+    }
 }

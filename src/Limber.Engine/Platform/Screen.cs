@@ -13,6 +13,16 @@ public static class Screen
 
     public static int Height => state.Height;
 
+    /// <summary>
+    /// Whether the window covers its monitor. Setting it asks the window at the start of the next frame; a
+    /// headless host just takes the value.
+    /// </summary>
+    public static bool FullScreen
+    {
+        get => state.RequestedFullScreen ?? state.FullScreen;
+        set => state.RequestedFullScreen = value;
+    }
+
     internal static void SetSize(int width, int height) => state.SetSize(width, height);
 
     internal static void Install(ScreenState surface) => state = surface;

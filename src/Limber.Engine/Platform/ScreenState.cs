@@ -7,6 +7,11 @@ internal sealed class ScreenState
 
     public int Height { get; private set; } = Screen.ReferenceHeight;
 
+    public bool FullScreen { get; set; }
+
+    /// <summary>A change asked for by the game, waiting for the host to hand it to the window.</summary>
+    public bool? RequestedFullScreen { get; set; }
+
     public void SetSize(int width, int height)
     {
         Width = Math.Max(1, width);

@@ -34,6 +34,12 @@ public sealed class TextLabel : Graphic
     /// <summary>Shrinks the size (down to half) until unwrapped text fits the width.</summary>
     [field: Authored] public bool ShrinkToFit { get; set; }
 
+    /// <summary>Screen pixels the text took when last drawn (widest line, height of the block): tools check it against the rectangle.</summary>
+    public Vector2 DrawnSize { get; private set; }
+
+    /// <summary>How many times the text was drawn: a tool compares it across a frame to know what was on screen.</summary>
+    public long DrawCount { get; private set; }
+
     /// <summary>The lines of the last layout, for tests and tools.</summary>
     public IReadOnlyList<string> Lines => lines;
 
@@ -68,6 +74,13 @@ public sealed class TextLabel : Graphic
         var align = Alignment.Fractions();
         float lineHeight = size * LineSpacing;
         float block = size + ((lines.Count - 1) * lineHeight);
+        float widest = 0f;
+        for (int i = 0; i < lineWidths.Count; i++)
+        {
+            widest = MathF.Max(widest, lineWidths[i]);
+        }
+        DrawnSize = new Vector2(widest, block);
+        DrawCount++;
         float top = rect.YMax - ((rect.Height - block) * align.Y);
         for (int i = 0; i < lines.Count; i++)
         {

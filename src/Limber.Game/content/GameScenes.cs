@@ -14,5 +14,6 @@ public static class GameScenes
         scenes.Register(GameScene, GameSceneBuilder.Build, 1);
         scenes.Register(Maps, MapSceneBuilder.Build);
         LevelScenes.Register(scenes);
+        ReplaySceneBuilder.Register(scenes);
     }
 }

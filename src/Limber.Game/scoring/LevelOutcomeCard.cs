@@ -30,7 +30,9 @@ public class LevelOutcomeCard : Behaviour
         }
         if (completeTitle != null)
         {
-            completeTitle.Text = "Level " + (nextLevel - 1).ToString(CultureInfo.InvariantCulture) + " complete!";
+            string number = (nextLevel - 1).ToString(CultureInfo.InvariantCulture);
+            completeTitle.Text = "Level " + number + " complete!";
+            GameLanguage.SetNumber(completeTitle, number);
         }
         completeCard.SetActive(true);
         completeAnimator?.Play("Show");

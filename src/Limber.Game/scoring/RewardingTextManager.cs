@@ -59,7 +59,7 @@ public class RewardingTextManager : Behaviour
         };
         if (text != null && pool.Count > 0)
         {
-            text.Text = pool[Rng.Range(0, pool.Count)];
+            text.Text = GameLanguage.Text(pool[Rng.Range(0, pool.Count)]);
         }
         animator?.Play("Show");
     }

@@ -10,7 +10,9 @@ public class LevelCaption : Behaviour
     {
         if (label != null)
         {
-            label.Text = "Level " + ScoreManager.level.ToString(CultureInfo.InvariantCulture);
+            string number = ScoreManager.level.ToString(CultureInfo.InvariantCulture);
+            label.Text = "Level " + number;
+            GameLanguage.SetNumber(label, number);
         }
     }
 }

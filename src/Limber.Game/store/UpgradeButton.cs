@@ -50,7 +50,9 @@ public class UpgradeButton : Behaviour, IPointerClickHandler
             }
             if (levelText != null)
             {
-                levelText.Text = "Level " + value.ToString(CultureInfo.InvariantCulture);
+                string number = value.ToString(CultureInfo.InvariantCulture);
+                levelText.Text = "Level " + number;
+                GameLanguage.SetNumber(levelText, number);
             }
         }
     }

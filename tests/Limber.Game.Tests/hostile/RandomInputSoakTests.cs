@@ -114,7 +114,7 @@ public class RandomInputSoakTests
             // Left alone, the game settles in a scene that takes input.
             Step((int)(StuckSeconds * 60));
             Assert.False(GameController.ChangingScene, $"{cohort}: a scene change is still under way");
-            Assert.Contains(game.ActiveSceneName, new[] { GameScenes.GameScene, GameController.mapsSceneName });
+            Assert.Contains(game.ActiveSceneName, new[] { GameScenes.GameScene, GameController.mapsSceneName, ReplaySceneBuilder.SceneName });
             Assert.Contains(GameScenes.GameScene, scenes);
         }
         finally

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Limber.Engine.Backends.Raylib;
 
@@ -30,7 +31,11 @@ public static class RaylibApp
         }
 
         Host.ResetProcessStatics();
-        var window = new RaylibWindow(options.Title, options.Size, options.VSync && options.MeasureFrames <= 0);
+        // Asked to stop by the desktop or the terminal: end the loop as closing the window would, so the settings
+        // and the window's place are written on the way out.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitGracefully);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitGracefully);
+        var window = new RaylibWindow(options.Title, options.Size, options.VSync && options.MeasureFrames <= 0, WindowPlacement.DefaultPath);
         RaylibAudioBackend? audio = null;
         Host? host = null;
         try
@@ -72,6 +77,12 @@ public static class RaylibApp
                 audio?.Dispose();
             }
         }
+    }
+
+    private static void QuitGracefully(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        AppServices.Quit();
     }
 
     private static void Measure(Host host, RaylibWindow window, int frames)

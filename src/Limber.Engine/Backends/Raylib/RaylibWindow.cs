@@ -11,12 +11,22 @@ public sealed class RaylibWindow : IWindow
 {
     public const float MonitorHeightShare = 0.85f;
 
+    public const int MinWidth = 180;
+    public const int MinHeight = 320;
+
+    private readonly string? placementPath;
+    private WindowPlacement? windowed;
     private bool everFocused;
     private bool disposed;
 
     /// <param name="size">Exact client size in pixels; null sizes the window from the monitor.</param>
-    public RaylibWindow(string title, (int Width, int Height)? size = null, bool vsync = true)
+    /// <param name="placementPath">
+    /// Where the window's place is kept between launches; null keeps none. Without an exact size the window opens
+    /// where it was last closed, when that place is still on a monitor.
+    /// </param>
+    public RaylibWindow(string title, (int Width, int Height)? size = null, bool vsync = true, string? placementPath = null)
     {
+        this.placementPath = placementPath;
         if (!DisplayAvailable(out string why))
         {
             throw new InvalidOperationException(why);
@@ -34,7 +44,13 @@ public sealed class RaylibWindow : IWindow
         {
             throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context?)");
         }
-        if (size == null)
+        var saved = size == null && placementPath != null ? WindowPlacement.Load(placementPath)?.FitTo(Monitors(), MinWidth, MinHeight) : null;
+        if (saved != null)
+        {
+            Rl.SetWindowSize(saved.Width, saved.Height);
+            Rl.SetWindowPosition(saved.X, saved.Y);
+        }
+        else if (size == null)
         {
             int monitor = Rl.GetCurrentMonitor();
             int mh = Rl.GetMonitorHeight(monitor);
@@ -47,7 +63,7 @@ public sealed class RaylibWindow : IWindow
                 Rl.SetWindowPosition((int)origin.X + ((mw - w) / 2), (int)origin.Y + ((mh - h) / 2));
             }
         }
-        Rl.SetWindowMinSize(180, 320);
+        Rl.SetWindowMinSize(MinWidth, MinHeight);
         // Escape belongs to the game (back, close a dialog), not to raylib's quit.
         Rl.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
@@ -67,6 +83,27 @@ public sealed class RaylibWindow : IWindow
             bool focused = Rl.IsWindowFocused();
             everFocused |= focused;
             return focused || !everFocused;
+        }
+    }
+
+    /// <summary>Full screen here is a borderless window over the monitor: no video mode change, quick to leave.</summary>
+    public bool IsFullScreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode) || Rl.IsWindowFullscreen();
+
+    public void SetFullScreen(bool fullScreen)
+    {
+        if (fullScreen == IsFullScreen)
+        {
+            return;
+        }
+        if (fullScreen)
+        {
+            windowed = Current();
+        }
+        Rl.ToggleBorderlessWindowed();
+        if (!fullScreen && windowed != null)
+        {
+            Rl.SetWindowSize(windowed.Width, windowed.Height);
+            Rl.SetWindowPosition(windowed.X, windowed.Y);
         }
     }
 
@@ -144,6 +181,41 @@ public sealed class RaylibWindow : IWindow
         return false;
     }
 
+    private static WindowPlacement Current()
+    {
+        var at = Rl.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+    }
+
+    private static List<Rect> Monitors()
+    {
+        var list = new List<Rect>();
+        for (int i = 0; i < Rl.GetMonitorCount(); i++)
+        {
+            var origin = Rl.GetMonitorPosition(i);
+            list.Add(new Rect(origin.X, origin.Y, Rl.GetMonitorWidth(i), Rl.GetMonitorHeight(i)));
+        }
+        return list;
+    }
+
+    // The place is kept as a window, not as full screen: the next launch opens where the window last stood.
+    private void SavePlacement()
+    {
+        if (placementPath == null)
+        {
+            return;
+        }
+        var place = IsFullScreen ? windowed : Current();
+        try
+        {
+            place?.Save(placementPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{placementPath}: the window's place could not be kept: {e.Message}");
+        }
+    }
+
     public void Dispose()
     {
         if (disposed)
@@ -151,6 +223,7 @@ public sealed class RaylibWindow : IWindow
             return;
         }
         disposed = true;
+        SavePlacement();
         Rl.CloseWindow();
     }
 }

@@ -26,5 +26,6 @@ public static class BootSceneBuilder
         boot.testManagerTemplate = TestAppBuilder.Template;
 
         BootScreenBuilder.Build();
+        DesktopBootBuilder.Build();
     }
 }

@@ -10,7 +10,7 @@ public static class BootScreenBuilder
         var field = UiKit.Stretched(canvas, "Background");
         UiKit.Box(field, Color.FromHex("#F7E6D4"), 0f, raycastTarget: true);
         var name = UiKit.Stretched(canvas, "Name");
-        UiKit.Label(name, "LIMBER", UiPalette.TitleSize * 1.4f, UiPalette.Text);
+        UiKit.Term(name, "Title", UiPalette.TitleSize * 1.4f, UiPalette.Text);
         RectTransform.Of(name).AnchoredPosition = new Vector2(0f, 120f);
         var dots = UiKit.Rect(canvas, "Loading", new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(200f, 40f));
         for (int i = 0; i < 3; i++)

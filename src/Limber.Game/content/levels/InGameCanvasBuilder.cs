@@ -51,6 +51,7 @@ public static class InGameCanvasBuilder
         var restart = UiKit.RoundButton(canvas, "Restart Button", topLeft, new Vector2(110f, -330f), 130f, RestartIcon);
         restart.OnClick.Wire(restart, _ => GameController.instance?.RestartButton());
         restart.SceneObject.SetActive(false);
+        Shortcuts.Restart(restart);
 
         var map = UiKit.RoundButton(canvas, "In-game Map Button", topLeft, new Vector2(110f, -490f), 130f, ShellIcons.Map);
         map.OnClick.Wire(map, _ => GameController.instance?.MapButton());
@@ -58,9 +59,10 @@ public static class InGameCanvasBuilder
 
         // Clear of the publisher's banner strip along the bottom edge.
         var finish = UiKit.Button(UiKit.Rect(canvas, FinishButtonName, bottom, new Vector2(0f, 262f), new Vector2(560f, 180f)), UiPalette.Accent);
-        UiKit.Caption(finish, "Finish", UiPalette.TextOnAccent, 64f);
+        UiKit.TermCaption(finish, "Finish", UiPalette.TextOnAccent, 64f);
         finish.OnClick.Wire(play, p => p.FinishPose());
         finish.SceneObject.SetActive(false);
+        Shortcuts.Main(finish);
 
         var (banner, goal) = BossBanner(canvas);
         var hint = HintPill(canvas);
@@ -109,7 +111,7 @@ public static class InGameCanvasBuilder
         var card = UiKit.Rect(canvas, "Pose Panel", topRight, new Vector2(-200f, -436f), new Vector2(320f, 412f));
         UiKit.Box(card, UiPalette.Surface, UiPalette.PanelRoundness * 3f, 24f);
         var caption = UiKit.Rect(card, "Caption", top, new Vector2(0f, -34f), new Vector2(300f, 50f));
-        UiKit.Label(UiKit.Stretched(caption, "Text"), "Copy me!", UiPalette.CaptionSize, UiPalette.TextMuted);
+        UiKit.Term(UiKit.Stretched(caption, "Text"), "Copy Me", UiPalette.CaptionSize, UiPalette.TextMuted);
         // Pictures draw square: the frame sits high enough that its corners stay inside the card's rounded ones.
         var frame = UiKit.Rect(card, "Frame", bottom, new Vector2(0f, 184f), new Vector2(PictureWidth, PictureHeight));
         var picture = frame.AddComponent<Image>();
@@ -147,7 +149,7 @@ public static class InGameCanvasBuilder
         var banner = UiKit.Rect(canvas, "Boss Level Bar", top, new Vector2(0f, -330f), new Vector2(760f, 190f));
         UiKit.Box(banner, UiPalette.Surface, UiPalette.PanelRoundness * 3f, 24f);
         var title = UiKit.Rect(banner, "Title", top, new Vector2(0f, -48f), new Vector2(700f, 70f));
-        UiKit.Label(UiKit.Stretched(title, "Text"), "BOSS LEVEL", UiPalette.BodySize, UiPalette.Danger);
+        UiKit.Term(UiKit.Stretched(title, "Text"), "Boss Level", UiPalette.BodySize, UiPalette.Danger);
         var body = UiKit.Rect(banner, "Goal", bottom, new Vector2(0f, 60f), new Vector2(700f, 90f));
         var goal = UiKit.Label(UiKit.Stretched(body, "Text"), "", UiPalette.CaptionSize, UiPalette.Text);
         goal.SceneObject.AddComponent<Localize>();

@@ -30,7 +30,7 @@ public class TutorialHintPanel : Behaviour
         {
             return;
         }
-        label.Text = hint.text;
+        label.Text = GameLanguage.Text(hint.text);
         shown = true;
         hideLeft = 0f;
         pill.SetActive(true);

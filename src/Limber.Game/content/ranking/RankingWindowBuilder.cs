@@ -78,6 +78,7 @@ public static class RankingWindowBuilder
         var proceedButton = UiKit.Button(proceed, UiPalette.Accent);
         UiKit.Term(UiKit.Stretched(proceed, "Caption"), "Continue", UiPalette.ButtonSize, UiPalette.TextOnAccent, wrap: false);
         proceedButton.OnClick.Wire(manager, m => m.ContinueButton());
+        Shortcuts.Main(proceedButton);
         manager.onWindowOpen.Wire(manager, _ => SoundManager.instance?.PlaySound(SoundManager.instance.levelUp));
         manager.onWindowClose.Wire(manager, _ => SoundManager.instance?.PlaySound(SoundManager.instance.click));
 

@@ -17,6 +17,7 @@ internal static class OutcomeCardBuilder
         card.completeAnimator = complete.GetComponent<Animator>();
         card.completeTitle = UiKit.Label(UiKit.Rect(complete, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(700f, 100f)),
             "Level complete!", UiPalette.ButtonSize, UiPalette.Text, wrap: false);
+        GameLanguage.TermWithNumber(card.completeTitle.SceneObject, "Level Number Complete");
         card.stars = new Animator[3];
         for (int i = 0; i < 3; i++)
         {
@@ -29,10 +30,10 @@ internal static class OutcomeCardBuilder
         var fall = Card(holder, "Fall Card", 250f);
         card.fallCard = fall;
         card.fallAnimator = fall.GetComponent<Animator>();
-        UiKit.Label(UiKit.Rect(fall, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -85f), new Vector2(700f, 100f)),
-            "It fell over!", UiPalette.ButtonSize, UiPalette.Danger, wrap: false);
-        UiKit.Label(UiKit.Rect(fall, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(700f, 70f)),
-            "Keep its weight over its feet.", UiPalette.BodySize, UiPalette.TextMuted, wrap: false);
+        UiKit.Term(UiKit.Rect(fall, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -85f), new Vector2(700f, 100f)),
+            "Fell Over", UiPalette.ButtonSize, UiPalette.Danger, wrap: false);
+        UiKit.Term(UiKit.Rect(fall, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(700f, 70f)),
+            "Fall Hint", UiPalette.BodySize, UiPalette.TextMuted, wrap: false);
         return card;
     }
 

@@ -23,7 +23,7 @@ internal static class ReviveOfferBuilder
         UiKit.Box(card, UiPalette.Surface, UiPalette.PanelRoundness * 2f, 28f, raycastTarget: true);
 
         var title = UiKit.Rect(card, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(760f, 96f), new Vector2(0.5f, 1f));
-        UiKit.Label(title, "Keep going?", 76f, UiPalette.Text, wrap: false);
+        UiKit.Term(title, "Keep Going", 76f, UiPalette.Text, wrap: false);
 
         var ring = UiKit.Rect(card, "Countdown", new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(190f, 190f), new Vector2(0.5f, 1f));
         var countdown = OfferParts.CountdownRing(ring, ScoringLook.ReviveSeconds, ScoringLook.ReviveStartDelay, 76f);

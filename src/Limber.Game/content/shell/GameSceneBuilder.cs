@@ -17,6 +17,7 @@ public static class GameSceneBuilder
         PlaySceneBuilder.Build(parts);
         RankingWindowBuilder.Build(parts);
         StoreSceneBuilder.Build(parts);
+        DesktopSceneBuilder.Build(parts);
 
         controller.startCanvas = parts.StartCanvas;
         controller.startOpenMapButton = parts.StartOpenMapButton;

@@ -8,6 +8,8 @@ using Limber.Engine;
 /// </summary>
 public static class SettingsScreenBuilder
 {
+    public const string LanguageButtonName = "Language Button";
+
     private static readonly Vector2 centre = new(0.5f, 0.5f);
     private static readonly Color switchOff = Color.FromHex("#D5DBE3");
 
@@ -21,7 +23,7 @@ public static class SettingsScreenBuilder
         var backdrop = UiKit.Stretched(root, "Backdrop");
         UiKit.Box(backdrop, UiPalette.Backdrop, 0f, raycastTarget: true);
 
-        var panel = UiKit.Rect(root, "Panel", centre, new Vector2(0f, 0f), new Vector2(900f, 1160f));
+        var panel = UiKit.Rect(root, "Panel", centre, new Vector2(0f, 0f), new Vector2(900f, 1320f));
         UiKit.Box(panel, UiPalette.Surface with { A = 1f }, UiPalette.PanelRoundness, 40f, raycastTarget: true);
         // The title and the rows stack as one block centred in the panel; a hidden row (no vibration, no consent
         // regime) leaves no gap, and the margin it frees is shared above and below.
@@ -31,19 +33,21 @@ public static class SettingsScreenBuilder
         stack.Spacing = 28f;
         stack.ChildAlignment = TextAnchor.MiddleCenter;
         var heading = UiKit.Rect(rows, "Heading", centre, Vector2.Zero, new Vector2(720f, 150f));
-        UiKit.Label(UiKit.Stretched(heading, "Title"), "Settings", UiPalette.TitleSize * 0.8f, UiPalette.Text);
+        UiKit.Term(UiKit.Stretched(heading, "Title"), "Settings", UiPalette.TitleSize * 0.8f, UiPalette.Text);
 
         var close = UiKit.RoundButton(panel, "Close Button", new Vector2(1f, 1f), new Vector2(-80f, -80f), 110f, ShellIcons.Close);
         close.OnClick.Wire(close, _ => GameController.instance?.CloseSettings());
+        Shortcuts.Close(close);
 
         var manager = root.AddComponent<CanvasManager>();
         SwitchRow(rows, "Sound", "Sound");
         manager.vibrateButton = SwitchRow(rows, "Vibrate", "Vibration");
         manager.vibrateButtonReplacement = Unavailable(rows);
+        LanguageRow(rows);
 
         var privacy = Action(rows, "Privacy Button", "Privacy", UiPalette.Secondary, c => c.Privacy());
         privacy.SceneObject.AddComponent<PrivacyButtonHider>();
-        Action(rows, "Rate Button", "Rate us", UiPalette.Reward, c => c.Rate());
+        Action(rows, "Rate Button", "Rate Us", UiPalette.Reward, c => c.Rate());
 
         var social = UiKit.Rect(rows, "Social", centre, Vector2.Zero, new Vector2(720f, 120f));
         social.AddComponent<DestroyIfChinaApp>();
@@ -53,7 +57,7 @@ public static class SettingsScreenBuilder
         // Wiping every level and star is asked once more: the button only opens the question.
         var confirm = ResetConfirmation(root);
         var reset = UiKit.Button(UiKit.Rect(rows, "Factory Reset Button", centre, Vector2.Zero, new Vector2(720f, 120f)), UiPalette.Danger);
-        UiKit.Caption(reset, "Reset progress", UiPalette.TextOnAccent);
+        UiKit.TermCaption(reset, "Reset Progress", UiPalette.TextOnAccent);
         reset.OnClick.Wire(confirm, c => c.SetActive(true));
 
         UiClips.AddTo(root);
@@ -64,7 +68,7 @@ public static class SettingsScreenBuilder
     private static SceneObject SwitchRow(SceneObject rows, string key, string caption)
     {
         var row = UiKit.Rect(rows, key + " Row", centre, Vector2.Zero, new Vector2(720f, 120f));
-        UiKit.Label(UiKit.Stretched(row, "Caption"), caption, UiPalette.ButtonSize, UiPalette.Text, TextAnchor.MiddleLeft);
+        UiKit.Term(UiKit.Stretched(row, "Caption"), caption, UiPalette.ButtonSize, UiPalette.Text, TextAnchor.MiddleLeft);
 
         var obj = UiKit.Rect(row, key, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(200f, 110f));
         var hit = UiKit.Box(obj, Color.Clear, 0.5f, raycastTarget: true);
@@ -79,6 +83,20 @@ public static class SettingsScreenBuilder
         return row;
     }
 
+    /// <summary>The language the game reads in: the button names it in its own language and moves on to the next.</summary>
+    private static void LanguageRow(SceneObject rows)
+    {
+        var row = UiKit.Rect(rows, "Language Row", centre, Vector2.Zero, new Vector2(720f, 120f));
+        UiKit.Term(UiKit.Stretched(row, "Caption"), "Language", UiPalette.ButtonSize, UiPalette.Text, TextAnchor.MiddleLeft);
+        var button = UiKit.Button(UiKit.Rect(row, LanguageButtonName, new Vector2(1f, 0.5f), new Vector2(-160f, 0f), new Vector2(320f, 110f)), UiPalette.Secondary);
+        UiKit.TermCaption(button, "Language Name", UiPalette.TextOnAccent, UiPalette.BodySize);
+        button.OnClick.Wire(button, _ =>
+        {
+            GameLanguage.Next();
+            GameController.instance?.Click();
+        });
+    }
+
     private static SceneObject SwitchFace(SceneObject button, string name, Color track, bool knobRight)
     {
         var face = UiKit.Stretched(button, name);
@@ -91,8 +109,8 @@ public static class SettingsScreenBuilder
     private static SceneObject Unavailable(SceneObject rows)
     {
         var row = UiKit.Rect(rows, "Vibrate Unavailable", centre, Vector2.Zero, new Vector2(720f, 120f));
-        UiKit.Label(UiKit.Stretched(row, "Caption"), "Vibration", UiPalette.ButtonSize, UiPalette.TextMuted, TextAnchor.MiddleLeft);
-        UiKit.Label(UiKit.Stretched(row, "Note"), "not on this device", UiPalette.CaptionSize, UiPalette.TextMuted, TextAnchor.MiddleRight);
+        UiKit.Term(UiKit.Stretched(row, "Caption"), "Vibration", UiPalette.ButtonSize, UiPalette.TextMuted, TextAnchor.MiddleLeft);
+        UiKit.Term(UiKit.Stretched(row, "Note"), "Not On Device", UiPalette.CaptionSize, UiPalette.TextMuted, TextAnchor.MiddleRight);
         row.SetActive(false);
         return row;
     }
@@ -103,18 +121,19 @@ public static class SettingsScreenBuilder
         UiKit.Box(layer, UiPalette.Backdrop, 0f, raycastTarget: true);
         var card = UiKit.Rect(layer, "Card", centre, Vector2.Zero, new Vector2(820f, 620f));
         UiKit.Box(card, UiPalette.Surface with { A = 1f }, UiPalette.PanelRoundness * 2f, 40f, raycastTarget: true);
-        UiKit.Label(UiKit.Rect(card, "Question", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(720f, 110f)),
-            "Reset all progress?", UiPalette.ButtonSize, UiPalette.Text);
-        UiKit.Label(UiKit.Rect(card, "Detail", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(700f, 120f)),
-            "Levels, stars and coins start again from level 1.", UiPalette.BodySize, UiPalette.TextMuted);
+        UiKit.Term(UiKit.Rect(card, "Question", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(720f, 110f)),
+            "Reset Question", UiPalette.ButtonSize, UiPalette.Text);
+        UiKit.Term(UiKit.Rect(card, "Detail", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(700f, 120f)),
+            "Reset Detail", UiPalette.BodySize, UiPalette.TextMuted);
 
         var cancel = UiKit.Button(UiKit.Rect(card, "Reset Cancel Button", new Vector2(0.5f, 0f), new Vector2(-180f, 120f), new Vector2(320f, 120f)),
             UiPalette.SurfaceSunken);
-        UiKit.Caption(cancel, "Cancel", UiPalette.Text);
+        UiKit.TermCaption(cancel, "Cancel", UiPalette.Text);
         cancel.OnClick.Wire(layer, l => l.SetActive(false));
+        Shortcuts.Close(cancel, Shortcuts.WindowPriority + 1);
         var yes = UiKit.Button(UiKit.Rect(card, "Reset Confirm Button", new Vector2(0.5f, 0f), new Vector2(180f, 120f), new Vector2(320f, 120f)),
             UiPalette.Danger);
-        UiKit.Caption(yes, "Reset", UiPalette.TextOnAccent);
+        UiKit.TermCaption(yes, "Reset", UiPalette.TextOnAccent);
         yes.OnClick.Wire(yes, _ => Call(c => c.FactoryReset()));
 
         layer.SetActive(false);
@@ -124,7 +143,7 @@ public static class SettingsScreenBuilder
     private static Button Action(SceneObject rows, string name, string caption, Color fill, Action<GameController> call)
     {
         var button = UiKit.Button(UiKit.Rect(rows, name, centre, Vector2.Zero, new Vector2(720f, 120f)), fill);
-        UiKit.Caption(button, caption, UiPalette.TextOnAccent);
+        UiKit.TermCaption(button, caption, UiPalette.TextOnAccent);
         button.OnClick.Wire(button, _ => Call(call));
         return button;
     }
@@ -132,7 +151,7 @@ public static class SettingsScreenBuilder
     private static void SocialButton(SceneObject row, string name, string caption, float x, Color fill, Action<GameController> call)
     {
         var button = UiKit.Button(UiKit.Rect(row, name, centre, new Vector2(x, 0f), new Vector2(350f, 120f)), fill);
-        UiKit.Caption(button, caption, UiPalette.TextOnAccent, UiPalette.BodySize);
+        UiKit.TermCaption(button, caption, UiPalette.TextOnAccent, UiPalette.BodySize);
         button.OnClick.Wire(button, _ => Call(call));
     }
 

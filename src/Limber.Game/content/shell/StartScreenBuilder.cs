@@ -21,6 +21,7 @@ public static class StartScreenBuilder
         var playButton = play.AddComponent<Button>();
         playButton.PressScale = 1f;
         playButton.OnClick.Wire(canvas, PressPlay);
+        Shortcuts.Main(playButton);
         canvas.AddComponent<HoldStartListener>().playButton = playButton;
         canvas.AddComponent<DragStartListener>().playButton = playButton;
         TestAppOpening.AddHiddenButton(canvas);
@@ -34,6 +35,7 @@ public static class StartScreenBuilder
         ];
 
         var settings = UiKit.RoundButton(canvas, "Settings Button", new Vector2(1f, 1f), new Vector2(-110f, -110f), 140f, ShellIcons.Settings);
+        Shortcuts.OpenOnEscape(settings);
         // The settings screen stands in for the start screen until it closes (closing shows it again).
         settings.OnClick.Wire(canvas, c =>
         {
@@ -70,10 +72,11 @@ public static class StartScreenBuilder
         var card = UiKit.Rect(canvas, "Title", top, new Vector2(0f, -360f), new Vector2(760f, 300f));
         UiKit.Box(card, UiPalette.Surface, UiPalette.PanelRoundness * 3f, 28f);
         var name = UiKit.Stretched(card, "Name");
-        UiKit.Label(name, "LIMBER", UiPalette.TitleSize * 1.2f, UiPalette.Text);
+        UiKit.Term(name, "Title", UiPalette.TitleSize * 1.2f, UiPalette.Text);
         RectTransform.Of(name).AnchoredPosition = new Vector2(0f, 40f);
         var level = UiKit.Stretched(card, "Level");
         var caption = UiKit.Label(level, "Level 1", UiPalette.BodySize, UiPalette.TextMuted);
+        GameLanguage.TermWithNumber(level, "Start Level");
         RectTransform.Of(level).AnchoredPosition = new Vector2(0f, -80f);
         var text = card.AddComponent<LevelCaption>();
         text.label = caption;
@@ -85,7 +88,7 @@ public static class StartScreenBuilder
     {
         var pill = UiKit.Rect(canvas, "Play Hint", bottom, new Vector2(0f, 330f), new Vector2(560f, 150f));
         UiKit.Box(pill, UiPalette.Accent, 0.5f, 24f);
-        UiKit.Label(UiKit.Stretched(pill, "Caption"), "Tap to play", UiPalette.ButtonSize, UiPalette.TextOnAccent);
+        UiKit.Term(UiKit.Stretched(pill, "Caption"), "Tap To Play", UiPalette.ButtonSize, UiPalette.TextOnAccent);
         pill.AddComponent<Pulse>();
         return pill;
     }

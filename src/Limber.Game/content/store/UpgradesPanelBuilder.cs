@@ -66,7 +66,7 @@ public static class UpgradesPanelBuilder
         var icon = UiKit.Rect(open.SceneObject, "Icon", top, new Vector2(0f, -66f), new Vector2(84f, 84f));
         UiKit.Picture(icon, UpgradeShapes.Arrow, UiPalette.Accent);
         var caption = UiKit.Rect(open.SceneObject, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(170f, 50f));
-        UiKit.Label(caption, "Upgrades", UiPalette.CaptionSize, UiPalette.Text, wrap: false);
+        UiKit.Term(caption, "Upgrades", UiPalette.CaptionSize, UiPalette.Text, wrap: false);
         open.OnClick.Wire(root, Open);
         return manager;
     }
@@ -98,12 +98,13 @@ public static class UpgradesPanelBuilder
         var card = UiKit.Rect(root, "Panel", centre, Vector2.Zero, new Vector2(900f, 1180f));
         UiKit.Box(card, UiPalette.Surface with { A = 0.98f }, UiPalette.PanelRoundness, 40f, raycastTarget: true);
         var title = UiKit.Rect(card, "Title", top, new Vector2(0f, -170f), new Vector2(760f, 110f));
-        UiKit.Label(title, "Upgrades", UiPalette.TitleSize * 0.8f, UiPalette.Text, wrap: false);
+        UiKit.Term(title, "Upgrades", UiPalette.TitleSize * 0.8f, UiPalette.Text, wrap: false);
 
         var manager = root.AddComponent<UpgradeManager>();
         manager.coinsText = FeedbackBuilder.BuildCoins(card);
         var close = UiKit.RoundButton(card, CloseButtonName, new Vector2(1f, 1f), new Vector2(-80f, -80f), 110f, ShellIcons.Close);
         close.OnClick.Wire(root, Close);
+        Shortcuts.Close(close);
 
         var rows = new UpgradeButton[upgrades.Length];
         for (int i = 0; i < upgrades.Length; i++)
@@ -133,9 +134,10 @@ public static class UpgradesPanelBuilder
 
         var left = new Vector2(0f, 0.5f);
         var nameRect = UiKit.Rect(face, "Name", left, new Vector2(222f, 50f), new Vector2(300f, 66f), left);
-        UiKit.Label(nameRect, key, UiPalette.ButtonSize, UiPalette.Text, TextAnchor.MiddleLeft, wrap: false);
+        UiKit.Term(nameRect, "Upgrade " + key, UiPalette.ButtonSize, UiPalette.Text, TextAnchor.MiddleLeft, wrap: false);
         var levelRect = UiKit.Rect(face, "Level", left, new Vector2(222f, -8f), new Vector2(300f, 46f), left);
         var level = UiKit.Label(levelRect, "Level 0", UiPalette.CaptionSize, UiPalette.TextMuted, TextAnchor.MiddleLeft, wrap: false);
+        GameLanguage.TermWithNumber(levelRect, "Upgrade Level");
         var bar = Bar(face, new Vector2(222f, -62f));
 
         var price = UiKit.Rect(face, "Price", new Vector2(1f, 0.5f), new Vector2(-140f, 0f), new Vector2(220f, 110f));
@@ -183,7 +185,7 @@ public static class UpgradesPanelBuilder
     {
         var notice = UiKit.Rect(card, NoticeName, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(560f, 96f));
         UiKit.Box(notice, UiPalette.Danger, 0.5f, 16f);
-        UiKit.Label(UiKit.Stretched(notice, "Text"), "Not enough coins", UiPalette.BodySize, UiPalette.TextOnAccent, wrap: false);
+        UiKit.Term(UiKit.Stretched(notice, "Text"), "Not Enough Coins", UiPalette.BodySize, UiPalette.TextOnAccent, wrap: false);
         notice.AddComponent<CanvasGroup>().Alpha = 0f;
         var animator = notice.AddComponent<Animator>().AddStates(Notice);
         notice.SetActive(false);

@@ -105,6 +105,10 @@ public static class UiKit
     public static TextLabel Caption(Button button, string text, Color ink, float size = UiPalette.ButtonSize) =>
         Label(Stretched(button.SceneObject, "Caption"), text, size, ink);
 
+    /// <summary>A button's centred caption whose text comes from a localisation term.</summary>
+    public static TextLabel TermCaption(Button button, string term, Color ink, float size = UiPalette.ButtonSize) =>
+        Term(Stretched(button.SceneObject, "Caption"), term, size, ink);
+
     /// <summary>A round icon button (settings, map) drawn with a glyph made of shapes by <paramref name="drawIcon"/>.</summary>
     public static Button RoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, float diameter, Action<SceneObject> drawIcon)
     {

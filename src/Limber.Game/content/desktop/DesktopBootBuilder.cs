@@ -1,0 +1,11 @@
+using Limber.Engine;
+
+/// <summary>The boot scene's desktop part: the player's language, and the keys every screen answers, kept across scenes.</summary>
+public static class DesktopBootBuilder
+{
+    public static void Build()
+    {
+        GameLanguage.Apply();
+        new SceneObject("Desktop Keys").AddComponent<DesktopKeys>();
+    }
+}

@@ -1,0 +1,82 @@
+using Limber.Engine;
+
+/// <summary>
+/// The keys a desktop player tries, read from the keyboard each frame: F11 turns full screen on and off; Space or
+/// Enter, Escape and R press the shown button that answers them (see <see cref="ShortcutButton"/>). Made at boot
+/// and kept across scenes, so every screen has them.
+/// </summary>
+public class DesktopKeys : Behaviour
+{
+    private static readonly Key[] ButtonKeys = [Key.Space, Key.Enter, Key.Escape, Key.R];
+
+    protected override void Awake() => Scenes.KeepAcrossScenes(SceneObject);
+
+    protected override void Update()
+    {
+        if (Keyboard.WasPressed(Key.F11))
+        {
+            Screen.FullScreen = !Screen.FullScreen;
+        }
+        // Typing in a text field (a ranking name) is typing, not shortcuts; Ctrl+R and the like belong to tools.
+        if (Keyboard.ControlHeld || EventSystem.Current?.CurrentSelected?.GetComponent<InputField>() != null)
+        {
+            return;
+        }
+        foreach (var key in ButtonKeys)
+        {
+            if (Keyboard.WasPressed(key))
+            {
+                Press(key);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Presses the shown button that answers the key; false when none does.</summary>
+    public static bool Press(Key key)
+    {
+        if (Publisher.OverlayShowing)
+        {
+            return false;
+        }
+        ShortcutButton? best = null;
+        int bestOrder = int.MinValue;
+        foreach (var candidate in SceneObject.FindObjectsOfType<ShortcutButton>())
+        {
+            if (!candidate.Answers(key) || candidate.GetComponent<Button>() is not { } button || !Shown(button))
+            {
+                continue;
+            }
+            int order = candidate.SceneObject.GetComponentInParent<Canvas>()?.SortingOrder ?? 0;
+            // Later ones in hierarchy order are drawn over earlier ones: ties go to the later.
+            if (best == null || candidate.priority > best.priority || (candidate.priority == best.priority && order >= bestOrder))
+            {
+                best = candidate;
+                bestOrder = order;
+            }
+        }
+        if (best == null)
+        {
+            return false;
+        }
+        best.GetComponent<Button>()!.OnClick.Invoke();
+        return true;
+    }
+
+    private static bool Shown(Button button)
+    {
+        if (!button.IsInteractable())
+        {
+            return false;
+        }
+        float alpha = 1f;
+        for (var t = button.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<CanvasGroup>() is { } group && group.IsActiveAndEnabled)
+            {
+                alpha *= group.Alpha;
+            }
+        }
+        return alpha > 0.5f;
+    }
+}
