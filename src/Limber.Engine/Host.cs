@@ -165,6 +165,21 @@ public sealed class Host : IDisposable
         settings.FlushIfChanged();
     }
 
+    /// <summary>
+    /// Resizes a headless host's screen, as a player resizing the window would, from the next frame on; a windowed
+    /// host's screen follows its window.
+    /// </summary>
+    public void ResizeScreen(int width, int height)
+    {
+        if (Window != null)
+        {
+            throw new InvalidOperationException("A windowed host's screen follows its window");
+        }
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        screen.SetSize(width, height);
+    }
+
     /// <summary>Tells the game the app went to the background (true) or came back (false).</summary>
     public void SetForeground(bool isForeground)
     {

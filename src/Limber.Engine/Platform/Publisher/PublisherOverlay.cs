@@ -52,7 +52,8 @@ public static class PublisherOverlay
 
     private static Rect BannerStrip => new(0, 0, Screen.Width, Publisher.BannerHeight);
 
-    public static Rect CrossPromoCard => Scaled(30, 175, 185, 185);
+    /// <summary>The card keeps to the screen's bottom-left corner in every window shape, where the game leaves it room.</summary>
+    public static Rect CrossPromoCard => new(30 * K, 175 * K, 185 * K, 185 * K);
 
     /// <summary>What of the overlays is at a screen point, top-most first.</summary>
     private enum Spot
