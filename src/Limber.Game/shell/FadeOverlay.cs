@@ -1,28 +1,54 @@
 using Limber.Engine;
 
-/// <summary>Darkens the screen while a scene change waits (on real time, as the change does); it goes with the scene it covers.</summary>
+/// <summary>
+/// Darkens the screen while a scene change waits (on real time, as the change does); it goes with the scene it
+/// covers. With <see cref="fadeIn"/> it is the veil a scene opens under instead: opaque until
+/// <see cref="Reveal"/> (or <see cref="maxHoldSeconds"/> at the latest), then clearing over the fade time.
+/// </summary>
 public class FadeOverlay : Behaviour
 {
     public float fadeSeconds = 0.3f;
     public CanvasGroup? group;
+    public bool fadeIn;
+    public float maxHoldSeconds = 2f;
 
     private float elapsed;
+    private float held;
+    private bool revealed;
 
     protected override void Awake()
     {
         if (group != null)
         {
-            group.Alpha = 0f;
+            group.Alpha = fadeIn ? 1f : 0f;
         }
     }
 
     protected override void Update()
     {
-        elapsed += GameTime.UnscaledDeltaTime;
+        float dt = GameTime.UnscaledDeltaTime;
+        if (fadeIn && !revealed)
+        {
+            held += dt;
+            if (held < maxHoldSeconds)
+            {
+                return;
+            }
+            revealed = true;
+        }
+        elapsed += dt;
+        float t = fadeSeconds <= 0f ? 1f : Math.Clamp(elapsed / fadeSeconds, 0f, 1f);
+        float eased = t * t * (3f - (2f * t));
         if (group != null)
         {
-            float t = fadeSeconds <= 0f ? 1f : Math.Clamp(elapsed / fadeSeconds, 0f, 1f);
-            group.Alpha = t * t * (3f - (2f * t));
+            group.Alpha = fadeIn ? 1f - eased : eased;
+        }
+        if (fadeIn && t >= 1f)
+        {
+            SceneObject.SetActive(false);
         }
     }
+
+    /// <summary>What the veil waited for has happened: it starts to clear.</summary>
+    public void Reveal() => revealed = true;
 }

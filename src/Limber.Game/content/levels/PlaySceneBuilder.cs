@@ -49,6 +49,7 @@ public static class PlaySceneBuilder
         new SceneObject("Environment Manager").AddComponent<EnvironmentManager>();
 
         var play = new SceneObject("PlayManager").AddComponent<PlayManager>();
+        FadeOverlayBuilder.FadeIn(play);
         play.levelLoadingMode = PlayManager.LevelLoadingMode.Repeat;
         play.cameraController = cameraController;
         play.skipButton = parts.SkipButton;
