@@ -37,6 +37,9 @@ public class OverlayPressTests
         game.RunFrames(3);
     }
 
+    // The card shows once the scene's opening veil, or the window over it, has cleared.
+    private static void CardShows(TestGame game) => game.RunUntil(() => Publisher.CrossPromoOnScreen, 2);
+
     private static void AssertStillOnTheStartScreen()
     {
         Assert.False(PlayManager.instance!.gameStarted);
@@ -71,7 +74,7 @@ public class OverlayPressTests
     {
         using var game = StartScreenWithConsentBanner();
         game.Tap(PublisherOverlay.ConsentAcceptButton.Center.X, PublisherOverlay.ConsentAcceptButton.Center.Y);
-        Assert.True(Publisher.CrossPromoOnScreen);
+        CardShows(game);
 
         Press(game, PublisherOverlay.CrossPromoCard.Center, how);
         Assert.True(Publisher.CrossPromoPageVisible);
@@ -107,7 +110,7 @@ public class OverlayPressTests
     {
         using var game = TestGame.Launch();
         PlayFlow.Loaded(game);
-        Assert.True(Publisher.CrossPromoOnScreen);
+        CardShows(game);
 
         game.TapOn(TestGame.Find(open));
         game.RunSeconds(1);
@@ -117,8 +120,7 @@ public class OverlayPressTests
         Assert.False(Publisher.CrossPromoPageVisible);
 
         game.TapOn(TestGame.Find(close));
-        game.RunSeconds(1);
-        Assert.True(Publisher.CrossPromoOnScreen);
+        CardShows(game);
         Assert.False(PlayManager.instance!.gameStarted);
     }
 }

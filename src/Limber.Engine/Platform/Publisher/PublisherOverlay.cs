@@ -129,11 +129,8 @@ public static class PublisherOverlay
             case Spot.PrivacyClose:
                 Publisher.ClosePrivacySettings();
                 break;
-            case Spot.ConsentAccept:
-                Publisher.AnswerConsent(true);
-                break;
-            case Spot.ConsentDecline:
-                Publisher.AnswerConsent(false);
+            case Spot.ConsentAccept or Spot.ConsentDecline:
+                Publisher.AnswerConsent(spot == Spot.ConsentAccept);
                 break;
             case Spot.CrossPromoCard:
                 Publisher.OpenCrossPromoPage();
