@@ -110,6 +110,8 @@ public sealed class Host : IDisposable
         {
             throw new InvalidOperationException("A windowed host takes its size from the window");
         }
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         screen.SetSize(width, height);
     }
 

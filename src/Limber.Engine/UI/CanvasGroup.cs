@@ -13,4 +13,27 @@ public sealed class CanvasGroup : Component
 
     /// <summary>True stops the groups above from affecting this subtree.</summary>
     [field: Authored] public bool IgnoreParentGroups { get; set; }
+
+    /// <summary>The alpha the groups on <paramref name="obj"/> and above it give it, as it is drawn.</summary>
+    public static float AlphaOf(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        float alpha = 1f;
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is CanvasGroup g && g.IsActiveAndEnabled)
+                {
+                    alpha *= g.Alpha;
+                    if (g.IgnoreParentGroups)
+                    {
+                        return alpha;
+                    }
+                }
+            }
+        }
+        return alpha;
+    }
 }

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Limber.Engine;
 
 /// <summary>
-/// Routes the primary pointer, once a frame after input is read, to the top-most raycast-target graphic under
-/// it, or else to the nearest 3-D object a registered raycaster finds. Handlers are looked up from the hit object
+/// Routes the primary pointer, once a frame after input is read, to the top-most overlay that covers it, else to
+/// the top-most raycast-target graphic under it, or else to the nearest 3-D object a registered raycaster finds. Handlers are looked up from the hit object
 /// through its parents. A click needs the release over the handler that took the press. The raw
 /// <see cref="Pointer"/> state is never swallowed: game code reading it sees every press.
 /// </summary>
@@ -12,6 +12,7 @@ public sealed class EventSystem
 {
     private readonly UiSystem ui;
     private readonly List<IPointerRaycaster> raycasters = [];
+    private readonly List<IPointerOverlay> overlays = [];
     private readonly PointerEventData data = new();
     private Component? hoverHandler;
     private Component? pressHandler;
@@ -43,6 +44,21 @@ public sealed class EventSystem
 
     public static void RemoveRaycaster(IPointerRaycaster raycaster) => Current?.raycasters.Remove(raycaster);
 
+    /// <summary>Puts <paramref name="overlay"/> above every canvas; the one added last is on top.</summary>
+    public static void AddOverlay(IPointerOverlay overlay)
+    {
+        var events = Current;
+        if (events != null && !events.overlays.Contains(overlay))
+        {
+            events.overlays.Add(overlay);
+        }
+    }
+
+    public static void RemoveOverlay(IPointerOverlay overlay) => Current?.overlays.Remove(overlay);
+
+    /// <summary>True from a press that went down on an overlay until its release: that press is the overlay's.</summary>
+    public bool PressOnOverlay { get; private set; }
+
     public void SetSelected(SceneObject? selected)
     {
         if (CurrentSelected == selected)
@@ -57,8 +73,17 @@ public sealed class EventSystem
         }
     }
 
-    /// <summary>What the pointer would hit at <paramref name="screenPoint"/>: a UI graphic's object first, else the nearest 3-D hit.</summary>
+    /// <summary>
+    /// What the pointer would hit at <paramref name="screenPoint"/>: a covering overlay's object first, then a UI
+    /// graphic's, else the nearest 3-D hit.
+    /// </summary>
     public SceneObject? RaycastAll(Vector2 screenPoint, out float distance)
+    {
+        distance = 0f;
+        return OverlayAt(screenPoint)?.SceneObject ?? RaycastBelowOverlays(screenPoint, out distance);
+    }
+
+    private SceneObject? RaycastBelowOverlays(Vector2 screenPoint, out float distance)
     {
         distance = 0f;
         var graphic = ui.Raycast(screenPoint);
@@ -89,12 +114,16 @@ public sealed class EventSystem
         data.Delta = position - data.Position;
         data.Position = position;
         data.IsPressed = Pointer.Held;
-        var hit = RaycastAll(position, out float distance);
+        float distance = 0f;
+        var overlay = OverlayAt(position);
+        var hit = overlay != null ? overlay.SceneObject : RaycastBelowOverlays(position, out distance);
         IsPointerOverUi = hit != null && distance == 0f;
         data.PointerCurrentRaycast = hit;
         data.HitDistance = distance;
 
-        var hover = Find<IPointerEnterHandler>(hit);
+        // Over an overlay no widget is hovered, pressed, clicked or dragged.
+        var widgetHit = overlay == null ? hit : null;
+        var hover = Find<IPointerEnterHandler>(widgetHit);
         if (hover != hoverHandler)
         {
             if (Alive(hoverHandler) is IPointerExitHandler exit)
@@ -109,11 +138,13 @@ public sealed class EventSystem
         {
             data.PressPosition = position;
             data.PointerPressRaycast = hit;
-            pressHandler = Find<IPointerDownHandler>(hit);
-            clickHandler = Find<IPointerClickHandler>(hit);
-            dragHandler = Find<IDragHandler>(hit);
-            SetSelected(Find<Selectable>(hit)?.SceneObject);
+            PressOnOverlay = overlay != null;
+            pressHandler = Find<IPointerDownHandler>(widgetHit);
+            clickHandler = Find<IPointerClickHandler>(widgetHit);
+            dragHandler = Find<IDragHandler>(widgetHit);
+            SetSelected(Find<Selectable>(widgetHit)?.SceneObject);
             (pressHandler as IPointerDownHandler)?.OnPointerDown(data);
+            overlay?.OnOverlayPress(position);
         }
         else if (Pointer.Held && data.Delta != Vector2.Zero && Alive(dragHandler) is IDragHandler drag)
         {
@@ -127,13 +158,26 @@ public sealed class EventSystem
                 up.OnPointerUp(data);
             }
             var click = Alive(clickHandler);
-            if (click != null && Find<IPointerClickHandler>(hit) == click)
+            if (click != null && Find<IPointerClickHandler>(widgetHit) == click)
             {
                 ((IPointerClickHandler)click).OnPointerClick(data);
             }
             pressHandler = clickHandler = dragHandler = null;
             data.PointerPressRaycast = null;
+            PressOnOverlay = false;
         }
+    }
+
+    private IPointerOverlay? OverlayAt(Vector2 screenPoint)
+    {
+        for (int i = overlays.Count - 1; i >= 0; i--)
+        {
+            if (overlays[i].Covers(screenPoint))
+            {
+                return overlays[i];
+            }
+        }
+        return null;
     }
 
     /// <summary>Drops a component that stops taking events (disabled or destroyed) from the pointer's state.</summary>

@@ -167,7 +167,6 @@ public partial class PlayerController
     /// <summary>A body part of this figure touched something (relayed from the bone that carries the collider).</summary>
     public void OnBodyPartCollision(Collision collision)
     {
-        Log.Info(collision.SceneObject.Tag);
         if (collision.Collider.CompareTag("Obstacle"))
         {
             Die();

@@ -48,6 +48,7 @@ public partial class PlayerController : Behaviour
     private Vector2 pressOffset;
     private int shownScreenWidth;
     private int shownScreenHeight;
+    private float shownFieldOfView;
     private Vector2 pressPoint;
     private bool movedSincePress;
     private bool subscribedToPoseImage;
@@ -116,12 +117,15 @@ public partial class PlayerController : Behaviour
                 ReleaseSelectedHandle();
             }
         }
-        // A resized window moves every bone on screen: the rings follow at once, not at the next press.
-        bool resized = Screen.Width != shownScreenWidth || Screen.Height != shownScreenHeight;
+        // A resized window (and the camera fitted to it) moves every bone on screen: the rings follow at once,
+        // not at the next press.
+        float fieldOfView = mainCamera != null ? mainCamera.FieldOfView : 0f;
+        bool resized = Screen.Width != shownScreenWidth || Screen.Height != shownScreenHeight || fieldOfView != shownFieldOfView;
         if (Pointer.Held || resized)
         {
             shownScreenWidth = Screen.Width;
             shownScreenHeight = Screen.Height;
+            shownFieldOfView = fieldOfView;
             UpdateButtonPositions();
         }
         if (finishedPose && !dead)

@@ -130,8 +130,9 @@ public partial class PlayManager : Behaviour
                 timeSinceSkipShown -= skipButtonRetryTime;
             }
         }
-        // A press on the test app's panel or colour picker tunes; it does not pose.
-        if (Pointer.Down && !TestAppManager.IsPointerOnOverlay())
+        // A press on the test app's panel or colour picker tunes, one on the publisher's overlays is theirs:
+        // neither poses.
+        if (Pointer.Down && !TestAppManager.IsPointerOnOverlay() && EventSystem.Current?.PressOnOverlay != true)
         {
             TrySelectHandle();
         }

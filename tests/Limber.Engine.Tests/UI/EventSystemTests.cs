@@ -284,4 +284,48 @@ public class EventSystemTests
         Assert.False(field.IsFocused);
         Assert.Equal(["xLimbe"], ended);
     }
+
+    [Fact]
+    public void An_overlay_takes_the_presses_it_covers_before_any_widget_and_lets_the_rest_through()
+    {
+        using var ui = new UiWorld();
+        var (_, clicks) = ui.Button("under", Vector2.Zero);
+        var overlay = new SceneObject("Overlay").AddComponent<CornerOverlay>();
+        var events = EventSystem.Current!;
+
+        // The overlay covers the button's left half: a press there is the overlay's, and its release clicks nothing.
+        ui.Test.Input.Press(Centre.X - 100, Centre.Y);
+        ui.Test.Frame();
+        Assert.Equal(1, overlay.Presses);
+        Assert.True(events.PressOnOverlay);
+        Assert.Same(overlay.SceneObject, events.PointerData.PointerPressRaycast);
+        Assert.Same(overlay.SceneObject, events.RaycastAll(new Vector2(Centre.X - 100, Centre.Y), out _));
+        ui.Test.Input.MoveTo(Centre.X + 100, Centre.Y);
+        ui.Test.Frame();
+        ui.Test.Input.Release();
+        ui.Test.Frame();
+        Assert.Equal(0, clicks());
+        Assert.False(events.PressOnOverlay);
+
+        // The right half is the button's as before; a removed overlay covers nothing.
+        ui.Tap(Centre + new Vector2(100, 0));
+        Assert.Equal((1, 1), (clicks(), overlay.Presses));
+        overlay.Enabled = false;
+        ui.Tap(Centre - new Vector2(100, 0));
+        Assert.Equal((2, 1), (clicks(), overlay.Presses));
+    }
+
+    /// <summary>Covers the screen left of its middle.</summary>
+    private sealed class CornerOverlay : Behaviour, IPointerOverlay
+    {
+        public int Presses { get; private set; }
+
+        public bool Covers(Vector2 screenPoint) => screenPoint.X < Screen.Width / 2f;
+
+        public void OnOverlayPress(Vector2 screenPoint) => Presses++;
+
+        protected override void OnEnable() => EventSystem.AddOverlay(this);
+
+        protected override void OnDisable() => EventSystem.RemoveOverlay(this);
+    }
 }

@@ -119,6 +119,7 @@ public partial class LanguageTests
             // The next start screen offers the replay; the replay has its own screen.
             game.RunUntil(() => PlayManager.instance != play && PlayManager.instance is { playerControllers.Length: > 0 }, 10);
             ScriptedPlay.Loaded(game);
+            ScriptedPlay.CloseInterstitial(game);
             audit.Check(game, "start with a replay");
             game.TapOn(TestGame.Find(DesktopSceneBuilder.WatchButtonName));
             game.RunUntil(() => SceneObject.FindObjectOfType<ReplayPlayer>() is { Ready: true }, 3);

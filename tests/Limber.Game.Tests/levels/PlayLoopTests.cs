@@ -169,4 +169,21 @@ public class PlayLoopTests
         Assert.False(play.playerDied);
         Assert.False(PlayManager.gameOver);
     }
+
+    [Fact]
+    public void A_level_played_to_its_end_logs_no_line_per_frame_or_per_contact()
+    {
+        using var game = TestGame.Launch();
+        var play = Content.Levels.ScriptedPlay.Loaded(game);
+        int before = game.LogLines.Count;
+        Content.Levels.ScriptedPlay.TapToPlay(game, play);
+        Content.Levels.ScriptedPlay.PoseOnGoals(game, play);
+        Content.Levels.ScriptedPlay.TapFinish(game, play);
+        // The figure stands on the ground through the settle wait and the win: hundreds of frames and contacts.
+        game.RunUntil(() => play.levelComplete, 6);
+        game.RunSeconds(1);
+
+        var repeated = game.LogLines.Skip(before).GroupBy(l => l.Line).Where(g => g.Count() > 1).Select(g => $"{g.Count()} x {g.Key}").ToList();
+        Assert.True(repeated.Count == 0, "Repeated log lines:\n" + string.Join("\n", repeated));
+    }
 }

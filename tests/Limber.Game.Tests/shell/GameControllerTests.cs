@@ -59,7 +59,7 @@ public class GameControllerTests
         controller.Restart("Game Scene", 0.3f, true);
         game.RunSeconds(0.1);
         controller.Restart("Boot", 0.3f, true);
-        Assert.Equal(2, SceneObject.FindObjectsOfType<FadeOverlay>().Length);
+        Assert.Equal(2, SceneObject.FindObjectsOfType<FadeOverlay>().Count(f => !f.fadeIn));
 
         game.RunSeconds(1);
         Assert.Equal(1, loads);

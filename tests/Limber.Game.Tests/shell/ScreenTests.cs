@@ -127,10 +127,34 @@ public class ScreenTests
         using var game = Started();
         GameController.instance!.RestartButton();
         game.Frame();
-        var fade = SceneObject.FindObjectOfType<FadeOverlay>()!;
+        var fade = SceneObject.FindObjectsOfType<FadeOverlay>().Single(f => !f.fadeIn);
         float early = fade.group!.Alpha;
         game.RunSeconds(0.2);
         Assert.True(fade.group.Alpha > early);
+    }
+
+    [Fact]
+    public void Each_game_scene_opens_under_a_veil_that_clears_once_the_figures_took_their_start_pose()
+    {
+        using var game = TestGame.Launch();
+        game.RunUntilGameScene();
+        // Out of the boot screen's field the first time, out of the slate after a restart.
+        foreach (var colour in new[] { BootScreenBuilder.Field, FadeOverlayBuilder.Slate })
+        {
+            var play = PlayManager.instance!;
+            var veil = SceneObject.FindObjectsOfType<FadeOverlay>().Single(f => f.fadeIn);
+            Assert.Equal(colour, veil.SceneObject.GetComponentInChildren<Image>()!.Color);
+            while (play.poseImage!.Texture == null)
+            {
+                Assert.Equal(1f, veil.group!.Alpha);
+                game.Frame();
+            }
+            game.RunSeconds(0.5);
+            Assert.False(veil.SceneObject.ActiveSelf);
+
+            GameController.instance!.RestartButton();
+            game.RunUntil(() => PlayManager.instance != null && PlayManager.instance != play, 5);
+        }
     }
 
     [Fact]

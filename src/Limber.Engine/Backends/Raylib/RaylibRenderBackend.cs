@@ -28,6 +28,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     private readonly int locLightDir, locLightColor, locAmbient, locSkyTop, locSkyBottom, locViewPos, locEmission, locMode, locTime, locWaterDeep, locWaterShallow, locFogColor;
     private readonly ScreenshotTaker screenshots;
     private bool inFrame;
+    private bool shown;
     private bool disposed;
 
     public RaylibRenderBackend(string? screenshotDirectory)
@@ -111,6 +112,12 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         screenshots.BeforeEndDrawing(w, h);
         inFrame = false;
         Rl.EndDrawing();
+        if (!shown)
+        {
+            // The window opens hidden, so the first thing the player sees is a drawn frame rather than a black one.
+            shown = true;
+            Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
     }
 
     public void RenderCamera(Camera camera)

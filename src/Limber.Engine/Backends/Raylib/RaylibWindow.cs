@@ -37,6 +37,8 @@ public sealed class RaylibWindow : IWindow
         {
             flags |= ConfigFlags.VSyncHint;
         }
+        // Hidden until the renderer has drawn the first frame, at the window's final size.
+        flags |= ConfigFlags.HiddenWindow;
         Rl.SetConfigFlags(flags);
         var (w, h) = size ?? (405, 720);
         InitWindowAwayFromWorkingDirectory(w, h, title);
@@ -61,6 +63,7 @@ public sealed class RaylibWindow : IWindow
                 Rl.SetWindowSize(w, h);
                 var origin = Rl.GetMonitorPosition(monitor);
                 Rl.SetWindowPosition((int)origin.X + ((mw - w) / 2), (int)origin.Y + ((mh - h) / 2));
+                AwaitFramebufferSize(w, h);
             }
         }
         Rl.SetWindowMinSize(MinWidth, MinHeight);
@@ -122,6 +125,24 @@ public sealed class RaylibWindow : IWindow
             h = (int)MathF.Round(w * 16f / 9f);
         }
         return (w, h);
+    }
+
+    // raylib sets up its drawing surface for a new size only when the window system reports the resize, and the
+    // GL driver grows its back buffer only at the next swap: until both happened a frame lands in the corner the
+    // old size covered. Wait for the report, then swap blank frames while the window is still hidden.
+    private static void AwaitFramebufferSize(int width, int height)
+    {
+        for (int i = 0; i < 50 && (Rl.GetRenderWidth() != width || Rl.GetRenderHeight() != height); i++)
+        {
+            Rl.WaitTime(0.01);
+            Rl.PollInputEvents();
+        }
+        for (int i = 0; i < 2; i++)
+        {
+            Rl.BeginDrawing();
+            Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            Rl.EndDrawing();
+        }
     }
 
     // raylib saves its own F12 screenshots into the working directory it finds at start-up; give it the data

@@ -67,7 +67,11 @@ internal sealed unsafe class TextFont : IDisposable
         fixed (byte* d = data)
         fixed (int* cps = codepoints)
         {
+            // raylib warns of every glyph that stands taller than the atlas size once its distance-field margin is
+            // added (capitals with accents above and tails below); they are packed and drawn whole all the same.
+            Rl.SetTraceLogLevel(TraceLogLevel.Error);
             glyphs = Rl.LoadFontData(d, data.Length, AtlasSize, cps, codepoints.Length, FontType.Sdf);
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         }
         if (glyphs == null)
         {

@@ -3,6 +3,8 @@ namespace Limber.Engine;
 // Cross-promotion.
 public static partial class Publisher
 {
+    private static readonly List<CrossPromoCover> crossPromoCovers = [];
+
     public static void ShowCrossPromo()
     {
         CrossPromoShowCalls++;
@@ -13,5 +15,49 @@ public static partial class Publisher
     {
         CrossPromoHideCalls++;
         CrossPromoVisible = false;
+    }
+
+    /// <summary>
+    /// True while the card is on screen and takes presses: shown, and neither under a game window that covers it
+    /// nor under one of this layer's full-screen overlays.
+    /// </summary>
+    public static bool CrossPromoOnScreen =>
+        CrossPromoVisible && !AnyCoverShown() && !RewardedVideoShowing && !InterstitialShowing && !PrivacySettingsVisible && !CrossPromoPageVisible;
+
+    /// <summary>True while the page of the publisher's other games, opened from the card, covers the screen.</summary>
+    public static bool CrossPromoPageVisible { get; private set; }
+
+    /// <summary>The player pressed the card: the page of the publisher's other games opens over the game.</summary>
+    public static void OpenCrossPromoPage()
+    {
+        if (CrossPromoOnScreen)
+        {
+            CrossPromoPageVisible = true;
+            Log.Info("Publisher: cross-promotion page opened");
+        }
+    }
+
+    public static void CloseCrossPromoPage() => CrossPromoPageVisible = false;
+
+    internal static void CoverCrossPromo(CrossPromoCover cover)
+    {
+        if (!crossPromoCovers.Contains(cover))
+        {
+            crossPromoCovers.Add(cover);
+        }
+    }
+
+    internal static void UncoverCrossPromo(CrossPromoCover cover) => crossPromoCovers.Remove(cover);
+
+    private static bool AnyCoverShown()
+    {
+        for (int i = 0; i < crossPromoCovers.Count; i++)
+        {
+            if (crossPromoCovers[i].Shown)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

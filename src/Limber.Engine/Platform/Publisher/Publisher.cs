@@ -83,7 +83,7 @@ public static partial class Publisher
     public static bool PrivacySettingsVisible { get; private set; }
 
     /// <summary>True while an overlay covers the game and takes the pointer.</summary>
-    public static bool OverlayShowing => RewardedVideoShowing || InterstitialShowing || ConsentBannerVisible || PrivacySettingsVisible;
+    public static bool OverlayShowing => RewardedVideoShowing || InterstitialShowing || ConsentBannerVisible || PrivacySettingsVisible || CrossPromoPageVisible;
 
     public static IReadOnlyList<AnalyticsEvent> AnalyticsEvents => analytics;
 
@@ -213,6 +213,8 @@ public static partial class Publisher
         CrossPromoVisible = false;
         CrossPromoShowCalls = 0;
         CrossPromoHideCalls = 0;
+        CrossPromoPageVisible = false;
+        crossPromoCovers.Clear();
         InterstitialRequests = 0;
         InterstitialsShown = 0;
         InterstitialShowing = false;

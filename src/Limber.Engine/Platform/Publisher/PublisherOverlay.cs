@@ -4,7 +4,7 @@ namespace Limber.Engine;
 
 /// <summary>
 /// What the simulated layer puts on screen: the video and interstitial overlays with their countdown and close
-/// button, the consent banner, the privacy screen, the banner strip and the cross-promotion card. Geometry is in
+/// button, the consent banner, the privacy screen, the banner strip, the cross-promotion card and its page. Geometry is in
 /// screen pixels (y up), laid out at the 1080 x 1920 reference and scaled to the screen.
 /// </summary>
 public static class PublisherOverlay
@@ -41,64 +41,105 @@ public static class PublisherOverlay
 
     public static Rect PrivacyToggleButton => Scaled(140, 860, 800, 140);
 
-    public static Rect PrivacyCloseButton => Scaled(340, 640, 400, 140);
+    /// <summary>The close button of the layer's pages (privacy, more games).</summary>
+    public static Rect PageCloseButton => Scaled(340, 640, 400, 140);
 
     private static Rect VideoCard => Scaled(90, 560, 900, 800);
 
     private static Rect ConsentPanel => Scaled(40, 30, 1000, 420);
 
-    private static Rect PrivacyPanel => Scaled(90, 560, 900, 760);
+    private static Rect PagePanel => Scaled(90, 560, 900, 760);
 
     private static Rect BannerStrip => new(0, 0, Screen.Width, Publisher.BannerHeight);
 
-    private static Rect CrossPromoCard => Scaled(30, 175, 185, 185);
+    /// <summary>The card keeps to the screen's bottom-left corner in every window shape, where the game leaves it room.</summary>
+    public static Rect CrossPromoCard => new(30 * K, 175 * K, 185 * K, 185 * K);
 
-    /// <summary>Takes a press at <paramref name="position"/>; true when an overlay used it.</summary>
-    public static bool HandlePress(Vector2 position)
+    /// <summary>What of the overlays is at a screen point, top-most first.</summary>
+    private enum Spot
     {
+        None,
+        Backdrop,
+        RewardedClose,
+        InterstitialClose,
+        PrivacyToggle,
+        PrivacyClose,
+        ConsentAccept,
+        ConsentDecline,
+        CrossPromoCard,
+        CrossPromoPageClose,
+    }
+
+    private static Spot SpotAt(Vector2 position)
+    {
+        // The full-screen overlays take the whole screen; their buttons are the only live parts.
         if (Publisher.RewardedVideoShowing)
         {
-            if (RewardedCloseButton.Contains(position))
-            {
-                Publisher.CloseRewardedVideo();
-            }
-            return true;
+            return RewardedCloseButton.Contains(position) ? Spot.RewardedClose : Spot.Backdrop;
         }
         if (Publisher.InterstitialShowing)
         {
-            if (InterstitialCloseButton.Contains(position))
-            {
-                Publisher.CloseInterstitial();
-            }
-            return true;
+            return InterstitialCloseButton.Contains(position) ? Spot.InterstitialClose : Spot.Backdrop;
         }
         if (Publisher.PrivacySettingsVisible)
         {
-            if (PrivacyToggleButton.Contains(position))
-            {
-                Publisher.AnswerConsent(Publisher.Settings.ConsentGiven != true);
-            }
-            else if (PrivacyCloseButton.Contains(position))
-            {
-                Publisher.ClosePrivacySettings();
-            }
-            return true;
+            return PrivacyToggleButton.Contains(position) ? Spot.PrivacyToggle
+                : PageCloseButton.Contains(position) ? Spot.PrivacyClose : Spot.Backdrop;
+        }
+        if (Publisher.CrossPromoPageVisible)
+        {
+            return PageCloseButton.Contains(position) ? Spot.CrossPromoPageClose : Spot.Backdrop;
         }
         if (Publisher.ConsentBannerVisible)
         {
             if (ConsentAcceptButton.Contains(position))
             {
-                Publisher.AnswerConsent(true);
-                return true;
+                return Spot.ConsentAccept;
             }
             if (ConsentDeclineButton.Contains(position))
             {
-                Publisher.AnswerConsent(false);
-                return true;
+                return Spot.ConsentDecline;
             }
-            return ConsentPanel.Contains(position);
+            if (ConsentPanel.Contains(position))
+            {
+                return Spot.Backdrop;
+            }
         }
-        return false;
+        return Publisher.CrossPromoOnScreen && CrossPromoCard.Contains(position) ? Spot.CrossPromoCard : Spot.None;
+    }
+
+    /// <summary>True where an overlay takes the pointer, so the game's widgets below never see it there.</summary>
+    public static bool Covers(Vector2 position) => SpotAt(position) != Spot.None;
+
+    /// <summary>Takes a press at <paramref name="position"/> (the event system hands it over); true when an overlay used it.</summary>
+    public static bool HandlePress(Vector2 position)
+    {
+        var spot = SpotAt(position);
+        switch (spot)
+        {
+            case Spot.RewardedClose:
+                Publisher.CloseRewardedVideo();
+                break;
+            case Spot.InterstitialClose:
+                Publisher.CloseInterstitial();
+                break;
+            case Spot.PrivacyToggle:
+                Publisher.AnswerConsent(Publisher.Settings.ConsentGiven != true);
+                break;
+            case Spot.PrivacyClose:
+                Publisher.ClosePrivacySettings();
+                break;
+            case Spot.ConsentAccept or Spot.ConsentDecline:
+                Publisher.AnswerConsent(spot == Spot.ConsentAccept);
+                break;
+            case Spot.CrossPromoCard:
+                Publisher.OpenCrossPromoPage();
+                break;
+            case Spot.CrossPromoPageClose:
+                Publisher.CloseCrossPromoPage();
+                break;
+        }
+        return spot != Spot.None;
     }
 
     public static void Draw(ICanvasPainter painter)
@@ -110,7 +151,7 @@ public static class PublisherOverlay
             painter.FillRoundedRect(strip, 0, Color.FromHex("#E7ECF2"));
             Centered(painter, "Ad banner", strip, 40 * k, muted);
         }
-        if (Publisher.CrossPromoVisible)
+        if (Publisher.CrossPromoOnScreen)
         {
             var card = CrossPromoCard;
             painter.FillSoftShadow(card, card.Width * 0.12f, 18 * k, shadow);
@@ -129,13 +170,15 @@ public static class PublisherOverlay
         }
         if (Publisher.PrivacySettingsVisible)
         {
-            painter.FillRoundedRect(new Rect(0, 0, Screen.Width, Screen.Height), 0, backdrop);
-            var panel = PrivacyPanel;
-            painter.FillRoundedRect(panel, panel.Width * 0.06f, surface);
-            Centered(painter, "Privacy", panel with { Y = panel.YMax - (200 * k), Height = 160 * k }, 96 * k * 0.6f, slate);
+            Page(painter, "Privacy");
             bool on = Publisher.Settings.ConsentGiven == true;
             Button(painter, PrivacyToggleButton, on ? "Personalised ads: on" : "Personalised ads: off", on ? accent : Color.FromHex("#DDE3EA"), on ? offWhite : slate);
-            Button(painter, PrivacyCloseButton, "Close", slate, offWhite);
+        }
+        if (Publisher.CrossPromoPageVisible)
+        {
+            var page = Page(painter, "More games");
+            Centered(painter, "The publisher's other games", page with { Y = page.YMax - (330 * k), Height = 90 * k }, 38 * k, muted);
+            Centered(painter, "are listed here", page with { Y = page.YMax - (400 * k), Height = 90 * k }, 38 * k, muted);
         }
         if (Publisher.InterstitialShowing)
         {
@@ -146,6 +189,19 @@ public static class PublisherOverlay
             double left = Publisher.RewardedSecondsLeft;
             Video(painter, "Rewarded video", left, Publisher.Settings.RewardedVideoSeconds, RewardedCloseButton, left > 0 ? "Close" : "Collect");
         }
+    }
+
+    /// <summary>A page over the dimmed screen with its title and close button; returns the panel for the rest.</summary>
+    private static Rect Page(ICanvasPainter painter, string title)
+    {
+        float k = K;
+        painter.FillRoundedRect(new Rect(0, 0, Screen.Width, Screen.Height), 0, backdrop);
+        var panel = PagePanel;
+        painter.FillSoftShadow(panel, panel.Width * 0.06f, 30 * k, shadow);
+        painter.FillRoundedRect(panel, panel.Width * 0.06f, surface with { A = 0.99f });
+        Centered(painter, title, panel with { Y = panel.YMax - (200 * k), Height = 160 * k }, 58 * k, slate);
+        Button(painter, PageCloseButton, "Close", slate, offWhite);
+        return panel;
     }
 
     private static void Video(ICanvasPainter painter, string title, double left, double length, Rect close, string closeText)

@@ -4,11 +4,14 @@ using Limber.Engine;
 /// <summary>What the player sees while the boot scene waits for the publisher layer: the name on a warm field.</summary>
 public static class BootScreenBuilder
 {
+    /// <summary>The warm field behind the name; the first game scene opens out of it.</summary>
+    public static readonly Color Field = Color.FromHex("#F7E6D4");
+
     public static void Build()
     {
         var canvas = UiKit.Canvas("Boot Canvas", 0);
         var field = UiKit.Stretched(canvas, "Background");
-        UiKit.Box(field, Color.FromHex("#F7E6D4"), 0f, raycastTarget: true);
+        UiKit.Box(field, Field, 0f, raycastTarget: true);
         var name = UiKit.Stretched(canvas, "Name");
         UiKit.Term(name, "Title", UiPalette.TitleSize * 1.4f, UiPalette.Text);
         RectTransform.Of(name).AnchoredPosition = new Vector2(0f, 120f);

@@ -26,9 +26,11 @@ public static class EnvironmentTemplates
         var t = root.Transform;
         var environment = root.AddComponent<AfricaEnvironment>();
         Sky(root, "#9FD3F2", "#FDF0DC");
-        // The ground reaches past the wide view's nearest ground line, so no sky shows below the figures.
-        Scenery.Shape(t, "Lawn", Mesh.Plane, new Vector3(0f, 0.001f, 4f), new Vector3(6f, 1f, 5.6f), "#BFE3B4");
-        Scenery.Shape(t, "Path", Mesh.Plane, new Vector3(0f, 0.004f, 1.5f), new Vector3(0.9f, 1f, 0.32f), "#EAD9BC");
+        // The ground reaches past the wide view's nearest ground line, so no sky shows below the figures, and past
+        // both sides of the widest window.
+        Scenery.Shape(t, "Lawn", Mesh.Plane, new Vector3(0f, 0.001f, 4f), new Vector3(14f, 1f, 5.6f), "#BFE3B4");
+        // The path runs out of the view at both sides, however wide the window.
+        Scenery.Shape(t, "Path", Mesh.Plane, new Vector3(0f, 0.004f, 1.5f), new Vector3(8f, 1f, 0.32f), "#EAD9BC");
         Scenery.Shape(t, "Hill Left", Mesh.Sphere, new Vector3(-9f, -3f, 26f), new Vector3(20f, 10f, 10f), "#A8D89A");
         Scenery.Shape(t, "Hill Right", Mesh.Sphere, new Vector3(11f, -4f, 30f), new Vector3(24f, 12f, 10f), "#9BCF8E");
         Scenery.Tree(t, new Vector3(-4.2f, 0f, 9f), 1.1f);
@@ -50,10 +52,11 @@ public static class EnvironmentTemplates
         var t = root.Transform;
         var environment = root.AddComponent<AfricaEnvironment>();
         Sky(root, "#8FD6EE", "#FFE7C4");
-        Scenery.Shape(t, "Sand", Mesh.Plane, new Vector3(0f, 0.001f, -4f), new Vector3(6f, 1f, 2.1f), "#F4DFB2");
-        Scenery.Shape(t, "Wet Sand", Mesh.Plane, new Vector3(0f, 0.003f, 16.5f), new Vector3(6f, 1f, 0.3f), "#E5C994");
-        Scenery.Shape(t, "Surf", Mesh.Plane, new Vector3(0f, 0.005f, 18f), new Vector3(6f, 1f, 0.08f), "#FFFFFA");
-        var sea = Scenery.Shape(t, "Sea", Mesh.Plane, new Vector3(0f, 0.002f, 40f), new Vector3(12f, 1f, 4.4f), "#6EC6DA");
+        // The sand reaches under the wide view's nearest ground line and out past both sides of any window.
+        Scenery.Shape(t, "Sand", Mesh.Plane, new Vector3(0f, 0.001f, -2f), new Vector3(10f, 1f, 3.4f), "#F4DFB2");
+        Scenery.Shape(t, "Wet Sand", Mesh.Plane, new Vector3(0f, 0.003f, 16.5f), new Vector3(10f, 1f, 0.3f), "#E5C994");
+        Scenery.Shape(t, "Surf", Mesh.Plane, new Vector3(0f, 0.005f, 18f), new Vector3(10f, 1f, 0.08f), "#FFFFFA");
+        var sea = Scenery.Shape(t, "Sea", Mesh.Plane, new Vector3(0f, 0.002f, 40f), new Vector3(16f, 1f, 4.4f), "#6EC6DA");
         sea.GetComponent<MeshRenderer>()!.SharedMaterial = Material.CreateWater(Color.FromHex("#4FB3CF"), Color.FromHex("#9BE1EA"), "Sea");
         Scenery.Shape(t, "Sun", Mesh.Sphere, new Vector3(-7f, 11f, 60f), new Vector3(4f, 4f, 0.5f), "#FFF2B8").GetComponent<MeshRenderer>()!.SharedMaterial =
             new Material("Sun", MaterialShader.Unlit) { Color = Color.FromHex("#FFF4C2") };
@@ -66,7 +69,8 @@ public static class EnvironmentTemplates
         Scenery.Shape(t, "Beach Ball", Mesh.Sphere, new Vector3(-2.9f, 0.3f, 3.5f), new Vector3(0.6f, 0.6f, 0.6f), "#FFD166");
         Scenery.Shape(t, "Shell", Mesh.Sphere, new Vector3(-1.6f, 0.04f, 2.2f), new Vector3(0.22f, 0.08f, 0.18f), "#FAD4C0");
         Scenery.Shape(t, "Island", Mesh.Sphere, new Vector3(9f, -0.4f, 58f), new Vector3(12f, 2.4f, 4f), "#8CCB9B");
-        Scenery.Shape(t, "Sail", Mesh.Box, new Vector3(-2.5f, 1f, 50f), new Vector3(0.06f, 1.6f, 0.9f), "#FFFDF8", new Vector3(0f, 90f, 0f));
+        // Out at sea, between the left-hand palm and the figure's reach.
+        Scenery.Sailboat(t, new Vector3(-9.5f, 0f, 50f), 1.3f);
         environment.atmosphereSounds.Add(SoundLibrary.AmbienceSource(root, AmbienceKind.Beach, 0.35f));
         return environment;
     }

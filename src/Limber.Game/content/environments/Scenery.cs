@@ -54,4 +54,41 @@ public static class Scenery
         }
         Shape(parent, "Coconuts", Mesh.Sphere, top + new Vector3(0f, -0.2f * size, 0f), new Vector3(0.35f, 0.3f, 0.35f) * size, "#9C6B43");
     }
+
+    /// <summary>A small sailboat: a rounded hull riding low on the water, a mast, and a mainsail and a jib.</summary>
+    public static void Sailboat(Transform parent, Vector3 at, float size)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var boat = new SceneObject("Sailboat", parent);
+        boat.Transform.LocalPosition = at;
+        boat.Transform.LocalScale = new Vector3(size);
+        var t = boat.Transform;
+        Shape(t, "Hull", Mesh.Sphere, new Vector3(0f, 0.02f, 0f), new Vector3(1.9f, 0.42f, 0.55f), "#2F4F6E");
+        Shape(t, "Hull Stripe", Mesh.Sphere, new Vector3(0f, 0.08f, 0f), new Vector3(1.92f, 0.12f, 0.57f), "#F47C6B");
+        Shape(t, "Deck", Mesh.Box, new Vector3(0f, 0.19f, 0f), new Vector3(1.5f, 0.06f, 0.4f), "#E9D2A8");
+        Shape(t, "Mast", Mesh.Cylinder, new Vector3(0.1f, 1.2f, 0f), new Vector3(0.05f, 1f, 0.05f), "#8A6A4A");
+        Shape(t, "Sails", SailMesh(), new Vector3(0.1f, 0.3f, 0f), Vector3.One, "#FFFDF8");
+    }
+
+    // Two triangles beside the mast, each drawn from both sides: the mainsail aft, a smaller jib forward.
+    private static Mesh SailMesh()
+    {
+        var builder = new MeshBuilder();
+        Sail(builder, new Vector3(0.06f, 0.08f, 0f), new Vector3(0.06f, 1.75f, 0f), new Vector3(0.85f, 0.08f, 0f));
+        Sail(builder, new Vector3(-0.06f, 0.2f, 0f), new Vector3(-0.06f, 1.5f, 0f), new Vector3(-0.7f, 0.2f, 0f));
+        return builder.Build("Sails");
+    }
+
+    private static void Sail(MeshBuilder builder, Vector3 foot, Vector3 head, Vector3 clew)
+    {
+        foreach (var normal in new[] { -Vector3.UnitZ, Vector3.UnitZ })
+        {
+            // The two faces sit a hair apart so neither fights the other for the same depth.
+            var lift = normal * 0.004f;
+            builder.Triangle(
+                builder.Add(foot + lift, normal, Vector2.Zero),
+                builder.Add(head + lift, normal, Vector2.UnitY),
+                builder.Add(clew + lift, normal, Vector2.UnitX));
+        }
+    }
 }

@@ -40,6 +40,7 @@ public static class PlaySceneBuilder
         camera.FieldOfView = FieldOfView;
         camera.BackgroundColor = Color.FromHex("#FFF4E6");
         var cameraController = CameraRig(cameraObject, camera);
+        cameraObject.AddComponent<CameraAspectFit>().fitCamera = camera;
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0.42f, -0.72f, 0.62f)));
@@ -48,6 +49,7 @@ public static class PlaySceneBuilder
         new SceneObject("Environment Manager").AddComponent<EnvironmentManager>();
 
         var play = new SceneObject("PlayManager").AddComponent<PlayManager>();
+        FadeOverlayBuilder.FadeIn(play);
         play.levelLoadingMode = PlayManager.LevelLoadingMode.Repeat;
         play.cameraController = cameraController;
         play.skipButton = parts.SkipButton;
@@ -59,8 +61,8 @@ public static class PlaySceneBuilder
     }
 
     /// <summary>
-    /// The controller owns the camera. Posing needs a steady, flat view, so the field of view stays as set rather
-    /// than fitted to the screen shape; the follower waits switched off, and the lerper holds one viewpoint, the
+    /// The controller owns the camera. Posing needs a steady, flat view, so the controller leaves the field of view
+    /// as set (the aspect fit only keeps the figures framed in other window shapes); the follower waits switched off, and the lerper holds one viewpoint, the
     /// play view, for levels that fly the camera away and back, and a wide view a level may choose.
     /// </summary>
     private static CameraController CameraRig(SceneObject cameraObject, Camera camera)

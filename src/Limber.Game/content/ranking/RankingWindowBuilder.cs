@@ -38,7 +38,7 @@ public static class RankingWindowBuilder
         var animator = window.AddComponent<Animator>().AddStates(UiClips.FadeIn, UiClips.FadeOut);
         animator.DefaultState = UiClips.FadeInName;
         animator.UseRealTime = true;
-        UiKit.Box(UiKit.Stretched(window, "Backdrop"), UiPalette.Backdrop, 0f, raycastTarget: true);
+        UiKit.Backdrop(window);
 
         var panel = UiKit.Rect(window, "Ranking Panel", centre, new Vector2(0f, 130f), new Vector2(980f, 1190f));
         UiKit.Box(panel, UiPalette.Surface, UiPalette.PanelRoundness, 28f, raycastTarget: true);

@@ -15,8 +15,7 @@ internal static class ReviveOfferBuilder
     {
         var root = UiKit.Canvas("Revive Canvas", 40, template: true);
 
-        var backdrop = UiKit.Stretched(root, "Backdrop");
-        UiKit.Box(backdrop, UiPalette.Backdrop, 0f, raycastTarget: true);
+        UiKit.Backdrop(root);
 
         var holder = UiKit.Rect(root, "Card Holder", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(860f, 700f), new Vector2(0.5f, 0f));
         var card = UiKit.Rect(holder, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 700f));

@@ -1,8 +1,15 @@
 using Limber.Engine;
 
-/// <summary>The fade-out overlay created at every scene change: a slate veil over everything that takes the pointer.</summary>
+/// <summary>
+/// The fade-out overlay created at every scene change (a slate veil over everything that takes the pointer), and
+/// the veil each game scene opens under: it holds until the level's figures have taken their start pose, then
+/// clears, so a restart or a new level fades through the slate instead of cutting, and the goal pose the level
+/// is photographed in never shows.
+/// </summary>
 public static class FadeOverlayBuilder
 {
+    public static readonly Color Slate = Color.FromHex("#232B38");
+
     private static SceneObject? template;
 
     public static SceneObject Template => template ??= Create();
@@ -11,10 +18,30 @@ public static class FadeOverlayBuilder
     {
         var root = UiKit.Canvas("Fade Out Canvas", 100, template: true);
         var veil = UiKit.Stretched(root, "Veil");
-        UiKit.Box(veil, Color.FromHex("#232B38"), 0f, raycastTarget: true);
+        UiKit.Box(veil, Slate, 0f, raycastTarget: true);
+        veil.AddComponent<CrossPromoCover>();
         var fade = root.AddComponent<FadeOverlay>();
         fade.group = root.GetComponent<CanvasGroup>();
         return root;
+    }
+
+    /// <summary>
+    /// The game scene's opening veil, lifted when <paramref name="play"/> has photographed the goal pose and the
+    /// figures took their start pose. It lets the pointer through: the start screen under it is live at once.
+    /// </summary>
+    public static FadeOverlay FadeIn(PlayManager play)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        var root = UiKit.Canvas("Fade In Canvas", 100);
+        // The first game scene opens out of the boot screen's field; later ones out of the slate they faded to.
+        var veil = UiKit.Stretched(root, "Veil");
+        UiKit.Box(veil, GameController.gameSceneLoaded ? Slate : BootScreenBuilder.Field, 0f);
+        veil.AddComponent<CrossPromoCover>();
+        var fade = root.AddComponent<FadeOverlay>();
+        fade.group = root.GetComponent<CanvasGroup>();
+        fade.fadeIn = true;
+        play.OnPoseImageTaken.Wire(fade, f => f.Reveal());
+        return fade;
     }
 
     internal static void ResetStatics() => template = null;

@@ -20,8 +20,7 @@ public static class SettingsScreenBuilder
     private static SceneObject Create()
     {
         var root = UiKit.Canvas("Settings Canvas", 20, template: true);
-        var backdrop = UiKit.Stretched(root, "Backdrop");
-        UiKit.Box(backdrop, UiPalette.Backdrop, 0f, raycastTarget: true);
+        UiKit.Backdrop(root);
 
         var panel = UiKit.Rect(root, "Panel", centre, new Vector2(0f, 0f), new Vector2(900f, 1320f));
         UiKit.Box(panel, UiPalette.Surface with { A = 1f }, UiPalette.PanelRoundness, 40f, raycastTarget: true);
@@ -117,8 +116,7 @@ public static class SettingsScreenBuilder
 
     private static SceneObject ResetConfirmation(SceneObject root)
     {
-        var layer = UiKit.Stretched(root, "Reset Confirmation");
-        UiKit.Box(layer, UiPalette.Backdrop, 0f, raycastTarget: true);
+        var layer = UiKit.Backdrop(root, "Reset Confirmation").SceneObject;
         var card = UiKit.Rect(layer, "Card", centre, Vector2.Zero, new Vector2(820f, 620f));
         UiKit.Box(card, UiPalette.Surface with { A = 1f }, UiPalette.PanelRoundness * 2f, 40f, raycastTarget: true);
         UiKit.Term(UiKit.Rect(card, "Question", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(720f, 110f)),

@@ -57,17 +57,8 @@ public static class StoreSceneBuilder
             store.onWindowOpen.Wire(startCanvas, c => c.SetActive(false));
             store.onWindowClose.Wire(startCanvas, c => c.SetActive(true));
         }
-        // The publisher's cross-promotion badge would sit on top of the window.
-        store.onWindowOpen.Wire(store, _ =>
-        {
-            AdManager.instance?.HideCrossPromo();
-            GameController.instance?.Click();
-        });
-        store.onWindowClose.Wire(store, _ =>
-        {
-            AdManager.instance?.ShowCrossPromo();
-            GameController.instance?.Click();
-        });
+        store.onWindowOpen.Wire(store, _ => GameController.instance?.Click());
+        store.onWindowClose.Wire(store, _ => GameController.instance?.Click());
         store.onRouletteStep.Wire(store, _ => SoundManager.instance?.PlaySound(StoreSounds.RouletteTick, 0.7f));
         store.onItemSelect.Wire(store, (s, _) =>
         {

@@ -29,7 +29,7 @@ internal static class StoreWindowBuilder
         animator.UseRealTime = true;
         var buttons = canvas.AddComponent<ControlButton>();
 
-        UiKit.Box(UiKit.Stretched(canvas, "Backdrop"), UiPalette.Backdrop, 0f, raycastTarget: true);
+        UiKit.Backdrop(canvas);
 
         float gridSide = (StoreLook.Columns * StoreLook.Cell) + ((StoreLook.Columns - 1) * StoreLook.Gap);
         var panel = UiKit.Rect(canvas, "Panel", centre, new Vector2(0f, 20f), new Vector2(gridSide + 80f, 1440f));

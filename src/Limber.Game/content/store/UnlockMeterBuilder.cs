@@ -25,7 +25,7 @@ internal static class UnlockMeterBuilder
         var window = canvas.AddComponent<Animator>().AddStates(UiClips.FadeIn, fadeOutAndHide);
         window.UseRealTime = true;
         var buttons = canvas.AddComponent<ControlButton>();
-        UiKit.Box(UiKit.Stretched(canvas, "Backdrop"), UiPalette.Backdrop with { A = 0.3f }, 0f, raycastTarget: true);
+        UiKit.Backdrop(canvas, alpha: 0.3f);
 
         var card = UiKit.Rect(canvas, "Card", centre, new Vector2(0f, -40f), new Vector2(860f, 1160f));
         UiKit.Box(card, UiPalette.Surface with { A = 0.97f }, UiPalette.PanelRoundness * 2f, 28f, raycastTarget: true);

@@ -74,8 +74,6 @@ public static class UpgradesPanelBuilder
     private static void Open(SceneObject panel)
     {
         GameController.instance?.startCanvas?.SetActive(false);
-        // The cross-promotion card would sit over the panel.
-        AdManager.instance?.HideCrossPromo();
         panel.SetActive(true);
         GameController.instance?.Click();
     }
@@ -83,7 +81,6 @@ public static class UpgradesPanelBuilder
     private static void Close(SceneObject panel)
     {
         GameController.instance?.startCanvas?.SetActive(true);
-        AdManager.instance?.ShowCrossPromo();
         panel.GetComponent<Animator>()?.Play(UiClips.HideName);
         GameController.instance?.Click();
     }
@@ -93,7 +90,7 @@ public static class UpgradesPanelBuilder
         var animator = root.AddComponent<Animator>().AddStates(UiClips.Show, PanelHide);
         animator.DefaultState = UiClips.ShowName;
         animator.UseRealTime = true;
-        UiKit.Box(UiKit.Stretched(root, "Backdrop"), UiPalette.Backdrop, 0f, raycastTarget: true);
+        UiKit.Backdrop(root);
 
         var card = UiKit.Rect(root, "Panel", centre, Vector2.Zero, new Vector2(900f, 1180f));
         UiKit.Box(card, UiPalette.Surface with { A = 0.98f }, UiPalette.PanelRoundness, 40f, raycastTarget: true);

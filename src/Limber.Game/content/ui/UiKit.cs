@@ -58,6 +58,17 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>
+    /// The dimming layer of a window, stretched over <paramref name="parent"/>; it takes the pointer, and while it
+    /// shows, the publisher's cross-promotion card (drawn above every canvas) stays off the screen.
+    /// </summary>
+    public static Image Backdrop(SceneObject parent, string name = "Backdrop", float alpha = -1f)
+    {
+        var layer = Stretched(parent, name);
+        layer.AddComponent<CrossPromoCover>();
+        return Box(layer, alpha < 0f ? UiPalette.Backdrop : UiPalette.Backdrop with { A = alpha }, 0f, raycastTarget: true);
+    }
+
     /// <summary>A tinted texture that lets the pointer through.</summary>
     public static Image Picture(SceneObject obj, Texture2D texture, Color tint)
     {

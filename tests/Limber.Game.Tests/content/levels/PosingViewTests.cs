@@ -90,15 +90,50 @@ public class PosingViewTests
 
         // The game view in the portrait window: each figure, from where it starts, with an arm's reach either side.
         camera.Aspect = PortraitAspect;
+        AssertReachInView(camera, play, scene);
+        camera.ResetAspect();
+    }
+
+    [Theory]
+    [InlineData("Level_01")]
+    [InlineData("Level_06")]
+    public void Every_window_shape_keeps_the_figures_reach_in_view_and_a_wide_one_draws_them_larger(string scene)
+    {
+        using var game = TestGame.Launch();
+        var play = ScriptedPlay.OnLevel(game, scene);
+        var camera = play.mainCamera!;
+        var hips = play.playerControllers[0].hipBone!.Position;
+        float FigureHeight() => camera.WorldToViewportPoint(hips + new Vector3(0f, 1.8f, 0f)).Y - camera.WorldToViewportPoint(new Vector3(hips.X, 0f, hips.Z)).Y;
+        float portrait = FigureHeight();
+        Assert.Equal(PlaySceneBuilder.FieldOfView, camera.FieldOfView, 3);
+
+        foreach (var (width, height) in new[] { (1920, 1080), (2560, 1080), (1080, 1080), (800, 2000) })
+        {
+            game.Host.ResizeScreen(width, height);
+            game.Frame();
+            AssertReachInView(camera, play, $"{scene} at {width}x{height}");
+            // A narrower window than the portrait one shows the figure smaller, to keep its reach across.
+            if (width >= height)
+            {
+                Assert.True(FigureHeight() > portrait * 1.2f, $"{scene}: at {width}x{height} the figure does not grow");
+            }
+        }
+
+        game.Host.ResizeScreen(1080, 1920);
+        game.Frame();
+        Assert.Equal(PlaySceneBuilder.FieldOfView, camera.FieldOfView, 3);
+    }
+
+    private static void AssertReachInView(Camera camera, PlayManager play, string label)
+    {
         foreach (var pc in play.playerControllers)
         {
             var hips = pc.hipBone!.Position;
             foreach (var point in new[] { hips + new Vector3(-SideReach, 1f, 0f), hips + new Vector3(SideReach, 1f, 0f), hips + new Vector3(0f, 1.8f, 0f), new Vector3(hips.X, 0f, hips.Z) })
             {
                 var v = camera.WorldToViewportPoint(point);
-                Assert.True(v.X is > 0.01f and < 0.99f && v.Y is > 0.01f and < 0.99f, $"{scene}: {pc.Name} reaches {point}, outside the view at {v}");
+                Assert.True(v.X is > 0.01f and < 0.99f && v.Y is > 0.01f and < 0.99f, $"{label}: {pc.Name} reaches {point}, outside the view at {v}");
             }
         }
-        camera.ResetAspect();
     }
 }

@@ -44,12 +44,27 @@ internal static class ScriptedPlay
         return play;
     }
 
-    /// <summary>Taps the start screen below the figure, as a player starting the level would.</summary>
+    /// <summary>
+    /// Taps the start screen below the figure, as a player starting the level would; an advertisement shown on the
+    /// way in takes every press, so it is closed with its button first.
+    /// </summary>
     public static void TapToPlay(TestGame game, PlayManager play)
     {
+        CloseInterstitial(game);
         var screen = Screen(game);
         game.Tap(screen.X * 0.5f, screen.Y * 0.1f);
         game.RunUntil(() => play.gameStarted, 2);
+    }
+
+    /// <summary>An advertisement shown on the way into a scene takes every press: the player closes it first.</summary>
+    public static void CloseInterstitial(TestGame game)
+    {
+        if (Publisher.InterstitialShowing)
+        {
+            var close = PublisherOverlay.InterstitialCloseButton.Center;
+            game.Tap(close.X, close.Y);
+            Assert.False(Publisher.InterstitialShowing);
+        }
     }
 
     /// <summary>Drags every handle of every figure onto its goal: each body first, then head, hands and feet.</summary>
