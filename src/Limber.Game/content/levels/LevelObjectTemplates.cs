@@ -49,6 +49,7 @@ public static class LevelObjectTemplates
         ["Wall"] = Obstacle("Wall", new Vector3(4f, 2.5f, 0.6f)),
         ["Cone"] = Obstacle("Cone", new Vector3(0.8f, 1.2f, 0.8f)),
         ["Platform"] = Platform(new Vector3(2.4f, 0.8f, 1.8f)),
+        ["Lifeguard Tower"] = LifeguardTower(),
         ["Finish Flag"] = FinishFlag(),
     });
 
@@ -70,6 +71,36 @@ public static class LevelObjectTemplates
         root.Transform.LocalScale = size;
         Paint(root, Mesh.Box, Color.FromHex("#D9B38C"));
         root.AddComponent<BoxCollider>().Size = Vector3.One;
+        return root;
+    }
+
+    // The platform's block to stand on, dressed as a lifeguard's stand: a deck on legs, a striped back board.
+    // The collider is the platform's, so a level may swap one for the other.
+    private static SceneObject LifeguardTower()
+    {
+        var size = new Vector3(2.4f, 0.8f, 1.8f);
+        var root = SceneObject.CreateTemplate("Lifeguard Tower");
+        root.Tag = "Ground";
+        root.Layer = Layers.NameToLayer("Ground");
+        root.AddComponent<BoxCollider>().Size = size;
+        float top = size.Y * 0.5f;
+        Part(root, "Deck", Mesh.Box, new Vector3(0f, top - 0.08f, 0f), new Vector3(size.X + 0.1f, 0.16f, size.Z + 0.1f), "#E9C79A");
+        Part(root, "Deck Edge", Mesh.Box, new Vector3(0f, top - 0.19f, -size.Z * 0.5f - 0.03f), new Vector3(size.X + 0.1f, 0.06f, 0.04f), "#F0695C");
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (i % 2 == 0 ? -1f : 1f) * (size.X * 0.5f - 0.1f);
+            float z = (i < 2 ? -1f : 1f) * (size.Z * 0.5f - 0.1f);
+            Part(root, "Leg", Mesh.Box, new Vector3(x, -0.08f, z), new Vector3(0.14f, size.Y - 0.16f, 0.14f), "#B98A5E");
+        }
+        Part(root, "Brace", Mesh.Box, new Vector3(0f, -0.15f, -size.Z * 0.5f + 0.1f), new Vector3(size.X - 0.2f, 0.08f, 0.06f), "#B98A5E");
+        // The back board stands behind the figure, so it frames the pose without hiding a handle.
+        for (int i = 0; i < 5; i++)
+        {
+            Part(root, "Board", Mesh.Box, new Vector3(0f, top + 0.12f + (0.16f * i), size.Z * 0.5f - 0.05f),
+                new Vector3(size.X, 0.16f, 0.06f), i % 2 == 0 ? "#F0695C" : "#FFFDF8");
+        }
+        Part(root, "Post", Mesh.Box, new Vector3(-size.X * 0.5f + 0.05f, top + 0.45f, size.Z * 0.5f - 0.05f), new Vector3(0.1f, 0.95f, 0.1f), "#B98A5E");
+        Part(root, "Post", Mesh.Box, new Vector3(size.X * 0.5f - 0.05f, top + 0.45f, size.Z * 0.5f - 0.05f), new Vector3(0.1f, 0.95f, 0.1f), "#B98A5E");
         return root;
     }
 
