@@ -8,7 +8,7 @@ public class LevelSolvabilityTests
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        for (int i = 1; i <= LevelFolder.Files(LevelFolder.Find()).Length; i++)
+        for (int i = 1; i <= CycleTables.ControlLevels.Count; i++)
         {
             data.Add(i);
         }
