@@ -17,6 +17,8 @@ public class LostIslandEnvironment : Environment
         if (coconut != null && overrideLevelsRules)
         {
             coconutCarry = coconut.SceneObject.GetComponent<HandCarry>() ?? coconut.SceneObject.AddComponent<HandCarry>();
+            // Held by its top, just under the palm.
+            coconutCarry.holdOffset = new System.Numerics.Vector3(0f, -0.32f, 0f);
         }
     }
 

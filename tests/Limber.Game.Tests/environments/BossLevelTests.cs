@@ -1,3 +1,4 @@
+using Limber.Engine;
 using Limber.Game.Tests.Content.Levels;
 using Limber.TestKit;
 
@@ -43,5 +44,33 @@ public class BossLevelTests
 
         Assert.True(play.playerDied, $"{scene}: missing the goal was not a death");
         Assert.False(play.levelComplete);
+    }
+
+    [Theory]
+    [MemberData(nameof(Bosses))]
+    public void After_a_missed_goal_the_revive_sets_the_goal_up_again_and_the_second_try_wins(string scene)
+    {
+        // The first launch only sets the game up; a revive is offered once the session has run 30 seconds.
+        using var install = TestGame.Launch(rewardedLoadSeconds: 1);
+        install.RunUntilGameScene();
+        using var game = install.Relaunch();
+        var play = ScriptedPlay.OnLevel(game, scene);
+        game.RunUntil(() => !AdManager.instance!.First30Seconds(), 40);
+        game.RunUntilRewardedReady();
+        ScriptedPlay.TapToPlay(game, play);
+        BossPlay.MissGoal(game, play, scene);
+        BossPlay.FinishAndJudge(game, play);
+        Assert.True(play.playerDied, $"{scene}: the missed goal was not a death");
+
+        game.RunUntil(() => SceneObject.FindObjectOfType<ReviveCanvas>() != null, 3);
+        game.RunSeconds(0.5);
+        game.TapOn(TestGame.Find("Watch Button"));
+        game.WatchRewardedVideo();
+        game.RunUntil(() => !play.playerDied && play.playerControllers[0].myDummy == null, 3);
+        game.RunFrames(3);
+        BossPlay.MeetGoal(game, play, scene);
+        BossPlay.FinishAndJudge(game, play);
+
+        Assert.True(play.levelComplete, $"{scene}: the second try after the revive did not win");
     }
 }

@@ -4,8 +4,8 @@ using Limber.Engine;
 namespace _Scripts._Environments.EnvironmentObjects;
 
 /// <summary>
-/// Makes a statue's danger plain: while the player poses it rocks from edge to edge of its base, and once let go
-/// a statue that falls onto its side counts as broken, wherever it lands.
+/// Makes a statue's danger plain: while the player poses it rocks from edge to edge of its base; at Finish it is
+/// let go standing, and a statue that then falls onto its side counts as broken, wherever it lands.
 /// </summary>
 public class StatueWobble : Behaviour
 {
@@ -26,10 +26,21 @@ public class StatueWobble : Behaviour
 
     protected override void OnEnable()
     {
-        release ??= () => released = true;
+        release ??= Release;
         hold ??= () => released = false;
         PlayManager.OnFinishPos += release;
         PlayManager.OnRevive += hold;
+    }
+
+    // It is let go standing on its base, so what happens next is the level's doing, not the moment of the press.
+    private void Release()
+    {
+        released = true;
+        if (statue != null)
+        {
+            Transform.Position = statue._initialPosition;
+            Transform.Rotation = statue._initialRotation;
+        }
     }
 
     protected override void OnDisable()
