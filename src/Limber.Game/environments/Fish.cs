@@ -47,12 +47,7 @@ public class Fish : Behaviour
     {
         _burned = false;
         burnedLook?.SetActive(false);
-        if (_rigidbody != null)
-        {
-            _rigidbody.IsKinematic = true;
-            _rigidbody.AngularVelocity = Vector3.Zero;
-            _rigidbody.Velocity = Vector3.Zero;
-        }
+        ResettableProp.HoldStill(_rigidbody);
         Root.Position = _initialPosition;
         Root.Rotation = _initialRotation;
         // The body fell on its own, away from its root: it goes back onto the root too.

@@ -1,4 +1,3 @@
-using Limber.Engine;
 using Limber.Game.Tests.Content.Levels;
 using Limber.TestKit;
 
@@ -62,12 +61,7 @@ public class BossLevelTests
         BossPlay.FinishAndJudge(game, play);
         Assert.True(play.playerDied, $"{scene}: the missed goal was not a death");
 
-        game.RunUntil(() => SceneObject.FindObjectOfType<ReviveCanvas>() != null, 3);
-        game.RunSeconds(0.5);
-        game.TapOn(TestGame.Find("Watch Button"));
-        game.WatchRewardedVideo();
-        game.RunUntil(() => !play.playerDied && play.playerControllers[0].myDummy == null, 3);
-        game.RunFrames(3);
+        ScriptedPlay.WatchReviveVideo(game, play);
         BossPlay.MeetGoal(game, play, scene);
         BossPlay.FinishAndJudge(game, play);
 

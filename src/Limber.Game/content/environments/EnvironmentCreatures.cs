@@ -19,7 +19,7 @@ internal static class EnvironmentCreatures
         Scenery.Shape(p, "Post", Mesh.Cylinder, new Vector3(0f, 1.8f, 0.1f), new Vector3(0.16f, 1.8f, 0.16f), "#8A5A36");
         Scenery.Shape(p, "Nest Box", Mesh.Box, new Vector3(0f, 3.72f, 0f), new Vector3(0.8f, 0.24f, 0.6f), "#B9804F");
         Scenery.Shape(p, "Straw", Mesh.Sphere, new Vector3(0f, 3.86f, 0f), new Vector3(0.72f, 0.16f, 0.52f), "#EFD27A");
-        Scenery.Shape(p, "Roof", Mesh.Box, new Vector3(0f, 4.75f, 0.1f), new Vector3(1.1f, 0.1f, 0.8f), "#D9534A", new Vector3(0f, 0f, -8f));
+        Scenery.Shape(p, "Roof", Mesh.Box, new Vector3(0f, 5.05f, 0.1f), new Vector3(1.1f, 0.1f, 0.8f), "#D9534A", new Vector3(0f, 0f, -8f));
         // The chute: floor and two sides, falling to the right toward the drop box.
         var chute = new SceneObject("Chute", p);
         chute.Transform.LocalPosition = new Vector3(0.68f, 3.62f, -0.45f);

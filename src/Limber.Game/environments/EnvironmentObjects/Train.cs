@@ -24,13 +24,8 @@ public class Train : Behaviour
     {
         Transform.Position = _initialPosition;
         Transform.Rotation = _initialRotation;
-        if (_rigidbody != null)
-        {
-            _rigidbody.AngularVelocity = Vector3.Zero;
-            _rigidbody.Velocity = Vector3.Zero;
-            // At rest on its rails until it is sent off again.
-            _rigidbody.IsKinematic = true;
-        }
+        // At rest on its rails until it is sent off again.
+        ResettableProp.HoldStill(_rigidbody);
     }
 
     public void HalfDisplacementMove() => Move(30f);

@@ -5,7 +5,7 @@ namespace Limber.Game.Tests.Content.Levels;
 
 public class FirstCyclePlayThroughTests
 {
-    // Each environment closes with its boss level; the cycle then starts again.
+    // Each environment closes with its boss level; the next cycle starts again in the park.
     private static readonly (string Scene, string Environment)[] Cycle =
     [
         ("Level_01", EnvironmentTemplates.ParkName), ("Level_02", EnvironmentTemplates.ParkName), ("Level_03", EnvironmentTemplates.ParkName),
@@ -20,7 +20,8 @@ public class FirstCyclePlayThroughTests
         ("Boss_NorthPole", EnvironmentTemplates.NorthPoleName),
         ("Level_12", EnvironmentTemplates.SavannaName),
         ("Boss_Train", EnvironmentTemplates.TrainName),
-        ("Level_01", EnvironmentTemplates.ParkName),
+        // Later cycles skip the first lessons.
+        ("Level_04", EnvironmentTemplates.ParkName),
     ];
 
     // The tree pose and the kick, played on the wrong standing foot.
@@ -110,12 +111,7 @@ public class FirstCyclePlayThroughTests
         game.RunUntil(() => play.playerDied, 6);
         Assert.False(play.levelComplete);
 
-        game.RunUntil(() => SceneObject.FindObjectOfType<ReviveCanvas>() != null, 3);
-        game.RunSeconds(0.5);
-        game.TapOn(TestGame.Find("Watch Button"));
-        game.WatchRewardedVideo();
-        game.RunUntil(() => !play.playerDied && play.playerControllers[0].myDummy == null, 3);
-        game.RunFrames(3);
+        ScriptedPlay.WatchReviveVideo(game, play);
 
         var pc = play.playerControllers[0];
         ScriptedPlay.Drag(game, pc, pc.handles[3], ScriptedPlay.GoalOf(pc, pc.handles[3]));
