@@ -7,7 +7,12 @@ public class Coconut : ResettableProp
 
     public bool IsInBasket => _isInBasket;
 
-    public void ResetPose() => RestorePose();
+    public void ResetPose()
+    {
+        // Back in the palm it is no longer in the basket, or a revive would win without a second drop.
+        _isInBasket = false;
+        RestorePose();
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

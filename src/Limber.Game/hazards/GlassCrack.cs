@@ -16,7 +16,8 @@ public class GlassCrack : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        collisions--;
+        // A count reset while something still touched would otherwise go below zero when it leaves.
+        collisions = Math.Max(0, collisions - 1);
         LeakIfNotFilled();
     }
 

@@ -7,7 +7,12 @@ public class JapaneseStatue : ResettableProp
 
     public bool IsBroken => isBroken;
 
-    public void ResetStatue() => RestorePose();
+    public void ResetStatue()
+    {
+        // Stood up again it is whole, or a revive could never win.
+        isBroken = false;
+        RestorePose();
+    }
 
     protected override void OnCollisionEnter(Collision collision)
     {

@@ -17,14 +17,20 @@ public abstract class ResettableProp : Behaviour
         _initialRotation = Transform.Rotation;
     }
 
+    /// <summary>Stops a body dead and holds it: how every judged prop waits for the next Finish.</summary>
+    public static void HoldStill(RigidBody? body)
+    {
+        if (body != null)
+        {
+            body.IsKinematic = true;
+            body.AngularVelocity = Vector3.Zero;
+            body.Velocity = Vector3.Zero;
+        }
+    }
+
     protected void RestorePose()
     {
-        if (_rigidbody != null)
-        {
-            _rigidbody.IsKinematic = true;
-            _rigidbody.AngularVelocity = Vector3.Zero;
-            _rigidbody.Velocity = Vector3.Zero;
-        }
+        HoldStill(_rigidbody);
         Transform.Position = _initialPosition;
         Transform.Rotation = _initialRotation;
     }

@@ -96,12 +96,13 @@ public class GameController : Behaviour
 
     public void Play()
     {
-        PlayManager.instance?.StartGame();
+        // The canvas comes up first: the level's start may play a state of its own on it (a boss level's Finish button).
         if (gameCanvas != null)
         {
             gameCanvas.SetActive(true);
             ShellAnimation.Play(gameCanvas, "Show");
         }
+        PlayManager.instance?.StartGame();
         AdManager.instance?.StartRound();
         ScoreManager.instance?.StartGame();
         Click(VibrationType.Selection);

@@ -8,7 +8,7 @@ public class LevelSolvabilityTests
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        for (int i = 1; i <= LevelFolder.Files(LevelFolder.Find()).Length; i++)
+        for (int i = 1; i <= CycleTables.ControlLevels.Count; i++)
         {
             data.Add(i);
         }
@@ -21,11 +21,7 @@ public class LevelSolvabilityTests
     {
         using var game = TestGame.Launch();
         // Boss positions shift the later files to later level numbers.
-        int number = 1;
-        while (ABTestingManager.Instance!.CurrentLevelsData!.GetSceneNameForThisLevel(number - 1) != $"Level_{level:00}")
-        {
-            number++;
-        }
+        int number = PlayFlow.NumberOf(game, $"Level_{level:00}");
         var play = PlayFlow.Started(game, number);
         Assert.Equal($"Level_{level:00}", LoadedLevel());
 
@@ -43,7 +39,7 @@ public class LevelSolvabilityTests
     public void Two_figures_at_the_same_distance_from_a_press_give_it_to_the_first()
     {
         using var game = TestGame.Launch();
-        var play = PlayFlow.Started(game, 6);
+        var play = PlayFlow.Started(game, PlayFlow.NumberOf(game, "Level_06"));
         var (first, second) = (play.playerControllers[0], play.playerControllers[1]);
         first.handles[2].button!.Transform.Position = new System.Numerics.Vector3(500f, 800f, 10f);
         second.handles[1].button!.Transform.Position = new System.Numerics.Vector3(600f, 800f, 10f);

@@ -14,6 +14,30 @@ internal static class PlayFlow
         return PlayManager.instance!;
     }
 
+    /// <summary>
+    /// The first level number that plays <paramref name="scene"/>. The catalogue picks a boss scene by the level in
+    /// play, so each number is asked with the game on it.
+    /// </summary>
+    public static int NumberOf(TestGame game, string scene)
+    {
+        Loaded(game);
+        int number = 1;
+        int was = StoredSettings.GetInt(Consts.LastPlayedLevelPrefsKey);
+        while (true)
+        {
+            StoredSettings.SetInt(Consts.LastPlayedLevelPrefsKey, number);
+            ScoreManager.instance!.FillParameters();
+            if (ABTestingManager.Instance!.CurrentLevelsData!.GetSceneNameForThisLevel(number - 1) == scene)
+            {
+                break;
+            }
+            number++;
+        }
+        StoredSettings.SetInt(Consts.LastPlayedLevelPrefsKey, was);
+        ScoreManager.instance.FillParameters();
+        return number;
+    }
+
     /// <summary>Starts play on <paramref name="level"/>: the first game scene is replaced by one on that level.</summary>
     public static PlayManager Started(TestGame game, int level = 1)
     {

@@ -25,7 +25,7 @@ public class SettleOrderTests
     private static (TestGame Game, PlayManager Play, Sway First, Sway Second, double FinishedAt) FinishedWithRockingHips()
     {
         var game = TestGame.Launch();
-        var play = PlayFlow.Started(game, 6);
+        var play = PlayFlow.Started(game, PlayFlow.NumberOf(game, "Level_06"));
         PlayFlow.PoseOnGoals(game, play);
         play.FinishPose();
         var first = play.playerControllers[0].hipRB!.SceneObject.AddComponent<Sway>();

@@ -96,7 +96,7 @@ public class SkinTests
     public void Two_figures_wear_different_options_of_the_skin_and_their_physical_copies_keep_them()
     {
         using var game = TestGame.Launch();
-        var play = PlayFlow.Started(game, 6);
+        var play = PlayFlow.Started(game, PlayFlow.NumberOf(game, "Level_06"));
         var figures = play.playerControllers;
         Assert.Equal([1, 2], figures.Select(f => Worn(f).WornOption));
 

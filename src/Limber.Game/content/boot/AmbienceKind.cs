@@ -15,4 +15,10 @@ public enum AmbienceKind
 
     /// <summary>Crickets over a still night breeze.</summary>
     Night,
+
+    /// <summary>Rushing water with rising bubbles.</summary>
+    Water,
+
+    /// <summary>A dry, hissing wind over sand.</summary>
+    Desert,
 }

@@ -37,6 +37,15 @@ internal static class AmbienceSynth
                 Breeze(s, rate, random, 0.03f, 0.06f, 1);
                 Crickets(s, rate, random);
                 break;
+            case AmbienceKind.Water:
+                Breeze(s, rate, random, 0.3f, 0.12f, 2);
+                Breeze(s, rate, random, 0.02f, 0.16f, 1);
+                Bubbles(s, rate, random, 30);
+                break;
+            case AmbienceKind.Desert:
+                Breeze(s, rate, random, 0.5f, 0.05f, 2);
+                Breeze(s, rate, random, 0.01f, 0.14f, 3);
+                break;
         }
         var loop = new float[length];
         for (int i = 0; i < length; i++)
@@ -182,6 +191,24 @@ internal static class AmbienceSynth
                 }
             }
             at += 0.5f + ((float)random.NextDouble() * 0.15f);
+        }
+    }
+
+    /// <summary>Small rising blips, as bubbles breaking the surface.</summary>
+    private static void Bubbles(float[] s, int rate, Random random, int count)
+    {
+        for (int b = 0; b < count; b++)
+        {
+            int start = random.Next(s.Length - (rate / 10));
+            float pitch = 500f + (random.NextSingle() * 700f);
+            int length = (rate / 25) + random.Next(rate / 25);
+            float phase = 0f;
+            for (int i = 0; i < length; i++)
+            {
+                float t = (float)i / length;
+                phase += MathF.Tau * pitch * (1f + (1.5f * t)) / rate;
+                s[start + i] += MathF.Sin(phase) * 0.06f * (1f - t) * MathF.Min(1f, t * 8f);
+            }
         }
     }
 

@@ -48,6 +48,78 @@ public sealed class MapStretchTheme
         Decorate = DecorateBeach,
     };
 
+    public static MapStretchTheme Waterfall { get; } = new()
+    {
+        Name = EnvironmentTemplates.WaterfallName,
+        Ground = "#A9D8A2",
+        Road = "#E3E7DA",
+        RoadEdge = "#9FA89A",
+        RoadLine = "#FFFFFF",
+        Sway = [0f, 1.6f, -1.9f, 1.4f, -1.6f, 1.8f, 0f],
+        Decorate = DecoratePark,
+    };
+
+    public static MapStretchTheme Egypt { get; } = new()
+    {
+        Name = EnvironmentTemplates.EgyptName,
+        Ground = "#F2D39B",
+        Road = "#FBE8C4",
+        RoadEdge = "#C9A46A",
+        RoadLine = "#FFF8EA",
+        Sway = [0f, -1.5f, 1.9f, -1.6f, 1.4f, -1.8f, 0f],
+        Decorate = (t, length, path) => DecorateStones(t, length, "#E2BE82", "#C9A46A"),
+    };
+
+    public static MapStretchTheme Volcano { get; } = new()
+    {
+        Name = EnvironmentTemplates.VolcanoName,
+        Ground = "#B9A59B",
+        Road = "#E6D8CF",
+        RoadEdge = "#8F7B72",
+        RoadLine = "#FFD9A8",
+        Sway = [0f, 1.8f, -1.4f, 1.9f, -1.7f, 1.3f, 0f],
+        Decorate = (t, length, path) => DecorateStones(t, length, "#8F7B72", "#F08A5D"),
+    };
+
+    public static MapStretchTheme Savanna { get; } = new()
+    {
+        Name = EnvironmentTemplates.SavannaName,
+        Ground = "#E4CF8A",
+        Road = "#F6E7BF",
+        RoadEdge = "#BFA060",
+        RoadLine = "#FFFFFF",
+        Sway = [0f, -1.9f, 1.6f, -1.5f, 1.8f, -1.4f, 0f],
+        Decorate = DecoratePark,
+    };
+
+    /// <summary>The map theme of a normal environment by its template name; the park's for one without its own.</summary>
+    public static MapStretchTheme For(string environment) => environment switch
+    {
+        EnvironmentTemplates.BeachName => Beach,
+        EnvironmentTemplates.WaterfallName => Waterfall,
+        EnvironmentTemplates.EgyptName => Egypt,
+        EnvironmentTemplates.VolcanoName => Volcano,
+        EnvironmentTemplates.SavannaName => Savanna,
+        _ => Park,
+    };
+
+    // Rounded rocks and a few bright ones along both sides, for the dry environments.
+    private static void DecorateStones(Transform t, float length, string rock, string accent)
+    {
+        for (float z = 1.2f; z < length; z += 2.6f)
+        {
+            int i = (int)(z * 10f);
+            float a = MapStretches.Hash(i, 5);
+            float b = MapStretches.Hash(i, 6);
+            float side = a > 0.5f ? 1f : -1f;
+            float size = 0.6f + (b * 0.9f);
+            Scenery.Shape(t, "Rock", Mesh.Sphere, new Vector3(side * (Clear + 0.8f + (b * 3.5f)), size * 0.3f, z),
+                new Vector3(size, size * 0.7f, size * 0.9f), b > 0.8f ? accent : rock);
+            Scenery.Shape(t, "Rock", Mesh.Sphere, new Vector3(-side * (Clear + 2.2f + (a * 3f)), 0.25f, z + 1.3f),
+                new Vector3(0.9f, 0.55f, 0.8f), rock);
+        }
+    }
+
     private static void DecoratePark(Transform t, float length, BezierPath path)
     {
         _ = path;

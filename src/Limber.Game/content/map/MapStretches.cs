@@ -19,12 +19,19 @@ public static class MapStretches
     /// <summary>How far the camera's area is drawn back from the stretch's first button.</summary>
     private const float AreaLead = 4f;
 
-    private static SceneObject? park;
-    private static SceneObject? beach;
+    private static readonly Dictionary<(string Theme, int Levels), SceneObject> built = [];
 
-    public static SceneObject Park => park ??= Build(MapStretchTheme.Park, 7);
-
-    public static SceneObject Beach => beach ??= Build(MapStretchTheme.Beach, 7);
+    /// <summary>The stretch of <paramref name="theme"/> for an environment of <paramref name="levels"/> levels, built once.</summary>
+    public static SceneObject For(MapStretchTheme theme, int levels)
+    {
+        ArgumentNullException.ThrowIfNull(theme);
+        if (!built.TryGetValue((theme.Name, levels), out var stretch))
+        {
+            stretch = Build(theme, levels);
+            built[(theme.Name, levels)] = stretch;
+        }
+        return stretch;
+    }
 
     /// <summary>A stretch template for an environment of <paramref name="levels"/> levels (its boss level included).</summary>
     public static SceneObject Build(MapStretchTheme theme, int levels)
@@ -137,9 +144,5 @@ public static class MapStretches
         return (h & 0xFFFF) / 65535f;
     }
 
-    internal static void ResetStatics()
-    {
-        park = null;
-        beach = null;
-    }
+    internal static void ResetStatics() => built.Clear();
 }

@@ -5,15 +5,31 @@ namespace Limber.Game.Tests.Content.Levels;
 
 public class FirstCyclePlayThroughTests
 {
-    // Level 7 and 14 are the reserved boss positions: without a boss environment each plays the level after it.
-    private static readonly string[] Cycle =
+    // Each environment closes with its boss level; the next cycle starts again in the park.
+    private static readonly (string Scene, string Environment)[] Cycle =
     [
-        "Level_01", "Level_02", "Level_03", "Level_04", "Level_05", "Level_06", "Level_07",
-        "Level_07", "Level_08", "Level_09", "Level_10", "Level_11", "Level_12", "Level_01",
+        ("Level_01", EnvironmentTemplates.ParkName), ("Level_02", EnvironmentTemplates.ParkName), ("Level_03", EnvironmentTemplates.ParkName),
+        ("Boss_Farm", EnvironmentTemplates.FarmName),
+        ("Level_04", EnvironmentTemplates.BeachName), ("Level_05", EnvironmentTemplates.BeachName),
+        ("Boss_LostIsland", EnvironmentTemplates.LostIslandName),
+        ("Level_06", EnvironmentTemplates.WaterfallName), ("Level_07", EnvironmentTemplates.WaterfallName),
+        ("Boss_Aquarium", EnvironmentTemplates.AquariumName),
+        ("Level_08", EnvironmentTemplates.EgyptName), ("Level_09", EnvironmentTemplates.EgyptName),
+        ("Boss_Japan", EnvironmentTemplates.JapanName),
+        ("Level_10", EnvironmentTemplates.VolcanoName), ("Level_11", EnvironmentTemplates.VolcanoName),
+        ("Boss_NorthPole", EnvironmentTemplates.NorthPoleName),
+        ("Level_12", EnvironmentTemplates.SavannaName),
+        ("Boss_Train", EnvironmentTemplates.TrainName),
+        // Later cycles skip the first lessons.
+        ("Level_04", EnvironmentTemplates.ParkName),
     ];
 
+    // The tree pose and the kick, played on the wrong standing foot.
+    private const int ReviveLevel = 6;
+    private const int GameOverLevel = 12;
+
     [Fact]
-    public void A_player_boots_and_plays_the_first_cycle_with_a_fall_a_revive_and_a_game_over()
+    public void A_player_boots_and_plays_the_first_cycle_and_every_boss_with_a_fall_a_revive_and_a_game_over()
     {
         // The first launch only sets the game up (it shows no ads); the player comes back and plays.
         using var install = TestGame.Launch(rewardedLoadSeconds: 1);
@@ -24,9 +40,10 @@ public class FirstCyclePlayThroughTests
         for (int level = 1; level <= Cycle.Length; level++)
         {
             Assert.Equal(level, ScoreManager.level);
-            Assert.NotNull(Scenes.GetSceneByName(Cycle[level - 1]));
-            Assert.Equal(level <= 7 ? EnvironmentTemplates.ParkName : EnvironmentTemplates.BeachName, EnvironmentName());
-            if (level == 5)
+            var (scene, environment) = Cycle[level - 1];
+            Assert.NotNull(Scenes.GetSceneByName(scene));
+            Assert.Equal(environment, EnvironmentName());
+            if (level == ReviveLevel)
             {
                 // A revive is only offered after the first 30 seconds of a session.
                 game.RunUntil(() => !AdManager.instance!.First30Seconds(), 40);
@@ -34,13 +51,20 @@ public class FirstCyclePlayThroughTests
             }
             ScriptedPlay.TapToPlay(game, play);
 
-            if (level == 5)
+            if (play.isBossLevel)
+            {
+                Environments.BossPlay.MeetGoal(game, play, scene);
+                ScriptedPlay.TapFinish(game, play);
+                game.RunUntil(() => play.levelComplete || play.playerDied, 12);
+                Assert.True(play.levelComplete, $"{scene}: the boss goal was not met");
+            }
+            else if (level == ReviveLevel)
             {
                 FallThenReviveAndFinish(game, play);
             }
-            else if (level == 10)
+            else if (level == GameOverLevel)
             {
-                play = FallThenGameOver(game, play, Cycle[level - 1]);
+                play = FallThenGameOver(game, play, scene);
                 ScriptedPlay.TapToPlay(game, play);
                 PoseAndFinish(game, play);
             }
@@ -49,7 +73,10 @@ public class FirstCyclePlayThroughTests
                 PoseAndFinish(game, play);
             }
 
-            Assert.Equal(3, StoredSettings.GetInt(Consts.StarsKey(level)));
+            if (!play.isBossLevel)
+            {
+                Assert.Equal(3, StoredSettings.GetInt(Consts.StarsKey(level)));
+            }
             var done = play;
             // Every fourth level fills the unlock meter, which then waits for the player: here a refusal.
             var refuse = TestGame.Find("No Thanks Button");
@@ -84,12 +111,7 @@ public class FirstCyclePlayThroughTests
         game.RunUntil(() => play.playerDied, 6);
         Assert.False(play.levelComplete);
 
-        game.RunUntil(() => SceneObject.FindObjectOfType<ReviveCanvas>() != null, 3);
-        game.RunSeconds(0.5);
-        game.TapOn(TestGame.Find("Watch Button"));
-        game.WatchRewardedVideo();
-        game.RunUntil(() => !play.playerDied && play.playerControllers[0].myDummy == null, 3);
-        game.RunFrames(3);
+        ScriptedPlay.WatchReviveVideo(game, play);
 
         var pc = play.playerControllers[0];
         ScriptedPlay.Drag(game, pc, pc.handles[3], ScriptedPlay.GoalOf(pc, pc.handles[3]));

@@ -149,6 +149,17 @@ internal static class ScriptedPlay
         game.Frame();
     }
 
+    /// <summary>Takes the revive offer and watches its video to the end, until the figure is back for posing.</summary>
+    public static void WatchReviveVideo(TestGame game, PlayManager play)
+    {
+        game.RunUntil(() => SceneObject.FindObjectOfType<ReviveCanvas>() != null, 3);
+        game.RunSeconds(0.5);
+        game.TapOn(TestGame.Find("Watch Button"));
+        game.WatchRewardedVideo();
+        game.RunUntil(() => !play.playerDied && play.playerControllers[0].myDummy == null, 3);
+        game.RunFrames(3);
+    }
+
     /// <summary>Taps the Finish button.</summary>
     public static void TapFinish(TestGame game, PlayManager play)
     {

@@ -1,0 +1,70 @@
+using Limber.Game.Tests.Content.Levels;
+using Limber.TestKit;
+
+namespace Limber.Game.Tests.Environments;
+
+public class BossLevelTests
+{
+    public static TheoryData<string> Bosses()
+    {
+        var data = new TheoryData<string>();
+        foreach (var scene in CycleTables.BossLevels)
+        {
+            data.Add(scene);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Bosses))]
+    public void A_boss_level_played_to_its_goal_is_won(string scene)
+    {
+        using var game = TestGame.Launch();
+        var play = ScriptedPlay.OnLevel(game, scene);
+        Assert.True(play.isBossLevel);
+        ScriptedPlay.TapToPlay(game, play);
+
+        BossPlay.MeetGoal(game, play, scene);
+        BossPlay.FinishAndJudge(game, play);
+
+        Assert.True(play.levelComplete, $"{scene}: the goal was not met (died: {play.playerDied})");
+    }
+
+    [Theory]
+    [MemberData(nameof(Bosses))]
+    public void A_boss_level_whose_goal_is_missed_is_a_death(string scene)
+    {
+        using var game = TestGame.Launch();
+        var play = ScriptedPlay.OnLevel(game, scene);
+        ScriptedPlay.TapToPlay(game, play);
+
+        BossPlay.MissGoal(game, play, scene);
+        BossPlay.FinishAndJudge(game, play);
+
+        Assert.True(play.playerDied, $"{scene}: missing the goal was not a death");
+        Assert.False(play.levelComplete);
+    }
+
+    [Theory]
+    [MemberData(nameof(Bosses))]
+    public void After_a_missed_goal_the_revive_sets_the_goal_up_again_and_the_second_try_wins(string scene)
+    {
+        // The first launch only sets the game up; a revive is offered once the session has run 30 seconds.
+        using var install = TestGame.Launch(rewardedLoadSeconds: 1);
+        install.RunUntilGameScene();
+        using var game = install.Relaunch();
+        var play = ScriptedPlay.OnLevel(game, scene);
+        game.RunUntil(() => !AdManager.instance!.First30Seconds(), 40);
+        game.RunUntilRewardedReady();
+        ScriptedPlay.TapToPlay(game, play);
+        BossPlay.MissGoal(game, play, scene);
+        BossPlay.FinishAndJudge(game, play);
+        Assert.True(play.playerDied, $"{scene}: the missed goal was not a death");
+
+        ScriptedPlay.WatchReviveVideo(game, play);
+        BossPlay.MeetGoal(game, play, scene);
+        BossPlay.FinishAndJudge(game, play);
+
+        Assert.True(play.levelComplete, $"{scene}: the second try after the revive did not win");
+    }
+}
