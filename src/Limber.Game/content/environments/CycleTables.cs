@@ -1,7 +1,7 @@
 /// <summary>
-/// The first cycle of play as small tables: six park levels, a boss position, six beach levels, a boss position.
-/// Boss positions are reserved for the boss environments to come; until an environment has one, its boss
-/// position plays the normal level that follows it.
+/// One cycle of play as small tables: six environments of six normal levels each (the park, the beach, then the
+/// four themed ones), each closed by its boss position. Within an environment the levels teach, combine, balance,
+/// pair, group and then bring hazards; a boss position without a boss level plays the normal level that follows it.
 /// </summary>
 public static class CycleTables
 {
@@ -12,6 +12,10 @@ public static class CycleTables
     [
         "Level_01", "Level_02", "Level_03", "Level_04", "Level_05", "Level_06",
         "Level_07", "Level_08", "Level_09", "Level_10", "Level_11", "Level_12",
+        "Level_13", "Level_14", "Level_15", "Level_16", "Level_17", "Level_18",
+        "Level_19", "Level_20", "Level_21", "Level_22", "Level_23", "Level_24",
+        "Level_25", "Level_26", "Level_27", "Level_28", "Level_29", "Level_30",
+        "Level_31", "Level_32", "Level_33", "Level_34", "Level_35", "Level_36",
     ];
 
     // The same lessons first; after them the harder poses come earlier in each environment.
@@ -19,13 +23,44 @@ public static class CycleTables
     [
         "Level_01", "Level_02", "Level_03", "Level_05", "Level_04", "Level_06",
         "Level_07", "Level_09", "Level_08", "Level_11", "Level_10", "Level_12",
+        "Level_13", "Level_15", "Level_14", "Level_17", "Level_16", "Level_18",
+        "Level_19", "Level_21", "Level_20", "Level_23", "Level_22", "Level_24",
+        "Level_25", "Level_27", "Level_26", "Level_29", "Level_28", "Level_30",
+        "Level_31", "Level_33", "Level_32", "Level_35", "Level_34", "Level_36",
     ];
 
-    // The counter cohort plays without bosses, so its list simply repeats.
-    public static readonly IReadOnlyList<string> CounterLevels = ControlLevels;
+    // The counter cohort plays without bosses in one scenery, so after the park's lessons it takes one level from
+    // each environment in turn: the poses keep changing, and each kind of lesson still comes in its order.
+    public static readonly IReadOnlyList<string> CounterLevels =
+    [
+        "Level_01", "Level_02", "Level_03", "Level_04", "Level_05", "Level_06",
+        "Level_07", "Level_13", "Level_19", "Level_25", "Level_31",
+        "Level_08", "Level_14", "Level_20", "Level_26", "Level_32",
+        "Level_09", "Level_15", "Level_21", "Level_27", "Level_33",
+        "Level_10", "Level_16", "Level_22", "Level_28", "Level_34",
+        "Level_11", "Level_17", "Level_23", "Level_29", "Level_35",
+        "Level_12", "Level_18", "Level_24", "Level_30", "Level_36",
+    ];
 
-    /// <summary>Each environment closes with its boss position: the park at 6, the beach at 13.</summary>
-    public static readonly IReadOnlyList<int> BossPositions = [6, 13];
+    /// <summary>Each environment closes with its boss position, every seventh level.</summary>
+    public static readonly IReadOnlyList<int> BossPositions = [6, 13, 20, 27, 34, 41];
+
+    /// <summary>Every scene any catalogue plays, each once, in the control order first.</summary>
+    public static IReadOnlyList<string> AllLevels()
+    {
+        var all = new List<string>(ControlLevels);
+        foreach (var list in new[] { SequenceLevels, CounterLevels })
+        {
+            foreach (var scene in list)
+            {
+                if (!all.Contains(scene))
+                {
+                    all.Add(scene);
+                }
+            }
+        }
+        return all;
+    }
 
     /// <summary>The environment entries in map order, one per boss position.</summary>
     public static List<EnvironmentCategoryData> Environments() =>

@@ -3,29 +3,22 @@ using Limber.TestKit;
 
 namespace Limber.Game.Tests.Content.Levels;
 
-public class FirstCyclePlayThroughTests
+public class WholeCyclePlayThroughTests
 {
-    // Level 7 and 14 are the reserved boss positions: without a boss environment each plays the level after it.
-    private static readonly string[] Cycle =
-    [
-        "Level_01", "Level_02", "Level_03", "Level_04", "Level_05", "Level_06", "Level_07",
-        "Level_07", "Level_08", "Level_09", "Level_10", "Level_11", "Level_12", "Level_01",
-    ];
-
     [Fact]
-    public void A_player_boots_and_plays_the_first_cycle_with_a_fall_a_revive_and_a_game_over()
+    public void A_player_boots_and_plays_a_whole_cycle_with_a_fall_a_revive_and_a_game_over()
     {
+        var cycle = CyclePlay.Expected(CycleTables.ControlLevels, CycleTables.BossPositions);
         // The first launch only sets the game up (it shows no ads); the player comes back and plays.
         using var install = TestGame.Launch(rewardedLoadSeconds: 1);
         install.RunUntilGameScene();
         using var game = install.Relaunch();
         var play = ScriptedPlay.Loaded(game);
 
-        for (int level = 1; level <= Cycle.Length; level++)
+        for (int level = 1; level <= cycle.Count; level++)
         {
-            Assert.Equal(level, ScoreManager.level);
-            Assert.NotNull(Scenes.GetSceneByName(Cycle[level - 1]));
-            Assert.Equal(level <= 7 ? EnvironmentTemplates.ParkName : EnvironmentTemplates.BeachName, EnvironmentName());
+            CyclePlay.AssertOn(level, cycle[level - 1]);
+            Assert.Equal(CyclePlay.ExpectedEnvironment(level, CycleTables.ControlLevels.Count + CycleTables.BossPositions.Count), EnvironmentName());
             if (level == 5)
             {
                 // A revive is only offered after the first 30 seconds of a session.
@@ -40,40 +33,23 @@ public class FirstCyclePlayThroughTests
             }
             else if (level == 10)
             {
-                play = FallThenGameOver(game, play, Cycle[level - 1]);
+                play = FallThenGameOver(game, play, cycle[level - 1]);
                 ScriptedPlay.TapToPlay(game, play);
-                PoseAndFinish(game, play);
+                CyclePlay.PoseAndFinish(game, play);
             }
             else
             {
-                PoseAndFinish(game, play);
+                CyclePlay.PoseAndFinish(game, play);
             }
 
             Assert.Equal(3, StoredSettings.GetInt(Consts.StarsKey(level)));
-            var done = play;
-            // Every fourth level fills the unlock meter, which then waits for the player: here a refusal.
-            var refuse = TestGame.Find("No Thanks Button");
-            game.RunUntil(() => (PlayManager.instance != null && PlayManager.instance != done) || refuse.ActiveInHierarchy, 10);
-            if (refuse.ActiveInHierarchy)
-            {
-                game.RunSeconds(0.5);
-                game.TapOn(refuse);
-            }
-            game.RunUntil(() => PlayManager.instance != null && PlayManager.instance != done, 10);
-            play = ScriptedPlay.Loaded(game);
+            play = CyclePlay.NextLevel(game, play);
         }
-        Assert.Equal(Cycle.Length + 1, StoredSettings.GetInt(Consts.LastPlayedLevelPrefsKey));
-    }
 
-    private static void PoseAndFinish(TestGame game, PlayManager play)
-    {
-        ScriptedPlay.PoseOnGoals(game, play);
-        if (!play.levelComplete)
-        {
-            ScriptedPlay.TapFinish(game, play);
-        }
-        game.RunUntil(() => play.levelComplete || play.playerDied, 6);
-        Assert.True(play.levelComplete, $"{LevelScene()} did not complete");
+        // The second cycle opens past the first lessons: no first-launch tutorial again.
+        Assert.Equal(cycle.Count + 1, ScoreManager.level);
+        CyclePlay.AssertOn(cycle.Count + 1, CycleTables.ControlLevels[CycleTables.MinimumLevelToRandomize]);
+        Assert.Null(SceneObject.FindObjectOfType<TutorialLessons>());
     }
 
     // The tree pose on the wrong standing foot tips over; a watched video brings the pose back to fix it.
@@ -119,16 +95,4 @@ public class FirstCyclePlayThroughTests
     }
 
     private static string EnvironmentName() => EnvironmentManager.Instance!.GetCurrentEnvironment()!.SceneObject.Name;
-
-    private static string LevelScene()
-    {
-        foreach (var scene in Scenes.LoadedScenes)
-        {
-            if (scene.Name.StartsWith("Level_", StringComparison.Ordinal))
-            {
-                return scene.Name;
-            }
-        }
-        return "";
-    }
 }
