@@ -7,7 +7,8 @@ public static class Program
 {
     /// <summary>
     /// Options: --scene NAME starts a developer scene; --size WxH opens the window at an exact size;
-    /// --measure-frames N prints the median frame time of N frames and quits.
+    /// --measure-frames N prints the median frame time of N frames and quits; --contact-sheet FILE.png plays through
+    /// every level of the cycle on fresh settings and writes their pose cards into one picture.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -34,6 +35,7 @@ public static class Program
         string? scene = null;
         (int, int)? size = null;
         int measure = 0;
+        string? sheet = null;
         for (int i = 0; i < args.Length; i++)
         {
             string value = i + 1 < args.Length ? args[i + 1] : "";
@@ -47,14 +49,23 @@ public static class Program
                     size = s;
                     i++;
                     break;
+                case "--contact-sheet" when value.EndsWith(".png", StringComparison.OrdinalIgnoreCase):
+                    sheet = value;
+                    i++;
+                    break;
                 case "--measure-frames" when int.TryParse(value, out int n) && n > 0:
                     measure = n;
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete option \"{args[i]}\". Options: --scene NAME, --size WIDTHxHEIGHT, --measure-frames N");
+                    Console.Error.WriteLine($"Unknown or incomplete option \"{args[i]}\". Options: --scene NAME, --size WIDTHxHEIGHT, --measure-frames N, --contact-sheet FILE.png");
                     return 2;
             }
+        }
+        if (sheet != null)
+        {
+            ContactSheet.Register(scenes, sheet);
+            return RaylibApp.Run(scenes, ContactSheet.SceneName, new RaylibAppOptions { Size = size ?? (540, 960), Settings = new InMemorySettingsStore() });
         }
         scene ??= GameScenes.Boot;
         return RaylibApp.Run(scenes, scene, new RaylibAppOptions { Size = size, MeasureFrames = measure });

@@ -133,7 +133,7 @@ public class LevelStripTests
         Assert.True(game.Logged("IS BOSS OR ENVIRONMENT"));
         Assert.True(strip.SceneObject.ActiveInHierarchy);
         Assert.False(ProgressManager.instance!.SceneObject.ActiveSelf);
-        Assert.Equal(("1 2 3 B 5", 0, 0f), Read(strip));
+        Assert.Equal(("1 2 3 4 5", 0, 0f), Read(strip));
         Assert.Same(strip.SceneObject.GetComponent<Animator>(), play.levelProgressBarAnimator);
 
         game.TapOn(TestGame.Find("Play Button"));

@@ -1,6 +1,7 @@
 /// <summary>
-/// One cycle of play as small tables: six environments, each of a few normal levels closed by its boss level.
-/// The boss positions are where each environment's boss level plays; the normal levels fill the rest in order.
+/// One cycle of play as small tables: six environments of six normal levels each (the park, the beach, then the
+/// four themed ones), each closed by its boss level. Within an environment the levels teach, combine, balance,
+/// pair, group and then bring hazards.
 /// </summary>
 public static class CycleTables
 {
@@ -11,6 +12,10 @@ public static class CycleTables
     [
         "Level_01", "Level_02", "Level_03", "Level_04", "Level_05", "Level_06",
         "Level_07", "Level_08", "Level_09", "Level_10", "Level_11", "Level_12",
+        "Level_13", "Level_14", "Level_15", "Level_16", "Level_17", "Level_18",
+        "Level_19", "Level_20", "Level_21", "Level_22", "Level_23", "Level_24",
+        "Level_25", "Level_26", "Level_27", "Level_28", "Level_29", "Level_30",
+        "Level_31", "Level_32", "Level_33", "Level_34", "Level_35", "Level_36",
     ];
 
     // The same lessons first; after them the harder poses come earlier in each environment.
@@ -18,16 +23,44 @@ public static class CycleTables
     [
         "Level_01", "Level_02", "Level_03", "Level_05", "Level_04", "Level_06",
         "Level_07", "Level_09", "Level_08", "Level_11", "Level_10", "Level_12",
+        "Level_13", "Level_15", "Level_14", "Level_17", "Level_16", "Level_18",
+        "Level_19", "Level_21", "Level_20", "Level_23", "Level_22", "Level_24",
+        "Level_25", "Level_27", "Level_26", "Level_29", "Level_28", "Level_30",
+        "Level_31", "Level_33", "Level_32", "Level_35", "Level_34", "Level_36",
     ];
 
-    // The counter cohort plays without bosses, so its list simply repeats.
-    public static readonly IReadOnlyList<string> CounterLevels = ControlLevels;
+    // The counter cohort plays without bosses in one scenery, so after the park's lessons it takes one level from
+    // each environment in turn: the poses keep changing, and each kind of lesson still comes in its order.
+    public static readonly IReadOnlyList<string> CounterLevels =
+    [
+        "Level_01", "Level_02", "Level_03", "Level_04", "Level_05", "Level_06",
+        "Level_07", "Level_13", "Level_19", "Level_25", "Level_31",
+        "Level_08", "Level_14", "Level_20", "Level_26", "Level_32",
+        "Level_09", "Level_15", "Level_21", "Level_27", "Level_33",
+        "Level_10", "Level_16", "Level_22", "Level_28", "Level_34",
+        "Level_11", "Level_17", "Level_23", "Level_29", "Level_35",
+        "Level_12", "Level_18", "Level_24", "Level_30", "Level_36",
+    ];
 
-    /// <summary>
-    /// Each environment closes with its boss position (0-based within the cycle of 18): the farm at 3, the island
-    /// at 6, the aquarium at 9, the temple garden at 12, the north pole at 15, the railway at 17.
-    /// </summary>
-    public static readonly IReadOnlyList<int> BossPositions = [3, 6, 9, 12, 15, 17];
+    /// <summary>Each environment closes with its boss position, every seventh level.</summary>
+    public static readonly IReadOnlyList<int> BossPositions = [6, 13, 20, 27, 34, 41];
+
+    /// <summary>Every scene any catalogue plays, each once, in the control order first.</summary>
+    public static IReadOnlyList<string> AllLevels()
+    {
+        var all = new List<string>(ControlLevels);
+        foreach (var list in new[] { SequenceLevels, CounterLevels })
+        {
+            foreach (var scene in list)
+            {
+                if (!all.Contains(scene))
+                {
+                    all.Add(scene);
+                }
+            }
+        }
+        return all;
+    }
 
     /// <summary>The boss level scenes, in the order of the environments they close.</summary>
     public static readonly IReadOnlyList<string> BossLevels =
@@ -38,12 +71,12 @@ public static class CycleTables
     /// <summary>The environment entries in map order, one per boss position.</summary>
     public static List<EnvironmentCategoryData> Environments() =>
     [
-        Entry(4, EnvironmentTemplates.ParkName, EnvironmentTemplates.FarmName, BossLevels[0]),
-        Entry(3, EnvironmentTemplates.BeachName, EnvironmentTemplates.LostIslandName, BossLevels[1]),
-        Entry(3, EnvironmentTemplates.WaterfallName, EnvironmentTemplates.AquariumName, BossLevels[2]),
-        Entry(3, EnvironmentTemplates.EgyptName, EnvironmentTemplates.JapanName, BossLevels[3]),
-        Entry(3, EnvironmentTemplates.VolcanoName, EnvironmentTemplates.NorthPoleName, BossLevels[4]),
-        Entry(2, EnvironmentTemplates.SavannaName, EnvironmentTemplates.TrainName, BossLevels[5]),
+        Entry(7, EnvironmentTemplates.ParkName, EnvironmentTemplates.FarmName, BossLevels[0]),
+        Entry(7, EnvironmentTemplates.BeachName, EnvironmentTemplates.LostIslandName, BossLevels[1]),
+        Entry(7, EnvironmentTemplates.WaterfallName, EnvironmentTemplates.AquariumName, BossLevels[2]),
+        Entry(7, EnvironmentTemplates.EgyptName, EnvironmentTemplates.JapanName, BossLevels[3]),
+        Entry(7, EnvironmentTemplates.VolcanoName, EnvironmentTemplates.NorthPoleName, BossLevels[4]),
+        Entry(7, EnvironmentTemplates.SavannaName, EnvironmentTemplates.TrainName, BossLevels[5]),
     ];
 
     private static EnvironmentCategoryData Entry(int levels, string theme, string boss, string bossScene) => new()

@@ -41,6 +41,7 @@ public static class LevelScenes
         {
             characters.Add(Character(level, character, props));
         }
+        PlacementMarks.Build(characters);
         if (level.EnvironmentPlacement is { } placement)
         {
             var marker = new SceneObject("Environment Placement");

@@ -25,7 +25,7 @@ public class FinishedPoseStandsTests
     public static TheoryData<string, Posed, int> Cases()
     {
         var data = new TheoryData<string, Posed, int>();
-        foreach (var scene in CycleTables.ControlLevels)
+        foreach (var scene in CycleTables.AllLevels())
         {
             data.Add(scene, Posed.Dragged, 0);
             data.Add(scene, Posed.OnGoals, 0);

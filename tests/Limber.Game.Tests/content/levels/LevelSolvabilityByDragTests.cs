@@ -8,7 +8,7 @@ public class LevelSolvabilityByDragTests
     public static TheoryData<string> LevelFiles()
     {
         var data = new TheoryData<string>();
-        foreach (var scene in CycleTables.ControlLevels)
+        foreach (var scene in CycleTables.AllLevels())
         {
             data.Add(scene);
         }

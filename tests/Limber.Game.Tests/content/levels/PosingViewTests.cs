@@ -15,7 +15,7 @@ public class PosingViewTests
     public static TheoryData<string> LevelFiles()
     {
         var data = new TheoryData<string>();
-        foreach (var scene in CycleTables.ControlLevels)
+        foreach (var scene in CycleTables.AllLevels())
         {
             data.Add(scene);
         }
