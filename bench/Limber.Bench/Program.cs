@@ -16,6 +16,7 @@ public static class Program
         {
             ("core", CoreBench.Run),
             ("physics", PhysicsBench.Run),
+            ("figures", FigureBench.Run),
             ("render", RenderBench.Run),
             ("ui", UiBench.Run),
             ("ik", IkBench.Run),

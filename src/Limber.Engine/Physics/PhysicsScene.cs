@@ -196,7 +196,20 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
 
     // ---- the step ----
 
+    /// <summary>Time spent in <see cref="Step"/> and the steps taken, for the benchmark to read.</summary>
+    internal long StepTicks { get; private set; }
+
+    internal int StepCount { get; private set; }
+
     public void Step(float dt)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        StepBody(dt);
+        StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        StepCount++;
+    }
+
+    private void StepBody(float dt)
     {
         world.Gravity = JitterConvert.ToJitter(Physics.Gravity);
         SyncShapes();

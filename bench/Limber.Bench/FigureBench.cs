@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using System.Numerics;
+using Limber.Engine;
+using Limber.TestKit;
+
+namespace Limber.Bench;
+
+/// <summary>
+/// The engine's physics step against the bare Jitter2 floor of the same bodies, for 1, 4 and 16 game figures on a
+/// ground: posing (every bone kinematic and a trigger, one hand dragged back and forth) and physical (every bone
+/// dynamic, kept awake), with the allocation of each whole frame over 10,000 frames.
+/// </summary>
+public static class FigureBench
+{
+    private const string SceneName = "Figures";
+    private const int WarmFrames = 120;
+
+    public static void Run(Action<string, double, string> report)
+    {
+        int frames = int.TryParse(Environment.GetEnvironmentVariable("LIMBER_BENCH_FRAMES"), out int f) && f > 0 ? f : 10000;
+        foreach (int count in (ReadOnlySpan<int>)[1, 4, 16])
+        {
+            Measure(report, count, frames);
+        }
+    }
+
+    private static void Measure(Action<string, double, string> report, int count, int frames)
+    {
+        PlayerController[] players = [];
+        Camera? camera = null;
+        var registry = new SceneRegistry().Register(SceneName, _ =>
+        {
+            var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+            cameraObject.Transform.Position = new Vector3(0f, 2.4f, -14f);
+            camera = cameraObject.AddComponent<Camera>();
+            camera.FieldOfView = 40f;
+            var ground = new SceneObject("Ground") { Tag = "Ground", Layer = Layers.NameToLayer("Ground") };
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(80f, 1f, 20f);
+            new SceneObject("Play Manager").AddComponent<PlayManager>();
+            var template = CharacterWiring.CreateTemplate();
+            players = new PlayerController[count];
+            for (int i = 0; i < count; i++)
+            {
+                // One in the camera's middle, the rest side by side, a figure's reach apart.
+                var position = new Vector3((i % 2 == 0 ? 1 : -1) * ((i + 1) / 2) * 1.8f, 0f, 0f);
+                var figure = SceneObject.Instantiate(template, position, Quaternion.Identity);
+                figure.Name = i == 0 ? "Player" : $"Player {i + 1}";
+                players[i] = figure.GetComponent<PlayerController>()!;
+                players[i].rootHandle.defaultLocalPosition = position;
+            }
+        }, 1);
+        using var host = TestHost.Start(registry);
+        host.Load(SceneName);
+        var scene = host.Host.PhysicsScene!;
+        host.RunFrames(20);
+        var bare = BareJitterWorld.FromScene(scene.World);
+        string suffix = count == 1 ? "1figure" : $"{count}figures";
+
+        // Posing: the first figure's right hand is dragged; the floor's kinematic bodies follow the same bones.
+        var pc = players[0];
+        var hand = CharacterWiring.FindHandle(pc, "Hand_R")!;
+        var button = hand.button!.Transform.Position;
+        host.Input.Press(button.X, button.Y);
+        host.Frame();
+        var near = camera!.WorldToScreenPoint(pc.handR!.Position + new Vector3(0.3f, 0.6f, 0f));
+        var far = camera.WorldToScreenPoint(pc.handR.Position + new Vector3(0.9f, 1.4f, 0f));
+        float dt = GameTime.FixedDeltaTime;
+        long bareTicks = 0;
+        var since = default(Mark);
+        for (int i = 0; i < WarmFrames + frames; i++)
+        {
+            if (i == WarmFrames)
+            {
+                since = Mark.Take(scene);
+                bareTicks = 0;
+            }
+            int steps = scene.StepCount;
+            Wiggle(host, near, far, i);
+            for (steps = scene.StepCount - steps; steps > 0; steps--)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                bare.DriveKinematic(dt);
+                bare.Step(dt);
+                bareTicks += Stopwatch.GetTimestamp() - t0;
+            }
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - since.Allocated;
+        Compare(report, $"posing.{suffix}", scene, since, bareTicks);
+        report($"posing.alloc_bytes_per_frame.{suffix}", (double)allocated / frames, "bytes");
+        host.Input.Release();
+        host.RunFrames(2);
+
+        // Physical: every figure turns physical where it stands, its joints holding the pose of now; both worlds
+        // start from the same state and stay awake.
+        foreach (var player in players)
+        {
+            player.Ragdoll();
+        }
+        bare.Dispose();
+        bare = BareJitterWorld.FromScene(scene.World);
+        scene.World.AllowDeactivation = false;
+        bare.World.AllowDeactivation = false;
+        for (int i = 0; i < WarmFrames; i++)
+        {
+            host.Frame();
+        }
+        since = Mark.Take(scene);
+        for (int i = 0; i < frames; i++)
+        {
+            host.Frame();
+        }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - since.Allocated;
+        int engineSteps = scene.StepCount - since.Steps;
+        bareTicks = 0;
+        for (int i = 0; i < WarmFrames + engineSteps; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            bare.Step(dt);
+            if (i >= WarmFrames)
+            {
+                bareTicks += Stopwatch.GetTimestamp() - t0;
+            }
+        }
+        Compare(report, $"physical.{suffix}", scene, since, bareTicks);
+        report($"physical.alloc_bytes_per_frame.{suffix}", (double)allocated / frames, "bytes");
+        bare.Dispose();
+    }
+
+    private static void Compare(Action<string, double, string> report, string name, PhysicsScene scene, Mark since, long bareTicks)
+    {
+        int steps = scene.StepCount - since.Steps;
+        double ours = (scene.StepTicks - since.Ticks) * 1e6 / Stopwatch.Frequency / steps;
+        double floor = bareTicks * 1e6 / Stopwatch.Frequency / steps;
+        report($"{name}.step_us", ours, "us");
+        report($"{name}.bare_step_us", floor, "us");
+        report($"{name}.ratio", ours / floor, "x");
+    }
+
+    private static void Wiggle(TestHost host, Vector3 near, Vector3 far, int frame)
+    {
+        float t = 0.5f + (0.5f * MathF.Sin(frame * 0.1f));
+        var p = Vector3.Lerp(near, far, t);
+        host.Input.MoveTo(p.X, p.Y - 100f);
+        host.Frame();
+    }
+
+    /// <summary>The engine's step clock, step count and this thread's allocations at one moment.</summary>
+    private readonly record struct Mark(long Ticks, int Steps, long Allocated)
+    {
+        public static Mark Take(PhysicsScene scene) => new(scene.StepTicks, scene.StepCount, GC.GetAllocatedBytesForCurrentThread());
+    }
+}
