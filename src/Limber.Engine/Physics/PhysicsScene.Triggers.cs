@@ -14,6 +14,12 @@ internal sealed partial class PhysicsScene
         (overlapKeys, previousKeys) = (previousKeys, overlapKeys);
         overlaps.Clear();
         overlapKeys.Clear();
+        int pass = ++overlapPass;
+        var stamp = Physics.LayerMatrixStamp;
+        bool matrixSame = stamp == layerMatrixSeen;
+        layerMatrixSeen = stamp;
+        MarkStillBodies(bodyLinks);
+        MarkStillBodies(staticLinks);
         var tree = world.DynamicTree;
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -40,12 +46,23 @@ internal sealed partial class PhysicsScene
                     continue;
                 }
                 var other = shape.Collider;
-                if (!Physics.LayersCollide(c.SceneObject.Layer, other.SceneObject.Layer))
+                int layer = c.SceneObject.Layer;
+                int otherLayer = other.SceneObject.Layer;
+                // Note both layers before the test below can skip the rest.
+                bool layersSame = trigger.SameLayerAsLastPass(pass, layer) & shape.SameLayerAsLastPass(pass, otherLayer);
+                if (!Physics.LayersCollide(layer, otherLayer))
                 {
                     continue;
                 }
                 var key = c.CreationSequence < other.CreationSequence ? (c, other) : (other, c);
-                if (overlapKeys.Contains(key) || !Overlap(trigger, shape))
+                if (overlapKeys.Contains(key))
+                {
+                    continue;
+                }
+                // Two shapes that were there last pass and have not moved since overlap as they did then.
+                bool unchanged = matrixSame && layersSame && trigger.Link.StillForOverlaps && shape.Link.StillForOverlaps
+                    && trigger.CreatedPass < pass - 1 && shape.CreatedPass < pass - 1;
+                if (unchanged ? !previousKeys.Contains(key) : !Overlap(trigger, shape))
                 {
                     continue;
                 }
@@ -54,6 +71,20 @@ internal sealed partial class PhysicsScene
                 var second = key.Item1 == c ? shape : trigger;
                 overlaps.Add(new TriggerOverlap(key.Item1, key.Item2, first.Link.Body, second.Link.Body));
             }
+        }
+    }
+
+    private static void MarkStillBodies(List<BodyLink> links)
+    {
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            var native = link.Native;
+            var position = native.Position;
+            var orientation = native.Orientation;
+            link.StillForOverlaps = position.Equals(link.OverlapPosition) && orientation.Equals(link.OverlapOrientation);
+            link.OverlapPosition = position;
+            link.OverlapOrientation = orientation;
         }
     }
 

@@ -51,6 +51,8 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
     private bool orderDirty;
     private bool jointsDirty;
     private bool figuresDirty;
+    private int overlapPass;
+    private (object Matrix, int Version) layerMatrixSeen;
     private int rayMask;
     private bool rayHitsTriggers;
 
@@ -376,7 +378,10 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
         foreach (var p in plan)
         {
             var shape = new ColliderShape(p.Primitive, JitterConvert.ToJitter(p.Position - link.ComOffset),
-                JitterConvert.ToJitterMatrix(p.Rotation), p.Collider, link, p.Collider.IsTrigger);
+                JitterConvert.ToJitterMatrix(p.Rotation), p.Collider, link, p.Collider.IsTrigger)
+            {
+                CreatedPass = overlapPass,
+            };
             native.AddShape(shape, MassInertiaUpdateMode.Preserve);
             shapes[shape.ShapeId] = shape;
             p.Collider.Shape = shape;
@@ -426,9 +431,23 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
             var t = link.Transform;
             var position = t.Position;
             var rotation = t.Rotation;
+            var native = link.Native;
+            // A bone held still: stop it once, then leave it be so it can sleep (any velocity keeps it awake).
+            if (link.KinematicDriven && position == link.SyncedPosition && rotation == link.SyncedRotation)
+            {
+                link.KinematicDriven = false;
+                native.Velocity = JVector.Zero;
+                native.AngularVelocity = JVector.Zero;
+                continue;
+            }
+            if (!link.KinematicDriven && position == link.SyncedPosition && rotation == link.SyncedRotation
+                && native.Velocity == JVector.Zero && native.AngularVelocity == JVector.Zero)
+            {
+                continue;
+            }
+            link.KinematicDriven = true;
             link.SyncedPosition = position;
             link.SyncedRotation = rotation;
-            var native = link.Native;
             var delta = link.ComWorld(position, rotation) - JitterConvert.ToEngine(native.Position);
             if (delta.LengthSquared() > KinematicJumpDistance * KinematicJumpDistance)
             {
