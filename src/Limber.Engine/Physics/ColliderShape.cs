@@ -23,22 +23,63 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>The trigger pass running when this shape was made.</summary>
     public int CreatedPass;
 
-    /// <summary>The last trigger pass that looked at this shape, and its layer then and in the pass before.</summary>
-    public int VisitPass = -1;
+    /// <summary>The layer of its object at the last trigger pass.</summary>
+    public int LayerSeen = -1;
 
-    public int LayerNow = -1;
+    /// <summary>The moving shapes whose bounds reached this still trigger in pass <see cref="ReachedPass"/>.</summary>
+    public readonly List<ColliderShape> ReachedBy = [];
 
-    public int LayerBefore = -2;
+    public int ReachedPass = -1;
 
-    /// <summary>Notes the shape's layer in this pass; true when it is the layer it had in the previous pass.</summary>
-    public bool SameLayerAsLastPass(int pass, int layer)
+    private List<ColliderShape> partnersNow = [];
+    private List<ColliderShape> partnersBefore = [];
+    private int partnersPass = -1;
+
+    /// <summary>The shapes this one overlapped in the pass before <paramref name="pass"/>.</summary>
+    public List<ColliderShape> PartnersBefore(int pass)
     {
-        if (VisitPass != pass)
+        Turn(pass);
+        return partnersBefore;
+    }
+
+    /// <summary>The shapes this one overlaps in <paramref name="pass"/> so far.</summary>
+    public List<ColliderShape> PartnersNow(int pass)
+    {
+        Turn(pass);
+        return partnersNow;
+    }
+
+    public void AddPartner(ColliderShape other, int pass)
+    {
+        Turn(pass);
+        partnersNow.Add(other);
+    }
+
+    public void Reach(ColliderShape moving, int pass)
+    {
+        if (ReachedPass != pass)
         {
-            LayerBefore = VisitPass == pass - 1 ? LayerNow : -2;
-            LayerNow = layer;
-            VisitPass = pass;
+            ReachedBy.Clear();
+            ReachedPass = pass;
         }
-        return LayerBefore == LayerNow;
+        ReachedBy.Add(moving);
+    }
+
+    private void Turn(int pass)
+    {
+        if (partnersPass == pass)
+        {
+            return;
+        }
+        if (partnersPass == pass - 1)
+        {
+            (partnersBefore, partnersNow) = (partnersNow, partnersBefore);
+        }
+        else
+        {
+            partnersBefore.Clear();
+        }
+        partnersNow.Clear();
+        partnersPass = pass;
     }
 }

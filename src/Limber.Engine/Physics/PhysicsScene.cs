@@ -28,6 +28,7 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
     private const float KinematicJumpDistance = 1f;
 
     private static readonly Comparison<IDynamicTreeProxy> byCreation = CompareCreation;
+    private static readonly Comparison<ColliderShape> shapesByCreation = CompareShapeCreation;
 
     private readonly World world;
     private readonly List<Collider> colliders = [];
@@ -40,12 +41,12 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
     private readonly List<ShapePlan> plan = [];
     private readonly HashSet<Arbiter> arbiterScratch = [];
     private readonly List<IDynamicTreeProxy> queryHits = [];
+    private readonly List<IDynamicTreeProxy> reachHits = [];
+    private readonly List<ColliderShape> stillPartners = [];
     private readonly List<PendingContact> pendingContacts = [];
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private List<TriggerOverlap> overlaps = [];
     private List<TriggerOverlap> previousOverlaps = [];
-    private HashSet<(Collider, Collider)> overlapKeys = [];
-    private HashSet<(Collider, Collider)> previousKeys = [];
     private bool attachmentsDirty;
     private bool shapesDirty;
     private bool orderDirty;
@@ -81,6 +82,7 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
             return;
         }
         c.Registered = true;
+        c.SceneIndex = colliders.Count;
         colliders.Add(c);
         attachmentsDirty = true;
     }
@@ -93,6 +95,10 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
         }
         c.Registered = false;
         colliders.Remove(c);
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            colliders[i].SceneIndex = i;
+        }
         Detach(c);
     }
 
@@ -229,10 +235,8 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
         {
             RefreshDynamicOrder();
         }
-
         pendingContacts.Clear();
         world.Step(dt, false);
-
         WriteBack();
         FindTriggerOverlaps();
         Dispatch();
