@@ -51,7 +51,7 @@ internal sealed class BodyLink
     /// <summary>A kinematic body given a velocity toward its transform on the last step.</summary>
     public bool KinematicDriven;
 
-    /// <summary>Depth in the hierarchy, refreshed each step to write poses parents first.</summary>
+    /// <summary>Depth in the hierarchy, to write poses parents first.</summary>
     public int Depth;
 
     public bool IsStatic => Body == null;

@@ -22,7 +22,10 @@ internal sealed partial class PhysicsScene
         MarkStillBodies(staticLinks);
         MarkRelayered();
         var tree = world.DynamicTree;
-        if (matrixSame)
+        // Still triggers learn of moving shapes by one query from each moving shape; when the moving ones are
+        // the many (bodies falling past a few zones), each trigger querying its own bounds is cheaper.
+        bool reach = matrixSame && ReachIsCheaper(pass);
+        if (reach)
         {
             ReachStillTriggers(tree, pass);
         }
@@ -34,7 +37,7 @@ internal sealed partial class PhysicsScene
                 continue;
             }
             queryHits.Clear();
-            if (matrixSame && IsStill(trigger, pass))
+            if (reach && IsStill(trigger, pass))
             {
                 if (trigger.ReachedPass != pass)
                 {
@@ -147,6 +150,28 @@ internal sealed partial class PhysicsScene
 
     /// <summary>A shape that was there for the last pass and whose body has neither moved nor changed layers since.</summary>
     private static bool IsStill(ColliderShape shape, int pass) => shape.Link.StillForOverlaps && shape.CreatedPass < pass - 1;
+
+    private bool ReachIsCheaper(int pass)
+    {
+        int still = 0;
+        int moving = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].Shape is not { } shape)
+            {
+                continue;
+            }
+            if (!IsStill(shape, pass))
+            {
+                moving++;
+            }
+            else if (shape.IsTrigger)
+            {
+                still++;
+            }
+        }
+        return moving < still;
+    }
 
     /// <summary>Hands each still trigger the moving shapes whose bounds reach it.</summary>
     private void ReachStillTriggers(DynamicTree tree, int pass)

@@ -53,6 +53,8 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
     private bool jointsDirty;
     private bool figuresDirty;
     private int overlapPass;
+    private bool depthsDirty;
+    private int hierarchySeen = -1;
     private (object Matrix, int Version) layerMatrixSeen;
     private int rayMask;
     private bool rayHitsTriggers;
@@ -543,6 +545,7 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
     private void RefreshDynamicOrder()
     {
         orderDirty = false;
+        depthsDirty = true;
         dynamicOrder.Clear();
         foreach (var link in bodyLinks)
         {
@@ -555,6 +558,29 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
 
     /// <summary>Dynamic bodies write their world poses, parents before children, so nested bones land where they were simulated.</summary>
     private void WriteBack()
+    {
+        if (depthsDirty || hierarchySeen != Transform.HierarchyVersion)
+        {
+            depthsDirty = false;
+            hierarchySeen = Transform.HierarchyVersion;
+            SortDynamicOrder();
+        }
+        foreach (var link in dynamicOrder)
+        {
+            var native = link.Native;
+            if (!native.IsActive)
+            {
+                continue;
+            }
+            var rotation = JitterConvert.ToEngine(native.Orientation);
+            var position = JitterConvert.ToEngine(native.Position) - Vector3.Transform(link.ComOffset, rotation);
+            link.Transform.SetPositionAndRotation(position, rotation);
+            link.RecordPose();
+        }
+    }
+
+    /// <summary>Parents before children; looked at again only when the order or the hierarchy changed.</summary>
+    private void SortDynamicOrder()
     {
         for (int i = 0; i < dynamicOrder.Count; i++)
         {
@@ -573,18 +599,6 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
                 k--;
             }
             dynamicOrder[k] = link;
-        }
-        foreach (var link in dynamicOrder)
-        {
-            var native = link.Native;
-            if (!native.IsActive)
-            {
-                continue;
-            }
-            var rotation = JitterConvert.ToEngine(native.Orientation);
-            var position = JitterConvert.ToEngine(native.Position) - Vector3.Transform(link.ComOffset, rotation);
-            link.Transform.SetPositionAndRotation(position, rotation);
-            link.RecordPose();
         }
     }
 
