@@ -99,7 +99,11 @@ public static class RaylibApp
                 }
                 host.Tick();
             }
-            Print("boot.to_playable_ms", (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds, "ms");
+            using (var process = Process.GetCurrentProcess())
+            {
+                Print("boot.to_playable_ms", (DateTime.Now - process.StartTime).TotalMilliseconds, "ms");
+            }
+            Print("boot.publisher_delay_ms", Math.Max(0, Publisher.Settings.InitDelaySeconds) * 1000, "ms");
         }
         int frames = options.MeasureFrames;
         var times = new double[frames];
