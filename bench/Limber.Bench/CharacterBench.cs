@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Limber.Engine;
 using Limber.TestKit;
 
 namespace Limber.Bench;
@@ -11,40 +10,14 @@ namespace Limber.Bench;
 /// </summary>
 public static class CharacterBench
 {
-    private const string SceneName = "Game Scene";
-
     public static void Run(Action<string, double, string> report)
     {
-        PlayerController[] players = [];
-        PlayManager? play = null;
-        Camera? camera = null;
-        var registry = new SceneRegistry().Register(SceneName, _ =>
-        {
-            var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-            cameraObject.Transform.Position = new Vector3(0f, 2.4f, -14f);
-            camera = cameraObject.AddComponent<Camera>();
-            camera.FieldOfView = 40f;
-            var ground = new SceneObject("Ground") { Tag = "Ground", Layer = Layers.NameToLayer("Ground") };
-            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 20f);
-            play = new SceneObject("Play Manager").AddComponent<PlayManager>();
-            var canvas = new SceneObject("Game Canvas").AddComponent<Canvas>();
-            var card = new SceneObject("Pose Card", new SceneObject("Pose Panel", canvas.Transform).Transform);
-            play.poseImage = new SceneObject("Pose Image", card.Transform).AddComponent<Image>();
-            play.poseImage.RectTransform.SizeDelta = new Vector2(60f, 80f);
-            var template = CharacterWiring.CreateTemplate();
-            players = new PlayerController[2];
-            for (int i = 0; i < 2; i++)
-            {
-                var position = new Vector3(i == 0 ? -1.6f : 1.6f, 0f, 0f);
-                var figure = SceneObject.Instantiate(template, position, Quaternion.Identity);
-                figure.Name = i == 0 ? "Player" : "Player 2";
-                players[i] = figure.GetComponent<PlayerController>()!;
-                players[i].rootHandle.defaultLocalPosition = position;
-            }
-        }, 1);
+        var lineUp = new FigureLineUp();
+        var registry = lineUp.Registry([new Vector3(-1.6f, 0f, 0f), new Vector3(1.6f, 0f, 0f)], poseCard: true);
         using var host = TestHost.Start(registry);
-        host.Load(SceneName);
+        host.Load(FigureLineUp.SceneName);
+        var players = lineUp.Players;
+        var camera = lineUp.Camera;
         host.RunFrames(20);
 
         var pc = players[0];
@@ -88,7 +61,6 @@ public static class CharacterBench
         report("character.physical_frame_us", elapsed.TotalMicroseconds / physicalFrames, "us");
         report("character.physical_alloc_bytes_per_frame", (double)allocated / physicalFrames, "bytes");
         report("character.copies_standing", (players[0].myDummy is { dead: false } ? 1 : 0) + (players[1].myDummy is { dead: false } ? 1 : 0), "of 2");
-        _ = play;
     }
 
     private static void Wiggle(TestHost host, Vector3 near, Vector3 far, int frame)

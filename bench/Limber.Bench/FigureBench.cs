@@ -12,7 +12,6 @@ namespace Limber.Bench;
 /// </summary>
 public static class FigureBench
 {
-    private const string SceneName = "Figures";
     private const int WarmFrames = 120;
 
     public static void Run(Action<string, double, string> report)
@@ -26,32 +25,18 @@ public static class FigureBench
 
     private static void Measure(Action<string, double, string> report, int count, int frames)
     {
-        PlayerController[] players = [];
-        Camera? camera = null;
-        var registry = new SceneRegistry().Register(SceneName, _ =>
+        // One in the camera's middle, the rest side by side, a figure's reach apart.
+        var positions = new Vector3[count];
+        for (int i = 0; i < count; i++)
         {
-            var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-            cameraObject.Transform.Position = new Vector3(0f, 2.4f, -14f);
-            camera = cameraObject.AddComponent<Camera>();
-            camera.FieldOfView = 40f;
-            var ground = new SceneObject("Ground") { Tag = "Ground", Layer = Layers.NameToLayer("Ground") };
-            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent<BoxCollider>().Size = new Vector3(80f, 1f, 20f);
-            new SceneObject("Play Manager").AddComponent<PlayManager>();
-            var template = CharacterWiring.CreateTemplate();
-            players = new PlayerController[count];
-            for (int i = 0; i < count; i++)
-            {
-                // One in the camera's middle, the rest side by side, a figure's reach apart.
-                var position = new Vector3((i % 2 == 0 ? 1 : -1) * ((i + 1) / 2) * 1.8f, 0f, 0f);
-                var figure = SceneObject.Instantiate(template, position, Quaternion.Identity);
-                figure.Name = i == 0 ? "Player" : $"Player {i + 1}";
-                players[i] = figure.GetComponent<PlayerController>()!;
-                players[i].rootHandle.defaultLocalPosition = position;
-            }
-        }, 1);
+            positions[i] = new Vector3((i % 2 == 0 ? 1 : -1) * ((i + 1) / 2) * 1.8f, 0f, 0f);
+        }
+        var lineUp = new FigureLineUp();
+        var registry = lineUp.Registry(positions, poseCard: false);
         using var host = TestHost.Start(registry);
-        host.Load(SceneName);
+        host.Load(FigureLineUp.SceneName);
+        var players = lineUp.Players;
+        var camera = lineUp.Camera;
         var scene = host.Host.PhysicsScene!;
         host.RunFrames(20);
         var bare = BareJitterWorld.FromScene(scene.World);
