@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Limber.Engine;
 
@@ -23,6 +24,9 @@ public sealed class WindowMeasure
         if (!started)
         {
             started = true;
+            // Boot is read beside the publisher's own delay, which the game waits out.
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"boot.publisher_delay_ms.{Screen.Width}x{Screen.Height}: {Math.Max(0, Publisher.Settings.InitDelaySeconds) * 1000:0} ms"));
             GameController.instance?.Play();
             hand = PlayManager.instance?.playerControllers[0].handRTarget;
             rest = hand?.Position ?? Vector3.Zero;

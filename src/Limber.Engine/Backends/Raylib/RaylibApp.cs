@@ -103,7 +103,6 @@ public static class RaylibApp
             {
                 Print("boot.to_playable_ms", (DateTime.Now - process.StartTime).TotalMilliseconds, "ms");
             }
-            Print("boot.publisher_delay_ms", Math.Max(0, Publisher.Settings.InitDelaySeconds) * 1000, "ms");
         }
         int frames = options.MeasureFrames;
         var times = new double[frames];
