@@ -17,19 +17,12 @@ public static class CharacterBench
         using var host = TestHost.Start(registry);
         host.Load(FigureLineUp.SceneName);
         var players = lineUp.Players;
-        var camera = lineUp.Camera;
         host.RunFrames(20);
 
-        var pc = players[0];
-        var hand = CharacterWiring.FindHandle(pc, "Hand_R")!;
-        var button = hand.button!.Transform.Position;
-        host.Input.Press(button.X, button.Y);
-        host.Frame();
-        var near = camera!.WorldToScreenPoint(pc.handR!.Position + new Vector3(0.3f, 0.6f, 0f));
-        var far = camera.WorldToScreenPoint(pc.handR.Position + new Vector3(0.9f, 1.4f, 0f));
+        var drag = lineUp.GrabRightHand(host);
         for (int i = 0; i < 60; i++)
         {
-            Wiggle(host, near, far, i);
+            drag.Frame(i);
         }
 
         const int posingFrames = 1500;
@@ -37,7 +30,7 @@ public static class CharacterBench
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < posingFrames; i++)
         {
-            Wiggle(host, near, far, i);
+            drag.Frame(i);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var elapsed = Stopwatch.GetElapsedTime(start);
@@ -63,11 +56,4 @@ public static class CharacterBench
         report("character.copies_standing", (players[0].myDummy is { dead: false } ? 1 : 0) + (players[1].myDummy is { dead: false } ? 1 : 0), "of 2");
     }
 
-    private static void Wiggle(TestHost host, Vector3 near, Vector3 far, int frame)
-    {
-        float t = 0.5f + (0.5f * MathF.Sin(frame * 0.1f));
-        var p = Vector3.Lerp(near, far, t);
-        host.Input.MoveTo(p.X, p.Y - 100f);
-        host.Frame();
-    }
 }

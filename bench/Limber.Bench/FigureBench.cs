@@ -36,20 +36,13 @@ public static class FigureBench
         using var host = TestHost.Start(registry);
         host.Load(FigureLineUp.SceneName);
         var players = lineUp.Players;
-        var camera = lineUp.Camera;
         var scene = host.Host.PhysicsScene!;
         host.RunFrames(20);
         var bare = BareJitterWorld.FromScene(scene.World);
         string suffix = count == 1 ? "1figure" : $"{count}figures";
 
         // Posing: the first figure's right hand is dragged; the floor's kinematic bodies follow the same bones.
-        var pc = players[0];
-        var hand = CharacterWiring.FindHandle(pc, "Hand_R")!;
-        var button = hand.button!.Transform.Position;
-        host.Input.Press(button.X, button.Y);
-        host.Frame();
-        var near = camera!.WorldToScreenPoint(pc.handR!.Position + new Vector3(0.3f, 0.6f, 0f));
-        var far = camera.WorldToScreenPoint(pc.handR.Position + new Vector3(0.9f, 1.4f, 0f));
+        var drag = lineUp.GrabRightHand(host);
         float dt = GameTime.FixedDeltaTime;
         long bareTicks = 0;
         var since = default(Mark);
@@ -61,7 +54,7 @@ public static class FigureBench
                 bareTicks = 0;
             }
             int steps = scene.StepCount;
-            Wiggle(host, near, far, i);
+            drag.Frame(i);
             for (steps = scene.StepCount - steps; steps > 0; steps--)
             {
                 long t0 = Stopwatch.GetTimestamp();
@@ -122,13 +115,6 @@ public static class FigureBench
         report($"{name}.ratio", ours / floor, "x");
     }
 
-    private static void Wiggle(TestHost host, Vector3 near, Vector3 far, int frame)
-    {
-        float t = 0.5f + (0.5f * MathF.Sin(frame * 0.1f));
-        var p = Vector3.Lerp(near, far, t);
-        host.Input.MoveTo(p.X, p.Y - 100f);
-        host.Frame();
-    }
 
     /// <summary>The engine's step clock, step count and this thread's allocations at one moment.</summary>
     private readonly record struct Mark(long Ticks, int Steps, long Allocated)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Limber.Engine;
+using Limber.TestKit;
 
 namespace Limber.Bench;
 
@@ -47,6 +48,31 @@ public sealed class FigureLineUp
             figure.Name = i == 0 ? "Player" : $"Player {i + 1}";
             Players[i] = figure.GetComponent<PlayerController>()!;
             Players[i].rootHandle.defaultLocalPosition = positions[i];
+        }
+    }
+
+    /// <summary>Presses the first figure's right-hand handle; the drag then sweeps it up and out and back.</summary>
+    public HandDrag GrabRightHand(TestHost host)
+    {
+        var pc = Players[0];
+        var button = CharacterWiring.FindHandle(pc, "Hand_R")!.button!.Transform.Position;
+        host.Input.Press(button.X, button.Y);
+        host.Frame();
+        var near = Camera!.WorldToScreenPoint(pc.handR!.Position + new Vector3(0.3f, 0.6f, 0f));
+        var far = Camera.WorldToScreenPoint(pc.handR.Position + new Vector3(0.9f, 1.4f, 0f));
+        return new HandDrag(host, near, far);
+    }
+
+    /// <summary>A held drag between two screen points.</summary>
+    public sealed class HandDrag(TestHost host, Vector3 near, Vector3 far)
+    {
+        /// <summary>Moves the pointer to its place for this frame and runs the frame.</summary>
+        public void Frame(int frame)
+        {
+            float t = 0.5f + (0.5f * MathF.Sin(frame * 0.1f));
+            var p = Vector3.Lerp(near, far, t);
+            host.Input.MoveTo(p.X, p.Y - 100f);
+            host.Frame();
         }
     }
 }
