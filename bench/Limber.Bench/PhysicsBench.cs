@@ -7,7 +7,8 @@ namespace Limber.Bench;
 
 /// <summary>
 /// The fixed physics step: one standing figure, then four figures among fifty boxes, with the allocation per
-/// step and our overhead (sync, write-back, triggers, callbacks) against a bare Jitter2 step of the same world.
+/// step, beside the same engine world stepped without the scene around it. The honest floor, a Jitter2 world
+/// built apart from the engine, is <see cref="FigureBench"/>'s.
 /// </summary>
 public static class PhysicsBench
 {
@@ -69,10 +70,6 @@ public static class PhysicsBench
         report($"physics.step_us.{name}", oursUs, "us");
         report($"physics.bare_step_us.{name}", bareUs, "us");
         report($"physics.alloc_bytes_per_step.{name}", (double)allocated / steps, "bytes");
-        if (figures > 1)
-        {
-            report("physics.overhead_ratio", oursUs / bareUs, "x");
-        }
     }
 
     /// <summary>Eleven bones held by joints of a couple of degrees, feet on y = 0.</summary>

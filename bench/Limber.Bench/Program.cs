@@ -7,6 +7,19 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The floor for the window figures runs as its own process, holding nothing of the game.
+        if (args.Length == 3 && args[0] == RenderBench.BareWindowOption)
+        {
+            var size = args[1].Split('x');
+            return BareRaylibWindow.Run(int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture));
+        }
+        return RunSuites(args);
+    }
+
+    // Apart from Main, so the bare window's process never loads the engine or the game.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int RunSuites(string[] args)
+    {
         GameStatics.Register();
         var only = args.Length > 0 ? args[0] : "";
         void Report(string name, double value, string unit) =>
@@ -16,6 +29,7 @@ public static class Program
         {
             ("core", CoreBench.Run),
             ("physics", PhysicsBench.Run),
+            ("figures", FigureBench.Run),
             ("render", RenderBench.Run),
             ("ui", UiBench.Run),
             ("ik", IkBench.Run),

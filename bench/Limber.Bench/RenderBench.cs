@@ -8,7 +8,7 @@ namespace Limber.Bench;
 
 /// <summary>
 /// Render figures: the cost and allocations of building a camera's render list for a busy scene (headless),
-/// and, when a display is there, the window's median frame time for the render demo at 540 x 960.
+/// and, when a display is there, the game in the real window beside a bare Raylib-cs window (see <see cref="WindowFigures"/>).
 /// </summary>
 public static class RenderBench
 {
@@ -37,7 +37,7 @@ public static class RenderBench
             report("render.list_alloc_bytes_per_frame", (double)allocated / Frames, "B");
             report("render.list_items", list.Meshes.Count + list.Shadows.Count + list.Particles.Count + list.Texts.Count, "items");
         }
-        WindowFrameTime(report);
+        WindowFigures(report);
     }
 
     /// <summary>About the render demo: 40 props, two figures, a burst and a flow of particles, world text.</summary>
@@ -84,34 +84,104 @@ public static class RenderBench
         return camera;
     }
 
-    private static void WindowFrameTime(Action<string, double, string> report)
+    /// <summary>
+    /// In the real window, at two sizes: the game from process start to the first frame of level 1 that takes a
+    /// drag, then frames while a hand is posed (frame time, bytes per frame, memory), beside a bare Raylib-cs
+    /// window of the same size in its own process. Each run starts from an empty data folder, as a new player.
+    /// </summary>
+    private static void WindowFigures(Action<string, double, string> report)
     {
         string? root = FindRepositoryRoot();
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || root == null)
+        string? app = root == null ? null : FindApp(root);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || app == null)
         {
-            Console.Error.WriteLine("render.frame_ms.540x960: skipped (needs DISPLAY, e.g. a virtual screen, and the source tree)");
+            Console.Error.WriteLine("window figures: skipped (needs DISPLAY, e.g. a virtual screen, and a Release build of src/Limber.App)");
             return;
         }
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = root };
-        foreach (var a in new[] { "run", "--project", "src/Limber.App", "-c", "Release", "--", "--scene", "Render Demo", "--size", "540x960", "--measure-frames", "240" })
+        int frames = int.TryParse(Environment.GetEnvironmentVariable("LIMBER_BENCH_FRAMES"), out int f) && f > 0 ? f : 10000;
+        foreach (var size in (ReadOnlySpan<string>)["540x960", "956x1700"])
+        {
+            var ours = RunFigures(app, ["--size", size, "--measure-frames", frames.ToString(CultureInfo.InvariantCulture)], root!);
+            var bare = RunFigures(Environment.ProcessPath!, [.. SelfArguments(), BareWindowOption, size, "600"], root!);
+            foreach (var (name, value) in ours)
+            {
+                report(name, value.Value, value.Unit);
+            }
+            foreach (var (name, value) in bare)
+            {
+                report(name, value.Value, value.Unit);
+            }
+            if (ours.TryGetValue($"boot.to_playable_ms.{size}", out var boot) && ours.TryGetValue($"boot.publisher_delay_ms.{size}", out var delay))
+            {
+                report($"boot.beyond_publisher_delay_ms.{size}", boot.Value - delay.Value, "ms");
+            }
+            if (ours.TryGetValue($"memory.resident_mb.{size}", out var rss) && bare.TryGetValue($"bare.resident_mb.{size}", out var floor))
+            {
+                report($"memory.resident_over_bare_mb.{size}", rss.Value - floor.Value, "MB");
+            }
+        }
+    }
+
+    public const string BareWindowOption = "--bare-window";
+
+    /// <summary>What starts this program again: nothing more for its own executable, its assembly under "dotnet".</summary>
+    private static string[] SelfArguments() =>
+        Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? [typeof(RenderBench).Assembly.Location] : [];
+
+    private static Dictionary<string, (double Value, string Unit)> RunFigures(string program, string[] args, string root)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = root };
+        foreach (var a in args)
         {
             start.ArgumentList.Add(a);
         }
-        using var p = Process.Start(start)!;
-        _ = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        foreach (var line in output.Split('\n'))
+        string data = Directory.CreateTempSubdirectory("limber-bench-").FullName;
+        start.Environment["LIMBER_DATA_DIR"] = data;
+        var figures = new Dictionary<string, (double, string)>();
+        try
         {
-            const string prefix = "render.frame_ms.540x960: ";
-            if (line.StartsWith(prefix, StringComparison.Ordinal) &&
-                double.TryParse(line[prefix.Length..].Replace(" ms", "", StringComparison.Ordinal).Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double ms))
+            using var p = Process.Start(start)!;
+            _ = p.StandardError.ReadToEndAsync();
+            string output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            foreach (var line in output.Split('\n'))
             {
-                report("render.frame_ms.540x960", ms, "ms");
-                return;
+                // "name: value unit"
+                int colon = line.IndexOf(": ", StringComparison.Ordinal);
+                var parts = colon < 0 ? [] : line[(colon + 2)..].Trim().Split(' ');
+                if (parts.Length == 2 && double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double value))
+                {
+                    figures[line[..colon]] = (value, parts[1]);
+                }
+            }
+            if (figures.Count == 0)
+            {
+                Console.Error.WriteLine($"window figures: {Path.GetFileName(program)} gave none (exit {p.ExitCode})");
             }
         }
-        Console.Error.WriteLine($"render.frame_ms.540x960: the app gave no figure (exit {p.ExitCode})");
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+        return figures;
+    }
+
+    private static string? FindApp(string root)
+    {
+        var bin = new DirectoryInfo(Path.Combine(root, "src", "Limber.App", "bin", "Release"));
+        if (!bin.Exists)
+        {
+            return null;
+        }
+        foreach (var dir in bin.GetDirectories())
+        {
+            string exe = Path.Combine(dir.FullName, OperatingSystem.IsWindows() ? "Limber.exe" : "Limber");
+            if (File.Exists(exe))
+            {
+                return exe;
+            }
+        }
+        return null;
     }
 
     private static string? FindRepositoryRoot()

@@ -7,8 +7,9 @@ public static class Program
 {
     /// <summary>
     /// Options: --scene NAME starts a developer scene; --size WxH opens the window at an exact size;
-    /// --measure-frames N prints the median frame time of N frames and quits; --contact-sheet FILE.png plays through
-    /// every level of the cycle on fresh settings and writes their pose cards into one picture.
+    /// --measure-frames N prints the median frame time of N frames, their allocations and the memory, and quits
+    /// (from the boot scene, after the boot-to-playable time, while a hand is posed); --contact-sheet FILE.png plays
+    /// through every level of the cycle on fresh settings and writes their pose cards into one picture.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -67,8 +68,16 @@ public static class Program
             ContactSheet.Register(scenes, sheet);
             return RaylibApp.Run(scenes, ContactSheet.SceneName, new RaylibAppOptions { Size = size ?? (540, 960), Settings = new InMemorySettingsStore() });
         }
+        // Measuring the game from boot waits for a level that takes a drag, then poses.
+        var window = scene == null && measure > 0 ? new WindowMeasure() : null;
         scene ??= GameScenes.Boot;
-        return RaylibApp.Run(scenes, scene, new RaylibAppOptions { Size = size, MeasureFrames = measure });
+        return RaylibApp.Run(scenes, scene, new RaylibAppOptions
+        {
+            Size = size,
+            MeasureFrames = measure,
+            MeasureFrom = window == null ? null : window.Playable,
+            MeasureFrame = window == null ? null : window.Pose,
+        });
     }
 
     private static bool TryParseSize(string text, out (int, int) size)

@@ -10,6 +10,7 @@ internal static class EngineStatics
     [
         Host.ResetStatics,
         Lifecycle.ResetStatics,
+        Transform.ResetStatics,
         SceneManager.ResetStatics,
         PhysicsScene.ResetStatics,
         UiSystem.ResetStatics,

@@ -28,7 +28,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>From "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color FromHex(string hex)
     {
-        var s = hex.TrimStart('#');
+        // A span, so the many colours written as hex in per-frame drawing allocate nothing.
+        var s = hex.AsSpan().TrimStart('#');
         if (s.Length is not (6 or 8) || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v))
         {
             throw new FormatException($"\"{hex}\" is not a colour in #RRGGBB or #RRGGBBAA form");

@@ -321,6 +321,7 @@ public class Transform : Component
         var oldParent = parent;
         oldParent?.children.Remove(this);
         parent = newParent;
+        HierarchyVersion++;
         newParent?.children.Add(this);
         if (keepWorldPose)
         {
@@ -344,12 +345,18 @@ public class Transform : Component
         newParent?.OnChildrenReordered();
     }
 
+    /// <summary>Counts re-parentings in this process, so whatever caches hierarchy depths knows when to look again.</summary>
+    internal static int HierarchyVersion { get; private set; }
+
+    internal static void ResetStatics() => HierarchyVersion = 0;
+
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     /// <summary>Attaches a child without touching the scene bookkeeping; used while building copies and when swapping a transform.</summary>
     internal void AdoptRaw(Transform child)
     {
         child.parent = this;
+        HierarchyVersion++;
         children.Add(child);
         child.MarkDirty();
     }
@@ -361,6 +368,7 @@ public class Transform : Component
         localRotation = old.localRotation;
         localScale = old.localScale;
         parent = old.parent;
+        HierarchyVersion++;
         if (parent != null)
         {
             int i = parent.children.IndexOf(old);
@@ -380,6 +388,7 @@ public class Transform : Component
     {
         parent?.children.Remove(this);
         parent = null;
+        HierarchyVersion++;
     }
 
     /// <summary>A hook for transforms whose layout depends on child order.</summary>

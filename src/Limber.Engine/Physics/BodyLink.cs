@@ -41,7 +41,17 @@ internal sealed class BodyLink
     /// <summary>The figure (bodies joined by character joints) this body belongs to; 0 for none.</summary>
     public int Figure;
 
-    /// <summary>Depth in the hierarchy, refreshed each step to write poses parents first.</summary>
+    /// <summary>The native pose at the last trigger pass, and whether the body has kept still since the one before.</summary>
+    public Jitter2.LinearMath.JVector OverlapPosition;
+
+    public Jitter2.LinearMath.JQuaternion OverlapOrientation;
+
+    public bool StillForOverlaps;
+
+    /// <summary>A kinematic body given a velocity toward its transform on the last step.</summary>
+    public bool KinematicDriven;
+
+    /// <summary>Depth in the hierarchy, to write poses parents first.</summary>
     public int Depth;
 
     public bool IsStatic => Body == null;

@@ -19,6 +19,9 @@ public abstract class Collider : Component
 
     internal bool Registered;
 
+    /// <summary>Its place in the physics scene's collider list, which orders trigger passes.</summary>
+    internal int SceneIndex;
+
     /// <summary>The centre of the shape in the object's local space.</summary>
     public Vector3 Center
     {

@@ -24,6 +24,9 @@ public static class Physics
         set => settings.QueriesHitTriggers = value;
     }
 
+    /// <summary>The layer matrix in force and its change count: a cached pair result holds while both stay the same.</summary>
+    internal static (object Matrix, int Version) LayerMatrixStamp => (settings, settings.Version);
+
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {
         CheckLayer(layer1);

@@ -6,7 +6,7 @@ internal sealed partial class PhysicsScene
     {
         foreach (var p in previousOverlaps)
         {
-            if (!overlapKeys.Contains((p.A, p.B)))
+            if (!StillOverlapping(in p))
             {
                 SendTrigger(p.A, p.BodyA, p.B, enter: false);
                 SendTrigger(p.B, p.BodyB, p.A, enter: false);
@@ -14,7 +14,7 @@ internal sealed partial class PhysicsScene
         }
         foreach (var p in overlaps)
         {
-            if (!previousKeys.Contains((p.A, p.B)))
+            if (p.Entered)
             {
                 SendTrigger(p.A, p.BodyA, p.B, enter: true);
                 SendTrigger(p.B, p.BodyB, p.A, enter: true);

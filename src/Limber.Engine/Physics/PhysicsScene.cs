@@ -31,6 +31,7 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
     private const float KinematicJumpDistance = 1f;
 
     private static readonly Comparison<IDynamicTreeProxy> byCreation = CompareCreation;
+    private static readonly Comparison<ColliderShape> shapesByCreation = CompareShapeCreation;
 
     private readonly World world;
     private readonly List<Collider> colliders = [];
@@ -43,17 +44,21 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
     private readonly List<ShapePlan> plan = [];
     private readonly HashSet<Arbiter> arbiterScratch = [];
     private readonly List<IDynamicTreeProxy> queryHits = [];
+    private readonly List<IDynamicTreeProxy> reachHits = [];
+    private readonly List<ColliderShape> stillPartners = [];
     private readonly List<PendingContact> pendingContacts = [];
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private List<TriggerOverlap> overlaps = [];
     private List<TriggerOverlap> previousOverlaps = [];
-    private HashSet<(Collider, Collider)> overlapKeys = [];
-    private HashSet<(Collider, Collider)> previousKeys = [];
     private bool attachmentsDirty;
     private bool shapesDirty;
     private bool orderDirty;
     private bool jointsDirty;
     private bool figuresDirty;
+    private int overlapPass;
+    private bool depthsDirty;
+    private int hierarchySeen = -1;
+    private (object Matrix, int Version) layerMatrixSeen;
     private int rayMask;
     private bool rayHitsTriggers;
 
@@ -82,6 +87,7 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
             return;
         }
         c.Registered = true;
+        c.SceneIndex = colliders.Count;
         colliders.Add(c);
         attachmentsDirty = true;
     }
@@ -94,6 +100,10 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
         }
         c.Registered = false;
         colliders.Remove(c);
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            colliders[i].SceneIndex = i;
+        }
         Detach(c);
     }
 
@@ -199,7 +209,20 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
 
     // ---- the step ----
 
+    /// <summary>Time spent in <see cref="Step"/> and the steps taken, for the benchmark to read.</summary>
+    internal long StepTicks { get; private set; }
+
+    internal int StepCount { get; private set; }
+
     public void Step(float dt)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        StepBody(dt);
+        StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        StepCount++;
+    }
+
+    private void StepBody(float dt)
     {
         world.Gravity = JitterConvert.ToJitter(Physics.Gravity);
         SyncShapes();
@@ -217,10 +240,8 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
         {
             RefreshDynamicOrder();
         }
-
         pendingContacts.Clear();
         world.Step(dt, false);
-
         WriteBack();
         FindTriggerOverlaps();
         Dispatch();
@@ -366,7 +387,10 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
         foreach (var p in plan)
         {
             var shape = new ColliderShape(p.Primitive, JitterConvert.ToJitter(p.Position - link.ComOffset),
-                JitterConvert.ToJitterMatrix(p.Rotation), p.Collider, link, p.Collider.IsTrigger);
+                JitterConvert.ToJitterMatrix(p.Rotation), p.Collider, link, p.Collider.IsTrigger)
+            {
+                CreatedPass = overlapPass,
+            };
             native.AddShape(shape, MassInertiaUpdateMode.Preserve);
             shapes[shape.ShapeId] = shape;
             p.Collider.Shape = shape;
@@ -416,9 +440,23 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
             var t = link.Transform;
             var position = t.Position;
             var rotation = t.Rotation;
+            var native = link.Native;
+            // A bone held still: stop it once, then leave it be so it can sleep (any velocity keeps it awake).
+            if (link.KinematicDriven && position == link.SyncedPosition && rotation == link.SyncedRotation)
+            {
+                link.KinematicDriven = false;
+                native.Velocity = JVector.Zero;
+                native.AngularVelocity = JVector.Zero;
+                continue;
+            }
+            if (!link.KinematicDriven && position == link.SyncedPosition && rotation == link.SyncedRotation
+                && native.Velocity == JVector.Zero && native.AngularVelocity == JVector.Zero)
+            {
+                continue;
+            }
+            link.KinematicDriven = true;
             link.SyncedPosition = position;
             link.SyncedRotation = rotation;
-            var native = link.Native;
             var delta = link.ComWorld(position, rotation) - JitterConvert.ToEngine(native.Position);
             if (delta.LengthSquared() > KinematicJumpDistance * KinematicJumpDistance)
             {
@@ -510,6 +548,7 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
     private void RefreshDynamicOrder()
     {
         orderDirty = false;
+        depthsDirty = true;
         dynamicOrder.Clear();
         foreach (var link in bodyLinks)
         {
@@ -522,6 +561,29 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
 
     /// <summary>Dynamic bodies write their world poses, parents before children, so nested bones land where they were simulated.</summary>
     private void WriteBack()
+    {
+        if (depthsDirty || hierarchySeen != Transform.HierarchyVersion)
+        {
+            depthsDirty = false;
+            hierarchySeen = Transform.HierarchyVersion;
+            SortDynamicOrder();
+        }
+        foreach (var link in dynamicOrder)
+        {
+            var native = link.Native;
+            if (!native.IsActive)
+            {
+                continue;
+            }
+            var rotation = JitterConvert.ToEngine(native.Orientation);
+            var position = JitterConvert.ToEngine(native.Position) - Vector3.Transform(link.ComOffset, rotation);
+            link.Transform.SetPositionAndRotation(position, rotation);
+            link.RecordPose();
+        }
+    }
+
+    /// <summary>Parents before children; looked at again only when the order or the hierarchy changed.</summary>
+    private void SortDynamicOrder()
     {
         for (int i = 0; i < dynamicOrder.Count; i++)
         {
@@ -540,18 +602,6 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
                 k--;
             }
             dynamicOrder[k] = link;
-        }
-        foreach (var link in dynamicOrder)
-        {
-            var native = link.Native;
-            if (!native.IsActive)
-            {
-                continue;
-            }
-            var rotation = JitterConvert.ToEngine(native.Orientation);
-            var position = JitterConvert.ToEngine(native.Position) - Vector3.Transform(link.ComOffset, rotation);
-            link.Transform.SetPositionAndRotation(position, rotation);
-            link.RecordPose();
         }
     }
 

@@ -19,8 +19,12 @@ internal sealed class PhysicsSettings
 
     public bool QueriesHitTriggers { get; set; } = true;
 
+    /// <summary>Counts changes to the layer matrix, so cached pair results know when to go stale.</summary>
+    public int Version { get; private set; }
+
     public void Ignore(int layer1, int layer2, bool ignore)
     {
+        Version++;
         if (ignore)
         {
             ignored[layer1] |= 1u << layer2;

@@ -109,6 +109,19 @@ public sealed class TextLabel : Graphic
         {
             return;
         }
+        // A label that only scales (a pulse) keeps its lines: unwrapped ones never depend on the size, and wrapped
+        // ones break the same while the width keeps its proportion to the size. They are only measured again.
+        if (ReferenceEquals(laidText, Text) && laidWrap == Wrap && laidPainter == painter
+            && (!Wrap || MathF.Abs((width * laidSize) - (laidWidth * size)) <= 1e-4f * MathF.Abs(width * laidSize)))
+        {
+            laidSize = size;
+            laidWidth = width;
+            for (int i = 0; i < lines.Count; i++)
+            {
+                lineWidths[i] = painter.MeasureText(lines[i], size).X;
+            }
+            return;
+        }
         laidText = Text;
         laidSize = size;
         laidWidth = width;

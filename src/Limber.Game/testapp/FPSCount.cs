@@ -8,13 +8,15 @@ public class FPSCount : Behaviour
 
     public float deltaTime;
 
+    // Each figure pair is formatted once: a steady frame time repeats a handful of them, so frames allocate nothing.
+    private readonly Dictionary<long, string> texts = [];
     private string text = "";
     private int shownTenths = -1;
     private int shownFps = -1;
 
     protected override void Update() => deltaTime += (GameTime.UnscaledDeltaTime - deltaTime) * 0.1f;
 
-    /// <summary>"{ms} ms ({fps} fps)"; the string is remade only when the figures shown change.</summary>
+    /// <summary>"{ms} ms ({fps} fps)"; the string changes only when the figures shown change.</summary>
     public string Text
     {
         get
@@ -29,7 +31,13 @@ public class FPSCount : Behaviour
             {
                 shownTenths = tenths;
                 shownFps = fps;
-                text = string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000f, 1f / deltaTime);
+                long key = ((long)tenths << 32) | (uint)fps;
+                if (!texts.TryGetValue(key, out var made))
+                {
+                    made = string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", tenths / 10f, fps);
+                    texts[key] = made;
+                }
+                text = made;
             }
             return text;
         }

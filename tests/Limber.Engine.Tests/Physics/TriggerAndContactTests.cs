@@ -77,6 +77,40 @@ public class TriggerAndContactTests
     }
 
     [Fact]
+    public void Pairs_held_still_answer_to_layer_changes_and_keep_through_a_rebuilt_shape()
+    {
+        // Nothing moves here, so every answer after the first frame comes from what the last step knew.
+        using var host = TestHost.Start();
+        var zone = PhysicsProps.Trigger("zone", Vector3.Zero, new Vector3(2f));
+        PhysicsJournal.On(zone, "zone");
+        var box = PhysicsProps.Box("box", Vector3.Zero, size: 0.5f, kinematic: true);
+        host.RunFrames(3);
+        Assert.Equal(["zone.Enter(box)"], PhysicsJournal.Lines);
+        PhysicsJournal.Lines.Clear();
+
+        box.SceneObject.Layer = 3;
+        zone.SceneObject.Layer = 2;
+        host.RunFrames(3);
+        box.SceneObject.Layer = 0;
+        host.RunFrames(3);
+        Engine.Physics.IgnoreLayerCollision(0, 2);
+        host.RunFrames(3);
+        Engine.Physics.IgnoreLayerCollision(0, 2, false);
+        host.RunFrames(3);
+        Assert.Equal(["zone.Exit(box)", "zone.Enter(box)", "zone.Exit(box)", "zone.Enter(box)"], PhysicsJournal.Lines);
+        PhysicsJournal.Lines.Clear();
+
+        // A new size makes a new shape for the same collider: still the same pair.
+        zone.Size = new Vector3(3f);
+        host.RunFrames(3);
+        Assert.Empty(PhysicsJournal.Lines);
+        zone.Size = new Vector3(0.1f);
+        zone.Center = new Vector3(2f, 0f, 0f);
+        host.RunFrames(3);
+        Assert.Equal(["zone.Exit(box)"], PhysicsJournal.Lines);
+    }
+
+    [Fact]
     public void Two_static_colliders_never_report_and_a_trigger_on_a_body_senses_a_static_one()
     {
         using var host = TestHost.Start();

@@ -56,7 +56,7 @@ public static class RaylibApp
             Scenes.Load(startScene);
             if (options.MeasureFrames > 0)
             {
-                Measure(host, window, options.MeasureFrames);
+                Measure(host, window, options);
             }
             else
             {
@@ -85,21 +85,60 @@ public static class RaylibApp
         AppServices.Quit();
     }
 
-    private static void Measure(Host host, RaylibWindow window, int frames)
+
+    // Long enough for the publisher's delay and a level load on a slow software renderer.
+    private const double MeasureStartTimeoutSeconds = 60;
+
+    /// <summary>
+    /// Prints "name: value unit" figures for this window size: boot to the start condition, the median frame
+    /// time, bytes allocated per frame, and resident and managed memory at the end.
+    /// </summary>
+    private static void Measure(Host host, RaylibWindow window, RaylibAppOptions options)
     {
+        string size = $"{window.Width}x{window.Height}";
+        void Print(string name, double value, string unit) =>
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}.{size}: {value:0.###} {unit}"));
+
+        if (options.MeasureFrom is { } ready)
+        {
+            long waitStart = Stopwatch.GetTimestamp();
+            while (!ready())
+            {
+                if (window.ShouldClose || Stopwatch.GetElapsedTime(waitStart).TotalSeconds > MeasureStartTimeoutSeconds)
+                {
+                    Console.Error.WriteLine($"measure: the start condition never held within {MeasureStartTimeoutSeconds} s");
+                    return;
+                }
+                host.Tick();
+            }
+            using (var process = Process.GetCurrentProcess())
+            {
+                Print("boot.to_playable_ms", (DateTime.Now - process.StartTime).TotalMilliseconds, "ms");
+            }
+        }
+        int frames = options.MeasureFrames;
         var times = new double[frames];
         for (int i = 0; i < MeasureWarmupFrames && !window.ShouldClose; i++)
         {
+            options.MeasureFrame?.Invoke(i);
             host.Tick();
         }
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        int measured = 0;
         for (int i = 0; i < frames && !window.ShouldClose; i++)
         {
+            options.MeasureFrame?.Invoke(MeasureWarmupFrames + i);
             long start = Stopwatch.GetTimestamp();
             host.Tick();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            measured++;
         }
-        Array.Sort(times);
-        double median = times[frames / 2];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render.frame_ms.{window.Width}x{window.Height}: {median:0.###} ms"));
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Array.Sort(times, 0, measured);
+        Print("render.frame_ms", measured > 0 ? times[measured / 2] : 0, "ms");
+        Print("window.alloc_bytes_per_frame", measured > 0 ? (double)allocated / measured : 0, "bytes");
+        using var self = Process.GetCurrentProcess();
+        Print("memory.resident_mb", self.WorkingSet64 / (1024.0 * 1024.0), "MB");
+        Print("memory.managed_mb", GC.GetTotalMemory(false) / (1024.0 * 1024.0), "MB");
     }
 }

@@ -16,5 +16,14 @@ public sealed class RaylibAppOptions
     /// <summary>When above zero, runs this many frames after a warm-up, prints the median frame time and quits.</summary>
     public int MeasureFrames { get; init; }
 
+    /// <summary>
+    /// When measuring, the frames wait for this to hold (a level that takes a drag, say); the time from process
+    /// start to the first frame where it does is printed as the boot figure.
+    /// </summary>
+    public Func<bool>? MeasureFrom { get; init; }
+
+    /// <summary>When measuring, called before each frame after the start (with its number), to pose as a player would.</summary>
+    public Action<int>? MeasureFrame { get; init; }
+
     public ISettingsStore? Settings { get; init; }
 }
