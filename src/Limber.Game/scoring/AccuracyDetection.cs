@@ -37,7 +37,15 @@ public class AccuracyDetection : Behaviour
         }
     }
 
-    private void TakeCharacters() => pcs = SceneObject.FindObjectsOfType<PlayerController>();
+    private void TakeCharacters()
+    {
+        pcs = SceneObject.FindObjectsOfType<PlayerController>();
+        // A boss level is judged by its goal, not by a percentage: its readout would only say 0% under the banner.
+        if (text != null && play is { isBossLevel: true })
+        {
+            text.Enabled = false;
+        }
+    }
 
     protected override void Update()
     {

@@ -146,11 +146,12 @@ public static class InGameCanvasBuilder
 
     private static (SceneObject Banner, TextLabel Goal) BossBanner(SceneObject canvas)
     {
-        var banner = UiKit.Rect(canvas, "Boss Level Bar", top, new Vector2(0f, -330f), new Vector2(760f, 190f));
-        UiKit.Box(banner, UiPalette.Surface, UiPalette.PanelRoundness * 3f, 24f);
-        var title = UiKit.Rect(banner, "Title", top, new Vector2(0f, -48f), new Vector2(700f, 70f));
+        // Right of the round buttons at the top left, so the goal never hides the restart button.
+        var banner = UiKit.Rect(canvas, "Boss Level Bar", top, new Vector2(50f, -330f), new Vector2(720f, 190f));
+        UiKit.Box(banner, UiPalette.Surface with { A = 1f }, UiPalette.PanelRoundness * 3f, 24f);
+        var title = UiKit.Rect(banner, "Title", top, new Vector2(0f, -48f), new Vector2(660f, 70f));
         UiKit.Term(UiKit.Stretched(title, "Text"), "Boss Level", UiPalette.BodySize, UiPalette.Danger);
-        var body = UiKit.Rect(banner, "Goal", bottom, new Vector2(0f, 60f), new Vector2(700f, 90f));
+        var body = UiKit.Rect(banner, "Goal", bottom, new Vector2(0f, 60f), new Vector2(660f, 90f));
         var goal = UiKit.Label(UiKit.Stretched(body, "Text"), "", UiPalette.CaptionSize, UiPalette.Text);
         goal.SceneObject.AddComponent<Localize>();
         banner.SetActive(false);
