@@ -130,9 +130,9 @@ public partial class PlayManager : Behaviour
                 timeSinceSkipShown -= skipButtonRetryTime;
             }
         }
-        // A press on the test app's panel or colour picker tunes, one on the publisher's overlays is theirs:
-        // neither poses.
-        if (Pointer.Down && !TestAppManager.IsPointerOnOverlay() && EventSystem.Current?.PressOnOverlay != true)
+        // A press on the test app's panel or colour picker tunes, one on the publisher's overlays is theirs, one on a
+        // window over the game (settings, the store) belongs to that window: none of them poses.
+        if (Pointer.Down && !TestAppManager.IsPointerOnOverlay() && EventSystem.Current?.PressOnOverlay != true && !Publisher.GameWindowShown)
         {
             TrySelectHandle();
         }

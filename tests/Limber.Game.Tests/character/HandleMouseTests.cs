@@ -68,4 +68,27 @@ public class HandleMouseTests
         game.RunFrames(2);
         Assert.All(pc.allHandles, h => Assert.Equal((pc.normalHandleColor, 1f), (h.image!.Color, h.image.Transform.LocalScale.X)));
     }
+
+    [Fact]
+    public void A_press_on_the_settings_window_moves_no_handle_behind_it()
+    {
+        using var game = TestGame.Launch();
+        var play = PlayFlow.Loaded(game);
+        var pc = play.playerControllers[0];
+        game.TapOn(TestGame.Find("Settings Button"));
+        game.RunFrames(20);
+        var hand = CharacterWiring.FindHandle(pc, "Hand_R")!;
+        var ring = hand.button!.Transform.Position;
+        var before = hand.target!.Position;
+
+        game.Input.Press(ring.X, ring.Y);
+        game.Frame();
+        game.Input.MoveTo(ring.X, ring.Y + 200f);
+        game.RunFrames(5);
+        game.Input.Release();
+        game.Frame();
+
+        Assert.Null(pc.selectedHandle);
+        Assert.Equal(before, hand.target.Position);
+    }
 }

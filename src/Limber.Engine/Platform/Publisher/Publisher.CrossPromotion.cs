@@ -24,6 +24,9 @@ public static partial class Publisher
     public static bool CrossPromoOnScreen =>
         CrossPromoVisible && !AnyCoverShown() && !RewardedVideoShowing && !InterstitialShowing && !PrivacySettingsVisible && !CrossPromoPageVisible;
 
+    /// <summary>True while a game window that dims or fills the screen (settings, the store, an offer) is shown over the game.</summary>
+    public static bool GameWindowShown => AnyCoverShown();
+
     /// <summary>True while the page of the publisher's other games, opened from the card, covers the screen.</summary>
     public static bool CrossPromoPageVisible { get; private set; }
 
