@@ -74,7 +74,7 @@ public static class ContactSheet
             }
             var sheet = CardSheet.Compose(rows);
             Directory.CreateDirectory(Path.GetDirectoryName(output)!);
-            PngFile.Write(output, sheet.Width, sheet.Height, sheet.Rgba);
+            File.WriteAllBytes(output, PngEncoder.Encode(sheet.Width, sheet.Height, sheet.Rgba, bottomRowFirst: false));
             var index = Path.ChangeExtension(output, ".md");
             File.WriteAllText(index, Index(rows));
             Log.Info($"Contact sheet of {cards.Count} levels written to {output} and {index}");

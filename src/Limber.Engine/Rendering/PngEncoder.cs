@@ -9,19 +9,29 @@ public static class PngEncoder
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
     private static readonly uint[] CrcTable = BuildCrcTable();
 
+    // Textures keep the bottom row first; a PNG starts at the top.
     public static byte[] Encode(Texture2D texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        int w = texture.Width;
-        int h = texture.Height;
-        var pixels = texture.RawPixels;
+        return Encode(texture.Width, texture.Height, texture.RawPixels, bottomRowFirst: true);
+    }
+
+    /// <summary>Encodes <paramref name="w"/> x <paramref name="h"/> RGBA pixels, stored bottom row first or top row first.</summary>
+    public static byte[] Encode(int w, int h, ReadOnlySpan<byte> pixels, bool bottomRowFirst)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(w);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(h);
+        if (pixels.Length < w * h * 4)
+        {
+            throw new ArgumentException($"{w} x {h} RGBA pixels need {w * h * 4} bytes, not {pixels.Length}", nameof(pixels));
+        }
         using var raw = new MemoryStream();
         using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
         {
             var row = new byte[1 + (w * 4)];
-            // Textures keep the bottom row first; a PNG starts at the top.
-            for (int y = h - 1; y >= 0; y--)
+            for (int i = 0; i < h; i++)
             {
+                int y = bottomRowFirst ? h - 1 - i : i;
                 row[0] = 0;
                 pixels.Slice(y * w * 4, w * 4).CopyTo(row.AsSpan(1));
                 z.Write(row);
