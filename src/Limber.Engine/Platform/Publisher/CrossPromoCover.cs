@@ -9,6 +9,12 @@ public sealed class CrossPromoCover : Behaviour
 {
     public bool Shown => IsActiveAndEnabled && CanvasGroup.AlphaOf(SceneObject) > 0.001f;
 
+    /// <summary>
+    /// Whether a press under the window belongs to it (a dimming window: settings, the store, an offer) rather than
+    /// passing to the game beneath (a fade, a panel that sorts its own presses).
+    /// </summary>
+    [field: Authored] public bool TakesPresses { get; set; } = true;
+
     protected override void OnEnable() => Publisher.CoverCrossPromo(this);
 
     protected override void OnDisable() => Publisher.UncoverCrossPromo(this);

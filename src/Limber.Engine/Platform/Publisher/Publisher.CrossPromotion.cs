@@ -25,7 +25,20 @@ public static partial class Publisher
         CrossPromoVisible && !AnyCoverShown() && !RewardedVideoShowing && !InterstitialShowing && !PrivacySettingsVisible && !CrossPromoPageVisible;
 
     /// <summary>True while a game window that dims or fills the screen (settings, the store, an offer) is shown over the game.</summary>
-    public static bool GameWindowShown => AnyCoverShown();
+    public static bool GameWindowShown
+    {
+        get
+        {
+            for (int i = 0; i < crossPromoCovers.Count; i++)
+            {
+                if (crossPromoCovers[i].TakesPresses && crossPromoCovers[i].Shown)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
 
     /// <summary>True while the page of the publisher's other games, opened from the card, covers the screen.</summary>
     public static bool CrossPromoPageVisible { get; private set; }
