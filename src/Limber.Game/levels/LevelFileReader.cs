@@ -256,34 +256,34 @@ public sealed class LevelFileReader
         foreach (var property in element.EnumerateObject())
         {
             string field = $"{path}.{property.Name}";
-            LevelObjectField? spec = null;
+            LevelObjectField? declared = null;
             foreach (var candidate in known)
             {
                 if (candidate.Name == property.Name)
                 {
-                    spec = candidate;
+                    declared = candidate;
                 }
             }
-            if (spec == null)
+            if (declared == null)
             {
                 throw Fault(field, known.Count == 0
                     ? $"is not a field of \"{template}\", which takes none"
                     : $"is not a field of \"{template}\"; expected one of {string.Join(", ", known.Select(f => f.Name))}");
             }
-            values[spec.Name] = FieldValue(property.Value, spec, field);
+            values[declared.Name] = FieldValue(property.Value, declared, field);
         }
         return new LevelObjectValues(values);
     }
 
-    private object FieldValue(JsonElement value, LevelObjectField spec, string path)
+    private object FieldValue(JsonElement value, LevelObjectField declared, string path)
     {
-        switch (spec.Kind)
+        switch (declared.Kind)
         {
             case LevelObjectFieldKind.Number:
                 float number = Number(value, path);
-                return number >= spec.Min && number <= spec.Max
+                return number >= declared.Min && number <= declared.Max
                     ? number
-                    : throw Fault(path, $"must be from {spec.Min.ToString(CultureInfo.InvariantCulture)} to {spec.Max.ToString(CultureInfo.InvariantCulture)}, not {Describe(value)}");
+                    : throw Fault(path, $"must be from {declared.Min.ToString(CultureInfo.InvariantCulture)} to {declared.Max.ToString(CultureInfo.InvariantCulture)}, not {Describe(value)}");
             case LevelObjectFieldKind.Flag:
                 return value.ValueKind switch
                 {
@@ -293,9 +293,9 @@ public sealed class LevelFileReader
                 };
             case LevelObjectFieldKind.Choice:
                 string? choice = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
-                return choice != null && spec.Choices.Contains(choice)
+                return choice != null && declared.Choices.Contains(choice)
                     ? choice
-                    : throw Fault(path, $"must be one of {string.Join(", ", spec.Choices)}, not {Describe(value)}");
+                    : throw Fault(path, $"must be one of {string.Join(", ", declared.Choices)}, not {Describe(value)}");
             case LevelObjectFieldKind.Vector:
                 return Vector(value, path);
             default:
