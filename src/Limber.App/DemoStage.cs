@@ -18,14 +18,7 @@ internal static class DemoStage
         sun.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0.4f, -0.73f, 0.6f)));
         sun.AddComponent<Light>();
 
-        var ground = new SceneObject("Ground") { Tag = "Ground", Layer = Layers.NameToLayer("Ground") };
-        ground.Transform.Position = new Vector3(0f, 0f, 4f);
-        var look = new SceneObject("Ground Look", ground.Transform).AddComponent<MeshRenderer>();
-        look.Mesh = Mesh.CreatePlane(60f, 60f, 4);
-        look.SharedMaterial = new Material("Grass") { Color = Color.FromHex("#B5D98F") };
-        var floor = new SceneObject("Floor", ground.Transform);
-        floor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
+        Scenery.FlatGround(new Vector3(0f, 0f, 4f), 60f, "#B5D98F");
         return camera;
     }
 }

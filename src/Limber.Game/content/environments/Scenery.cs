@@ -3,7 +3,7 @@ using Limber.Engine;
 
 /// <summary>
 /// Small builders for environment scenery: plain shapes in soft colours, with no colliders, so nothing of the
-/// backdrop ever touches a figure or catches a press.
+/// backdrop ever touches a figure or catches a press (only a developer stage's flat ground is solid).
 /// </summary>
 public static class Scenery
 {
@@ -18,6 +18,23 @@ public static class Scenery
         renderer.Mesh = mesh;
         renderer.SharedMaterial = new Material(name) { Color = Color.FromHex(color) };
         return part;
+    }
+
+    /// <summary>
+    /// A square of flat ground <paramref name="size"/> across, tagged and layered as ground, with a slab collider
+    /// under its surface: the floor of a developer stage.
+    /// </summary>
+    public static SceneObject FlatGround(Vector3 centre, float size, string color)
+    {
+        var ground = new SceneObject("Ground") { Tag = "Ground", Layer = Layers.NameToLayer("Ground") };
+        ground.Transform.Position = centre;
+        var look = new SceneObject("Ground Look", ground.Transform).AddComponent<MeshRenderer>();
+        look.Mesh = Mesh.CreatePlane(size, size, 4);
+        look.SharedMaterial = new Material("Ground") { Color = Color.FromHex(color) };
+        var slab = new SceneObject("Slab", ground.Transform);
+        slab.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        slab.AddComponent<BoxCollider>().Size = new Vector3(size, 1f, size);
+        return ground;
     }
 
     /// <summary>A round-crowned tree standing on the ground at <paramref name="at"/>.</summary>

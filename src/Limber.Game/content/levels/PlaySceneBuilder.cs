@@ -40,7 +40,7 @@ public static class PlaySceneBuilder
         camera.FieldOfView = FieldOfView;
         camera.BackgroundColor = Color.FromHex("#FFF4E6");
         var cameraController = CameraRig(cameraObject, camera);
-        cameraObject.AddComponent<CameraAspectFit>().fitCamera = camera;
+        cameraObject.AddComponent<CameraWindowFit>().fitCamera = camera;
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0.42f, -0.72f, 0.62f)));

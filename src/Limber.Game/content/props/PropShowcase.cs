@@ -100,17 +100,7 @@ public static class PropShowcase
         return made;
     }
 
-    private static void Floor()
-    {
-        var ground = new SceneObject("Ground") { Tag = "Ground", Layer = Layers.NameToLayer("Ground") };
-        ground.Transform.Position = new Vector3(0f, 0f, 8f);
-        var look = new SceneObject("Lawn", ground.Transform).AddComponent<MeshRenderer>();
-        look.Mesh = Mesh.CreatePlane(80f, 80f, 4);
-        look.SharedMaterial = new Material("Lawn") { Color = Color.FromHex("#BFE3A8") };
-        var slab = new SceneObject("Slab", ground.Transform);
-        slab.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
-        slab.AddComponent<BoxCollider>().Size = new Vector3(80f, 1f, 80f);
-    }
+    private static void Floor() => Scenery.FlatGround(new Vector3(0f, 0f, 8f), 80f, "#BFE3A8");
 
     private static TextMesh Pad(PropTemplate prop, Vector3 centre)
     {

@@ -7,7 +7,7 @@ using Limber.Engine;
 /// empty sides. Only the field of view changes: the camera stays where the level's viewpoint puts it, so the
 /// pose picture and every viewpoint frame alike.
 /// </summary>
-public class CameraAspectFit : Behaviour
+public class CameraWindowFit : Behaviour
 {
     public const float ReferenceAspect = 9f / 16f;
 
