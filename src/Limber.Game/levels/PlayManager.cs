@@ -69,6 +69,9 @@ public partial class PlayManager : Behaviour
     public bool waitingForLevelComplete;
     public float delayBeforeCheckFinishLevel = defaultDelayBeforeCheckFinishLevel;
     public float maxLevelCompleteWaitTime = 5f;
+
+    /// <summary>How long the hips must stay at rest, in game seconds, before the settle wait counts them settled.</summary>
+    public const float SettleHoldSeconds = 0.5f;
     public Routine? waitForCompleteRoutine;
 
     public List<RigidBody> levelObjectRigidbodies = [];
@@ -388,8 +391,11 @@ public partial class PlayManager : Behaviour
         yield return new WaitSeconds(delayBeforeCheckFinishLevel);
         foreach (var controller in playerControllers)
         {
-            while (!HasSettled(controller))
+            // Still for a moment, not for one frame: a pose just off its feet starts to topple slowly enough
+            // to read still for a frame or two, and is plainly falling a moment later.
+            for (float still = 0f; still < SettleHoldSeconds && !SettleWaitOver();)
             {
+                still = HasSettled(controller) ? still + GameTime.DeltaTime : 0f;
                 yield return null;
             }
         }
@@ -413,16 +419,20 @@ public partial class PlayManager : Behaviour
         }
     }
 
-    /// <summary>The posed character's hips at rest, or the attempt over, or the settle budget spent.</summary>
+    /// <summary>
+    /// The character's hips at rest. After Finish the posed character is kinematic and always reads still, so it
+    /// is its rag-doll copy, the body acting the pose out, whose hips are tested: a pose toppling slowly past the
+    /// delay is still moving then, and falls before it wins.
+    /// </summary>
     private bool HasSettled(PlayerController controller)
     {
-        if (gameOver || maxLevelCompleteWaitTime <= 0f)
-        {
-            return true;
-        }
-        var hips = controller.hipRB;
+        var dummy = controller.myDummy;
+        var hips = dummy != null && !dummy.IsDestroyed && dummy.hipRB != null ? dummy.hipRB : controller.hipRB;
         return hips == null || hips.IsDestroyed || (hips.AngularVelocity.Length() < 0.05f && hips.Velocity.Length() < 0.2f);
     }
+
+    /// <summary>The attempt is over or the settle budget spent: the wait ends whatever the hips do.</summary>
+    private bool SettleWaitOver() => gameOver || maxLevelCompleteWaitTime <= 0f;
 
     public bool EnvironmentTaskIsDone()
     {

@@ -6,7 +6,7 @@ namespace Limber.Game.Tests.Levels;
 
 public class SettleOrderTests
 {
-    /// <summary>Rocks a kinematic hip back and forth each physics step, so its body reads as moving.</summary>
+    /// <summary>Rocks a rag-doll's hips from side to side each physics step, so they read as moving.</summary>
     private sealed class Sway : Behaviour
     {
         public bool on = true;
@@ -16,7 +16,7 @@ public class SettleOrderTests
         {
             if (on)
             {
-                Transform.Position += new Vector3(0.02f * sign, 0f, 0f);
+                GetComponent<RigidBody>()!.Velocity = new Vector3(2f * sign, 0f, 0f);
                 sign = -sign;
             }
         }
@@ -28,30 +28,36 @@ public class SettleOrderTests
         var play = PlayFlow.Started(game, PlayFlow.NumberOf(game, "Level_06"));
         PlayFlow.PoseOnGoals(game, play);
         play.FinishPose();
-        var first = play.playerControllers[0].hipRB!.SceneObject.AddComponent<Sway>();
-        var second = play.playerControllers[1].hipRB!.SceneObject.AddComponent<Sway>();
-        return (game, play, first, second, game.Clock.Now);
+        double finished = game.Clock.Now;
+        game.RunUntil(() => Array.TrueForAll(play.playerControllers, pc => pc.myDummy?.hipRB != null), 1);
+        var first = play.playerControllers[0].myDummy!.hipRB!.SceneObject.AddComponent<Sway>();
+        var second = play.playerControllers[1].myDummy!.hipRB!.SceneObject.AddComponent<Sway>();
+        return (game, play, first, second, finished);
     }
 
     [Fact]
     public void The_settle_wait_waits_for_the_first_figure_then_the_second_and_never_looks_back()
     {
-        var (game, play, first, second, finished) = FinishedWithRockingHips();
+        var (game, play, first, second, _) = FinishedWithRockingHips();
         using (game)
         {
+            // Budget enough for both to come to rest after the rocking stops.
+            play.maxLevelCompleteWaitTime = 30f;
             game.RunSeconds(2.5);
             first.on = false;
-            game.RunSeconds(0.5);
+            game.RunSeconds(2);
             Assert.False(play.levelComplete);
 
             // Waiting on the second now: the first rocking again no longer holds the level back.
             first.on = true;
-            game.RunSeconds(0.5);
+            game.RunSeconds(1);
             Assert.False(play.levelComplete);
             second.on = false;
-            game.RunUntil(() => play.levelComplete, 2);
+            double stopped = game.Clock.Now;
+            game.RunUntil(() => play.levelComplete, 4);
 
-            Assert.InRange(game.Clock.Now - finished, 3.5, 3.6);
+            // The second's hips must then rest for half a second before the level is won.
+            Assert.True(game.Clock.Now - stopped >= PlayManager.SettleHoldSeconds);
         }
     }
 

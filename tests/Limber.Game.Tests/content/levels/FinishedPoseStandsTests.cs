@@ -89,6 +89,39 @@ public class FinishedPoseStandsTests
     public void A_pose_leaning_clearly_off_its_feet_falls_within_two_and_a_half_seconds(string scene, string moved, float dx)
     {
         using var game = TestGame.Launch();
+        var play = FinishLeaning(game, scene, moved, dx);
+        for (double t = 0; t < 2.5 && !play.playerDied; t += TestHost.FrameSeconds)
+        {
+            game.Frame();
+        }
+
+        Assert.True(play.playerDied, $"{scene}: the leaning pose still stood 2.5 s after Finish");
+    }
+
+    public static TheoryData<string, string, float> JustOff() => new()
+    {
+        // The tree pose's standing foot a little out from under its weight either way: still enough at the first
+        // check after the delay, down a second later.
+        { "Level_05", "Foot_L", -0.08f },
+        { "Level_05", "Foot_L", 0.075f },
+    };
+
+    [Theory]
+    [MemberData(nameof(JustOff))]
+    public void A_pose_just_off_its_feet_falls_before_it_can_win(string scene, string moved, float dx)
+    {
+        using var game = TestGame.Launch();
+        var play = FinishLeaning(game, scene, moved, dx);
+        play.nextLevelTimeDelay = 30f;
+        game.RunSeconds(5);
+
+        Assert.True(play.playerDied, $"{scene}: the toppling pose did not die");
+        Assert.False(play.levelComplete, $"{scene}: the toppling pose won");
+    }
+
+    /// <summary>The level's goal pose with the named targets moved sideways, then Finish.</summary>
+    private static PlayManager FinishLeaning(TestGame game, string scene, string moved, float dx)
+    {
         var play = ScriptedPlay.OnLevel(game, scene);
         ScriptedPlay.TapToPlay(game, play);
         PlayFlow.FinishLessons(game);
@@ -99,14 +132,8 @@ public class FinishedPoseStandsTests
             CharacterWiring.FindHandle(pc, name)!.target!.Position += new Vector3(dx, 0f, 0f);
         }
         Settle(game, play);
-
         play.FinishPose();
-        for (double t = 0; t < 2.5 && !play.playerDied; t += TestHost.FrameSeconds)
-        {
-            game.Frame();
-        }
-
-        Assert.True(play.playerDied, $"{scene}: the leaning pose still stood 2.5 s after Finish");
+        return play;
     }
 
     private static void Pose(TestGame game, PlayManager play, Posed posed, int seed)
