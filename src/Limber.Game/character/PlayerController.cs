@@ -44,6 +44,9 @@ public partial class PlayerController : Behaviour
     public Color hoverHandleColor = new(1f, 0.93f, 0.62f, 1f);
     public bool handlesVisible = true;
 
+    /// <summary>The ring on the ground where this figure is scored standing, on a level with partners.</summary>
+    public PlacementMark? placementMark;
+
     private const float HoverScale = 1.18f;
     private Vector2 pressOffset;
     private int shownScreenWidth;
@@ -231,7 +234,9 @@ public partial class PlayerController : Behaviour
         else
         {
             var bodyOffset = handle.bodyPart != null ? Transform.Position - handle.bodyPart.Position : Vector3.Zero;
-            handle.target.Position = onPlane + bodyOffset;
+            var root = onPlane + bodyOffset;
+            placementMark?.Snap(ref root);
+            handle.target.Position = root;
             ClampLimbTargetHeights();
         }
         UpdateAccuracy(isRoot);

@@ -11,6 +11,13 @@ public class PlacementMark : Behaviour
 {
     // Within this distance on the ground the placement costs under a tenth of a full limb's error.
     public const float OnSpotDistance = 0.08f;
+
+    // A figure dragged this near its spot is pulled onto it, so a placement that looks right is right.
+    public const float SnapDistance = 0.3f;
+
+    // The ring swells this much and eases back when the figure lands on it.
+    private const float LandPulse = 0.25f;
+    private const float LandPulseSeconds = 0.3f;
     private const float GroundHeight = 0.012f;
 
     public PlayerController? figure;
@@ -23,11 +30,33 @@ public class PlacementMark : Behaviour
     public Color onSpotColor = OnSpotColor;
 
     private bool onSpot;
+    private float pulse;
+    private Vector3 ringScale;
 
     /// <summary>Whether the figure stands on its ring now.</summary>
     public bool OnSpot => onSpot;
 
-    protected override void Start() => Paint();
+    protected override void Start()
+    {
+        ringScale = ring != null ? ring.Transform.LocalScale : Vector3.One;
+        Paint();
+    }
+
+    /// <summary>Pulls a dragged root position onto the spot when it is near enough (the anchor's ring pulls nothing).</summary>
+    public bool Snap(ref Vector3 root)
+    {
+        if (anchor || figure == null || figure.IsDestroyed)
+        {
+            return false;
+        }
+        var spot = Spot(figure);
+        if (Vector2.Distance(new Vector2(root.X, root.Z), new Vector2(spot.X, spot.Z)) >= SnapDistance)
+        {
+            return false;
+        }
+        root = new Vector3(spot.X, root.Y, spot.Z);
+        return true;
+    }
 
     protected override void LateUpdate()
     {
@@ -42,7 +71,14 @@ public class PlacementMark : Behaviour
         if (now != onSpot)
         {
             onSpot = now;
+            pulse = now && !anchor ? LandPulseSeconds : 0f;
             Paint();
+        }
+        if (pulse > 0f && ring != null)
+        {
+            pulse = MathF.Max(0f, pulse - GameTime.UnscaledDeltaTime);
+            float swell = 1f + (LandPulse * MathF.Sin(MathF.PI * (1f - (pulse / LandPulseSeconds))));
+            ring.Transform.LocalScale = new Vector3(ringScale.X * swell, ringScale.Y, ringScale.Z * swell);
         }
     }
 

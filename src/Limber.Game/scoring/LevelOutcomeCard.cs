@@ -4,7 +4,8 @@ using Limber.Engine;
 
 /// <summary>
 /// Says how the attempt ended: on completion, "Level N complete!" with the stars earned popping one after another
-/// and a praise word of their rank; on a fall that ends the attempt, a short "It fell over!" before the reload.
+/// and a praise word of their rank (a boss level, which earns no stars, is crowned instead); on a fall that ends the
+/// attempt, a short "It fell over!" before the reload.
 /// </summary>
 public class LevelOutcomeCard : Behaviour
 {
@@ -13,6 +14,8 @@ public class LevelOutcomeCard : Behaviour
     public SceneObject? completeCard;
     public TextLabel? completeTitle;
     public Animator[] stars = [];
+    public SceneObject[] starSlots = [];
+    public SceneObject? bossCrown;
     public SceneObject? fallCard;
     public Animator? completeAnimator;
     public Animator? fallAnimator;
@@ -28,14 +31,26 @@ public class LevelOutcomeCard : Behaviour
         {
             return;
         }
+        bool boss = PlayManager.instance?.isBossLevel == true;
         if (completeTitle != null)
         {
             string number = (nextLevel - 1).ToString(CultureInfo.InvariantCulture);
-            completeTitle.Text = "Level " + number + " complete!";
+            completeTitle.Text = boss ? "Boss beaten!" : "Level " + number + " complete!";
+            completeTitle.GetComponent<Localize>()?.SetTerm(boss ? "Boss Beaten" : "Level Number Complete");
             GameLanguage.SetNumber(completeTitle, number);
         }
+        foreach (var slot in starSlots)
+        {
+            slot.SetActive(!boss);
+        }
+        bossCrown?.SetActive(boss);
         completeCard.SetActive(true);
         completeAnimator?.Play("Show");
+        if (boss)
+        {
+            RewardingTextManager.instance?.ShowReward(RewardingTextManager.RewardLevel.high);
+            return;
+        }
         int earned = ScoreManager.instance?.starsEarned ?? 0;
         StartRoutine(PopStars(earned));
     }

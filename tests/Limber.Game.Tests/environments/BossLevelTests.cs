@@ -1,3 +1,4 @@
+using System.Numerics;
 using Limber.Game.Tests.Content.Levels;
 using Limber.TestKit;
 
@@ -28,6 +29,31 @@ public class BossLevelTests
         BossPlay.FinishAndJudge(game, play);
 
         Assert.True(play.levelComplete, $"{scene}: the goal was not met (died: {play.playerDied})");
+        // No stars on a boss level: the card crowns the win instead of showing three empty slots.
+        game.RunSeconds(1);
+        var card = TestGame.Find("Outcome Cards").GetComponent<LevelOutcomeCard>()!;
+        Assert.Equal("Boss beaten!", card.completeTitle!.Text);
+        Assert.True(card.bossCrown!.ActiveSelf);
+        Assert.All(card.starSlots, slot => Assert.False(slot.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(-0.9f, false)]
+    public void The_farm_bucket_is_taken_wherever_a_hand_touches_it(float right, bool taken)
+    {
+        using var game = TestGame.Launch();
+        var play = ScriptedPlay.OnLevel(game, "Boss_Farm");
+        ScriptedPlay.TapToPlay(game, play);
+        var pc = play.playerControllers[0];
+        var bucket = BossPlay.Carried("Egg Bucket");
+        var handle = pc.handles[BossPlay.HandR];
+
+        // Its middle (the handle it hangs by is at its right), or a hand's breadth clear of its left side.
+        var at = bucket.Transform.Position + new Vector3(right, 0.28f, 0f);
+        ScriptedPlay.Drag(game, pc, handle, at with { Z = ScriptedPlay.GoalOf(pc, handle).Z });
+
+        Assert.Equal(taken, bucket.CarriedBy != null);
     }
 
     [Theory]

@@ -52,6 +52,8 @@ public static class DesktopSceneBuilder
         var button = UiKit.Button(UiKit.Rect(startCanvas, WatchButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 500f), new Vector2(560f, 110f)), UiPalette.Secondary);
         UiKit.TermCaption(button, "Watch Last Try", UiPalette.TextOnAccent, UiPalette.BodySize);
         button.OnClick.Wire(button, _ => ReplayOffer.Watch());
+        // A wide window has no room above the play hint: under the title, left of the figure.
+        WideLayout.On(startCanvas).Add(button.SceneObject, new Vector2(0f, 1f), new Vector2(480f, -600f));
         var offer = startCanvas.AddComponent<ReplayOffer>();
         offer.button = button.SceneObject;
         button.SceneObject.SetActive(false);

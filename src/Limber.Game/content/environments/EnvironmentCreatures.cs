@@ -92,10 +92,13 @@ internal static class EnvironmentCreatures
         counter.label = label;
         counter.needed = needed;
 
-        // Taken by the handle on its right, so the arm stays clear of the eggs dropping in.
+        // Taken wherever a hand touches it, it hangs by the handle on its right, so the arm stays clear of the
+        // eggs dropping in.
         var carry = root.AddComponent<HandCarry>();
         carry.holdOffset = new Vector3(-(size.X * 0.5f) - 0.18f, -size.Y - 0.02f, 0f);
-        carry.reach = 0.45f;
+        carry.grabCentre = new Vector3(0.12f, size.Y * 0.5f, 0f);
+        carry.grabSize = new Vector3(size.X + 0.24f, size.Y + 0.1f, size.Z);
+        carry.reach = 0.15f;
         return bucket;
     }
 

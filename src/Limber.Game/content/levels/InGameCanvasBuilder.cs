@@ -132,6 +132,10 @@ public static class InGameCanvasBuilder
     private static TutorialHintPanel HintPill(SceneObject canvas)
     {
         var holder = UiKit.Rect(canvas, "Tutorial Hint", topLeft, new Vector2(450f, -385f), new Vector2(500f, 170f));
+        // In a narrow window it shrinks rather than slide under the pose card.
+        var fit = holder.AddComponent<ShrinkToFitWidth>();
+        fit.clearLeft = 200f;
+        fit.clearRight = 380f;
         var pill = UiKit.Stretched(holder, "Pill");
         UiKit.Box(pill, UiPalette.Surface, 0.4f, 20f);
         var text = UiKit.Rect(pill, "Text Area", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440f, 150f));

@@ -33,6 +33,7 @@ public static class PlacementMarks
             hole.SharedMaterial = new Material("Placement Mark Inner", MaterialShader.Unlit) { Color = Color.FromHex("#FFFFFF") with { A = 0.25f } };
             var behaviour = mark.AddComponent<PlacementMark>();
             behaviour.figure = pc;
+            pc.placementMark = behaviour;
             behaviour.anchor = i == 0;
             behaviour.ring = renderer;
         }

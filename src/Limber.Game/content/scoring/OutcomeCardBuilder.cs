@@ -19,13 +19,20 @@ internal static class OutcomeCardBuilder
             "Level complete!", UiPalette.ButtonSize, UiPalette.Text, wrap: false);
         GameLanguage.TermWithNumber(card.completeTitle.SceneObject, "Level Number Complete");
         card.stars = new Animator[3];
+        card.starSlots = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
             var slot = UiKit.Rect(complete, "Star " + (i + 1), new Vector2(0.5f, 0f), new Vector2((i - 1) * 170f, 105f + (i == 1 ? 18f : 0f)),
                 new Vector2(StarSize, StarSize));
             UiKit.Picture(slot, ScoringShapes.Star, ScoringLook.StarSlot);
             card.stars[i] = ProgressBarBuilder.GoldStar(slot, StarSize);
+            card.starSlots[i] = slot;
         }
+        // A boss level earns no stars: its card crowns the win instead of showing three empty slots.
+        var crown = UiKit.Rect(complete, "Boss Crown", new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(190f, 150f));
+        UiKit.Picture(crown, StripShapes.Crown, UiPalette.Reward);
+        crown.SetActive(false);
+        card.bossCrown = crown;
 
         var fall = Card(holder, "Fall Card", 250f);
         card.fallCard = fall;

@@ -34,6 +34,11 @@ public static class StartScreenBuilder
             new CanvasManager.MenuItem { transform = RectTransform.Of(hint), changePosition = true, position = new Vector2(0f, 420f) },
         ];
 
+        // In a wide window the title moves to the left of the figure and the play hint below its feet.
+        var wide = WideLayout.On(canvas);
+        wide.Add(title, new Vector2(0f, 1f), new Vector2(480f, -360f));
+        wide.Add(hint, bottom, new Vector2(0f, 190f));
+
         var settings = UiKit.RoundButton(canvas, "Settings Button", new Vector2(1f, 1f), new Vector2(-110f, -110f), 140f, ShellIcons.Settings);
         Shortcuts.OpenOnEscape(settings);
         // The settings screen stands in for the start screen until it closes (closing shows it again).
@@ -90,6 +95,12 @@ public static class StartScreenBuilder
         UiKit.Box(pill, UiPalette.Accent, 0.5f, 24f);
         UiKit.Term(UiKit.Stretched(pill, "Caption"), "Tap To Play", UiPalette.ButtonSize, UiPalette.TextOnAccent);
         pill.AddComponent<Pulse>();
+        // Between the cross-promotion card and the upgrades card, however narrow the window.
+        var fit = pill.AddComponent<ShrinkToFitWidth>();
+        fit.clearLeft = 240f;
+        fit.clearRight = 240f;
+        fit.minScale = 0.8f;
+        fit.narrowBox = true;
         return pill;
     }
 }

@@ -47,6 +47,8 @@ public static class StoreSceneBuilder
         button.OnClick.Wire(control, c => c.OpenStore());
         var caption = UiKit.Rect(button.SceneObject, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, -36f), new Vector2(220f, 56f));
         UiKit.Term(caption, "Skins", UiPalette.CaptionSize, UiPalette.Text, wrap: false);
+        // A wide window is short: nearer the settings button, clear of the upgrades card below.
+        WideLayout.On(startCanvas).Add(button.SceneObject, new Vector2(1f, 1f), new Vector2(-110f, -330f));
         return button;
     }
 

@@ -6,11 +6,20 @@ namespace _Scripts._Environments.EnvironmentObjects;
 /// <summary>
 /// Lets a hand pick the object up while the player poses: once a posed hand comes within reach, the object hangs
 /// from it and follows it. At Finish it is left where the hand put it; a revive lets the hand pick it up again.
+/// Reach is measured across the screen's plane, since the player moves hands only in that plane.
 /// </summary>
 public class HandCarry : Behaviour
 {
     public float reach = 0.5f;
     public Vector3 holdOffset = new(0f, -0.45f, 0f);
+
+    /// <summary>
+    /// The object's outline as the player sees it, a box in its own space (centre and size): a hand within reach
+    /// of it takes the object wherever it touches, and the object then hangs from the hand by its grip. Zero size:
+    /// only a hand within reach of the grip takes it.
+    /// </summary>
+    public Vector3 grabCentre;
+    public Vector3 grabSize;
 
     private Transform? carriedBy;
     private bool finished;
@@ -54,20 +63,35 @@ public class HandCarry : Behaviour
 
     private Transform? NearestHand(PlayManager play)
     {
-        var here = Transform.Position - holdOffset;
         Transform? nearest = null;
         float best = reach;
         foreach (var pc in play.playerControllers)
         {
             foreach (var hand in (ReadOnlySpan<Transform?>)[pc.handL, pc.handR])
             {
-                if (hand != null && Vector3.Distance(hand.Position, here) <= best)
+                float d = hand != null ? DistanceToGrab(hand.Position) : float.MaxValue;
+                if (d <= best)
                 {
-                    best = Vector3.Distance(hand.Position, here);
+                    best = d;
                     nearest = hand;
                 }
             }
         }
         return nearest;
+    }
+
+    // Across the screen's plane: to the outline when there is one, else to the grip.
+    private float DistanceToGrab(Vector3 hand)
+    {
+        var at = Transform.Position;
+        if (grabSize == Vector3.Zero)
+        {
+            var grip = at - holdOffset;
+            return Vector2.Distance(new Vector2(hand.X, hand.Y), new Vector2(grip.X, grip.Y));
+        }
+        var centre = at + grabCentre;
+        float dx = MathF.Max(MathF.Abs(hand.X - centre.X) - (grabSize.X * 0.5f), 0f);
+        float dy = MathF.Max(MathF.Abs(hand.Y - centre.Y) - (grabSize.Y * 0.5f), 0f);
+        return MathF.Sqrt((dx * dx) + (dy * dy));
     }
 }

@@ -104,6 +104,26 @@ public class CatalogueContentTests
         Assert.True(pc.rootInaccuracy < 0.05f, $"on its ring the placement still costs {pc.rootInaccuracy:0.000}");
     }
 
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(0.45f, false)]
+    public void A_partner_dropped_near_its_ring_is_pulled_onto_it_and_one_farther_off_stays_put(float off, bool pulled)
+    {
+        using var game = TestGame.Launch();
+        var play = ScriptedPlay.OnLevel(game, "Level_06");
+        ScriptedPlay.TapToPlay(game, play);
+        var partner = SceneObject.FindObjectsOfType<PlacementMark>().Single(m => !m.anchor);
+        var pc = partner.figure!;
+        var scorer = pc.referencedPartner!;
+        var spot = scorer.Transform.Position + scorer.partnerRelativeGoalPosition;
+
+        var bodyOffset = pc.Transform.Position - pc.rootHandle.bodyPart!.Position;
+        ScriptedPlay.Drag(game, pc, pc.rootHandle, spot + new Vector3(off, 0f, 0f) - bodyOffset);
+
+        Assert.Equal(pulled, partner.OnSpot);
+        Assert.Equal(pulled ? spot.X : spot.X + off, pc.Transform.Position.X, 2);
+    }
+
     private static IEnumerable<string> Lessons(LevelFile level)
     {
         if (level.Characters.Count > 1)

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Limber.Engine;
+
+/// <summary>
+/// Keeps a part between what stands at its parent's left and right edges: in a window narrower than the layout's
+/// own, the part shrinks until it fits between the two, and moves in from an edge it would run past.
+/// </summary>
+public class ShrinkToFitWidth : Behaviour
+{
+    /// <summary>Room kept free at the parent's left edge.</summary>
+    public float clearLeft;
+
+    /// <summary>Room kept free at the parent's right edge.</summary>
+    public float clearRight;
+
+    /// <summary>The part never shrinks below this share of its width, so its text stays readable.</summary>
+    public float minScale = 0.6f;
+
+    /// <summary>Narrow the part's box and leave its contents their size, for a part whose scale is animated.</summary>
+    public bool narrowBox;
+
+    private float parentWidth = -1f;
+    private float builtWidth;
+    private float builtX;
+
+    protected override void Awake()
+    {
+        var rt = RectTransform.Of(SceneObject);
+        builtWidth = rt.SizeDelta.X;
+        builtX = rt.AnchoredPosition.X;
+    }
+
+    protected override void LateUpdate()
+    {
+        var rt = RectTransform.Of(SceneObject);
+        if (rt.Parent is not RectTransform parent || parent.Size.X == parentWidth)
+        {
+            return;
+        }
+        parentWidth = parent.Size.X;
+        float fit = Math.Clamp((parentWidth - clearLeft - clearRight) / builtWidth, minScale, 1f);
+        if (narrowBox)
+        {
+            rt.SizeDelta = rt.SizeDelta with { X = builtWidth * fit };
+        }
+        else
+        {
+            rt.LocalScale = new Vector3(fit, fit, 1f);
+        }
+        float half = builtWidth * fit * 0.5f;
+        float anchorX = rt.AnchorMin.X * parentWidth;
+        float lowest = clearLeft + half;
+        float highest = parentWidth - clearRight - half;
+        float centre = lowest <= highest ? Math.Clamp(anchorX + builtX, lowest, highest) : (lowest + highest) * 0.5f;
+        rt.AnchoredPosition = rt.AnchoredPosition with { X = centre - anchorX };
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Limber.Engine;
+
+/// <summary>
+/// Moves a screen's parts to other places while the window is wider than tall. The screens are laid out for a
+/// portrait window; in a landscape one the canvas is short, so parts placed down from the top or up from the
+/// bottom land on the figure or on each other. Each part added here keeps its portrait place and gets a wide one.
+/// </summary>
+public class WideLayout : Behaviour
+{
+    private readonly List<(RectTransform Part, Vector2 TallAnchor, Vector2 TallPosition, Vector2 WideAnchor, Vector2 WidePosition)> parts = [];
+    private bool? wide;
+
+    /// <summary>The layout of <paramref name="canvas"/>, added on first use.</summary>
+    public static WideLayout On(SceneObject canvas)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        return canvas.GetComponent<WideLayout>() ?? canvas.AddComponent<WideLayout>();
+    }
+
+    /// <summary>Gives <paramref name="part"/>, anchored at one point, another anchor point and position for wide windows.</summary>
+    public void Add(SceneObject part, Vector2 wideAnchor, Vector2 widePosition)
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        var rt = RectTransform.Of(part);
+        parts.Add((rt, rt.AnchorMin, rt.AnchoredPosition, wideAnchor, widePosition));
+        wide = null;
+    }
+
+    public static bool IsWide => Screen.Width > Screen.Height;
+
+    protected override void LateUpdate()
+    {
+        bool now = IsWide;
+        if (now == wide)
+        {
+            return;
+        }
+        wide = now;
+        foreach (var (part, tallAnchor, tallPosition, wideAnchor, widePosition) in parts)
+        {
+            if (part.IsDestroyed)
+            {
+                continue;
+            }
+            var anchor = now ? wideAnchor : tallAnchor;
+            part.SetAnchors(anchor, anchor);
+            part.AnchoredPosition = now ? widePosition : tallPosition;
+        }
+    }
+}
