@@ -209,9 +209,14 @@ public partial class PlayerController
     {
         SetRotationWeight(handLLimbIK, handLRotationWeight, handLInaccuracy);
         SetRotationWeight(handRLimbIK, handRRotationWeight, handRInaccuracy);
-        SetRotationWeight(footLLimbIK, footLRotationWeight, footLInaccuracy);
-        SetRotationWeight(footRLimbIK, footRRotationWeight, footRInaccuracy);
+        // A foot on the floor stands flat on it wherever it is: a sole tipped by its leg's lean met the ground on an
+        // edge when the pose turned physical and toppled poses whose weight was well over the foot.
+        SetRotationWeight(footLLimbIK, footLRotationWeight, OnFloor(footLTarget) ? 0f : footLInaccuracy);
+        SetRotationWeight(footRLimbIK, footRRotationWeight, OnFloor(footRTarget) ? 0f : footRInaccuracy);
     }
+
+    // The drag floor holds a foot target no lower than the ground height.
+    private bool OnFloor(Transform? footTarget) => footTarget != null && footTarget.Position.Y <= groundHeight + 0.01f;
 
     private static void SetRotationWeight(TwoBoneIK? ik, float baseWeight, float inaccuracy)
     {

@@ -89,12 +89,33 @@ public class AccuracyTests
         using var stage = CharacterStage.Create();
         var pc = stage.Player;
         stage.TakeSnapshot();
+        pc.handLRotationWeight = 1f;
+
+        pc.handLGoalPosition = pc.handL!.Position - pc.Transform.Position + new Vector3(distance, 0f, 0f);
+        pc.UpdateAccuracy(false);
+
+        Assert.Equal(share, pc.handLLimbIK!.RotationWeight, 3);
+    }
+
+    [Theory]
+    [InlineData(0.75f, 1f)]
+    [InlineData(3f, 1f)]
+    public void A_foot_on_the_floor_lies_flat_however_far_from_its_goal(float distance, float share)
+    {
+        using var stage = CharacterStage.Create();
+        var pc = stage.Player;
+        stage.TakeSnapshot();
         pc.footLRotationWeight = 1f;
+        Assert.True(pc.footLTarget!.Position.Y <= pc.groundHeight + 0.01f, "the foot does not start on the floor");
 
         pc.footLGoalPosition = pc.footL!.Position - pc.Transform.Position + new Vector3(distance, 0f, 0f);
         pc.UpdateAccuracy(false);
-
         Assert.Equal(share, pc.footLLimbIK!.RotationWeight, 3);
+
+        // Lifted off the floor, it takes its target's rotation by its nearness again.
+        pc.footLTarget.Position += new Vector3(0f, 0.5f, 0f);
+        pc.UpdateAccuracy(false);
+        Assert.True(pc.footLLimbIK.RotationWeight < 1f);
     }
 
     [Fact]

@@ -102,8 +102,8 @@ public class FinishedPoseStandsTests
     {
         // The tree pose's standing foot a little out from under its weight either way: still enough at the first
         // check after the delay, down a second later.
-        { "Level_05", "Foot_L", -0.08f },
-        { "Level_05", "Foot_L", 0.075f },
+        { "Level_05", "Foot_L", -0.09f },
+        { "Level_05", "Foot_L", 0.08f },
     };
 
     [Theory]
