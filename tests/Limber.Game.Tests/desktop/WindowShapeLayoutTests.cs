@@ -40,6 +40,9 @@ public class WindowShapeLayoutTests
                 Assert.False(Overlap(parts[i].Bounds, parts[j].Bounds), $"{width}x{height}: {parts[i].Name} {parts[i].Bounds} overlaps {parts[j].Name} {parts[j].Bounds}");
             }
         }
+        // The strip of levels across the top stays between the round buttons in the corners.
+        var strip = Bounds(TestGame.Find(LevelStripBuilder.StripName).Transform);
+        Assert.False(Overlap(strip, parts[4].Bounds), $"{width}x{height}: the level strip {strip} runs under the settings button");
         var head = play.mainCamera!.WorldToScreenPoint(play.playerControllers[0].headBone!.Position);
         Assert.False(parts[0].Bounds.Contains(new Vector2(head.X, head.Y)), $"{width}x{height}: the title card covers the figure's head at {head}");
 

@@ -47,6 +47,10 @@ public static class LevelStripBuilder
         var strip = UiKit.Rect(canvas, StripName, new Vector2(0.5f, 1f), new Vector2(0f, -140f),
             new Vector2((MarkerSpacing * (MarkerCount - 1)) + MarkerSize + 40f, MarkerSize + 40f));
         strip.AddComponent<CanvasGroup>();
+        // Between the round buttons at the top corners, however narrow the window.
+        var fit = strip.AddComponent<ShrinkToFitWidth>();
+        fit.clearLeft = 185f;
+        fit.clearRight = 185f;
         var animator = strip.AddComponent<Animator>().AddStates(Show, Hide);
         animator.DefaultState = UiClips.ShowName;
 
