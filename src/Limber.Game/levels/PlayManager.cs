@@ -241,6 +241,9 @@ public partial class PlayManager : Behaviour
         CapturePoseImage();
         OnLevelLoad.Invoke();
         SaveObjectPositions();
+        // The load's garbage and the snapshot's target go back to the system once the renderer has let go of it.
+        yield return null;
+        ProcessMemory.Compact();
     }
 
     /// <summary>A boss level has no progress bar and no pose card; its banner shows the environment's goal.</summary>

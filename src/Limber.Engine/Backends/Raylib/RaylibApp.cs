@@ -137,8 +137,6 @@ public static class RaylibApp
         Array.Sort(times, 0, measured);
         Print("render.frame_ms", measured > 0 ? times[measured / 2] : 0, "ms");
         Print("window.alloc_bytes_per_frame", measured > 0 ? (double)allocated / measured : 0, "bytes");
-        using var self = Process.GetCurrentProcess();
-        Print("memory.resident_mb", self.WorkingSet64 / (1024.0 * 1024.0), "MB");
-        Print("memory.managed_mb", GC.GetTotalMemory(false) / (1024.0 * 1024.0), "MB");
+        ProcessMemory.Report((name, value, unit) => Print("memory." + name, value, unit));
     }
 }

@@ -20,31 +20,37 @@ internal static class SkinIcons
     private static readonly Vector3 toLight = Vector3.Normalize(new Vector3(-0.42f, 0.72f, -0.62f));
     private static readonly Vector3 halfway = Vector3.Normalize(toLight + new Vector3(0f, 0f, -1f));
 
-    private static SceneObject? figure;
-    private static Buffers? buffers;
+    // Held weakly: icons are painted in bursts (the store's shelf, a new unlock), and the figure and the 5 MB of
+    // buffers go back with the next full collection rather than staying for the whole session.
+    private static WeakReference<Painter>? painter;
 
-    /// <summary>Paints the icon of a catalogue skin from the skin's model on a figure made once for the purpose.</summary>
+    /// <summary>Paints the icon of a catalogue skin from the skin's model on a figure made for the purpose.</summary>
     public static Texture2D Paint(ItemData item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        var handler = (figure ??= FigureTemplate.Create("Icon Figure")).GetComponent<SkinHandler>()!;
-        var model = handler.skins.Find(s => s.itemData == item)
+        if (painter == null || !painter.TryGetTarget(out var p))
+        {
+            p = new Painter(FigureTemplate.Create("Icon Figure").GetComponent<SkinHandler>()!);
+            painter = new WeakReference<Painter>(p);
+        }
+        var model = p.Figure.skins.Find(s => s.itemData == item)
             ?? throw new InvalidOperationException($"The skin \"{item.Name}\" has no model on the figure");
-        return Paint(model, buffers ??= new Buffers());
+        return Paint(model, p);
     }
 
-    // The supersampled picture and its depth, reused from one icon to the next.
-    private sealed class Buffers
+    // The figure whose skins are painted, and the supersampled picture and its depth, reused from one icon to the next.
+    private sealed class Painter(SkinHandler figure)
     {
         public const int N = Size * Supersample;
+        public readonly SkinHandler Figure = figure;
         public readonly Vector4[] Color = new Vector4[N * N];
         public readonly float[] Depth = new float[N * N];
     }
 
-    private static Texture2D Paint(SkinData model, Buffers buffers)
+    private static Texture2D Paint(SkinData model, Painter buffers)
     {
         ArgumentNullException.ThrowIfNull(model);
-        const int n = Buffers.N;
+        const int n = Painter.N;
         var color = buffers.Color;
         var depth = buffers.Depth;
         Array.Clear(color);
@@ -180,7 +186,6 @@ internal static class SkinIcons
 
     internal static void ResetStatics()
     {
-        figure = null;
-        buffers = null;
+        painter = null;
     }
 }
