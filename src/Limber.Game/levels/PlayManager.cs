@@ -241,8 +241,9 @@ public partial class PlayManager : Behaviour
         CapturePoseImage();
         OnLevelLoad.Invoke();
         SaveObjectPositions();
-        // The load's garbage and the snapshot's target go back to the system once the renderer has let go of it.
-        yield return null;
+        // The load's garbage and the snapshot's target go back to the system once the renderer has let go of the
+        // target (it frees the GPU copies of disposed targets as the next frame draws).
+        yield return WaitEndOfFrame.Instance;
         ProcessMemory.Compact();
     }
 
