@@ -17,6 +17,7 @@ public static class GameBench
     private const int PosingWarmupFrames = 2400;
     private const int MeasuredFrames = 10000;
     private const int PhysicalTimedFrames = 60;
+    private const int LoadEndFrames = 2;
 
     public static void Run(Action<string, double, string> report)
     {
@@ -32,11 +33,14 @@ public static class GameBench
         }
         StoredSettings.SetInt(Consts.LastPlayedLevelPrefsKey, level);
         ScoreManager.instance!.FillParameters();
+        // A load ends a frame after its level takes a drag, when it gives its garbage back.
+        game.RunFrames(LoadEndFrames);
         long loadBytes = GC.GetAllocatedBytesForCurrentThread();
         long load = Stopwatch.GetTimestamp();
         GameController.instance!.RestartButton();
         game.RunUntil(() => PlayManager.instance != play, 5);
         play = Playable(game);
+        game.RunFrames(LoadEndFrames);
         report("game.level_load_ms", Stopwatch.GetElapsedTime(load).TotalMilliseconds, "ms");
         report("game.level_load_bytes", GC.GetAllocatedBytesForCurrentThread() - loadBytes, "bytes");
         GameController.instance!.Play();
