@@ -5,12 +5,19 @@ using Limber.TestKit;
 namespace Limber.Bench;
 
 /// <summary>
-/// The whole game, headless: boot to a playable level with the publisher answering at once, then frames of the
-/// first two-figure level while a hand is dragged and after Finish while both copies settle.
+/// The whole game, headless: boot to a playable level with the publisher answering at once, then the load of the
+/// first two-figure level (its bytes and time), frames while a hand is dragged and after Finish while both
+/// figures stand. The posing frames are counted after 40 s of posing, so the first skip offer has come and gone
+/// (its first show wakes its objects once per process); the physical frames run with the level's outcome held
+/// back, so the phase lasts as long as it is measured.
 /// </summary>
 public static class GameBench
 {
     private const string TwoFigureLevel = "Level_06";
+    private const int PosingWarmupFrames = 2400;
+    private const int MeasuredFrames = 10000;
+    private const int PhysicalTimedFrames = 60;
+    private const int LoadEndFrames = 2;
 
     public static void Run(Action<string, double, string> report)
     {
@@ -26,9 +33,16 @@ public static class GameBench
         }
         StoredSettings.SetInt(Consts.LastPlayedLevelPrefsKey, level);
         ScoreManager.instance!.FillParameters();
+        // A load ends a frame after its level takes a drag, when it gives its garbage back.
+        game.RunFrames(LoadEndFrames);
+        long loadBytes = GC.GetAllocatedBytesForCurrentThread();
+        long load = Stopwatch.GetTimestamp();
         GameController.instance!.RestartButton();
         game.RunUntil(() => PlayManager.instance != play, 5);
         play = Playable(game);
+        game.RunFrames(LoadEndFrames);
+        report("game.level_load_ms", Stopwatch.GetElapsedTime(load).TotalMilliseconds, "ms");
+        report("game.level_load_bytes", GC.GetAllocatedBytesForCurrentThread() - loadBytes, "bytes");
         GameController.instance!.Play();
         game.RunFrames(3);
 
@@ -40,34 +54,40 @@ public static class GameBench
         var far = camera.WorldToScreenPoint(pc.handR.Position + new System.Numerics.Vector3(0.7f, 1.3f, 0f));
         game.Input.Press(button.X, button.Y);
         game.Frame();
-        for (int i = 0; i < 120; i++)
+        for (int i = 0; i < PosingWarmupFrames; i++)
         {
             Wiggle(game, near, far, i);
         }
 
-        const int posingFrames = 1200;
         long before = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < posingFrames; i++)
+        for (int i = 0; i < MeasuredFrames; i++)
         {
             Wiggle(game, near, far, i);
         }
         var elapsed = Stopwatch.GetElapsedTime(start);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        report("game.frame_us.posing_2figures", elapsed.TotalMicroseconds / posingFrames, "us");
-        report("game.alloc_bytes_per_frame.posing", (double)allocated / posingFrames, "bytes");
+        report("game.frame_us.posing_2figures", elapsed.TotalMicroseconds / MeasuredFrames, "us");
+        report("game.alloc_bytes_per_frame.posing", (double)allocated / MeasuredFrames, "bytes");
         game.Input.Release();
         game.RunFrames(2);
 
+        play.delayBeforeCheckFinishLevel = float.MaxValue;
         play.FinishPose();
         game.RunFrames(10);
-        const int physicalFrames = 60;
+        // Timed while the figures still fall and move, before they settle and sleep.
         start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < physicalFrames; i++)
+        for (int i = 0; i < PhysicalTimedFrames; i++)
         {
             game.Frame();
         }
-        report("game.frame_us.physical_2figures", Stopwatch.GetElapsedTime(start).TotalMicroseconds / physicalFrames, "us");
+        report("game.frame_us.physical_2figures", Stopwatch.GetElapsedTime(start).TotalMicroseconds / PhysicalTimedFrames, "us");
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            game.Frame();
+        }
+        report("game.alloc_bytes_per_frame.physical", (double)(GC.GetAllocatedBytesForCurrentThread() - before) / MeasuredFrames, "bytes");
     }
 
     private static PlayManager Playable(TestGame game)

@@ -10,7 +10,9 @@ public sealed class TestHost : IDisposable
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    private readonly List<(LogLevel Level, string Line)> logLines = [];
+    // Room for a long run's lines up front, so a line logged while the game plays (an offer's timer) costs no
+    // allocation in the frame it is logged; the list grows past that as it must.
+    private readonly List<(LogLevel Level, string Line)> logLines = new(1024);
 
     private TestHost(SceneRegistry scenes, ISettingsStore settings, bool resetStatics)
     {

@@ -16,15 +16,18 @@ public sealed class Material
     public const string WaterColorProperty = "_WaterColor";
     public const string WaterShallowColorProperty = "_WaterShallowColor";
 
-    private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    // The main colour and the emission are on every material and read for every draw, so they are fields; the
+    // other named properties (a sky's or the water's colours, numbers) are made only on materials that have them:
+    // a figure's skins bring well over a thousand plain materials into a level.
+    private Color color = Color.White;
+    private Color emission = Color.Black;
+    private Dictionary<string, Color>? colors;
+    private Dictionary<string, float>? floats;
 
     public Material(string name, MaterialShader shader = MaterialShader.Lit)
     {
         Name = name;
         Shader = shader;
-        colors[ColorProperty] = Color.White;
-        colors[EmissionColorProperty] = Color.Black;
     }
 
     /// <summary>A copy with every property of <paramref name="source"/>.</summary>
@@ -36,14 +39,10 @@ public sealed class Material
         MainTexture = source.MainTexture;
         MainTextureOffset = source.MainTextureOffset;
         MainTextureScale = source.MainTextureScale;
-        foreach (var (k, v) in source.colors)
-        {
-            colors[k] = v;
-        }
-        foreach (var (k, v) in source.floats)
-        {
-            floats[k] = v;
-        }
+        color = source.color;
+        emission = source.emission;
+        colors = source.colors == null ? null : new Dictionary<string, Color>(source.colors, StringComparer.Ordinal);
+        floats = source.floats == null ? null : new Dictionary<string, float>(source.floats, StringComparer.Ordinal);
     }
 
     public string Name { get; set; }
@@ -53,15 +52,15 @@ public sealed class Material
     /// <summary>The main colour ("_Color"; "_BaseColor" reads and writes the same value).</summary>
     public Color Color
     {
-        get => colors[ColorProperty];
-        set => colors[ColorProperty] = value;
+        get => color;
+        set => color = value;
     }
 
     /// <summary>Light the surface gives off by itself ("_EmissionColor").</summary>
     public Color Emission
     {
-        get => colors[EmissionColorProperty];
-        set => colors[EmissionColorProperty] = value;
+        get => emission;
+        set => emission = value;
     }
 
     public Texture2D? MainTexture { get; set; }
@@ -70,16 +69,39 @@ public sealed class Material
 
     public Vector2 MainTextureScale { get; set; } = Vector2.One;
 
-    public bool HasColor(string name) => colors.ContainsKey(Canonical(name));
+    public bool HasColor(string name)
+    {
+        string key = Canonical(name);
+        return key is ColorProperty or EmissionColorProperty || (colors?.ContainsKey(key) ?? false);
+    }
 
     /// <summary>A named colour; absent names read as black, as an unset shader property would.</summary>
-    public Color GetColor(string name) => colors.TryGetValue(Canonical(name), out var c) ? c : Color.Black;
+    public Color GetColor(string name) => Canonical(name) switch
+    {
+        ColorProperty => color,
+        EmissionColorProperty => emission,
+        var key => colors != null && colors.TryGetValue(key, out var c) ? c : Color.Black,
+    };
 
-    public void SetColor(string name, Color color) => colors[Canonical(name)] = color;
+    public void SetColor(string name, Color value)
+    {
+        switch (Canonical(name))
+        {
+            case ColorProperty:
+                color = value;
+                break;
+            case EmissionColorProperty:
+                emission = value;
+                break;
+            case var key:
+                (colors ??= new Dictionary<string, Color>(StringComparer.Ordinal))[key] = value;
+                break;
+        }
+    }
 
-    public float GetFloat(string name, float fallback = 0f) => floats.TryGetValue(name, out var f) ? f : fallback;
+    public float GetFloat(string name, float fallback = 0f) => floats != null && floats.TryGetValue(name, out var f) ? f : fallback;
 
-    public void SetFloat(string name, float value) => floats[name] = value;
+    public void SetFloat(string name, float value) => (floats ??= new Dictionary<string, float>(StringComparer.Ordinal))[name] = value;
 
     public override string ToString() => Name;
 

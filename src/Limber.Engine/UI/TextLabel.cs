@@ -129,30 +129,43 @@ public sealed class TextLabel : Graphic
         laidPainter = painter;
         lines.Clear();
         lineWidths.Clear();
+        // One paragraph (most labels: a number, a caption) is laid out without splitting, so a label whose text
+        // changes while playing (a readout) allocates nothing here.
+        if (!Text.Contains('\n', StringComparison.Ordinal))
+        {
+            LayoutParagraph(painter, Text, size, width);
+            return;
+        }
         foreach (var paragraph in Text.Split('\n'))
         {
-            if (!Wrap)
-            {
-                AddLine(painter, paragraph, size);
-                continue;
-            }
-            var words = paragraph.Split(' ');
-            string current = "";
-            foreach (var word in words)
-            {
-                string candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && painter.MeasureText(candidate, size).X > width)
-                {
-                    AddLine(painter, current, size);
-                    current = word;
-                }
-                else
-                {
-                    current = candidate;
-                }
-            }
-            AddLine(painter, current, size);
+            LayoutParagraph(painter, paragraph, size, width);
         }
+    }
+
+    private void LayoutParagraph(ICanvasPainter painter, string paragraph, float size, float width)
+    {
+        // A single word stays on its line even when it is wider than the label.
+        if (!Wrap || !paragraph.Contains(' ', StringComparison.Ordinal))
+        {
+            AddLine(painter, paragraph, size);
+            return;
+        }
+        var words = paragraph.Split(' ');
+        string current = "";
+        foreach (var word in words)
+        {
+            string candidate = current.Length == 0 ? word : current + " " + word;
+            if (current.Length > 0 && painter.MeasureText(candidate, size).X > width)
+            {
+                AddLine(painter, current, size);
+                current = word;
+            }
+            else
+            {
+                current = candidate;
+            }
+        }
+        AddLine(painter, current, size);
     }
 
     private void AddLine(ICanvasPainter painter, string line, float size)

@@ -244,6 +244,10 @@ public partial class PlayManager : Behaviour
         CapturePoseImage();
         OnLevelLoad.Invoke();
         SaveObjectPositions();
+        // The load's garbage and the snapshot's target go back to the system once the renderer has let go of the
+        // target (it frees the GPU copies of disposed targets as the next frame draws).
+        yield return WaitEndOfFrame.Instance;
+        ProcessMemory.Compact();
     }
 
     /// <summary>A boss level has no progress bar and no pose card; its banner shows the environment's goal.</summary>

@@ -17,6 +17,11 @@ public class Countdown : Behaviour
     // Whole seconds last written, so the label is rewritten only when the number changes.
     private int shownSeconds = -1;
 
+    // The reset's log line, made once for the time it names: an offer that comes back every half minute logs the
+    // same line without building it again.
+    private string? resetLine;
+    private float resetLineTime = float.NaN;
+
     protected override void Awake()
     {
         initialTime = time;
@@ -26,7 +31,12 @@ public class Countdown : Behaviour
     public void ResetTimer()
     {
         time = initialTime + startDelay;
-        Log.Info("time reset to: " + time.ToString(CultureInfo.InvariantCulture));
+        if (resetLine == null || !resetLineTime.Equals(time))
+        {
+            resetLineTime = time;
+            resetLine = "time reset to: " + time.ToString(CultureInfo.InvariantCulture);
+        }
+        Log.Info(resetLine);
         timeUp = false;
     }
 

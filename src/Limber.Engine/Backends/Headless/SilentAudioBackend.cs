@@ -8,7 +8,9 @@ public sealed class SilentAudioBackend : IAudioBackend
     public bool IsAvailable => false;
 
     /// <summary>Clips started, in order.</summary>
-    public List<AudioClip> Played { get; } = [];
+    // Room for a long session's loops and effects up front, so that recording a play costs no allocation while
+    // the game runs (the list only grows past that).
+    public List<AudioClip> Played { get; } = new(1024);
 
     public int Play(AudioClip clip, float volume)
     {

@@ -16,7 +16,6 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = [];
     private readonly List<EngineTexture> deadTextures = [];
     private readonly List<RenderTexture> deadTargets = [];
-    private byte[] flipBuffer = [];
 
     public RlMesh Mesh(EngineMesh mesh)
     {
@@ -77,41 +76,35 @@ internal sealed unsafe class GpuResources : IDisposable
                 return entry.Texture;
             }
             var top = TopDown(texture);
-            fixed (byte* p = top)
-            {
-                Rl.UpdateTexture(entry.Texture, p);
-            }
+            Rl.UpdateTexture(entry.Texture, top);
+            Rl.MemFree(top);
             textures[texture] = (entry.Texture, texture.Version);
             return entry.Texture;
         }
         var pixels = TopDown(texture);
-        RlTexture t;
-        fixed (byte* p = pixels)
-        {
-            var image = new RlImage { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            t = Rl.LoadTextureFromImage(image);
-        }
+        var image = new RlImage { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var t = Rl.LoadTextureFromImage(image);
+        Rl.MemFree(pixels);
         Rl.SetTextureFilter(t, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Rl.SetTextureWrap(t, TextureWrap.Clamp);
         textures[texture] = (t, texture.Version);
         return t;
     }
 
-    /// <summary>Raylib wants the top row first; engine textures keep the bottom row first.</summary>
-    private byte[] TopDown(EngineTexture texture)
+    /// <summary>
+    /// Raylib wants the top row first; engine textures keep the bottom row first. The flipped copy lives only
+    /// for the upload (the caller frees it), so no texture is held a third time after it.
+    /// </summary>
+    private static byte* TopDown(EngineTexture texture)
     {
         int rowBytes = texture.Width * 4;
-        int size = rowBytes * texture.Height;
-        if (flipBuffer.Length < size)
-        {
-            flipBuffer = new byte[size];
-        }
+        var flipped = (byte*)Rl.MemAlloc((uint)(rowBytes * texture.Height));
         var src = texture.RawPixels;
         for (int y = 0; y < texture.Height; y++)
         {
-            src.Slice(y * rowBytes, rowBytes).CopyTo(flipBuffer.AsSpan((texture.Height - 1 - y) * rowBytes, rowBytes));
+            src.Slice(y * rowBytes, rowBytes).CopyTo(new Span<byte>(flipped + ((texture.Height - 1 - y) * rowBytes), rowBytes));
         }
-        return flipBuffer;
+        return flipped;
     }
 
     public RenderTexture2D Target(RenderTexture target)

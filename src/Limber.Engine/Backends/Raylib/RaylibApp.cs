@@ -104,7 +104,12 @@ public static class RaylibApp
             long waitStart = Stopwatch.GetTimestamp();
             while (!ready())
             {
-                if (window.ShouldClose || Stopwatch.GetElapsedTime(waitStart).TotalSeconds > MeasureStartTimeoutSeconds)
+                // Asked to stop (the window closed, a signal): stop measuring as a run would.
+                if (window.ShouldClose || AppServices.QuitRequested)
+                {
+                    return;
+                }
+                if (Stopwatch.GetElapsedTime(waitStart).TotalSeconds > MeasureStartTimeoutSeconds)
                 {
                     Console.Error.WriteLine($"measure: the start condition never held within {MeasureStartTimeoutSeconds} s");
                     return;
@@ -118,14 +123,14 @@ public static class RaylibApp
         }
         int frames = options.MeasureFrames;
         var times = new double[frames];
-        for (int i = 0; i < MeasureWarmupFrames && !window.ShouldClose; i++)
+        for (int i = 0; i < MeasureWarmupFrames && !window.ShouldClose && !AppServices.QuitRequested; i++)
         {
             options.MeasureFrame?.Invoke(i);
             host.Tick();
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         int measured = 0;
-        for (int i = 0; i < frames && !window.ShouldClose; i++)
+        for (int i = 0; i < frames && !window.ShouldClose && !AppServices.QuitRequested; i++)
         {
             options.MeasureFrame?.Invoke(MeasureWarmupFrames + i);
             long start = Stopwatch.GetTimestamp();
@@ -137,8 +142,6 @@ public static class RaylibApp
         Array.Sort(times, 0, measured);
         Print("render.frame_ms", measured > 0 ? times[measured / 2] : 0, "ms");
         Print("window.alloc_bytes_per_frame", measured > 0 ? (double)allocated / measured : 0, "bytes");
-        using var self = Process.GetCurrentProcess();
-        Print("memory.resident_mb", self.WorkingSet64 / (1024.0 * 1024.0), "MB");
-        Print("memory.managed_mb", GC.GetTotalMemory(false) / (1024.0 * 1024.0), "MB");
+        ProcessMemory.Report((name, value, unit) => Print("memory." + name, value, unit));
     }
 }

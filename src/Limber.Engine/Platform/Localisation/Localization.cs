@@ -21,9 +21,17 @@ public static class Localization
     /// <summary>Raised after a table is loaded, so labels on screen can show the new texts.</summary>
     public static event Action? OnLocalize;
 
+    // The enabled localised labels, told of a new table directly: a list keeps its room, where subscribing to the
+    // event would build a new delegate each time a label shows.
+    private static readonly List<Localize> labels = [];
+
     public static int TermCount => Terms.Count;
 
     public static bool HasTerm(string term) => Terms.ContainsKey(term);
+
+    internal static void Listen(Localize label) => labels.Add(label);
+
+    internal static void Forget(Localize label) => labels.Remove(label);
 
     /// <summary>The text of <paramref name="term"/>, or the term itself (logged once) when the table lacks it.</summary>
     public static string Translate(string term)
@@ -144,6 +152,14 @@ public static class Localization
         terms = table;
         source = Path.GetFileName(sourceName);
         Language = language;
+        // From the end: a label may leave the list as it updates.
+        for (int i = labels.Count - 1; i >= 0; i--)
+        {
+            if (i < labels.Count)
+            {
+                labels[i].OnLocalize();
+            }
+        }
         OnLocalize?.Invoke();
     }
 
@@ -188,5 +204,6 @@ public static class Localization
         source = DefaultFile;
         Language = "English";
         OnLocalize = null;
+        labels.Clear();
     }
 }

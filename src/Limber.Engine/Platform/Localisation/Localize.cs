@@ -8,7 +8,7 @@ namespace Limber.Engine;
 public sealed class Localize : Component
 {
     [Authored] private string term = "";
-    private Action? onLocalize;
+    private bool listening;
 
     public string Term
     {
@@ -39,16 +39,20 @@ public sealed class Localize : Component
 
     internal override void EngineEnable()
     {
-        onLocalize ??= OnLocalize;
-        Localization.OnLocalize += onLocalize;
+        if (!listening)
+        {
+            listening = true;
+            Localization.Listen(this);
+        }
         OnLocalize();
     }
 
     internal override void EngineDisable()
     {
-        if (onLocalize != null)
+        if (listening)
         {
-            Localization.OnLocalize -= onLocalize;
+            listening = false;
+            Localization.Forget(this);
         }
     }
 }

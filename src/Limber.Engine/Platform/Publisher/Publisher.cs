@@ -25,6 +25,7 @@ public static partial class Publisher
     private static readonly List<Action<bool>> rewardedLoadedHandlers = [];
     private static readonly List<Action> deferred = [];
     private static readonly List<Action> running = [];
+    private static readonly List<Action<bool>> runningLoaded = new(4);
     private static readonly List<AnalyticsEvent> analytics = [];
     private static bool analyticsWriteFailed;
 
@@ -150,11 +151,14 @@ public static partial class Publisher
         {
             IsRewardedVideoAvailable = true;
             rewardedReadyAt = double.PositiveInfinity;
-            var handlers = rewardedLoadedHandlers.ToArray();
-            foreach (var h in handlers)
+            // A handler may unsubscribe as it runs; the copy is reused so the news costs no allocation.
+            runningLoaded.Clear();
+            runningLoaded.AddRange(rewardedLoadedHandlers);
+            foreach (var h in runningLoaded)
             {
                 h(true);
             }
+            runningLoaded.Clear();
         }
         if (RewardedVideoShowing && now >= rewardedEndsAt)
         {
@@ -196,6 +200,7 @@ public static partial class Publisher
         agent = null;
         initHandlers.Clear();
         rewardedLoadedHandlers.Clear();
+        runningLoaded.Clear();
         deferred.Clear();
         running.Clear();
         analytics.Clear();

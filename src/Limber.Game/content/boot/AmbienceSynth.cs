@@ -8,7 +8,11 @@ internal static class AmbienceSynth
 {
     private const float Fade = 0.5f;
 
-    public static AudioClip Make(AmbienceKind kind, int rate, float seconds)
+    /// <summary>The loop of a kind of place, rendered the first time it plays.</summary>
+    public static AudioClip Make(AmbienceKind kind, int rate, float seconds) =>
+        new("ambience " + kind, (int)(seconds * rate), rate, () => Render(kind, rate, seconds));
+
+    private static float[] Render(AmbienceKind kind, int rate, float seconds)
     {
         int length = (int)(seconds * rate);
         int fade = (int)(Fade * rate);
@@ -58,7 +62,7 @@ internal static class AmbienceSynth
             }
             loop[i] = Math.Clamp(v, -0.9f, 0.9f);
         }
-        return new AudioClip("ambience " + kind, loop, rate);
+        return loop;
     }
 
     /// <summary>Low-passed noise that swells <paramref name="cycles"/> times over the loop.</summary>

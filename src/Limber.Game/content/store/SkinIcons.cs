@@ -20,72 +20,86 @@ internal static class SkinIcons
     private static readonly Vector3 toLight = Vector3.Normalize(new Vector3(-0.42f, 0.72f, -0.62f));
     private static readonly Vector3 halfway = Vector3.Normalize(toLight + new Vector3(0f, 0f, -1f));
 
-    private static SceneObject? figure;
-    private static Buffers? buffers;
+    // The figure is held weakly: icons are painted in bursts (the store's shelf, a new unlock), and the figure goes
+    // back with the next full collection rather than staying for the whole session.
+    private static WeakReference<SkinHandler>? figure;
+    private static Band? band;
 
-    /// <summary>Paints the icon of a catalogue skin from the skin's model on a figure made once for the purpose.</summary>
+    /// <summary>Paints the icon of a catalogue skin from the skin's model on a figure made for the purpose.</summary>
     public static Texture2D Paint(ItemData item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        var handler = (figure ??= FigureTemplate.Create("Icon Figure")).GetComponent<SkinHandler>()!;
+        if (figure == null || !figure.TryGetTarget(out var handler))
+        {
+            handler = FigureTemplate.Create("Icon Figure").GetComponent<SkinHandler>()!;
+            figure = new WeakReference<SkinHandler>(handler);
+        }
         var model = handler.skins.Find(s => s.itemData == item)
             ?? throw new InvalidOperationException($"The skin \"{item.Name}\" has no model on the figure");
-        return Paint(model, buffers ??= new Buffers());
+        return Paint(model, band ??= new Band());
     }
 
-    // The supersampled picture and its depth, reused from one icon to the next.
-    private sealed class Buffers
+    // A strip of the supersampled picture and its depth, a few rows of the icon at a time, reused from one strip and
+    // one icon to the next: a small fraction of a whole supersampled picture.
+    private sealed class Band
     {
         public const int N = Size * Supersample;
-        public readonly Vector4[] Color = new Vector4[N * N];
-        public readonly float[] Depth = new float[N * N];
+        public const int IconRows = 16;
+        public const int Rows = IconRows * Supersample;
+        public readonly Vector4[] Color = new Vector4[N * Rows];
+        public readonly float[] Depth = new float[N * Rows];
     }
 
-    private static Texture2D Paint(SkinData model, Buffers buffers)
+    private static Texture2D Paint(SkinData model, Band band)
     {
         ArgumentNullException.ThrowIfNull(model);
-        const int n = Buffers.N;
-        var color = buffers.Color;
-        var depth = buffers.Depth;
-        Array.Clear(color);
-        Array.Fill(depth, float.PositiveInfinity);
+        const int n = Band.N;
         float scale = n / FrameHeight;
-        // Solid parts first with a depth test; see-through parts are laid over them after.
-        foreach (bool translucent in new[] { false, true })
+        var texture = new Texture2D(Size, Size) { Name = "Skin " + model.itemData?.Name };
+        for (int row = 0; row < n; row += Band.Rows)
         {
-            foreach (var renderer in model.renderers)
+            Array.Clear(band.Color);
+            Array.Fill(band.Depth, float.PositiveInfinity);
+            // Solid parts first with a depth test; see-through parts are laid over them after.
+            foreach (bool translucent in (ReadOnlySpan<bool>)[false, true])
             {
-                if (renderer is not SkinnedMeshRenderer skin)
+                foreach (var renderer in model.renderers)
                 {
-                    continue;
-                }
-                var baseColor = skin.SharedMaterial?.Color ?? Color.White;
-                foreach (var segment in skin.Segments)
-                {
-                    var c = segment.Color ?? baseColor;
-                    if ((c.A < 0.999f) == translucent)
+                    if (renderer is not SkinnedMeshRenderer skin)
                     {
-                        DrawSegment(segment, c, color, depth, n, scale, translucent);
+                        continue;
+                    }
+                    var baseColor = skin.SharedMaterial?.Color ?? Color.White;
+                    foreach (var segment in skin.Segments)
+                    {
+                        var c = segment.Color ?? baseColor;
+                        if ((c.A < 0.999f) == translucent)
+                        {
+                            DrawSegment(segment, c, band, row, scale, translucent);
+                        }
                     }
                 }
             }
+            Downsample(band, row / Supersample, texture);
         }
-        var texture = new Texture2D(Size, Size) { Name = "Skin " + model.itemData?.Name };
-        Downsample(color, n, texture);
         texture.Apply();
         return texture;
     }
 
-    private static void DrawSegment(SkinSegment segment, Color c, Vector4[] color, float[] depth, int n, float scale, bool translucent)
+    /// <summary>Draws a segment into the band whose first supersampled row is <paramref name="row"/>.</summary>
+    private static void DrawSegment(SkinSegment segment, Color c, Band band, int row, float scale, bool translucent)
     {
+        const int n = Band.N;
+        var color = band.Color;
+        var depth = band.Depth;
         var (a3, b3) = SkinnedMeshRenderer.Endpoints(segment);
         var a = ToPixels(a3, n, scale);
         var b = ToPixels(b3, n, scale);
         float r = segment.Radius * scale;
         int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, b.X) - r));
         int x1 = Math.Min(n - 1, (int)MathF.Ceiling(MathF.Max(a.X, b.X) + r));
-        int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, b.Y) - r));
-        int y1 = Math.Min(n - 1, (int)MathF.Ceiling(MathF.Max(a.Y, b.Y) + r));
+        int y0 = Math.Max(row, (int)MathF.Floor(MathF.Min(a.Y, b.Y) - r));
+        int y1 = Math.Min(row + Band.Rows - 1, (int)MathF.Ceiling(MathF.Max(a.Y, b.Y) + r));
         var ab = b - a;
         float lengthSquared = ab.LengthSquared();
         var tint = new Vector4(c.R, c.G, c.B, c.A);
@@ -104,7 +118,7 @@ internal static class SkinIcons
                 }
                 float bulge = MathF.Sqrt((r * r) - d2);
                 float z = (MathX.LerpUnclamped(a3.Z, b3.Z, t) * scale) - bulge;
-                int i = (y * n) + x;
+                int i = ((y - row) * n) + x;
                 if (z >= depth[i])
                 {
                     continue;
@@ -154,10 +168,13 @@ internal static class SkinIcons
         return new Vector4(rgb, a);
     }
 
-    private static void Downsample(Vector4[] color, int n, Texture2D texture)
+    /// <summary>Averages the band's supersampled rows into the icon's rows from <paramref name="firstRow"/> up.</summary>
+    private static void Downsample(Band band, int firstRow, Texture2D texture)
     {
+        const int n = Band.N;
         const float Weight = 1f / (Supersample * Supersample);
-        for (int y = 0; y < Size; y++)
+        var color = band.Color;
+        for (int y = 0; y < Band.IconRows; y++)
         {
             for (int x = 0; x < Size; x++)
             {
@@ -173,7 +190,7 @@ internal static class SkinIcons
                     }
                 }
                 var rgb = alpha > 0f ? sum / alpha : Vector3.Zero;
-                texture.SetPixel(x, y, new Color(rgb.X, rgb.Y, rgb.Z, alpha * Weight));
+                texture.SetPixel(x, firstRow + y, new Color(rgb.X, rgb.Y, rgb.Z, alpha * Weight));
             }
         }
     }
@@ -181,6 +198,6 @@ internal static class SkinIcons
     internal static void ResetStatics()
     {
         figure = null;
-        buffers = null;
+        band = null;
     }
 }
