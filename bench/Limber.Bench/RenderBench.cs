@@ -87,7 +87,8 @@ public static class RenderBench
     /// <summary>
     /// In the real window, at two sizes: the game from process start to the first frame of level 1 that takes a
     /// drag, then frames while a hand is posed (frame time, bytes per frame, memory), beside a bare Raylib-cs
-    /// window of the same size in its own process. Each run starts from an empty data folder, as a new player.
+    /// window of the same size in its own process replaying the raylib calls of one of those frames. Each run
+    /// starts from an empty data folder, as a new player.
     /// </summary>
     private static void WindowFigures(Action<string, double, string> report)
     {
@@ -99,25 +100,42 @@ public static class RenderBench
             return;
         }
         int frames = int.TryParse(Environment.GetEnvironmentVariable("LIMBER_BENCH_FRAMES"), out int f) && f > 0 ? f : 10000;
+        // The floor's median settles long before the game's 10,000 frames; it replays one frame with nothing to vary.
+        int bareFrames = Math.Min(frames, 2000);
         foreach (var size in (ReadOnlySpan<string>)["540x960", "956x1700"])
         {
-            var ours = RunFigures(app, ["--size", size, "--measure-frames", frames.ToString(CultureInfo.InvariantCulture)], root!);
-            var bare = RunFigures(Environment.ProcessPath!, [.. SelfArguments(), BareWindowOption, size, "600"], root!);
-            foreach (var (name, value) in ours)
+            string traces = Directory.CreateTempSubdirectory("limber-trace-").FullName;
+            try
             {
-                report(name, value.Value, value.Unit);
+                string trace = Path.Combine(traces, $"draws-{size}.json");
+                var ours = RunFigures(app, ["--size", size, "--measure-frames", frames.ToString(CultureInfo.InvariantCulture), "--trace-draws", trace], root!);
+                var bare = File.Exists(trace)
+                    ? RunFigures(Environment.ProcessPath!, [.. SelfArguments(), BareWindowOption, trace, bareFrames.ToString(CultureInfo.InvariantCulture)], root!)
+                    : [];
+                foreach (var (name, value) in ours)
+                {
+                    report(name, value.Value, value.Unit);
+                }
+                foreach (var (name, value) in bare)
+                {
+                    report(name, value.Value, value.Unit);
+                }
+                if (ours.TryGetValue($"render.frame_ms.{size}", out var frame) && bare.TryGetValue($"bare.frame_ms.{size}", out var floorFrame) && floorFrame.Value > 0)
+                {
+                    report($"render.ratio.{size}", frame.Value / floorFrame.Value, "x");
+                }
+                if (ours.TryGetValue($"boot.to_playable_ms.{size}", out var boot) && ours.TryGetValue($"boot.publisher_delay_ms.{size}", out var delay))
+                {
+                    report($"boot.beyond_publisher_delay_ms.{size}", boot.Value - delay.Value, "ms");
+                }
+                if (ours.TryGetValue($"memory.resident_mb.{size}", out var rss) && bare.TryGetValue($"bare.resident_mb.{size}", out var floor))
+                {
+                    report($"memory.resident_over_bare_mb.{size}", rss.Value - floor.Value, "MB");
+                }
             }
-            foreach (var (name, value) in bare)
+            finally
             {
-                report(name, value.Value, value.Unit);
-            }
-            if (ours.TryGetValue($"boot.to_playable_ms.{size}", out var boot) && ours.TryGetValue($"boot.publisher_delay_ms.{size}", out var delay))
-            {
-                report($"boot.beyond_publisher_delay_ms.{size}", boot.Value - delay.Value, "ms");
-            }
-            if (ours.TryGetValue($"memory.resident_mb.{size}", out var rss) && bare.TryGetValue($"bare.resident_mb.{size}", out var floor))
-            {
-                report($"memory.resident_over_bare_mb.{size}", rss.Value - floor.Value, "MB");
+                Directory.Delete(traces, recursive: true);
             }
         }
     }

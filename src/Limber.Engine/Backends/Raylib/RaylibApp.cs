@@ -41,13 +41,14 @@ public static class RaylibApp
         try
         {
             audio = new RaylibAudioBackend();
+            var renderer = new RaylibRenderBackend(options.ScreenshotDirectory);
             host = new Host(new HostOptions
             {
                 Scenes = scenes,
                 Clock = new RealClock(),
                 Input = new RaylibInput(),
                 Settings = options.Settings ?? FileSettingsStore.InDataFolderOrMemory(),
-                Renderer = new RaylibRenderBackend(options.ScreenshotDirectory),
+                Renderer = renderer,
                 Audio = audio,
                 Window = window,
                 RethrowExceptions = false,
@@ -56,7 +57,7 @@ public static class RaylibApp
             Scenes.Load(startScene);
             if (options.MeasureFrames > 0)
             {
-                Measure(host, window, options);
+                Measure(host, window, renderer, options);
             }
             else
             {
@@ -93,7 +94,7 @@ public static class RaylibApp
     /// Prints "name: value unit" figures for this window size: boot to the start condition, the median frame
     /// time, bytes allocated per frame, and resident and managed memory at the end.
     /// </summary>
-    private static void Measure(Host host, RaylibWindow window, RaylibAppOptions options)
+    private static void Measure(Host host, RaylibWindow window, RaylibRenderBackend renderer, RaylibAppOptions options)
     {
         string size = $"{window.Width}x{window.Height}";
         void Print(string name, double value, string unit) =>
@@ -128,6 +129,10 @@ public static class RaylibApp
         for (int i = 0; i < frames && !window.ShouldClose; i++)
         {
             options.MeasureFrame?.Invoke(MeasureWarmupFrames + i);
+            if (i == frames / 2 && options.TraceDrawsFile != null)
+            {
+                renderer.TraceNextFrame(options.TraceDrawsFile);
+            }
             long start = Stopwatch.GetTimestamp();
             host.Tick();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
