@@ -33,9 +33,14 @@ public static unsafe class BareRaylibWindow
         Rl.InitWindow(trace.Width, trace.Height, "bare");
         var replay = new Replay(trace);
         var times = new double[frames];
+        var cpu = TimeSpan.Zero;
         int measured = 0;
         for (int i = 0; i < frames + WarmupFrames && !Rl.WindowShouldClose(); i++)
         {
+            if (i == WarmupFrames)
+            {
+                cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            }
             long start = Stopwatch.GetTimestamp();
             Rl.BeginDrawing();
             replay.Frame();
@@ -54,8 +59,10 @@ public static unsafe class BareRaylibWindow
         }
         Array.Sort(times, 0, measured);
         using var self = Process.GetCurrentProcess();
+        cpu = self.TotalProcessorTime - cpu;
         string size = $"{trace.Width}x{trace.Height}";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare.frame_ms.{size}: {(measured > 0 ? times[measured / 2] : 0):0.###} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare.cpu_ms.{size}: {(measured > 0 ? cpu.TotalMilliseconds / measured : 0):0.###} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare.resident_mb.{size}: {self.WorkingSet64 / (1024.0 * 1024.0):0.###} MB"));
         replay.Unload();
         Rl.CloseWindow();

@@ -124,6 +124,10 @@ public static class RenderBench
                 {
                     report($"render.ratio.{size}", frame.Value / floorFrame.Value, "x");
                 }
+                if (ours.TryGetValue($"render.cpu_ms.{size}", out var cpu) && bare.TryGetValue($"bare.cpu_ms.{size}", out var floorCpu) && floorCpu.Value > 0)
+                {
+                    report($"render.cpu_ratio.{size}", cpu.Value / floorCpu.Value, "x");
+                }
                 if (ours.TryGetValue($"boot.to_playable_ms.{size}", out var boot) && ours.TryGetValue($"boot.publisher_delay_ms.{size}", out var delay))
                 {
                     report($"boot.beyond_publisher_delay_ms.{size}", boot.Value - delay.Value, "ms");

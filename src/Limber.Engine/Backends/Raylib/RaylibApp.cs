@@ -125,25 +125,32 @@ public static class RaylibApp
             host.Tick();
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         int measured = 0;
         for (int i = 0; i < frames && !window.ShouldClose; i++)
         {
             options.MeasureFrame?.Invoke(MeasureWarmupFrames + i);
-            if (i == frames / 2 && options.TraceDrawsFile != null)
-            {
-                renderer.TraceNextFrame(options.TraceDrawsFile);
-            }
             long start = Stopwatch.GetTimestamp();
             host.Tick();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             measured++;
         }
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
         Array.Sort(times, 0, measured);
         Print("render.frame_ms", measured > 0 ? times[measured / 2] : 0, "ms");
+        // Every thread's processor time (the software rasteriser's too): steadier than the clock on a busy machine.
+        Print("render.cpu_ms", measured > 0 ? cpu.TotalMilliseconds / measured : 0, "ms");
         Print("window.alloc_bytes_per_frame", measured > 0 ? (double)allocated / measured : 0, "bytes");
         using var self = Process.GetCurrentProcess();
         Print("memory.resident_mb", self.WorkingSet64 / (1024.0 * 1024.0), "MB");
         Print("memory.managed_mb", GC.GetTotalMemory(false) / (1024.0 * 1024.0), "MB");
+        if (options.TraceDrawsFile != null && !window.ShouldClose)
+        {
+            // One more frame, written down: after the figures, so its bytes and time are in none of them.
+            options.MeasureFrame?.Invoke(MeasureWarmupFrames + frames);
+            renderer.TraceNextFrame(options.TraceDrawsFile);
+            host.Tick();
+        }
     }
 }
