@@ -28,10 +28,15 @@ public static unsafe class BareRaylibWindow
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+        string size = $"{trace.Width}x{trace.Height}";
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(trace.Multisampled ? ConfigFlags.Msaa4xHint : 0);
         Rl.InitWindow(trace.Width, trace.Height, "bare");
         var replay = new Replay(trace);
+        // The file's pixels and vertex arrays now live on the GPU side, as the game's do: give back their managed
+        // copies, so the memory floor holds what drawing needs and not the trace.
+        trace = null!;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var times = new double[frames];
         var cpu = TimeSpan.Zero;
         int measured = 0;
@@ -60,7 +65,6 @@ public static unsafe class BareRaylibWindow
         Array.Sort(times, 0, measured);
         using var self = Process.GetCurrentProcess();
         cpu = self.TotalProcessorTime - cpu;
-        string size = $"{trace.Width}x{trace.Height}";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare.frame_ms.{size}: {(measured > 0 ? times[measured / 2] : 0):0.###} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare.cpu_ms.{size}: {(measured > 0 ? cpu.TotalMilliseconds / measured : 0):0.###} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare.resident_mb.{size}: {self.WorkingSet64 / (1024.0 * 1024.0):0.###} MB"));
@@ -72,7 +76,8 @@ public static unsafe class BareRaylibWindow
     /// <summary>The trace's resources made on the GPU once, and its calls issued again each frame.</summary>
     private sealed class Replay
     {
-        private readonly DrawTraceFile trace;
+        private readonly IReadOnlyList<TraceCommand> commands;
+        private readonly bool[] ownTextures;
         private readonly Shader[] shaders;
         private readonly Material[] materials;
         private readonly RenderTexture2D[] targets;
@@ -84,7 +89,8 @@ public static unsafe class BareRaylibWindow
 
         public Replay(DrawTraceFile trace)
         {
-            this.trace = trace;
+            commands = trace.Commands;
+            ownTextures = [.. trace.Textures.Select(t => t.Target < 0)];
             shaders = [.. trace.Shaders.Select(s => Rl.LoadShaderFromMemory(s.Vertex, s.Fragment))];
             materials = [.. shaders.Select(s =>
             {
@@ -121,9 +127,10 @@ public static unsafe class BareRaylibWindow
             }
             else
             {
-                fixed (byte* p = t.Rgba)
+                var format = t.GrayAlpha ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
+                fixed (byte* p = t.Pixels)
                 {
-                    texture = Rl.LoadTextureFromImage(new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+                    texture = Rl.LoadTextureFromImage(new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = format });
                 }
             }
             Rl.SetTextureFilter(texture, t.Bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
@@ -169,7 +176,6 @@ public static unsafe class BareRaylibWindow
 
         public void Frame()
         {
-            var commands = trace.Commands;
             for (int i = 0; i < commands.Count; i++)
             {
                 var c = commands[i];
@@ -332,7 +338,7 @@ public static unsafe class BareRaylibWindow
             }
             for (int i = 0; i < textures.Length; i++)
             {
-                if (trace.Textures[i].Target < 0)
+                if (ownTextures[i])
                 {
                     Rl.UnloadTexture(textures[i]);
                 }

@@ -35,8 +35,11 @@ public sealed class DrawTraceFile
     /// <summary>A null source is raylib's default for that stage.</summary>
     public sealed record ShaderSource(string? Vertex, string? Fragment);
 
-    /// <summary>Pixels (RGBA, top row first), or the target drawn into earlier in the frame (<see cref="Target"/> >= 0).</summary>
-    public sealed record TextureData(int Width, int Height, bool Bilinear, bool Clamp, byte[] Rgba, int Target);
+    /// <summary>
+    /// Pixels (top row first; RGBA, or grey and alpha), or the target drawn into earlier in the frame
+    /// (<see cref="Target"/> >= 0).
+    /// </summary>
+    public sealed record TextureData(int Width, int Height, bool Bilinear, bool Clamp, bool GrayAlpha, byte[] Pixels, int Target);
 
     public sealed record MeshData(float[] Vertices, float[] Normals, float[] TexCoords, ushort[] Indices);
 
@@ -107,16 +110,18 @@ public sealed class DrawTraceFile
             bool clamp = Choice(e, "wrap", path, "repeat", "clamp") == 1;
             if (e.TryGetProperty("target", out _))
             {
-                return new TextureData(0, 0, bilinear, clamp, [], IndexOf(e, "target", path, targetCount));
+                return new TextureData(0, 0, bilinear, clamp, false, [], IndexOf(e, "target", path, targetCount));
             }
             int w = Positive(e, "width", path);
             int h = Positive(e, "height", path);
-            var rgba = Bytes(e, "rgba", path);
-            if (rgba.Length != w * h * 4)
+            bool grayAlpha = Choice(e, "format", path, "rgba", "grayAlpha") == 1;
+            var pixels = Bytes(e, "pixels", path);
+            int needed = w * h * (grayAlpha ? 2 : 4);
+            if (pixels.Length != needed)
             {
-                throw Fault(Join(path, "rgba"), $"holds {rgba.Length} bytes; {w}x{h} RGBA needs {w * h * 4}");
+                throw Fault(Join(path, "pixels"), $"holds {pixels.Length} bytes; {w}x{h} {(grayAlpha ? "grey and alpha" : "RGBA")} needs {needed}");
             }
-            return new TextureData(w, h, bilinear, clamp, rgba, -1);
+            return new TextureData(w, h, bilinear, clamp, grayAlpha, pixels, -1);
         }
 
         private MeshData Mesh(JsonElement e, string path)

@@ -66,7 +66,7 @@ public sealed class DrawTraceTests : IDisposable
 
         Assert.Equal((540, 960, true), (read.Width, read.Height, read.Multisampled));
         Assert.Equal([new("vertex source", "fragment source"), new(null, "glyphs")], read.Shaders);
-        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], read.Textures[0].Rgba);
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], read.Textures[0].Pixels);
         Assert.Equal((-1, true, true), (read.Textures[0].Target, read.Textures[0].Bilinear, read.Textures[0].Clamp));
         Assert.Equal(0, read.Textures[1].Target);
         Assert.Equal([(128, 64)], read.Targets);
@@ -95,7 +95,8 @@ public sealed class DrawTraceTests : IDisposable
     [InlineData("commands[1].op", "\"explode\"", "frame.json: commands[1].op: \"explode\" is no call this bench replays")]
     [InlineData("commands[1].color", "[1, 2, 3]", "frame.json: commands[1].color: holds 3 numbers, not 4")]
     [InlineData("commands[15].color", "[0, 0, 0, 300]", "frame.json: commands[15].color: holds 300; colours run 0 to 255")]
-    [InlineData("textures[0].rgba", "\"AAAA\"", "frame.json: textures[0].rgba: holds 3 bytes; 2x1 RGBA needs 8")]
+    [InlineData("textures[0].pixels", "\"AAAA\"", "frame.json: textures[0].pixels: holds 3 bytes; 2x1 RGBA needs 8")]
+    [InlineData("textures[0].format", "\"grayAlpha\"", "frame.json: textures[0].pixels: holds 8 bytes; 2x1 grey and alpha needs 4")]
     [InlineData("meshes[0].indices", "\"AAADAAQA\"", "frame.json: meshes[0].indices: names vertex 3 of 3")]
     [InlineData("width", null, "frame.json: width: is missing")]
     public void A_damaged_trace_is_refused_naming_the_file_and_the_field(string field, string? value, string message)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using RlColor = Raylib_cs.Color;
 using RlRectangle = Raylib_cs.Rectangle;
@@ -87,14 +88,16 @@ internal sealed class DrawTrace
         return index;
     }
 
-    public void SetPixels(uint id, byte[] rgba)
+    /// <summary>A texture's pixels as the GPU keeps them: RGBA, or grey and alpha (the font's atlas), two bytes a pixel.</summary>
+    public void SetPixels(uint id, byte[] pixels, bool grayAlpha = false)
     {
         var t = textures[textureIds[id]];
-        if (rgba.Length != t.Width * t.Height * 4)
+        if (pixels.Length != t.Width * t.Height * (grayAlpha ? 2 : 4))
         {
-            throw new ArgumentException($"texture {id}: {rgba.Length} bytes for {t.Width}x{t.Height}", nameof(rgba));
+            throw new ArgumentException($"texture {id}: {pixels.Length} bytes for {t.Width}x{t.Height}", nameof(pixels));
         }
-        t.Pixels = rgba;
+        t.Pixels = pixels;
+        t.GrayAlpha = grayAlpha;
     }
 
     public bool HasMesh(uint vao, out int index) => meshIds.TryGetValue(vao, out index);
@@ -236,7 +239,7 @@ internal sealed class DrawTrace
         Begin("quads");
         c.WriteNumber("texture", quadTexture);
         // x, y, z, u, v, r, g, b, a for each corner, four corners a quad.
-        Floats("vertices", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(quadVertices));
+        Floats("vertices", CollectionsMarshal.AsSpan(quadVertices));
         End();
     }
 
@@ -383,64 +386,45 @@ internal sealed class DrawTrace
             }
         }
         using var file = File.Create(path);
-        using var w = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = false });
+        using var w = new Utf8JsonWriter(file);
         w.WriteStartObject();
         w.WriteNumber("format", FormatVersion);
         w.WriteNumber("width", Width);
         w.WriteNumber("height", Height);
         w.WriteBoolean("multisampled", Multisampled);
-        w.WriteStartArray("shaders");
-        foreach (var (vertex, fragment) in shaders)
+        Objects(w, "shaders", shaders, s =>
         {
-            w.WriteStartObject();
-            w.WriteString("vertex", vertex);
-            w.WriteString("fragment", fragment);
-            w.WriteEndObject();
-        }
-        w.WriteEndArray();
-        w.WriteStartArray("textures");
-        foreach (var t in textures)
+            w.WriteString("vertex", s.Vertex);
+            w.WriteString("fragment", s.Fragment);
+        });
+        Objects(w, "textures", textures, t =>
         {
-            w.WriteStartObject();
             w.WriteString("filter", t.Bilinear ? "bilinear" : "point");
             w.WriteString("wrap", t.Clamp ? "clamp" : "repeat");
             if (t.Target >= 0)
             {
                 w.WriteNumber("target", t.Target);
+                return;
             }
-            else
-            {
-                w.WriteNumber("width", t.Width);
-                w.WriteNumber("height", t.Height);
-                w.WriteBase64String("rgba", t.Pixels);
-            }
-            w.WriteEndObject();
-        }
-        w.WriteEndArray();
-        w.WriteStartArray("targets");
-        foreach (var (width, height) in targets)
+            w.WriteNumber("width", t.Width);
+            w.WriteNumber("height", t.Height);
+            w.WriteString("format", t.GrayAlpha ? "grayAlpha" : "rgba");
+            w.WriteBase64String("pixels", t.Pixels);
+        });
+        Objects(w, "targets", targets, t =>
         {
-            w.WriteStartObject();
-            w.WriteNumber("width", width);
-            w.WriteNumber("height", height);
-            w.WriteEndObject();
-        }
-        w.WriteEndArray();
-        w.WriteStartArray("meshes");
-        foreach (var m in meshes)
+            w.WriteNumber("width", t.Width);
+            w.WriteNumber("height", t.Height);
+        });
+        Objects(w, "meshes", meshes, m =>
         {
-            w.WriteStartObject();
-            w.WriteBase64String("vertices", System.Runtime.InteropServices.MemoryMarshal.AsBytes(m.Vertices.AsSpan()));
-            w.WriteBase64String("normals", System.Runtime.InteropServices.MemoryMarshal.AsBytes(m.Normals.AsSpan()));
-            w.WriteBase64String("texCoords", System.Runtime.InteropServices.MemoryMarshal.AsBytes(m.TexCoords.AsSpan()));
-            w.WriteBase64String("indices", System.Runtime.InteropServices.MemoryMarshal.AsBytes(m.Indices.AsSpan()));
-            w.WriteEndObject();
-        }
-        w.WriteEndArray();
-        w.WriteStartArray("fonts");
-        foreach (var f in fonts)
+            w.WriteBase64String("vertices", MemoryMarshal.AsBytes(m.Vertices.AsSpan()));
+            w.WriteBase64String("normals", MemoryMarshal.AsBytes(m.Normals.AsSpan()));
+            w.WriteBase64String("texCoords", MemoryMarshal.AsBytes(m.TexCoords.AsSpan()));
+            w.WriteBase64String("indices", MemoryMarshal.AsBytes(m.Indices.AsSpan()));
+        });
+        Objects(w, "fonts", fonts, f =>
         {
-            w.WriteStartObject();
             w.WriteNumber("baseSize", f.BaseSize);
             w.WriteNumber("padding", f.Padding);
             w.WriteNumber("texture", f.Texture);
@@ -452,20 +436,30 @@ internal sealed class DrawTrace
             }
             w.WriteEndArray();
             w.WriteStartArray("boxes");
-            foreach (var b in f.Boxes)
+            foreach (var r in f.Boxes)
             {
-                w.WriteNumberValue(b.X);
-                w.WriteNumberValue(b.Y);
-                w.WriteNumberValue(b.Width);
-                w.WriteNumberValue(b.Height);
+                w.WriteNumberValue(r.X);
+                w.WriteNumberValue(r.Y);
+                w.WriteNumberValue(r.Width);
+                w.WriteNumberValue(r.Height);
             }
             w.WriteEndArray();
-            w.WriteEndObject();
-        }
-        w.WriteEndArray();
+        });
         w.WritePropertyName("commands");
         w.WriteRawValue(commandBytes.ToArray(), skipInputValidation: true);
         w.WriteEndObject();
+    }
+
+    private static void Objects<T>(Utf8JsonWriter w, string name, List<T> items, Action<T> write)
+    {
+        w.WriteStartArray(name);
+        foreach (var item in items)
+        {
+            w.WriteStartObject();
+            write(item);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 
     private void Begin(string op)
@@ -526,6 +520,8 @@ internal sealed class DrawTrace
         public int Target { get; } = target;
 
         public byte[]? Pixels { get; set; }
+
+        public bool GrayAlpha { get; set; }
     }
 
     private sealed record MeshEntry(float[] Vertices, float[] Normals, float[] TexCoords, ushort[] Indices);

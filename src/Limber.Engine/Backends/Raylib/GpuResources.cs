@@ -132,11 +132,12 @@ internal sealed unsafe class GpuResources : IDisposable
         foreach (var t in trace.TexturesWithoutPixels().ToList())
         {
             var image = Rl.LoadImageFromTexture(t);
-            if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+            bool grayAlpha = image.Format == PixelFormat.UncompressedGrayAlpha;
+            if (!grayAlpha && image.Format != PixelFormat.UncompressedR8G8B8A8)
             {
                 Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             }
-            trace.SetPixels(t.Id, new ReadOnlySpan<byte>(image.Data, t.Width * t.Height * 4).ToArray());
+            trace.SetPixels(t.Id, new ReadOnlySpan<byte>(image.Data, t.Width * t.Height * (grayAlpha ? 2 : 4)).ToArray(), grayAlpha);
             Rl.UnloadImage(image);
         }
     }
