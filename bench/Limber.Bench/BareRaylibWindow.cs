@@ -39,6 +39,8 @@ public static unsafe class BareRaylibWindow
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var times = new double[frames];
         var cpu = TimeSpan.Zero;
+        // The shot shows the trace's first frame, as the game's shot beside the trace does.
+        int shotFrame = (WarmupFrames + replay.FrameCount - 1) / replay.FrameCount * replay.FrameCount;
         int measured = 0;
         for (int i = 0; i < frames + WarmupFrames && !Rl.WindowShouldClose(); i++)
         {
@@ -49,7 +51,7 @@ public static unsafe class BareRaylibWindow
             long start = Stopwatch.GetTimestamp();
             Rl.BeginDrawing();
             replay.Frame();
-            if (i == WarmupFrames - 1 && shotPath != null)
+            if (i == shotFrame && shotPath != null)
             {
                 Rlgl.DrawRenderBatchActive();
                 var image = Rl.LoadImageFromScreen();
@@ -76,7 +78,7 @@ public static unsafe class BareRaylibWindow
     /// <summary>The trace's resources made on the GPU once, and its calls issued again each frame.</summary>
     private sealed class Replay
     {
-        private readonly IReadOnlyList<TraceCommand> commands;
+        private readonly IReadOnlyList<IReadOnlyList<TraceCommand>> frames;
         private readonly bool[] ownTextures;
         private readonly Shader[] shaders;
         private readonly Material[] materials;
@@ -84,12 +86,13 @@ public static unsafe class BareRaylibWindow
         private readonly Texture2D[] textures;
         private readonly Mesh[] meshes;
         private readonly Font[] fonts;
-        private readonly int[] locations;
-        private readonly byte[][] texts;
+        private readonly int[][] locations;
+        private readonly byte[][][] texts;
+        private int next;
 
         public Replay(DrawTraceFile trace)
         {
-            commands = trace.Commands;
+            frames = trace.Frames;
             ownTextures = [.. trace.Textures.Select(t => t.Target < 0)];
             shaders = [.. trace.Shaders.Select(s => Rl.LoadShaderFromMemory(s.Vertex, s.Fragment))];
             materials = [.. shaders.Select(s =>
@@ -102,21 +105,29 @@ public static unsafe class BareRaylibWindow
             textures = [.. trace.Textures.Select(LoadTexture)];
             meshes = [.. trace.Meshes.Select(LoadMesh)];
             fonts = [.. trace.Fonts.Select(LoadFont)];
-            locations = new int[trace.Commands.Count];
-            texts = new byte[trace.Commands.Count][];
-            for (int i = 0; i < trace.Commands.Count; i++)
+            locations = new int[frames.Count][];
+            texts = new byte[frames.Count][][];
+            for (int f = 0; f < frames.Count; f++)
             {
-                var c = trace.Commands[i];
-                if (c.Op == TraceOp.Uniform)
+                var commands = frames[f];
+                locations[f] = new int[commands.Count];
+                texts[f] = new byte[commands.Count][];
+                for (int i = 0; i < commands.Count; i++)
                 {
-                    locations[i] = Rl.GetShaderLocation(shaders[c.Shader], c.Text);
-                }
-                else if (c.Op == TraceOp.Text)
-                {
-                    texts[i] = Encoding.UTF8.GetBytes(c.Text + "\0");
+                    var c = commands[i];
+                    if (c.Op == TraceOp.Uniform)
+                    {
+                        locations[f][i] = Rl.GetShaderLocation(shaders[c.Shader], c.Text);
+                    }
+                    else if (c.Op == TraceOp.Text)
+                    {
+                        texts[f][i] = Encoding.UTF8.GetBytes(c.Text + "\0");
+                    }
                 }
             }
         }
+
+        public int FrameCount => frames.Count;
 
         private Texture2D LoadTexture(DrawTraceFile.TextureData t)
         {
@@ -174,8 +185,12 @@ public static unsafe class BareRaylibWindow
             return p;
         }
 
+        /// <summary>Issues the trace's next frame (round and round, as the game's frames went on).</summary>
         public void Frame()
         {
+            int frame = next;
+            next = (next + 1) % frames.Count;
+            var commands = frames[frame];
             for (int i = 0; i < commands.Count; i++)
             {
                 var c = commands[i];
@@ -222,7 +237,7 @@ public static unsafe class BareRaylibWindow
                         }
                         break;
                     case TraceOp.Uniform:
-                        SetUniform(shaders[c.Shader], locations[i], c);
+                        SetUniform(shaders[c.Shader], locations[frame][i], c);
                         break;
                     case TraceOp.Mesh:
                         var material = materials[c.Shader];
@@ -252,7 +267,7 @@ public static unsafe class BareRaylibWindow
                         Rl.EndShaderMode();
                         break;
                     case TraceOp.Text:
-                        fixed (byte* p = texts[i])
+                        fixed (byte* p = texts[frame][i])
                         {
                             Rl.DrawTextEx(fonts[c.Index], (sbyte*)p, new Vector2(f[0], f[1]), c.Number, c.SecondNumber, c.Colors[0]);
                         }

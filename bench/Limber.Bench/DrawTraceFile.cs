@@ -7,7 +7,7 @@ namespace Limber.Bench;
 
 /// <summary>
 /// A draw trace as read from its file (the game writes one with --trace-draws): the window it was drawn in, the
-/// shaders, textures, targets, meshes and fonts its calls use, and the calls in order. Every field is checked
+/// shaders, textures, targets, meshes and fonts its calls use, and each frame's calls in order. Every field is checked
 /// here, so the replay never meets a missing or out-of-range one; a fault names the file and the field.
 /// </summary>
 public sealed class DrawTraceFile
@@ -30,7 +30,7 @@ public sealed class DrawTraceFile
 
     public IReadOnlyList<FontData> Fonts { get; private init; } = [];
 
-    public IReadOnlyList<TraceCommand> Commands { get; private init; } = [];
+    public IReadOnlyList<IReadOnlyList<TraceCommand>> Frames { get; private init; } = [];
 
     /// <summary>A null source is raylib's default for that stage.</summary>
     public sealed record ShaderSource(string? Vertex, string? Fragment);
@@ -100,8 +100,32 @@ public sealed class DrawTraceFile
                 Targets = targets,
                 Meshes = meshes,
                 Fonts = fonts,
-                Commands = Array(root, "commands", "", Command),
+                Frames = Frames(root),
             };
+        }
+
+        private List<IReadOnlyList<TraceCommand>> Frames(JsonElement root)
+        {
+            var a = Get(root, "frames", "", JsonValueKind.Array);
+            if (a.GetArrayLength() == 0)
+            {
+                throw Fault("frames", "holds no frame");
+            }
+            var frames = new List<IReadOnlyList<TraceCommand>>();
+            foreach (var frame in a.EnumerateArray())
+            {
+                string at = $"frames[{frames.Count}]";
+                Expect(frame, JsonValueKind.Array, at);
+                var commands = new List<TraceCommand>(frame.GetArrayLength());
+                foreach (var item in frame.EnumerateArray())
+                {
+                    string itemAt = $"{at}[{commands.Count}]";
+                    Expect(item, JsonValueKind.Object, itemAt);
+                    commands.Add(Command(item, itemAt));
+                }
+                frames.Add(commands);
+            }
+            return frames;
         }
 
         private TextureData Texture(JsonElement e, string path)

@@ -10,7 +10,7 @@ public static class Program
     /// --measure-frames N prints the median frame time of N frames, their allocations and the memory, and quits
     /// (from the boot scene, after the boot-to-playable time, while a hand is posed); --contact-sheet FILE.png plays
     /// through every level of the cycle on fresh settings and writes their pose cards into one picture; --trace-draws
-    /// FILE, with --measure-frames, writes the raylib calls of one posing frame after the figures to FILE (the bench replays them bare).
+    /// FILE, with --measure-frames, writes the raylib calls of some posing frames after the figures to FILE (the bench replays them bare).
     /// </summary>
     public static int Main(string[] args)
     {

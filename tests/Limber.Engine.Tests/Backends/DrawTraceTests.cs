@@ -17,8 +17,8 @@ public sealed class DrawTraceTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    /// <summary>A small frame: a target drawn into and then shown, a lit mesh, shadow quads, a text and UI shapes.</summary>
-    private string WriteFrame()
+    /// <summary>Two small frames: a target drawn into and then shown, a lit mesh, shadow quads, a text and UI shapes; then a clear.</summary>
+    private string WriteFrames()
     {
         var trace = new DrawTrace(540, 960, multisampled: true);
         trace.AddShader(3, "vertex source", "fragment source");
@@ -26,6 +26,7 @@ public sealed class DrawTraceTests : IDisposable
         var picture = new RlTexture { Id = 7, Width = 2, Height = 1 };
         int pictureIndex = trace.Texture(picture, bilinear: true, clamp: true);
         int mesh = trace.AddMesh(9, [0, 0, 0, 1, 0, 0, 0, 1, 0], [0, 0, -1, 0, 0, -1, 0, 0, -1], [0, 0, 1, 0, 0, 1], [0, 1, 2]);
+        trace.BeginFrame();
         trace.BeginTarget(11, 128, 64);
         trace.Clear(Coral);
         trace.EndTarget();
@@ -52,6 +53,10 @@ public sealed class DrawTraceTests : IDisposable
         trace.EndShaderMode();
         trace.RoundedRect(new RlRectangle(10, 20, 300, 80), 0.5f, 12, Coral);
         trace.TexturePro(shown, new RlRectangle(0, 0, 128, -64), new RlRectangle(400, 20, 128, 64), Coral);
+        trace.EndFrame();
+        trace.BeginFrame();
+        trace.Clear(Coral);
+        trace.EndFrame();
         trace.SetPixels(7, [1, 2, 3, 4, 5, 6, 7, 8]);
 
         string path = Path.Combine(folder, "frame.json");
@@ -60,9 +65,9 @@ public sealed class DrawTraceTests : IDisposable
     }
 
     [Fact]
-    public void A_written_frame_reads_back_call_for_call()
+    public void Written_frames_read_back_call_for_call()
     {
-        var read = DrawTraceFile.Read(WriteFrame());
+        var read = DrawTraceFile.Read(WriteFrames());
 
         Assert.Equal((540, 960, true), (read.Width, read.Height, read.Multisampled));
         Assert.Equal([new("vertex source", "fragment source"), new(null, "glyphs")], read.Shaders);
@@ -76,8 +81,9 @@ public sealed class DrawTraceTests : IDisposable
             [TraceOp.BeginTarget, TraceOp.Clear, TraceOp.EndTarget, TraceOp.Scissor, TraceOp.Begin3D, TraceOp.Uniform, TraceOp.Uniform, TraceOp.Mesh,
                 TraceOp.DepthMask, TraceOp.Quads, TraceOp.End3D, TraceOp.EndScissor, TraceOp.ShaderMode, TraceOp.Text, TraceOp.EndShaderMode,
                 TraceOp.RoundedRect, TraceOp.Texture],
-            read.Commands.Select(c => c.Op));
-        var c = read.Commands;
+            read.Frames[0].Select(c => c.Op));
+        Assert.Equal([TraceOp.Clear], read.Frames[1].Select(c => c.Op));
+        var c = read.Frames[0];
         Assert.Equal(Matrix4x4.CreateScale(2f), c[4].Matrix);
         Assert.Equal((true, 2), (c[5].Flag, c[5].Ints[0]));
         Assert.Equal("lightDir", c[6].Text);
@@ -91,17 +97,18 @@ public sealed class DrawTraceTests : IDisposable
 
     [Theory]
     [InlineData("format", "2", "frame.json: format: is 2; this bench reads 1")]
-    [InlineData("commands[7].mesh", "5", "frame.json: commands[7].mesh: is 5; there are 1")]
-    [InlineData("commands[1].op", "\"explode\"", "frame.json: commands[1].op: \"explode\" is no call this bench replays")]
-    [InlineData("commands[1].color", "[1, 2, 3]", "frame.json: commands[1].color: holds 3 numbers, not 4")]
-    [InlineData("commands[15].color", "[0, 0, 0, 300]", "frame.json: commands[15].color: holds 300; colours run 0 to 255")]
+    [InlineData("frames[0][7].mesh", "5", "frame.json: frames[0][7].mesh: is 5; there are 1")]
+    [InlineData("frames[0][1].op", "\"explode\"", "frame.json: frames[0][1].op: \"explode\" is no call this bench replays")]
+    [InlineData("frames[0][1].color", "[1, 2, 3]", "frame.json: frames[0][1].color: holds 3 numbers, not 4")]
+    [InlineData("frames[0][15].color", "[0, 0, 0, 300]", "frame.json: frames[0][15].color: holds 300; colours run 0 to 255")]
     [InlineData("textures[0].pixels", "\"AAAA\"", "frame.json: textures[0].pixels: holds 3 bytes; 2x1 RGBA needs 8")]
     [InlineData("textures[0].format", "\"grayAlpha\"", "frame.json: textures[0].pixels: holds 8 bytes; 2x1 grey and alpha needs 4")]
     [InlineData("meshes[0].indices", "\"AAADAAQA\"", "frame.json: meshes[0].indices: names vertex 3 of 3")]
     [InlineData("width", null, "frame.json: width: is missing")]
+    [InlineData("frames", "[]", "frame.json: frames: holds no frame")]
     public void A_damaged_trace_is_refused_naming_the_file_and_the_field(string field, string? value, string message)
     {
-        string path = WriteFrame();
+        string path = WriteFrames();
         var root = JsonNode.Parse(File.ReadAllText(path))!;
         Replace(root, field, value);
         File.WriteAllText(path, root.ToJsonString());
@@ -118,7 +125,7 @@ public sealed class DrawTraceTests : IDisposable
         Assert.StartsWith("cut.json: not JSON", Assert.Throws<DrawTraceException>(() => DrawTraceFile.Read(path)).Message);
     }
 
-    /// <summary>Sets (or with null removes) a field given as "a[1].b".</summary>
+    /// <summary>Sets (or with null removes) a field given as "a[1][2].b".</summary>
     private static void Replace(JsonNode root, string field, string? value)
     {
         var parts = field.Split('.');
@@ -140,12 +147,12 @@ public sealed class DrawTraceTests : IDisposable
 
     private static JsonNode Step(JsonNode node, string part)
     {
-        int bracket = part.IndexOf('[', StringComparison.Ordinal);
-        if (bracket < 0)
+        var pieces = part.Split('[');
+        node = node[pieces[0]]!;
+        foreach (var index in pieces.Skip(1))
         {
-            return node[part]!;
+            node = node[int.Parse(index.TrimEnd(']'), System.Globalization.CultureInfo.InvariantCulture)]!;
         }
-        int index = int.Parse(part[(bracket + 1)..^1], System.Globalization.CultureInfo.InvariantCulture);
-        return node[part[..bracket]]![index]!;
+        return node;
     }
 }

@@ -8,10 +8,10 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Limber.Engine.Backends.Raylib;
 
 /// <summary>
-/// One frame's raylib calls written down as data (a JSON file): the shaders' sources, every texture's pixels, every
-/// mesh's vertex arrays, the font's glyphs, then each call in order with its arguments as passed to raylib. The
-/// bench replays it with raylib alone, so its floor issues exactly the draws the game issued.
-/// Resources are keyed by their GL ids; a texture drawn into during the frame is a target, not pixels.
+/// A few frames' raylib calls written down as data (a JSON file): the shaders' sources, every texture's pixels,
+/// every mesh's vertex arrays, the font's glyphs, then for each frame each call in order with its arguments as passed
+/// to raylib. The bench replays it with raylib alone, so its floor issues exactly the draws the game issued.
+/// Resources are keyed by their GL ids; a texture drawn into during the trace is a target, not pixels.
 /// </summary>
 internal sealed class DrawTrace
 {
@@ -33,6 +33,7 @@ internal sealed class DrawTrace
     private RlColor quadColor = new(255, 255, 255, 255);
     private int quadTexture = -1;
     private int commands;
+    private int frames;
 
     public DrawTrace(int width, int height, bool multisampled)
     {
@@ -50,6 +51,8 @@ internal sealed class DrawTrace
     public bool Multisampled { get; }
 
     public int CommandCount => commands;
+
+    public int FrameCount => frames;
 
     /// <summary>Textures drawn from that are no target of this frame: the caller reads their pixels back once it is drawn.</summary>
     public IEnumerable<RlTexture> TexturesWithoutPixels()
@@ -122,6 +125,14 @@ internal sealed class DrawTrace
     }
 
     // ---- commands ----
+
+    public void BeginFrame()
+    {
+        frames++;
+        c.WriteStartArray();
+    }
+
+    public void EndFrame() => c.WriteEndArray();
 
     public void Clear(RlColor color)
     {
@@ -445,7 +456,7 @@ internal sealed class DrawTrace
             }
             w.WriteEndArray();
         });
-        w.WritePropertyName("commands");
+        w.WritePropertyName("frames");
         w.WriteRawValue(commandBytes.ToArray(), skipInputValidation: true);
         w.WriteEndObject();
     }

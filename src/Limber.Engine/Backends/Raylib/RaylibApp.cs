@@ -8,6 +8,8 @@ namespace Limber.Engine.Backends.Raylib;
 public static class RaylibApp
 {
     private const int MeasureWarmupFrames = 60;
+    private const int TraceFrameSpan = 64;
+    private const int TraceFrameStride = 4;
 
     /// <summary>Opens the window, loads <paramref name="startScene"/> and runs until the window closes. Returns the exit code.</summary>
     public static int Run(SceneRegistry scenes, string startScene, RaylibAppOptions? options = null)
@@ -145,12 +147,21 @@ public static class RaylibApp
         using var self = Process.GetCurrentProcess();
         Print("memory.resident_mb", self.WorkingSet64 / (1024.0 * 1024.0), "MB");
         Print("memory.managed_mb", GC.GetTotalMemory(false) / (1024.0 * 1024.0), "MB");
-        if (options.TraceDrawsFile != null && !window.ShouldClose)
+        if (options.TraceDrawsFile != null)
         {
-            // One more frame, written down: after the figures, so its bytes and time are in none of them.
-            options.MeasureFrame?.Invoke(MeasureWarmupFrames + frames);
-            renderer.TraceNextFrame(options.TraceDrawsFile);
-            host.Tick();
+            // After the figures, so its bytes and time are in none of them; every fourth of the next 64 frames, so the
+            // floor replays a spread of the poses the figures saw rather than one.
+            renderer.BeginTrace(options.TraceDrawsFile);
+            for (int i = 0; i < TraceFrameSpan && !window.ShouldClose; i++)
+            {
+                options.MeasureFrame?.Invoke(MeasureWarmupFrames + frames + i);
+                if (i % TraceFrameStride == 0)
+                {
+                    renderer.TraceNextFrame();
+                }
+                host.Tick();
+            }
+            renderer.EndTrace();
         }
     }
 }

@@ -29,6 +29,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     private readonly Dictionary<int, string> uniformNames = [];
     private readonly ScreenshotTaker screenshots;
     private string? tracePath;
+    private DrawTrace? openTrace;
+    private bool traceNext;
+    // The trace being written this frame; null in every frame not traced.
     private DrawTrace? trace;
     private bool inFrame;
     private bool shown;
@@ -71,8 +74,31 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         gpu.SetSampling(softDot, TextureFilter.Bilinear, TextureWrap.Clamp);
     }
 
-    /// <summary>Writes the raylib calls of the next frame to <paramref name="path"/> (see <see cref="DrawTrace"/>), and the frame beside it as a PNG.</summary>
-    public void TraceNextFrame(string path) => tracePath = path;
+    /// <summary>
+    /// Starts a trace of the raylib calls (see <see cref="DrawTrace"/>) for <paramref name="path"/>: the frames
+    /// asked for with <see cref="TraceNextFrame"/> go into it, and the first beside it as a PNG.
+    /// </summary>
+    public void BeginTrace(string path)
+    {
+        tracePath = path;
+        openTrace = null;
+    }
+
+    public void TraceNextFrame() => traceNext = tracePath != null;
+
+    /// <summary>Writes the trace begun with <see cref="BeginTrace"/>, with the pixels of every texture it draws from.</summary>
+    public void EndTrace()
+    {
+        if (openTrace is { } done && tracePath is { } path)
+        {
+            GpuResources.FillTracePixels(done);
+            done.Save(path);
+            Log.Info($"Draw trace of {done.FrameCount} frames, {done.CommandCount} calls, saved to {path}");
+        }
+        openTrace = null;
+        tracePath = null;
+        traceNext = false;
+    }
 
     private int Location(string name)
     {
@@ -95,9 +121,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         inFrame = true;
         int w = Rl.GetScreenWidth();
         int h = Rl.GetScreenHeight();
-        if (tracePath != null)
+        if (traceNext)
         {
-            StartTrace(w, h);
+            StartTracedFrame(w, h);
         }
         Clear(Convert.ToRl(Sky.Bottom));
         world.SortCameras();
@@ -128,7 +154,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         UiRenderer.DrawCanvases(painter);
         Lifecycle.Current?.DrawInterfaces(gui);
         painter.EndFrame();
-        if (trace != null)
+        if (trace is { FrameCount: 1 })
         {
             Screenshot.Capture(Path.GetFullPath(tracePath + ".png"));
         }
@@ -137,7 +163,10 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rl.EndDrawing();
         if (trace != null)
         {
-            FinishTrace();
+            trace.EndFrame();
+            trace = null;
+            painter.Trace = null;
+            font.Trace = null;
         }
         if (!shown)
         {
@@ -493,26 +522,19 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
     }
 
-    private void StartTrace(int width, int height)
+    private void StartTracedFrame(int width, int height)
     {
-        trace = new DrawTrace(width, height, RaylibWindow.Multisampling != 0);
-        trace.AddShader(lit.Id, Shaders.LitVertex, Shaders.LitFragment);
-        font.AddShaderTo(trace);
+        traceNext = false;
+        if (openTrace == null)
+        {
+            openTrace = new DrawTrace(width, height, RaylibWindow.Multisampling != 0);
+            openTrace.AddShader(lit.Id, Shaders.LitVertex, Shaders.LitFragment);
+            font.AddShaderTo(openTrace);
+        }
+        trace = openTrace;
+        trace.BeginFrame();
         painter.Trace = trace;
         font.Trace = trace;
-    }
-
-    private void FinishTrace()
-    {
-        var done = trace!;
-        string path = tracePath!;
-        trace = null;
-        tracePath = null;
-        painter.Trace = null;
-        font.Trace = null;
-        GpuResources.FillTracePixels(done);
-        done.Save(path);
-        Log.Info($"Draw trace of {done.CommandCount} calls saved to {path}");
     }
 
     public void Dispose()
