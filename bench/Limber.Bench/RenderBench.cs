@@ -133,7 +133,10 @@ public static class RenderBench
                 floorArguments[^1] = shortFrames;
                 for (int pair = 1; pair < pairs && bare.Count > 0; pair++)
                 {
-                    AddRatios(RunFigures(app, ["--size", size, "--measure-frames", shortFrames], root!), RunFigures(Environment.ProcessPath!, floorArguments, root!), size, clock, processor);
+                    // Each floor replays the frames that followed its own pair's figures.
+                    File.Delete(trace);
+                    var again = RunFigures(app, ["--size", size, "--measure-frames", shortFrames, "--trace-draws", trace], root!);
+                    AddRatios(again, File.Exists(trace) ? RunFigures(Environment.ProcessPath!, floorArguments, root!) : [], size, clock, processor);
                 }
                 ReportRatios(report, "render.ratio", size, clock);
                 ReportRatios(report, "render.cpu_ratio", size, processor);

@@ -315,10 +315,10 @@ internal sealed class DrawTrace
         End();
     }
 
-    public void Triangle(Vector2 a, Vector2 b, Vector2 v3, RlColor color)
+    public void Triangle(Vector2 p1, Vector2 p2, Vector2 p3, RlColor color)
     {
         Begin("triangle");
-        Floats("points", [a.X, a.Y, b.X, b.Y, v3.X, v3.Y]);
+        Floats("points", [p1.X, p1.Y, p2.X, p2.Y, p3.X, p3.Y]);
         Color("color", color);
         End();
     }

@@ -9,7 +9,7 @@ public static class RaylibApp
 {
     private const int MeasureWarmupFrames = 60;
     private const int TraceFrameSpan = 64;
-    private const int TraceFrameStride = 4;
+    private const int TraceFrameStride = 16;
 
     /// <summary>Opens the window, loads <paramref name="startScene"/> and runs until the window closes. Returns the exit code.</summary>
     public static int Run(SceneRegistry scenes, string startScene, RaylibAppOptions? options = null)
@@ -94,7 +94,8 @@ public static class RaylibApp
 
     /// <summary>
     /// Prints "name: value unit" figures for this window size: boot to the start condition, the median frame
-    /// time, bytes allocated per frame, and resident and managed memory at the end.
+    /// time, bytes allocated per frame, and resident and managed memory at the end; then, when asked, a trace of the
+    /// draws of some more frames for the bench's floor.
     /// </summary>
     private static void Measure(Host host, RaylibWindow window, RaylibRenderBackend renderer, RaylibAppOptions options)
     {
@@ -149,7 +150,7 @@ public static class RaylibApp
         Print("memory.managed_mb", GC.GetTotalMemory(false) / (1024.0 * 1024.0), "MB");
         if (options.TraceDrawsFile != null)
         {
-            // After the figures, so its bytes and time are in none of them; every fourth of the next 64 frames, so the
+            // After the figures, so its bytes and time are in none of them; four of the next 64 frames (about one sweep of the posed hand), so the
             // floor replays a spread of the poses the figures saw rather than one.
             renderer.BeginTrace(options.TraceDrawsFile);
             for (int i = 0; i < TraceFrameSpan && !window.ShouldClose; i++)
