@@ -150,8 +150,8 @@ public static class RaylibApp
         Print("memory.managed_mb", GC.GetTotalMemory(false) / (1024.0 * 1024.0), "MB");
         if (options.TraceDrawsFile != null)
         {
-            // After the figures, so its bytes and time are in none of them; four of the next 64 frames (about one sweep of the posed hand), so the
-            // floor replays a spread of the poses the figures saw rather than one.
+            // After the figures, so its bytes and time are in none of them; four of the next 64 frames (about one
+            // sweep of the posed hand), so the floor replays a spread of the poses the figures saw rather than one.
             renderer.BeginTrace(options.TraceDrawsFile);
             for (int i = 0; i < TraceFrameSpan && !window.ShouldClose; i++)
             {
