@@ -8,10 +8,10 @@ public static class Program
     public static int Main(string[] args)
     {
         // The floor for the window figures runs as its own process, holding nothing of the game.
-        if (args.Length == 3 && args[0] == RenderBench.BareWindowOption)
+        // --bare-window TRACE FRAMES [SHOT.png]
+        if (args.Length is 3 or 4 && args[0] == RenderBench.BareWindowOption)
         {
-            var size = args[1].Split('x');
-            return BareRaylibWindow.Run(int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture));
+            return BareRaylibWindow.Run(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), args.Length == 4 ? args[3] : null);
         }
         return RunSuites(args);
     }

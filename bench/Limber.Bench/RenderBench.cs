@@ -87,7 +87,8 @@ public static class RenderBench
     /// <summary>
     /// In the real window, at two sizes: the game from process start to the first frame of level 1 that takes a
     /// drag, then frames while a hand is posed (frame time, bytes per frame, memory), beside a bare Raylib-cs
-    /// window of the same size in its own process. Each run starts from an empty data folder, as a new player.
+    /// window of the same size in its own process replaying the raylib calls of one of those frames. Each run
+    /// starts from an empty data folder, as a new player.
     /// </summary>
     private static void WindowFigures(Action<string, double, string> report)
     {
@@ -99,30 +100,92 @@ public static class RenderBench
             return;
         }
         int frames = int.TryParse(Environment.GetEnvironmentVariable("LIMBER_BENCH_FRAMES"), out int f) && f > 0 ? f : 10000;
+        // The floor's median settles long before the game's 10,000 frames; it replays one frame with nothing to vary.
+        int bareFrames = Math.Min(frames, 2000);
+        // Other work on the machine moves a software renderer's frame by a third from one minute to the next: the
+        // ratio is the median of several pairs run one after the other (the first pair is the long run).
+        int pairs = int.TryParse(Environment.GetEnvironmentVariable("LIMBER_BENCH_RENDER_PAIRS"), out int n) && n > 0 ? n : 3;
+        string shortFrames = Math.Min(frames, 600).ToString(CultureInfo.InvariantCulture);
         foreach (var size in (ReadOnlySpan<string>)["540x960", "956x1700"])
         {
-            var ours = RunFigures(app, ["--size", size, "--measure-frames", frames.ToString(CultureInfo.InvariantCulture)], root!);
-            var bare = RunFigures(Environment.ProcessPath!, [.. SelfArguments(), BareWindowOption, size, "600"], root!);
-            foreach (var (name, value) in ours)
+            string traces = Directory.CreateTempSubdirectory("limber-trace-").FullName;
+            try
             {
-                report(name, value.Value, value.Unit);
+                string trace = Path.Combine(traces, $"draws-{size}.json");
+                var ours = RunFigures(app, ["--size", size, "--measure-frames", frames.ToString(CultureInfo.InvariantCulture), "--trace-draws", trace], root!);
+                if (!File.Exists(trace))
+                {
+                    Console.Error.WriteLine($"window figures: the game wrote no draw trace at {size}; no floor to compare with");
+                }
+                string[] floorArguments = [.. SelfArguments(), BareWindowOption, trace, bareFrames.ToString(CultureInfo.InvariantCulture)];
+                var bare = File.Exists(trace) ? RunFigures(Environment.ProcessPath!, floorArguments, root!) : [];
+                foreach (var (name, value) in ours)
+                {
+                    report(name, value.Value, value.Unit);
+                }
+                foreach (var (name, value) in bare)
+                {
+                    report(name, value.Value, value.Unit);
+                }
+                var clock = new List<double>();
+                var processor = new List<double>();
+                AddRatios(ours, bare, size, clock, processor);
+                floorArguments[^1] = shortFrames;
+                for (int pair = 1; pair < pairs && bare.Count > 0; pair++)
+                {
+                    // Each floor replays the frames that followed its own pair's figures.
+                    File.Delete(trace);
+                    var again = RunFigures(app, ["--size", size, "--measure-frames", shortFrames, "--trace-draws", trace], root!);
+                    AddRatios(again, File.Exists(trace) ? RunFigures(Environment.ProcessPath!, floorArguments, root!) : [], size, clock, processor);
+                }
+                ReportRatios(report, "render.ratio", size, clock);
+                ReportRatios(report, "render.cpu_ratio", size, processor);
+                if (ours.TryGetValue($"boot.to_playable_ms.{size}", out var boot) && ours.TryGetValue($"boot.publisher_delay_ms.{size}", out var delay))
+                {
+                    report($"boot.beyond_publisher_delay_ms.{size}", boot.Value - delay.Value, "ms");
+                }
+                if (ours.TryGetValue($"memory.resident_mb.{size}", out var rss) && bare.TryGetValue($"bare.resident_mb.{size}", out var floor))
+                {
+                    report($"memory.resident_over_bare_mb.{size}", rss.Value - floor.Value, "MB");
+                }
             }
-            foreach (var (name, value) in bare)
+            finally
             {
-                report(name, value.Value, value.Unit);
-            }
-            if (ours.TryGetValue($"boot.to_playable_ms.{size}", out var boot) && ours.TryGetValue($"boot.publisher_delay_ms.{size}", out var delay))
-            {
-                report($"boot.beyond_publisher_delay_ms.{size}", boot.Value - delay.Value, "ms");
-            }
-            if (ours.TryGetValue($"memory.resident_mb.{size}", out var rss) && bare.TryGetValue($"bare.resident_mb.{size}", out var floor))
-            {
-                report($"memory.resident_over_bare_mb.{size}", rss.Value - floor.Value, "MB");
+                Directory.Delete(traces, recursive: true);
             }
         }
     }
 
     public const string BareWindowOption = "--bare-window";
+
+    private static void AddRatios(Dictionary<string, (double Value, string Unit)> ours, Dictionary<string, (double Value, string Unit)> bare, string size, List<double> clock, List<double> processor)
+    {
+        if (ours.TryGetValue($"render.frame_ms.{size}", out var frame) && bare.TryGetValue($"bare.frame_ms.{size}", out var floorFrame) && floorFrame.Value > 0)
+        {
+            clock.Add(frame.Value / floorFrame.Value);
+        }
+        if (ours.TryGetValue($"render.cpu_ms.{size}", out var cpu) && bare.TryGetValue($"bare.cpu_ms.{size}", out var floorCpu) && floorCpu.Value > 0)
+        {
+            processor.Add(cpu.Value / floorCpu.Value);
+        }
+    }
+
+    /// <summary>The median of the pairs' ratios, and their lowest and highest to show the spread.</summary>
+    private static void ReportRatios(Action<string, double, string> report, string name, string size, List<double> ratios)
+    {
+        if (ratios.Count == 0)
+        {
+            return;
+        }
+        ratios.Sort();
+        double median = ratios.Count % 2 == 1 ? ratios[ratios.Count / 2] : (ratios[(ratios.Count / 2) - 1] + ratios[ratios.Count / 2]) / 2;
+        report($"{name}.{size}", median, "x");
+        if (ratios.Count > 1)
+        {
+            report($"{name}_lowest.{size}", ratios[0], "x");
+            report($"{name}_highest.{size}", ratios[^1], "x");
+        }
+    }
 
     /// <summary>What starts this program again: nothing more for its own executable, its assembly under "dotnet".</summary>
     private static string[] SelfArguments() =>

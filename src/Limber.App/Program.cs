@@ -9,7 +9,8 @@ public static class Program
     /// Options: --scene NAME starts a developer scene; --size WxH opens the window at an exact size;
     /// --measure-frames N prints the median frame time of N frames, their allocations and the memory, and quits
     /// (from the boot scene, after the boot-to-playable time, while a hand is posed); --contact-sheet FILE.png plays
-    /// through every level of the cycle on fresh settings and writes their pose cards into one picture.
+    /// through every level of the cycle on fresh settings and writes their pose cards into one picture; --trace-draws
+    /// FILE, with --measure-frames, writes the raylib calls of some posing frames after the figures to FILE (the bench replays them bare).
     /// </summary>
     public static int Main(string[] args)
     {
@@ -37,6 +38,7 @@ public static class Program
         (int, int)? size = null;
         int measure = 0;
         string? sheet = null;
+        string? trace = null;
         for (int i = 0; i < args.Length; i++)
         {
             string value = i + 1 < args.Length ? args[i + 1] : "";
@@ -54,12 +56,16 @@ public static class Program
                     sheet = value;
                     i++;
                     break;
+                case "--trace-draws" when value.Length > 0:
+                    trace = value;
+                    i++;
+                    break;
                 case "--measure-frames" when int.TryParse(value, out int n) && n > 0:
                     measure = n;
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete option \"{args[i]}\". Options: --scene NAME, --size WIDTHxHEIGHT, --measure-frames N, --contact-sheet FILE.png");
+                    Console.Error.WriteLine($"Unknown or incomplete option \"{args[i]}\". Options: --scene NAME, --size WIDTHxHEIGHT, --measure-frames N, --trace-draws FILE, --contact-sheet FILE.png");
                     return 2;
             }
         }
@@ -77,6 +83,7 @@ public static class Program
             MeasureFrames = measure,
             MeasureFrom = window == null ? null : window.Playable,
             MeasureFrame = window == null ? null : window.Pose,
+            TraceDrawsFile = trace,
         });
     }
 

@@ -16,6 +16,7 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = [];
     private readonly List<EngineTexture> deadTextures = [];
     private readonly List<RenderTexture> deadTargets = [];
+    private readonly Dictionary<uint, (bool Bilinear, bool Clamp)> sampling = [];
 
     public RlMesh Mesh(EngineMesh mesh)
     {
@@ -85,10 +86,54 @@ internal sealed unsafe class GpuResources : IDisposable
         var image = new RlImage { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var t = Rl.LoadTextureFromImage(image);
         Rl.MemFree(pixels);
-        Rl.SetTextureFilter(t, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-        Rl.SetTextureWrap(t, TextureWrap.Clamp);
+        SetSampling(t, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear, TextureWrap.Clamp);
         textures[texture] = (t, texture.Version);
         return t;
+    }
+
+    /// <summary>Sets how a texture is sampled and keeps it, so a trace of the draws can say (GL cannot be asked).</summary>
+    public void SetSampling(RlTexture texture, TextureFilter filter, TextureWrap wrap)
+    {
+        Rl.SetTextureFilter(texture, filter);
+        Rl.SetTextureWrap(texture, wrap);
+        sampling[texture.Id] = (filter != TextureFilter.Point, wrap == TextureWrap.Clamp);
+    }
+
+    /// <summary>The trace's index of a texture, with its sampling as set here (raylib's default otherwise).</summary>
+    public int TraceIndex(DrawTrace trace, RlTexture texture)
+    {
+        var (bilinear, clamp) = sampling.GetValueOrDefault(texture.Id);
+        return trace.Texture(texture, bilinear, clamp);
+    }
+
+    /// <summary>The trace's index of a mesh, its vertex arrays copied in when first drawn.</summary>
+    public static int TraceIndex(DrawTrace trace, RlMesh mesh)
+    {
+        if (trace.HasMesh(mesh.VaoId, out int index))
+        {
+            return index;
+        }
+        return trace.AddMesh(mesh.VaoId,
+            new ReadOnlySpan<float>(mesh.Vertices, mesh.VertexCount * 3).ToArray(),
+            new ReadOnlySpan<float>(mesh.Normals, mesh.VertexCount * 3).ToArray(),
+            new ReadOnlySpan<float>(mesh.TexCoords, mesh.VertexCount * 2).ToArray(),
+            new ReadOnlySpan<ushort>(mesh.Indices, mesh.TriangleCount * 3).ToArray());
+    }
+
+    /// <summary>Reads back the pixels of every texture the trace drew from (top row first, as raylib uploads them).</summary>
+    public static void FillTracePixels(DrawTrace trace)
+    {
+        foreach (var t in trace.TexturesWithoutPixels().ToList())
+        {
+            var image = Rl.LoadImageFromTexture(t);
+            bool grayAlpha = image.Format == PixelFormat.UncompressedGrayAlpha;
+            if (!grayAlpha && image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            }
+            trace.SetPixels(t.Id, new ReadOnlySpan<byte>(image.Data, t.Width * t.Height * (grayAlpha ? 2 : 4)).ToArray(), grayAlpha);
+            Rl.UnloadImage(image);
+        }
     }
 
     /// <summary>
@@ -112,8 +157,7 @@ internal sealed unsafe class GpuResources : IDisposable
         if (!targets.TryGetValue(target, out var rt))
         {
             rt = Rl.LoadRenderTexture(target.Width, target.Height);
-            Rl.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-            Rl.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+            SetSampling(rt.Texture, TextureFilter.Bilinear, TextureWrap.Clamp);
             targets[target] = rt;
         }
         return rt;
@@ -145,6 +189,7 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             if (t.IsDisposed)
             {
+                sampling.Remove(e.Texture.Id);
                 Rl.UnloadTexture(e.Texture);
                 deadTextures.Add(t);
             }
@@ -158,6 +203,7 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             if (t.IsDisposed)
             {
+                sampling.Remove(rt.Texture.Id);
                 Rl.UnloadRenderTexture(rt);
                 deadTargets.Add(t);
             }

@@ -8,6 +8,8 @@ namespace Limber.Engine.Backends.Raylib;
 public static class RaylibApp
 {
     private const int MeasureWarmupFrames = 60;
+    private const int TraceFrameSpan = 64;
+    private const int TraceFrameStride = 16;
 
     /// <summary>Opens the window, loads <paramref name="startScene"/> and runs until the window closes. Returns the exit code.</summary>
     public static int Run(SceneRegistry scenes, string startScene, RaylibAppOptions? options = null)
@@ -41,13 +43,14 @@ public static class RaylibApp
         try
         {
             audio = new RaylibAudioBackend();
+            var renderer = new RaylibRenderBackend(options.ScreenshotDirectory);
             host = new Host(new HostOptions
             {
                 Scenes = scenes,
                 Clock = new RealClock(),
                 Input = new RaylibInput(),
                 Settings = options.Settings ?? FileSettingsStore.InDataFolderOrMemory(),
-                Renderer = new RaylibRenderBackend(options.ScreenshotDirectory),
+                Renderer = renderer,
                 Audio = audio,
                 Window = window,
                 RethrowExceptions = false,
@@ -56,7 +59,7 @@ public static class RaylibApp
             Scenes.Load(startScene);
             if (options.MeasureFrames > 0)
             {
-                Measure(host, window, options);
+                Measure(host, window, renderer, options);
             }
             else
             {
@@ -91,9 +94,10 @@ public static class RaylibApp
 
     /// <summary>
     /// Prints "name: value unit" figures for this window size: boot to the start condition, the median frame
-    /// time, bytes allocated per frame, and resident and managed memory at the end.
+    /// time, bytes allocated per frame, and resident and managed memory at the end; then, when asked, a trace of the
+    /// draws of some more frames for the bench's floor.
     /// </summary>
-    private static void Measure(Host host, RaylibWindow window, RaylibAppOptions options)
+    private static void Measure(Host host, RaylibWindow window, RaylibRenderBackend renderer, RaylibAppOptions options)
     {
         string size = $"{window.Width}x{window.Height}";
         void Print(string name, double value, string unit) =>
@@ -129,6 +133,7 @@ public static class RaylibApp
             host.Tick();
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         int measured = 0;
         for (int i = 0; i < frames && !window.ShouldClose && !AppServices.QuitRequested; i++)
         {
@@ -139,9 +144,28 @@ public static class RaylibApp
             measured++;
         }
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
         Array.Sort(times, 0, measured);
         Print("render.frame_ms", measured > 0 ? times[measured / 2] : 0, "ms");
+        // Every thread's processor time (the software rasteriser's too): steadier than the clock on a busy machine.
+        Print("render.cpu_ms", measured > 0 ? cpu.TotalMilliseconds / measured : 0, "ms");
         Print("window.alloc_bytes_per_frame", measured > 0 ? (double)allocated / measured : 0, "bytes");
         ProcessMemory.Report((name, value, unit) => Print("memory." + name, value, unit));
+        if (options.TraceDrawsFile != null)
+        {
+            // After the figures, so its bytes and time are in none of them; four of the next 64 frames (about one
+            // sweep of the posed hand), so the floor replays a spread of the poses the figures saw rather than one.
+            renderer.BeginTrace(options.TraceDrawsFile);
+            for (int i = 0; i < TraceFrameSpan && !window.ShouldClose && !AppServices.QuitRequested; i++)
+            {
+                options.MeasureFrame?.Invoke(MeasureWarmupFrames + frames + i);
+                if (i % TraceFrameStride == 0)
+                {
+                    renderer.TraceNextFrame();
+                }
+                host.Tick();
+            }
+            renderer.EndTrace();
+        }
     }
 }

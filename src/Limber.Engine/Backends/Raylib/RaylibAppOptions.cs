@@ -25,5 +25,8 @@ public sealed class RaylibAppOptions
     /// <summary>When measuring, called before each frame after the start (with its number), to pose as a player would.</summary>
     public Action<int>? MeasureFrame { get; init; }
 
+    /// <summary>When measuring, the raylib calls of some frames after the figures are written to this file (and the first beside it as a PNG).</summary>
+    public string? TraceDrawsFile { get; init; }
+
     public ISettingsStore? Settings { get; init; }
 }

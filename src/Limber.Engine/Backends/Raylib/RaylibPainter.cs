@@ -25,6 +25,9 @@ internal sealed class RaylibPainter : ICanvasPainter
     /// <summary>Height of what is being painted (the window, or a target texture).</summary>
     public float SurfaceHeight { get; set; }
 
+    /// <summary>While set, every raylib call made here is also written to it.</summary>
+    public DrawTrace? Trace { get; set; }
+
     public void FillRoundedRect(Rect rect, float radius, Color color)
     {
         if (rect.Width <= 0f || rect.Height <= 0f || color.A <= 0f)
@@ -34,13 +37,16 @@ internal sealed class RaylibPainter : ICanvasPainter
         var r = Flip(rect);
         float shorter = MathF.Min(rect.Width, rect.Height);
         float roundness = shorter > 0f ? Math.Clamp(2f * radius / shorter, 0f, 1f) : 0f;
+        var c = Convert.ToRl(color);
         if (roundness <= 0.001f)
         {
-            Rl.DrawRectangleRec(r, Convert.ToRl(color));
+            Rl.DrawRectangleRec(r, c);
+            Trace?.Rect(r, c);
             return;
         }
         int segments = Math.Clamp((int)(radius / 2f), 6, 24);
-        Rl.DrawRectangleRounded(r, roundness, segments, Convert.ToRl(color));
+        Rl.DrawRectangleRounded(r, roundness, segments, c);
+        Trace?.RoundedRect(r, roundness, segments, c);
     }
 
     public void FillSoftShadow(Rect rect, float radius, float softness, Color color)
@@ -67,7 +73,7 @@ internal sealed class RaylibPainter : ICanvasPainter
         }
         var t = gpu.Texture(texture);
         var src = new Rectangle(source.X, texture.Height - source.Y - source.Height, source.Width, source.Height);
-        Rl.DrawTexturePro(t, src, Flip(destination), Vector2.Zero, 0f, Convert.ToRl(tint));
+        DrawTexturePro(t, src, Flip(destination), Convert.ToRl(tint));
     }
 
     public void DrawText(string text, Vector2 position, float size, Color color)
@@ -104,6 +110,8 @@ internal sealed class RaylibPainter : ICanvasPainter
             // Fan from the centre (right for convex and star shapes); one winding is culled, so give both.
             Rl.DrawTriangle(fc, fa, fb, c);
             Rl.DrawTriangle(fc, fb, fa, c);
+            Trace?.Triangle(fc, fa, fb, c);
+            Trace?.Triangle(fc, fb, fa, c);
         }
     }
 
@@ -119,14 +127,21 @@ internal sealed class RaylibPainter : ICanvasPainter
         float r = MathF.Max(0f, radius - t);
         float shorter = MathF.Min(inner.Width, inner.Height);
         float roundness = shorter > 0f ? Math.Clamp(2f * r / shorter, 0f, 1f) : 0f;
-        Rl.DrawRectangleRoundedLinesEx(Flip(inner), roundness, Math.Clamp((int)(radius / 2f), 6, 24), t, Convert.ToRl(color));
+        var box = Flip(inner);
+        int segments = Math.Clamp((int)(radius / 2f), 6, 24);
+        var c = Convert.ToRl(color);
+        Rl.DrawRectangleRoundedLinesEx(box, roundness, segments, t, c);
+        Trace?.RoundedRectLines(box, roundness, segments, t, c);
     }
 
     public void FillCircle(Vector2 centre, float radius, Color color)
     {
         if (radius > 0f && color.A > 0f)
         {
-            Rl.DrawCircleSector(FlipPoint(centre), radius, 0f, 360f, Segments(radius), Convert.ToRl(color));
+            var p = FlipPoint(centre);
+            var c = Convert.ToRl(color);
+            Rl.DrawCircleSector(p, radius, 0f, 360f, Segments(radius), c);
+            Trace?.CircleSector(p, radius, 0f, 360f, Segments(radius), c);
         }
     }
 
@@ -139,7 +154,11 @@ internal sealed class RaylibPainter : ICanvasPainter
         // y-down screen: counter-clockwise engine angles become clockwise raylib ones.
         float a = -startDegrees;
         float b = -(startDegrees + sweepDegrees);
-        Rl.DrawRing(FlipPoint(centre), MathF.Max(0f, innerRadius), outerRadius, MathF.Min(a, b), MathF.Max(a, b), Segments(outerRadius), Convert.ToRl(color));
+        var p = FlipPoint(centre);
+        var c = Convert.ToRl(color);
+        float inner = MathF.Max(0f, innerRadius);
+        Rl.DrawRing(p, inner, outerRadius, MathF.Min(a, b), MathF.Max(a, b), Segments(outerRadius), c);
+        Trace?.Ring(p, inner, outerRadius, MathF.Min(a, b), MathF.Max(a, b), Segments(outerRadius), c);
     }
 
     public void FillRadialGradient(Vector2 centre, float radius, Color inner, Color outer)
@@ -149,7 +168,10 @@ internal sealed class RaylibPainter : ICanvasPainter
             return;
         }
         var p = FlipPoint(centre);
-        Rl.DrawCircleGradient((int)MathF.Round(p.X), (int)MathF.Round(p.Y), radius, Convert.ToRl(inner), Convert.ToRl(outer));
+        int x = (int)MathF.Round(p.X);
+        int y = (int)MathF.Round(p.Y);
+        Rl.DrawCircleGradient(x, y, radius, Convert.ToRl(inner), Convert.ToRl(outer));
+        Trace?.CircleGradient(x, y, radius, Convert.ToRl(inner), Convert.ToRl(outer));
     }
 
     public void FillLinearGradient(Rect rect, Color from, Color to, bool horizontal = false)
@@ -165,10 +187,12 @@ internal sealed class RaylibPainter : ICanvasPainter
         if (horizontal)
         {
             Rl.DrawRectangleGradientEx(r, f, f, t, t);
+            Trace?.GradientRect(r, f, f, t, t);
         }
         else
         {
             Rl.DrawRectangleGradientEx(r, t, f, f, t);
+            Trace?.GradientRect(r, t, f, f, t);
         }
     }
 
@@ -187,7 +211,16 @@ internal sealed class RaylibPainter : ICanvasPainter
         }
         // GL keeps the bottom row first: a negative source height shows it upright.
         var src = new Rectangle(0, 0, texture.Width, -texture.Height);
-        Rl.DrawTexturePro(rt.Texture, src, Flip(destination), Vector2.Zero, 0f, Convert.ToRl(tint));
+        DrawTexturePro(rt.Texture, src, Flip(destination), Convert.ToRl(tint));
+    }
+
+    private void DrawTexturePro(Raylib_cs.Texture2D texture, Rectangle source, Rectangle destination, Raylib_cs.Color tint)
+    {
+        Rl.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, tint);
+        if (Trace != null)
+        {
+            Trace.TexturePro(gpu.TraceIndex(Trace, texture), source, destination, tint);
+        }
     }
 
     public void DrawTextCentred(string text, Vector2 centre, float size, Color color)
@@ -219,6 +252,7 @@ internal sealed class RaylibPainter : ICanvasPainter
         if (clips.Count == 0)
         {
             Rl.EndScissorMode();
+            Trace?.EndScissor();
         }
         else
         {
@@ -233,13 +267,16 @@ internal sealed class RaylibPainter : ICanvasPainter
         {
             clips.Clear();
             Rl.EndScissorMode();
+            Trace?.EndScissor();
         }
     }
 
     private void ApplyClip()
     {
         var r = Flip(clips[^1]);
-        Rl.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y), w = (int)MathF.Ceiling(r.Width), h = (int)MathF.Ceiling(r.Height);
+        Rl.BeginScissorMode(x, y, w, h);
+        Trace?.Scissor(x, y, w, h);
     }
 
     private Vector2 FlipPoint(Vector2 p) => new(p.X, SurfaceHeight - p.Y);

@@ -26,7 +26,13 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     private readonly RlTexture white;
     private readonly RlTexture softDot;
     private readonly int locLightDir, locLightColor, locAmbient, locSkyTop, locSkyBottom, locViewPos, locEmission, locMode, locTime, locWaterDeep, locWaterShallow, locFogColor;
+    private readonly Dictionary<int, string> uniformNames = [];
     private readonly ScreenshotTaker screenshots;
+    private string? tracePath;
+    private DrawTrace? openTrace;
+    private bool traceNext;
+    // The trace being written this frame; null in every frame not traced.
+    private DrawTrace? trace;
     private bool inFrame;
     private bool shown;
     private bool disposed;
@@ -44,18 +50,18 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         {
             throw new InvalidOperationException("The lit shader did not compile on this GPU (OpenGL 3.3 is needed)");
         }
-        locLightDir = Rl.GetShaderLocation(lit, "lightDir");
-        locLightColor = Rl.GetShaderLocation(lit, "lightColor");
-        locAmbient = Rl.GetShaderLocation(lit, "ambientStrength");
-        locSkyTop = Rl.GetShaderLocation(lit, "skyTop");
-        locSkyBottom = Rl.GetShaderLocation(lit, "skyBottom");
-        locViewPos = Rl.GetShaderLocation(lit, "viewPos");
-        locEmission = Rl.GetShaderLocation(lit, "emission");
-        locMode = Rl.GetShaderLocation(lit, "mode");
-        locTime = Rl.GetShaderLocation(lit, "time");
-        locWaterDeep = Rl.GetShaderLocation(lit, "waterDeep");
-        locWaterShallow = Rl.GetShaderLocation(lit, "waterShallow");
-        locFogColor = Rl.GetShaderLocation(lit, "fogColor");
+        locLightDir = Location("lightDir");
+        locLightColor = Location("lightColor");
+        locAmbient = Location("ambientStrength");
+        locSkyTop = Location("skyTop");
+        locSkyBottom = Location("skyBottom");
+        locViewPos = Location("viewPos");
+        locEmission = Location("emission");
+        locMode = Location("mode");
+        locTime = Location("time");
+        locWaterDeep = Location("waterDeep");
+        locWaterShallow = Location("waterShallow");
+        locFogColor = Location("fogColor");
         material = Rl.LoadMaterialDefault();
         material.Shader = lit;
 
@@ -65,8 +71,43 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         var dot = Rl.GenImageGradientRadial(64, 64, 0f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
         softDot = Rl.LoadTextureFromImage(dot);
         Rl.UnloadImage(dot);
-        Rl.SetTextureFilter(softDot, TextureFilter.Bilinear);
-        Rl.SetTextureWrap(softDot, TextureWrap.Clamp);
+        gpu.SetSampling(softDot, TextureFilter.Bilinear, TextureWrap.Clamp);
+    }
+
+    /// <summary>
+    /// Starts a trace of the raylib calls (see <see cref="DrawTrace"/>) for <paramref name="path"/>: the frames
+    /// asked for with <see cref="TraceNextFrame"/> go into it, and the first beside it as a PNG.
+    /// </summary>
+    public void BeginTrace(string path)
+    {
+        tracePath = path;
+        openTrace = null;
+    }
+
+    public void TraceNextFrame() => traceNext = tracePath != null;
+
+    /// <summary>Writes the trace begun with <see cref="BeginTrace"/>, with the pixels of every texture it draws from.</summary>
+    public void EndTrace()
+    {
+        if (openTrace is { } done && tracePath is { } path)
+        {
+            GpuResources.FillTracePixels(done);
+            done.Save(path);
+            Log.Info($"Draw trace of {done.FrameCount} frames, {done.CommandCount} calls, saved to {path}");
+        }
+        openTrace = null;
+        tracePath = null;
+        traceNext = false;
+    }
+
+    private int Location(string name)
+    {
+        int loc = Rl.GetShaderLocation(lit, name);
+        if (loc >= 0)
+        {
+            uniformNames[loc] = name;
+        }
+        return loc;
     }
 
     public void RenderFrame()
@@ -80,7 +121,11 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         inFrame = true;
         int w = Rl.GetScreenWidth();
         int h = Rl.GetScreenHeight();
-        Rl.ClearBackground(Convert.ToRl(Sky.Bottom));
+        if (traceNext)
+        {
+            StartTracedFrame(w, h);
+        }
+        Clear(Convert.ToRl(Sky.Bottom));
         world.SortCameras();
         bool drewScreen = false;
         for (int i = 0; i < world.Cameras.Count; i++)
@@ -103,15 +148,26 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (!drewScreen)
         {
             // No camera: the sky still fills the window rather than a black void.
-            Rl.DrawRectangleGradientV(0, 0, w, h, Convert.ToRl(Sky.Top), Convert.ToRl(Sky.Bottom));
+            GradientV(0, 0, w, h, Convert.ToRl(Sky.Top), Convert.ToRl(Sky.Bottom));
         }
         painter.SurfaceHeight = h;
         UiRenderer.DrawCanvases(painter);
         Lifecycle.Current?.DrawInterfaces(gui);
         painter.EndFrame();
+        if (trace is { FrameCount: 1 })
+        {
+            Screenshot.Capture(Path.GetFullPath(tracePath + ".png"));
+        }
         screenshots.BeforeEndDrawing(w, h);
         inFrame = false;
         Rl.EndDrawing();
+        if (trace != null)
+        {
+            trace.EndFrame();
+            trace = null;
+            painter.Trace = null;
+            font.Trace = null;
+        }
         if (!shown)
         {
             // The window opens hidden, so the first thing the player sees is a drawn frame rather than a black one.
@@ -136,8 +192,10 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
         var rt = gpu.Target(target);
         Rl.BeginTextureMode(rt);
+        trace?.BeginTarget(rt.Texture.Id, target.Width, target.Height);
         DrawCamera(targetWorld, camera, target.Width, target.Height);
         Rl.EndTextureMode();
+        trace?.EndTarget();
         target.GpuNewer = true;
         target.Version++;
     }
@@ -155,41 +213,47 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         int topY = surfaceHeight - y - ph;
 
         Rl.BeginScissorMode(x, topY, pw, ph);
+        trace?.Scissor(x, topY, pw, ph);
         switch (camera.ClearMode)
         {
             case CameraClearMode.Sky:
-                Rl.ClearBackground(Convert.ToRl(list.SkyBottom));
-                Rl.DrawRectangleGradientV(x, topY, pw, ph, Convert.ToRl(list.SkyTop), Convert.ToRl(list.SkyBottom));
+                Clear(Convert.ToRl(list.SkyBottom));
+                GradientV(x, topY, pw, ph, Convert.ToRl(list.SkyTop), Convert.ToRl(list.SkyBottom));
                 break;
             case CameraClearMode.SolidColor:
-                Rl.ClearBackground(Convert.ToRl(camera.BackgroundColor));
+                Clear(Convert.ToRl(camera.BackgroundColor));
                 break;
             case CameraClearMode.DepthOnly:
                 break;
         }
-        Rlgl.DrawRenderBatchActive();
+        Flush();
 
+        var projection = Matrix4x4.Transpose(camera.ProjectionMatrix * Convert.DepthToGl);
+        var view = Matrix4x4.Transpose(camera.ViewMatrix);
         Rl.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.Viewport(x, y, pw, ph);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix * Convert.DepthToGl));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        trace?.Begin3D(x, y, pw, ph, projection, view);
         // The mirror into OpenGL flips the winding, so the faces to cull are the "front" ones.
-        Rlgl.SetCullFace(0);
+        CullFace(0);
 
         SetFrameUniforms(camera);
         DrawMeshes();
-        Rlgl.DisableDepthMask();
+        DepthMask(false);
         DrawShadows();
         DrawSprites(camera);
         DrawParticles(camera);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(1);
+        Flush();
+        DepthMask(true);
+        CullFace(1);
         Rl.EndMode3D();
         Rlgl.Viewport(0, 0, surfaceWidth, surfaceHeight);
+        trace?.End3D(surfaceWidth, surfaceHeight);
 
         DrawWorldText(camera, surfaceHeight);
         Rl.EndScissorMode();
+        trace?.EndScissor();
     }
 
     private void SetFrameUniforms(Camera camera)
@@ -230,15 +294,19 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             SetVec3(locEmission, Convert.Rgb(d.Emission));
             var tex = d.Material?.MainTexture is { IsDisposed: false } t ? gpu.Texture(t) : white;
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToRl(color);
+            var rlColor = Convert.ToRl(color);
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = rlColor;
             if (color.A < 0.999f)
             {
-                Rlgl.DisableDepthMask();
+                DepthMask(false);
             }
-            Rl.DrawMesh(gpu.Mesh(d.Mesh), material, Matrix4x4.Transpose(d.Model));
+            var mesh = gpu.Mesh(d.Mesh);
+            var model = Matrix4x4.Transpose(d.Model);
+            Rl.DrawMesh(mesh, material, model);
+            trace?.Mesh(GpuResources.TraceIndex(trace, mesh), lit.Id, gpu.TraceIndex(trace, tex), rlColor, model);
             if (color.A < 0.999f)
             {
-                Rlgl.EnableDepthMask();
+                DepthMask(true);
             }
         }
     }
@@ -250,13 +318,11 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         {
             return;
         }
-        Rlgl.SetTexture(softDot.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginQuads(softDot);
         for (int i = 0; i < shadows.Count; i++)
         {
             var s = shadows[i];
-            var c = Convert.ToRl(ShadowTint.WithAlpha(s.Opacity));
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            QuadColor(Convert.ToRl(ShadowTint.WithAlpha(s.Opacity)));
             // Slightly above the ground so it never fights the floor's depth.
             float yy = s.Position.Y + 0.01f;
             float r = s.Radius;
@@ -265,8 +331,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             Corner(1f, 1f, s.Position.X + r, yy, s.Position.Z + r);
             Corner(1f, 0f, s.Position.X + r, yy, s.Position.Z - r);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        EndQuads();
     }
 
     private void DrawSprites(Camera camera)
@@ -282,17 +347,14 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             // Uploaded top row first: engine v (up) becomes 1 - v.
             float u0 = r.X / tw, u1 = r.XMax / tw;
             float v0 = 1f - (r.Y / th), v1 = 1f - (r.YMax / th);
-            var c = Convert.ToRl(s.Color);
-            Rlgl.SetTexture(tex.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            BeginQuads(tex);
+            QuadColor(Convert.ToRl(s.Color));
             Corner(u0, v0, Vector3.Transform(new Vector3(-0.5f, -0.5f, 0f), s.Model));
             Corner(u0, v1, Vector3.Transform(new Vector3(-0.5f, 0.5f, 0f), s.Model));
             Corner(u1, v1, Vector3.Transform(new Vector3(0.5f, 0.5f, 0f), s.Model));
             Corner(u1, v0, Vector3.Transform(new Vector3(0.5f, -0.5f, 0f), s.Model));
-            Rlgl.End();
+            EndQuads();
         }
-        Rlgl.SetTexture(0);
         _ = camera;
     }
 
@@ -308,8 +370,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         for (int pass = 0; pass < 2; pass++)
         {
             var shape = pass == 0 ? ParticleShape.Square : ParticleShape.Round;
-            Rlgl.SetTexture(shape == ParticleShape.Round ? softDot.Id : white.Id);
-            Rlgl.Begin(DrawMode.Quads);
+            BeginQuads(shape == ParticleShape.Round ? softDot : white);
             for (int i = 0; i < particles.Count; i++)
             {
                 var p = particles[i];
@@ -327,16 +388,14 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
                     // Confetti tumbles: squash one side as it turns.
                     ay *= 0.55f + (0.45f * MathF.Abs(MathF.Sin(a * 1.7f)));
                 }
-                var c = Convert.ToRl(p.Color);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                QuadColor(Convert.ToRl(p.Color));
                 Corner(0f, 0f, p.Position - ax - ay);
                 Corner(0f, 1f, p.Position - ax + ay);
                 Corner(1f, 1f, p.Position + ax + ay);
                 Corner(1f, 0f, p.Position + ax - ay);
             }
-            Rlgl.End();
+            EndQuads();
         }
-        Rlgl.SetTexture(0);
     }
 
     private void DrawWorldText(Camera camera, int surfaceHeight)
@@ -368,19 +427,115 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
     }
 
-    private static void Corner(float u, float v, Vector3 p) => Corner(u, v, p.X, p.Y, p.Z);
+    // Every raylib call below is also written to the trace when one is being taken.
 
-    private static void Corner(float u, float v, float x, float y, float z)
+    private void Clear(RlColor color)
+    {
+        Rl.ClearBackground(color);
+        trace?.Clear(color);
+    }
+
+    private void GradientV(int x, int y, int w, int h, RlColor top, RlColor bottom)
+    {
+        Rl.DrawRectangleGradientV(x, y, w, h, top, bottom);
+        trace?.GradientV(x, y, w, h, top, bottom);
+    }
+
+    private void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        trace?.Flush();
+    }
+
+    private void CullFace(int face)
+    {
+        Rlgl.SetCullFace(face);
+        trace?.CullFace(face);
+    }
+
+    private void DepthMask(bool on)
+    {
+        if (on)
+        {
+            Rlgl.EnableDepthMask();
+        }
+        else
+        {
+            Rlgl.DisableDepthMask();
+        }
+        trace?.DepthMask(on);
+    }
+
+    private void BeginQuads(RlTexture texture)
+    {
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        trace?.BeginQuads(gpu.TraceIndex(trace, texture));
+    }
+
+    private void QuadColor(RlColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        trace?.QuadColor(c);
+    }
+
+    private void EndQuads()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        trace?.EndQuads();
+    }
+
+    private void Corner(float u, float v, Vector3 p) => Corner(u, v, p.X, p.Y, p.Z);
+
+    private void Corner(float u, float v, float x, float y, float z)
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(x, y, z);
+        trace?.QuadVertex(u, v, x, y, z);
     }
 
-    private void SetVec3(int loc, Vector3 v) => Rl.SetShaderValue(lit, loc, v, ShaderUniformDataType.Vec3);
+    private void SetVec3(int loc, Vector3 v)
+    {
+        Rl.SetShaderValue(lit, loc, v, ShaderUniformDataType.Vec3);
+        if (trace != null && uniformNames.TryGetValue(loc, out string? name))
+        {
+            trace.Uniform(lit.Id, name, [v.X, v.Y, v.Z]);
+        }
+    }
 
-    private void SetFloat(int loc, float v) => Rl.SetShaderValue(lit, loc, v, ShaderUniformDataType.Float);
+    private void SetFloat(int loc, float v)
+    {
+        Rl.SetShaderValue(lit, loc, v, ShaderUniformDataType.Float);
+        if (trace != null && uniformNames.TryGetValue(loc, out string? name))
+        {
+            trace.Uniform(lit.Id, name, [v]);
+        }
+    }
 
-    private void SetInt(int loc, int v) => Rl.SetShaderValue(lit, loc, v, ShaderUniformDataType.Int);
+    private void SetInt(int loc, int v)
+    {
+        Rl.SetShaderValue(lit, loc, v, ShaderUniformDataType.Int);
+        if (trace != null && uniformNames.TryGetValue(loc, out string? name))
+        {
+            trace.UniformInt(lit.Id, name, v);
+        }
+    }
+
+    private void StartTracedFrame(int width, int height)
+    {
+        traceNext = false;
+        if (openTrace == null)
+        {
+            openTrace = new DrawTrace(width, height, RaylibWindow.Multisampling != 0);
+            openTrace.AddShader(lit.Id, Shaders.LitVertex, Shaders.LitFragment);
+            font.AddShaderTo(openTrace);
+        }
+        trace = openTrace;
+        trace.BeginFrame();
+        painter.Trace = trace;
+        font.Trace = trace;
+    }
 
     public void Dispose()
     {

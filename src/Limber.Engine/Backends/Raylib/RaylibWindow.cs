@@ -14,6 +14,9 @@ public sealed class RaylibWindow : IWindow
     public const int MinWidth = 180;
     public const int MinHeight = 320;
 
+    /// <summary>The window's multisampling (4x): edges stay smooth without a post pass.</summary>
+    internal const ConfigFlags Multisampling = ConfigFlags.Msaa4xHint;
+
     private readonly string? placementPath;
     private WindowPlacement? windowed;
     private bool everFocused;
@@ -32,7 +35,7 @@ public sealed class RaylibWindow : IWindow
             throw new InvalidOperationException(why);
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        var flags = Multisampling | ConfigFlags.ResizableWindow;
         if (vsync)
         {
             flags |= ConfigFlags.VSyncHint;

@@ -31,6 +31,17 @@ internal sealed unsafe class TextFont : IDisposable
 
     public string Description { get; private set; } = "";
 
+    /// <summary>While set, every text drawn is also written to it, with the font's glyphs the first time.</summary>
+    public DrawTrace? Trace { get; set; }
+
+    public void AddShaderTo(DrawTrace trace)
+    {
+        if (sdf)
+        {
+            trace.AddShader(shader.Id, null, Shaders.SdfFragment);
+        }
+    }
+
     public static TextFont Load()
     {
         var path = FontFinder.Find();
@@ -122,20 +133,43 @@ internal sealed unsafe class TextFont : IDisposable
         {
             return;
         }
-        int n = Encode(text);
+        Encode(text);
         if (sdf)
         {
             Rl.BeginShaderMode(shader);
+            Trace?.ShaderMode(shader.Id);
         }
         fixed (byte* p = utf8)
         {
             Rl.DrawTextEx(font, (sbyte*)p, topLeft, size, Spacing(size), color);
         }
+        Trace?.Text(TraceIndex(Trace), text, topLeft, size, Spacing(size), color);
         if (sdf)
         {
             Rl.EndShaderMode();
+            Trace?.EndShaderMode();
         }
-        _ = n;
+    }
+
+    private int TraceIndex(DrawTrace trace)
+    {
+        if (trace.HasFont(font.Texture.Id, out int index))
+        {
+            return index;
+        }
+        var glyphs = new int[font.GlyphCount * 4];
+        var boxes = new Rectangle[font.GlyphCount];
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            glyphs[(i * 4) + 0] = g.Value;
+            glyphs[(i * 4) + 1] = g.OffsetX;
+            glyphs[(i * 4) + 2] = g.OffsetY;
+            glyphs[(i * 4) + 3] = g.AdvanceX;
+            boxes[i] = font.Recs[i];
+        }
+        // The atlas is filtered as set at load: bilinear for the distance field, raylib's default for the built-in font.
+        return trace.AddFont(font.Texture.Id, font.BaseSize, font.GlyphPadding, trace.Texture(font.Texture, sdf, clamp: false), glyphs, boxes);
     }
 
     public Vector2 Measure(string text, float size)
