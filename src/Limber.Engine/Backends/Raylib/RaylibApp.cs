@@ -33,6 +33,8 @@ public static class RaylibApp
         }
 
         Host.ResetProcessStatics();
+        // The font's glyphs are built while the window and the engine come up.
+        var font = TextFont.Prepare();
         // Asked to stop by the desktop or the terminal: end the loop as closing the window would, so the settings
         // and the window's place are written on the way out.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitGracefully);
@@ -43,7 +45,7 @@ public static class RaylibApp
         try
         {
             audio = new RaylibAudioBackend();
-            var renderer = new RaylibRenderBackend(options.ScreenshotDirectory);
+            var renderer = new RaylibRenderBackend(options.ScreenshotDirectory, font);
             host = new Host(new HostOptions
             {
                 Scenes = scenes,

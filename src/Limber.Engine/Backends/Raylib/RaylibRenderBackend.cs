@@ -37,9 +37,10 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     private bool shown;
     private bool disposed;
 
-    public RaylibRenderBackend(string? screenshotDirectory)
+    /// <param name="fontGlyphs">The font's glyphs, started early by <see cref="TextFont.Prepare"/>; null builds them here.</param>
+    public RaylibRenderBackend(string? screenshotDirectory, Task<TextFont.Glyphs?>? fontGlyphs = null)
     {
-        font = TextFont.Load();
+        font = TextFont.Load(fontGlyphs);
         Log.Info($"Text font: {font.Description}");
         painter = new RaylibPainter(gpu, font);
         gui = new ImmediateGui(painter);

@@ -3,6 +3,7 @@ using System.Text;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
+using RlImage = Raylib_cs.Image;
 
 namespace Limber.Engine.Backends.Raylib;
 
@@ -42,12 +43,29 @@ internal sealed unsafe class TextFont : IDisposable
         }
     }
 
-    public static TextFont Load()
+    /// <summary>The font's glyphs as the CPU builds them (distance fields and their packed atlas), before any GL.</summary>
+    internal sealed record Glyphs(string Path, nint Infos, nint Recs, RlImage Atlas, int Count);
+
+    /// <summary>
+    /// Starts building the system font's glyphs on a worker: the distance fields are the slow part of loading the
+    /// font (about 0.4 s) and need no GL, so they can be made while the window and the engine come up; hand the
+    /// task to <see cref="Load"/>. Raylib's log level is set for the launch first, since the worker turns it down
+    /// while it works.
+    /// </summary>
+    public static Task<Glyphs?> Prepare()
     {
-        var path = FontFinder.Find();
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        return Task.Run(() => FontFinder.Find() is { } path ? BuildGlyphs(path) : (Glyphs?)null);
+    }
+
+    /// <summary>The font, from glyphs <see cref="Prepare"/> started building, or built here.</summary>
+    public static TextFont Load(Task<Glyphs?>? prepared = null)
+    {
+        var glyphs = prepared != null ? prepared.GetAwaiter().GetResult() : FontFinder.Find() is { } found ? BuildGlyphs(found) : null;
+        string? path = glyphs?.Path;
         if (path != null)
         {
-            var loaded = TryLoadSdf(path);
+            var loaded = Upload(glyphs!);
             if (loaded != null)
             {
                 loaded.Description = path;
@@ -62,7 +80,8 @@ internal sealed unsafe class TextFont : IDisposable
         return new TextFont(Rl.GetFontDefault(), sdf: false, owned: false, default) { Description = "built-in" };
     }
 
-    private static TextFont? TryLoadSdf(string path)
+    // CPU only, so it may run on a worker thread.
+    private static Glyphs BuildGlyphs(string path)
     {
         byte[] data;
         try
@@ -71,7 +90,7 @@ internal sealed unsafe class TextFont : IDisposable
         }
         catch (IOException)
         {
-            return null;
+            return new Glyphs(path, 0, 0, default, 0);
         }
         var codepoints = Codepoints();
         GlyphInfo* glyphs;
@@ -86,20 +105,30 @@ internal sealed unsafe class TextFont : IDisposable
         }
         if (glyphs == null)
         {
-            return null;
+            return new Glyphs(path, 0, 0, default, 0);
         }
         Rectangle* recs = null;
         var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, Padding, 0);
+        return new Glyphs(path, (nint)glyphs, (nint)recs, atlas, codepoints.Length);
+    }
+
+    // On the GL thread: the atlas to a texture, and the distance-field shader.
+    private static TextFont? Upload(Glyphs glyphs)
+    {
+        if (glyphs.Infos == 0)
+        {
+            return null;
+        }
         var font = new Font
         {
             BaseSize = AtlasSize,
-            GlyphCount = codepoints.Length,
+            GlyphCount = glyphs.Count,
             GlyphPadding = Padding,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = Rl.LoadTextureFromImage(atlas),
+            Glyphs = (GlyphInfo*)glyphs.Infos,
+            Recs = (Rectangle*)glyphs.Recs,
+            Texture = Rl.LoadTextureFromImage(glyphs.Atlas),
         };
-        Rl.UnloadImage(atlas);
+        Rl.UnloadImage(glyphs.Atlas);
         Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         var shader = Rl.LoadShaderFromMemory(null, Shaders.SdfFragment);
         if (!Rl.IsShaderValid(shader))
