@@ -134,8 +134,9 @@ public static class RaylibApp
             options.MeasureFrame?.Invoke(i);
             host.Tick();
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        // The processor clock first: reading it makes a process object, which is not the frames' allocation.
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         int measured = 0;
         for (int i = 0; i < frames && !window.ShouldClose && !AppServices.QuitRequested; i++)
         {
