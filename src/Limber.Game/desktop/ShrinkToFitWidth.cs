@@ -2,8 +2,8 @@ using System.Numerics;
 using Limber.Engine;
 
 /// <summary>
-/// Keeps a part between what stands at its parent's left and right edges: in a window narrower than the layout's
-/// own, the part shrinks until it fits between the two, and moves in from an edge it would run past.
+/// Keeps an element between what stands at its parent's left and right edges: in a window narrower than the layout's
+/// own, the element shrinks until it fits between the two, and moves in from an edge it would run past.
 /// </summary>
 public class ShrinkToFitWidth : Behaviour
 {
@@ -13,10 +13,10 @@ public class ShrinkToFitWidth : Behaviour
     /// <summary>Room kept free at the parent's right edge.</summary>
     public float clearRight;
 
-    /// <summary>The part never shrinks below this share of its width, so its text stays readable.</summary>
+    /// <summary>The element never shrinks below this share of its width, so its text stays readable.</summary>
     public float minScale = 0.6f;
 
-    /// <summary>Narrow the part's box and leave its contents their size, for a part whose scale is animated.</summary>
+    /// <summary>Narrow the element's box and leave its contents their size, for an element whose scale is animated.</summary>
     public bool narrowBox;
 
     private float parentWidth = -1f;
