@@ -19,21 +19,21 @@ public class ShrinkToFitWidth : Behaviour
     /// <summary>Narrow the element's box and leave its contents their size, for an element whose scale is animated.</summary>
     public bool narrowBox;
 
+    private RectTransform? rt;
     private float parentWidth = -1f;
     private float builtWidth;
     private float builtX;
 
     protected override void Awake()
     {
-        var rt = RectTransform.Of(SceneObject);
+        rt = RectTransform.Of(SceneObject);
         builtWidth = rt.SizeDelta.X;
         builtX = rt.AnchoredPosition.X;
     }
 
     protected override void LateUpdate()
     {
-        var rt = RectTransform.Of(SceneObject);
-        if (rt.Parent is not RectTransform parent || parent.Size.X == parentWidth)
+        if (rt?.Parent is not RectTransform parent || parent.Size.X == parentWidth)
         {
             return;
         }

@@ -27,11 +27,9 @@ public class WideLayout : Behaviour
         wide = null;
     }
 
-    public static bool IsWide => Screen.Width > Screen.Height;
-
     protected override void LateUpdate()
     {
-        bool now = IsWide;
+        bool now = Screen.Width > Screen.Height;
         if (now == wide)
         {
             return;

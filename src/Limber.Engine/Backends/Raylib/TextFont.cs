@@ -62,16 +62,15 @@ internal sealed unsafe class TextFont : IDisposable
     public static TextFont Load(Task<Glyphs?>? prepared = null)
     {
         var glyphs = prepared != null ? prepared.GetAwaiter().GetResult() : FontFinder.Find() is { } found ? BuildGlyphs(found) : null;
-        string? path = glyphs?.Path;
-        if (path != null)
+        if (glyphs != null)
         {
-            var loaded = Upload(glyphs!);
+            var loaded = Upload(glyphs);
             if (loaded != null)
             {
-                loaded.Description = path;
+                loaded.Description = glyphs.Path;
                 return loaded;
             }
-            Log.Warning($"Font {path} could not be loaded; using the built-in font");
+            Log.Warning($"Font {glyphs.Path} could not be loaded; using the built-in font");
         }
         else
         {
