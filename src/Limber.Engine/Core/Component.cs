@@ -11,7 +11,8 @@ public abstract class Component
     internal bool ActiveAndEnabledState;
     internal bool Destroyed;
 
-    public SceneObject SceneObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    // The throw lives apart so this getter, read on every hot path, inlines.
+    public SceneObject SceneObject => owner ?? NotAttached();
 
     public Transform Transform => SceneObject.Transform;
 
@@ -96,4 +97,6 @@ public abstract class Component
     internal virtual void AfterCopy(Component source)
     {
     }
+
+    private SceneObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 }

@@ -35,14 +35,22 @@ internal sealed class ColliderShape : TransformedShape
     private List<ColliderShape> partnersBefore = [];
     private int partnersPass = -1;
 
-    /// <summary>The shapes this one overlapped in the pass before <paramref name="pass"/>.</summary>
+    /// <summary>Where this trigger's pairs stand in the pass's overlap list, in the pass <see cref="PairsPass"/>.</summary>
+    public int PairsStart;
+
+    public int PairsPass = -1;
+
+    /// <summary>
+    /// The shapes this trigger overlapped in the pass before <paramref name="pass"/>, for the pairs it takes (a
+    /// pair of triggers is the earlier one's), in creation order.
+    /// </summary>
     public List<ColliderShape> PartnersBefore(int pass)
     {
         Turn(pass);
         return partnersBefore;
     }
 
-    /// <summary>The shapes this one overlaps in <paramref name="pass"/> so far.</summary>
+    /// <summary>The shapes this trigger overlaps in <paramref name="pass"/> so far.</summary>
     public List<ColliderShape> PartnersNow(int pass)
     {
         Turn(pass);
@@ -53,6 +61,13 @@ internal sealed class ColliderShape : TransformedShape
     {
         Turn(pass);
         partnersNow.Add(other);
+    }
+
+    /// <summary>Keeps last pass's partners for this one: nothing of the pairs changed.</summary>
+    public void CarryPartners(int pass)
+    {
+        Turn(pass);
+        partnersNow.AddRange(partnersBefore);
     }
 
     public void Reach(ColliderShape moving, int pass)

@@ -111,12 +111,25 @@ internal sealed partial class PhysicsScene
 
     /// <summary>
     /// A still trigger nothing moving reached: its pairs are last pass's with the partners that kept still too
-    /// (they passed every filter then and nothing they depend on changed).
+    /// (they passed every filter then and nothing they depend on changed). When all of them kept still, the pairs
+    /// are carried over whole.
     /// </summary>
     private void KeepStillPartners(Collider c, ColliderShape trigger, int pass)
     {
+        var before = trigger.PartnersBefore(pass);
+        bool allStill = trigger.PairsPass == pass - 1;
+        for (int i = 0; allStill && i < before.Count; i++)
+        {
+            var partner = before[i];
+            allStill = partner.Collider.Shape == partner && IsStill(partner, pass);
+        }
+        if (allStill)
+        {
+            CarryPairs(trigger, pass);
+            return;
+        }
         stillPartners.Clear();
-        foreach (var partner in trigger.PartnersBefore(pass))
+        foreach (var partner in before)
         {
             if (partner.Collider.Shape == partner && IsStill(partner, pass))
             {
@@ -129,23 +142,37 @@ internal sealed partial class PhysicsScene
         }
         foreach (var shape in stillPartners)
         {
-            var other = shape.Collider;
-            if (other.IsTrigger && other.SceneIndex < c.SceneIndex)
-            {
-                continue;
-            }
             Record(c, trigger, shape, entered: false, pass);
         }
     }
 
+    /// <summary>Last pass's pairs of a trigger, again, none of them new.</summary>
+    private void CarryPairs(ColliderShape trigger, int pass)
+    {
+        int start = trigger.PairsStart;
+        int count = trigger.PartnersBefore(pass).Count;
+        trigger.CarryPartners(pass);
+        trigger.PairsStart = overlaps.Count;
+        trigger.PairsPass = pass;
+        for (int i = start; i < start + count; i++)
+        {
+            overlaps.Add(previousOverlaps[i] with { Entered = false });
+        }
+    }
+
+    /// <summary>A pair goes on the trigger that takes it; its pairs lie together in the pass's list.</summary>
     private void Record(Collider c, ColliderShape trigger, ColliderShape shape, bool entered, int pass)
     {
+        if (trigger.PairsPass != pass)
+        {
+            trigger.PairsPass = pass;
+            trigger.PairsStart = overlaps.Count;
+        }
         trigger.AddPartner(shape, pass);
-        shape.AddPartner(trigger, pass);
         bool cFirst = c.CreationSequence < shape.Collider.CreationSequence;
         var first = cFirst ? trigger : shape;
         var second = cFirst ? shape : trigger;
-        overlaps.Add(new TriggerOverlap(first.Collider, second.Collider, first.Link.Body, second.Link.Body, entered));
+        overlaps.Add(new TriggerOverlap(first.Collider, second.Collider, first.Link.Body, second.Link.Body, entered, c));
     }
 
     /// <summary>A shape that was there for the last pass and whose body has neither moved nor changed layers since.</summary>
@@ -249,19 +276,15 @@ internal sealed partial class PhysicsScene
 
 
     /// <summary>Whether the pair overlapped in the last pass, by collider (a rebuilt shape keeps its collider's pairs).</summary>
-    private bool WereOverlapping(ColliderShape a, ColliderShape b, int pass)
+    private bool WereOverlapping(ColliderShape trigger, ColliderShape shape, int pass)
     {
-        if (a.CreatedPass < pass - 1)
+        if (trigger.CreatedPass < pass - 1)
         {
-            return Contains(a.PartnersBefore(pass), b.Collider);
-        }
-        if (b.CreatedPass < pass - 1)
-        {
-            return Contains(b.PartnersBefore(pass), a.Collider);
+            return Contains(trigger.PartnersBefore(pass), shape.Collider);
         }
         foreach (var p in previousOverlaps)
         {
-            if ((p.A == a.Collider && p.B == b.Collider) || (p.A == b.Collider && p.B == a.Collider))
+            if ((p.A == trigger.Collider && p.B == shape.Collider) || (p.A == shape.Collider && p.B == trigger.Collider))
             {
                 return true;
             }
@@ -271,7 +294,7 @@ internal sealed partial class PhysicsScene
 
     /// <summary>Whether a pair found last pass is found in this one.</summary>
     private bool StillOverlapping(in TriggerOverlap p) =>
-        p.A.Shape is { } shape && Contains(shape.PartnersNow(overlapPass), p.B);
+        p.Owner.Shape is { } shape && Contains(shape.PartnersNow(overlapPass), p.Owner == p.A ? p.B : p.A);
 
     private static bool Contains(List<ColliderShape> partners, Collider collider)
     {
@@ -285,5 +308,6 @@ internal sealed partial class PhysicsScene
         return false;
     }
 
-    private readonly record struct TriggerOverlap(Collider A, Collider B, RigidBody? BodyA, RigidBody? BodyB, bool Entered);
+    /// <summary>A pair, the one created first as A; the trigger that takes it is its owner.</summary>
+    private readonly record struct TriggerOverlap(Collider A, Collider B, RigidBody? BodyA, RigidBody? BodyB, bool Entered, Collider Owner);
 }

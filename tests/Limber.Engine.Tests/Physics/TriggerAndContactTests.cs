@@ -111,6 +111,42 @@ public class TriggerAndContactTests
     }
 
     [Fact]
+    public void Still_sensors_keep_their_pairs_while_others_move_past_and_away()
+    {
+        // A chain of touching sensors on still bodies, as a posed figure's bones are, with the ground under the last.
+        using var host = TestHost.Start();
+        PhysicsProps.Ground();
+        var sensors = new RigidBody[3];
+        for (int i = 0; i < sensors.Length; i++)
+        {
+            string name = ((char)('a' + i)).ToString();
+            sensors[i] = PhysicsProps.Box(name, new Vector3(i * 0.9f, 0.8f - (i * 0.2f), 0f), kinematic: true);
+            sensors[i].GetComponent<BoxCollider>()!.IsTrigger = true;
+            PhysicsJournal.On(sensors[i], name);
+        }
+        var mover = PhysicsProps.Box("m", new Vector3(-0.3f, 1f, -3f), size: 0.3f, kinematic: true);
+        PhysicsJournal.On(mover, "m");
+        host.RunFrames(5);
+        Assert.Equal(["a.Enter(b)", "b.Enter(a)", "b.Enter(c)", "c.Enter(b)", "c.Enter(ground)"],
+            PhysicsJournal.Lines);
+        PhysicsJournal.Lines.Clear();
+
+        // A small box passes through the first sensor only; every other pair keeps quietly.
+        for (int i = 0; i < 60; i++)
+        {
+            mover.Transform.Position += new Vector3(0f, 0f, 0.1f);
+            host.Frame();
+        }
+        Assert.Equal(["a.Enter(m)", "m.Enter(a)", "a.Exit(m)", "m.Exit(a)"], PhysicsJournal.Lines);
+        PhysicsJournal.Lines.Clear();
+
+        // The last sensor leaves: its pairs end, the others' stay.
+        sensors[2].Transform.Position += new Vector3(0f, 3f, 0f);
+        host.RunFrames(3);
+        Assert.Equal(["b.Exit(c)", "c.Exit(b)", "c.Exit(ground)"], PhysicsJournal.Lines);
+    }
+
+    [Fact]
     public void Two_static_colliders_never_report_and_a_trigger_on_a_body_senses_a_static_one()
     {
         using var host = TestHost.Start();
