@@ -9,6 +9,7 @@ public static class BootSceneBuilder
 {
     public static void Build(Scene scene)
     {
+        GlyphsAhead.Paint();
         var abTesting = new SceneObject("ABTestingManager").AddComponent<ABTestingManager>();
         LevelCatalogues.Assign(abTesting);
         var loader = new SceneObject("RemoteConfigLoader").AddComponent<RemoteConfigLoader>();

@@ -45,17 +45,21 @@ internal static class ScoringShapes
         return texture;
     }
 
-    private static bool InsideStar(Vector2 p)
+    private static readonly Vector2[] starCorners = StarCorners();
+
+    private static Vector2[] StarCorners()
     {
-        Span<Vector2> corners = stackalloc Vector2[10];
+        var corners = new Vector2[10];
         for (int i = 0; i < 10; i++)
         {
             float a = (90f + (36f * i)) * MathF.PI / 180f;
             float r = (i & 1) == 0 ? 0.98f : 0.42f;
             corners[i] = new Vector2(MathF.Cos(a) * r, (MathF.Sin(a) * r) - 0.06f);
         }
-        return InsidePolygon(corners, p);
+        return corners;
     }
+
+    private static bool InsideStar(Vector2 p) => InsidePolygon(starCorners, p);
 
     private static bool InsidePlay(Vector2 p)
     {
