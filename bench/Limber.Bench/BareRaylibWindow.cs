@@ -138,11 +138,13 @@ public static unsafe class BareRaylibWindow
             }
             else
             {
+                // As a raylib program loads a picture: into memory raylib owns, uploaded, then given back. Uploading
+                // straight from the trace's arrays skipped that, and so left the C heap's trim threshold where it
+                // starts: the floor then gave its heap back and faulted it in again every frame.
                 var format = t.GrayAlpha ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
-                fixed (byte* p = t.Pixels)
-                {
-                    texture = Rl.LoadTextureFromImage(new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = format });
-                }
+                var image = new Image { Data = Copy(t.Pixels), Width = t.Width, Height = t.Height, Mipmaps = 1, Format = format };
+                texture = Rl.LoadTextureFromImage(image);
+                Rl.UnloadImage(image);
             }
             Rl.SetTextureFilter(texture, t.Bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
             Rl.SetTextureWrap(texture, t.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
