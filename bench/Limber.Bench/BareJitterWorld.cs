@@ -127,24 +127,29 @@ public sealed class BareJitterWorld : IDisposable, IBroadPhaseFilter
             {
                 continue;
             }
+            var position = e.Source.Position;
             var rotation = e.Source.Rotation;
-            var target = e.Source.Position + Vector3.Transform(e.ComOffset, rotation);
-            var delta = target - ToVector(e.Native.Position);
+            // A target that has not moved since the last drive: stop there once, and let the body sleep.
+            if (position == e.DrivenPosition && rotation == e.DrivenRotation)
+            {
+                if (e.Moving)
+                {
+                    e.Moving = false;
+                    e.Native.Velocity = JVector.Zero;
+                    e.Native.AngularVelocity = JVector.Zero;
+                }
+                continue;
+            }
+            var delta = position + Vector3.Transform(e.ComOffset, rotation) - ToVector(e.Native.Position);
             if (delta.LengthSquared() > 1f)
             {
-                PlaceAt(e, e.Source.Position, rotation);
+                PlaceAt(e, position, rotation);
                 e.Native.Velocity = JVector.Zero;
                 e.Native.AngularVelocity = JVector.Zero;
                 continue;
             }
-            // A target that has not moved since the last drive: stop there, and let the body sleep.
-            if (e.Source.Position == e.DrivenPosition && rotation == e.DrivenRotation)
-            {
-                e.Native.Velocity = JVector.Zero;
-                e.Native.AngularVelocity = JVector.Zero;
-                continue;
-            }
-            e.DrivenPosition = e.Source.Position;
+            e.Moving = true;
+            e.DrivenPosition = position;
             e.DrivenRotation = rotation;
             e.Native.Velocity = JitterConvert(delta / dt);
             e.Native.AngularVelocity = JitterConvert(TurnRate(ToQuaternion(e.Native.Orientation), rotation, dt));
@@ -343,6 +348,7 @@ public sealed class BareJitterWorld : IDisposable, IBroadPhaseFilter
         public Vector3 ComOffset;
         public Vector3 DrivenPosition;
         public Quaternion DrivenRotation;
+        public bool Moving = true;
         public int Figure;
     }
 

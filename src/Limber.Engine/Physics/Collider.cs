@@ -22,6 +22,9 @@ public abstract class Collider : Component
     /// <summary>Its place in the physics scene's collider list, which orders trigger passes.</summary>
     internal int SceneIndex;
 
+    /// <summary>The trigger pairs this collider takes (it is a trigger, and the earlier of two), by their partners' creation.</summary>
+    internal List<PhysicsScene.TriggerPair> TriggerPairs = [];
+
     /// <summary>The centre of the shape in the object's local space.</summary>
     public Vector3 Center
     {

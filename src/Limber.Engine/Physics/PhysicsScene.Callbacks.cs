@@ -4,22 +4,18 @@ internal sealed partial class PhysicsScene
 {
     private void Dispatch()
     {
-        foreach (var p in previousOverlaps)
+        foreach (var p in exits)
         {
-            if (!StillOverlapping(in p))
-            {
-                SendTrigger(p.A, p.BodyA, p.B, enter: false);
-                SendTrigger(p.B, p.BodyB, p.A, enter: false);
-            }
+            SendTrigger(p.A, p.BodyA, p.B, enter: false);
+            SendTrigger(p.B, p.BodyB, p.A, enter: false);
         }
-        foreach (var p in overlaps)
+        exits.Clear();
+        foreach (var p in enters)
         {
-            if (p.Entered)
-            {
-                SendTrigger(p.A, p.BodyA, p.B, enter: true);
-                SendTrigger(p.B, p.BodyB, p.A, enter: true);
-            }
+            SendTrigger(p.A, p.BodyA, p.B, enter: true);
+            SendTrigger(p.B, p.BodyB, p.A, enter: true);
         }
+        enters.Clear();
         foreach (var contact in pendingContacts)
         {
             var a = contact.First.Collider;

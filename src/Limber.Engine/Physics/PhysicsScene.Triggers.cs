@@ -6,14 +6,15 @@ internal sealed partial class PhysicsScene
 {
     /// <summary>
     /// Jitter2 never pairs kinematic bodies with static ones, so trigger overlaps come from our own query: each
-    /// trigger against the shapes in its bounds, in collider order, the shapes by creation. A pair whose shapes
-    /// both kept still (same pose, same layers, same shapes) since the last pass overlaps as it did then, so a
-    /// still trigger only takes its last partners that stayed still plus the moving shapes that reach it.
+    /// trigger against the shapes in its bounds, in collider order, the shapes by creation. A trigger keeps its
+    /// pairs from pass to pass and only the changes go out. A pair whose shapes both kept still (same pose, same
+    /// layers, same shapes) overlaps as it did, so a still trigger only looks again at its partners that moved and
+    /// the moving shapes that reach it; one that nothing moving reached and whose partners kept still is passed by.
     /// </summary>
     private void FindTriggerOverlaps()
     {
-        (overlaps, previousOverlaps) = (previousOverlaps, overlaps);
-        overlaps.Clear();
+        exits.AddRange(orphanExits);
+        orphanExits.Clear();
         int pass = ++overlapPass;
         var stamp = Physics.LayerMatrixStamp;
         bool matrixSame = stamp == layerMatrixSeen;
@@ -34,19 +35,22 @@ internal sealed partial class PhysicsScene
             var c = colliders[i];
             if (!c.IsTrigger || c.Shape is not { } trigger)
             {
+                // No longer a trigger, or without a shape for now: what it overlapped, it overlaps no more.
+                EndPairs(c);
+                continue;
+            }
+            bool still = IsStill(trigger, pass);
+            if (reach && still && trigger.ReachedPass != pass)
+            {
+                KeepStillPartners(c, pass);
                 continue;
             }
             queryHits.Clear();
-            if (reach && IsStill(trigger, pass))
+            if (reach && still)
             {
-                if (trigger.ReachedPass != pass)
+                foreach (var pair in c.TriggerPairs)
                 {
-                    KeepStillPartners(c, trigger, pass);
-                    continue;
-                }
-                foreach (var partner in trigger.PartnersBefore(pass))
-                {
-                    if (partner.Collider.Shape == partner && IsStill(partner, pass))
+                    if (pair.Partner.Shape is { } partner && IsStill(partner, pass))
                     {
                         queryHits.Add(partner);
                     }
@@ -66,6 +70,8 @@ internal sealed partial class PhysicsScene
             {
                 queryHits.Sort(byCreation);
             }
+            var before = c.TriggerPairs;
+            pairScratch.Clear();
             foreach (var proxy in queryHits)
             {
                 if (proxy is not ColliderShape shape || shape == trigger || shape.Link == trigger.Link)
@@ -86,93 +92,103 @@ internal sealed partial class PhysicsScene
                 {
                     continue;
                 }
-                bool entered;
-                if (matrixSame && IsStill(trigger, pass) && IsStill(shape, pass))
+                bool held = IndexOf(before, other) >= 0;
+                // Both kept still: a partner from before still overlaps, anything else still does not.
+                bool overlapping = matrixSame && still && IsStill(shape, pass) ? held : Overlap(trigger, shape);
+                if (!overlapping)
                 {
-                    // Both kept still: a partner from last pass still overlaps, anything else still does not.
-                    if (!Contains(trigger.PartnersBefore(pass), other))
-                    {
-                        continue;
-                    }
-                    entered = false;
+                    continue;
                 }
-                else
+                var pair = Pair(c, trigger, shape);
+                pairScratch.Add(pair);
+                if (!held)
                 {
-                    if (!Overlap(trigger, shape))
-                    {
-                        continue;
-                    }
-                    entered = !WereOverlapping(trigger, shape, pass);
+                    enters.Add(pair);
                 }
-                Record(c, trigger, shape, entered, pass);
             }
+            foreach (var pair in before)
+            {
+                if (IndexOf(pairScratch, pair.Partner) < 0)
+                {
+                    exits.Add(pair);
+                }
+            }
+            (c.TriggerPairs, pairScratch) = (pairScratch, before);
         }
     }
 
     /// <summary>
-    /// A still trigger nothing moving reached: its pairs are last pass's with the partners that kept still too
-    /// (they passed every filter then and nothing they depend on changed). When all of them kept still, the pairs
-    /// are carried over whole.
+    /// A still trigger nothing moving reached: its pairs are those whose partners kept still too (they passed
+    /// every filter then and nothing they depend on changed); the others end.
     /// </summary>
-    private void KeepStillPartners(Collider c, ColliderShape trigger, int pass)
+    private void KeepStillPartners(Collider c, int pass)
     {
-        var before = trigger.PartnersBefore(pass);
-        bool allStill = trigger.PairsPass == pass - 1;
-        for (int i = 0; allStill && i < before.Count; i++)
+        var pairs = c.TriggerPairs;
+        int first = 0;
+        while (first < pairs.Count && StillPartner(pairs[first], pass))
         {
-            var partner = before[i];
-            allStill = partner.Collider.Shape == partner && IsStill(partner, pass);
+            first++;
         }
-        if (allStill)
+        if (first == pairs.Count)
         {
-            CarryPairs(trigger, pass);
             return;
         }
-        stillPartners.Clear();
-        foreach (var partner in before)
+        int kept = first;
+        for (int i = first; i < pairs.Count; i++)
         {
-            if (partner.Collider.Shape == partner && IsStill(partner, pass))
+            var pair = pairs[i];
+            if (StillPartner(pair, pass))
             {
-                stillPartners.Add(partner);
+                pairs[kept++] = pair;
+            }
+            else
+            {
+                exits.Add(pair);
             }
         }
-        if (stillPartners.Count > 1)
+        pairs.RemoveRange(kept, pairs.Count - kept);
+    }
+
+    private static bool StillPartner(in TriggerPair pair, int pass) => pair.Partner.Shape is { } partner && IsStill(partner, pass);
+
+    private void EndPairs(Collider c)
+    {
+        if (c.TriggerPairs.Count > 0)
         {
-            stillPartners.Sort(shapesByCreation);
-        }
-        foreach (var shape in stillPartners)
-        {
-            Record(c, trigger, shape, entered: false, pass);
+            exits.AddRange(c.TriggerPairs);
+            c.TriggerPairs.Clear();
         }
     }
 
-    /// <summary>Last pass's pairs of a trigger, again, none of them new.</summary>
-    private void CarryPairs(ColliderShape trigger, int pass)
+    /// <summary>A collider leaving the scene ends its pairs at the next pass.</summary>
+    private void ForgetPairs(Collider c)
     {
-        int start = trigger.PairsStart;
-        int count = trigger.PartnersBefore(pass).Count;
-        trigger.CarryPartners(pass);
-        trigger.PairsStart = overlaps.Count;
-        trigger.PairsPass = pass;
-        for (int i = start; i < start + count; i++)
+        if (c.TriggerPairs.Count > 0)
         {
-            overlaps.Add(previousOverlaps[i] with { Entered = false });
+            orphanExits.AddRange(c.TriggerPairs);
+            c.TriggerPairs.Clear();
         }
     }
 
-    /// <summary>A pair goes on the trigger that takes it; its pairs lie together in the pass's list.</summary>
-    private void Record(Collider c, ColliderShape trigger, ColliderShape shape, bool entered, int pass)
+    /// <summary>The pair of a trigger and a shape it overlaps, the one created first as its first side.</summary>
+    private static TriggerPair Pair(Collider c, ColliderShape trigger, ColliderShape shape)
     {
-        if (trigger.PairsPass != pass)
-        {
-            trigger.PairsPass = pass;
-            trigger.PairsStart = overlaps.Count;
-        }
-        trigger.AddPartner(shape, pass);
         bool cFirst = c.CreationSequence < shape.Collider.CreationSequence;
         var first = cFirst ? trigger : shape;
         var second = cFirst ? shape : trigger;
-        overlaps.Add(new TriggerOverlap(first.Collider, second.Collider, first.Link.Body, second.Link.Body, entered, c));
+        return new TriggerPair(shape.Collider, first.Collider, second.Collider, first.Link.Body, second.Link.Body);
+    }
+
+    private static int IndexOf(List<TriggerPair> pairs, Collider partner)
+    {
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            if (pairs[i].Partner == partner)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     /// <summary>A shape that was there for the last pass and whose body has neither moved nor changed layers since.</summary>
@@ -269,45 +285,8 @@ internal sealed partial class PhysicsScene
     private static int CompareCreation(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
         Creation(a).CompareTo(Creation(b));
 
-    private static int CompareShapeCreation(ColliderShape a, ColliderShape b) =>
-        a.Collider.CreationSequence.CompareTo(b.Collider.CreationSequence);
-
     private static long Creation(IDynamicTreeProxy p) => p is ColliderShape s ? s.Collider.CreationSequence : 0L;
 
-
-    /// <summary>Whether the pair overlapped in the last pass, by collider (a rebuilt shape keeps its collider's pairs).</summary>
-    private bool WereOverlapping(ColliderShape trigger, ColliderShape shape, int pass)
-    {
-        if (trigger.CreatedPass < pass - 1)
-        {
-            return Contains(trigger.PartnersBefore(pass), shape.Collider);
-        }
-        foreach (var p in previousOverlaps)
-        {
-            if ((p.A == trigger.Collider && p.B == shape.Collider) || (p.A == shape.Collider && p.B == trigger.Collider))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    /// <summary>Whether a pair found last pass is found in this one.</summary>
-    private bool StillOverlapping(in TriggerOverlap p) =>
-        p.Owner.Shape is { } shape && Contains(shape.PartnersNow(overlapPass), p.Owner == p.A ? p.B : p.A);
-
-    private static bool Contains(List<ColliderShape> partners, Collider collider)
-    {
-        for (int i = 0; i < partners.Count; i++)
-        {
-            if (partners[i].Collider == collider)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    /// <summary>A pair, the one created first as A; the trigger that takes it is its owner.</summary>
-    private readonly record struct TriggerOverlap(Collider A, Collider B, RigidBody? BodyA, RigidBody? BodyB, bool Entered, Collider Owner);
+    /// <summary>A trigger's pair: the partner it overlaps, and both sides, the one created first as A, with their bodies.</summary>
+    internal readonly record struct TriggerPair(Collider Partner, Collider A, Collider B, RigidBody? BodyA, RigidBody? BodyB);
 }

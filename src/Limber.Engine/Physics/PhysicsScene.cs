@@ -31,7 +31,6 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
     private const float KinematicJumpDistance = 1f;
 
     private static readonly Comparison<IDynamicTreeProxy> byCreation = CompareCreation;
-    private static readonly Comparison<ColliderShape> shapesByCreation = CompareShapeCreation;
 
     private readonly World world;
     private readonly List<Collider> colliders = [];
@@ -45,11 +44,12 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
     private readonly HashSet<Arbiter> arbiterScratch = [];
     private readonly List<IDynamicTreeProxy> queryHits = [];
     private readonly List<IDynamicTreeProxy> reachHits = [];
-    private readonly List<ColliderShape> stillPartners = [];
     private readonly List<PendingContact> pendingContacts = [];
     private readonly DynamicTree.RayCastFilterPre rayFilter;
-    private List<TriggerOverlap> overlaps = [];
-    private List<TriggerOverlap> previousOverlaps = [];
+    private readonly List<TriggerPair> exits = [];
+    private readonly List<TriggerPair> enters = [];
+    private readonly List<TriggerPair> orphanExits = [];
+    private List<TriggerPair> pairScratch = [];
     private bool attachmentsDirty;
     private bool shapesDirty;
     private bool orderDirty;
@@ -100,6 +100,7 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
         }
         c.Registered = false;
         colliders.Remove(c);
+        ForgetPairs(c);
         for (int i = 0; i < colliders.Count; i++)
         {
             colliders[i].SceneIndex = i;

@@ -144,6 +144,12 @@ public class TriggerAndContactTests
         sensors[2].Transform.Position += new Vector3(0f, 3f, 0f);
         host.RunFrames(3);
         Assert.Equal(["b.Exit(c)", "c.Exit(b)", "c.Exit(ground)"], PhysicsJournal.Lines);
+        PhysicsJournal.Lines.Clear();
+
+        // The sensor that took the first pair goes: the pair ends for the one left.
+        SceneObject.Destroy(sensors[0].SceneObject);
+        host.RunFrames(2);
+        Assert.Equal(["b.Exit(a)"], PhysicsJournal.Lines);
     }
 
     [Fact]
