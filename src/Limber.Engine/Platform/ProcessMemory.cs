@@ -34,6 +34,28 @@ public static partial class ProcessMemory
         }
     }
 
+    /// <summary>
+    /// Lets the C heap keep up to <paramref name="bytes"/> of freed memory at its top rather than give it back at
+    /// once. A software renderer frees and takes again megabytes of its own each frame; under the allocator's small
+    /// starting threshold it handed them back and faulted them in again every frame (thousands of page faults, a
+    /// fifth of a 540x960 frame). <see cref="Compact"/> still gives everything back.
+    /// </summary>
+    public static void HoldFreedHeap(int bytes)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        try
+        {
+            _ = MallOpt(TrimThreshold, bytes);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // Another C library: it keeps its own ways.
+        }
+    }
+
     /// <summary>Calls <paramref name="report"/> with each figure: a short name, its value and its unit.</summary>
     public static void Report(Action<string, double, string> report)
     {
@@ -146,6 +168,12 @@ public static partial class ProcessMemory
         public nuint Fordblks;
         public nuint Keepcost;
     }
+
+    // glibc's M_TRIM_THRESHOLD.
+    private const int TrimThreshold = -1;
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int parameter, int value);
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);

@@ -10,6 +10,7 @@ public static class RaylibApp
     private const int MeasureWarmupFrames = 60;
     private const int TraceFrameSpan = 64;
     private const int TraceFrameStride = 16;
+    private const int FrameHeapHold = 64 * 1024 * 1024;
 
     /// <summary>Opens the window, loads <paramref name="startScene"/> and runs until the window closes. Returns the exit code.</summary>
     public static int Run(SceneRegistry scenes, string startScene, RaylibAppOptions? options = null)
@@ -33,6 +34,8 @@ public static class RaylibApp
         }
 
         Host.ResetProcessStatics();
+        // The window's frames free and take again megabytes of the C heap (a software renderer's above all).
+        ProcessMemory.HoldFreedHeap(FrameHeapHold);
         // The font's glyphs are built while the window and the engine come up.
         var font = TextFont.Prepare();
         // Asked to stop by the desktop or the terminal: end the loop as closing the window would, so the settings
