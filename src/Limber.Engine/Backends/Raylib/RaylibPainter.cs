@@ -13,10 +13,10 @@ internal sealed class RaylibPainter : ICanvasPainter
     private const int ShadowLayers = 8;
 
     private readonly GpuResources gpu;
-    private readonly TextFont font;
+    private readonly Lazy<TextFont> font;
     private readonly List<Rect> clips = [];
 
-    public RaylibPainter(GpuResources gpu, TextFont font)
+    public RaylibPainter(GpuResources gpu, Lazy<TextFont> font)
     {
         this.gpu = gpu;
         this.font = font;
@@ -82,10 +82,10 @@ internal sealed class RaylibPainter : ICanvasPainter
         {
             return;
         }
-        font.Draw(text, new Vector2(position.X, SurfaceHeight - position.Y - size), size, Convert.ToRl(color));
+        font.Value.Draw(text, new Vector2(position.X, SurfaceHeight - position.Y - size), size, Convert.ToRl(color));
     }
 
-    public Vector2 MeasureText(string text, float size) => font.Measure(text ?? "", size);
+    public Vector2 MeasureText(string text, float size) => font.Value.Measure(text ?? "", size);
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
     {

@@ -17,7 +17,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     private static readonly Color ShadowTint = Color.FromHex("#2E3552");
 
     private readonly GpuResources gpu = new();
-    private readonly TextFont font;
+    // Loaded at the first text drawn or measured: the host and the publisher's clock start while its glyphs are
+    // still being built.
+    private readonly Lazy<TextFont> font;
     private readonly RaylibPainter painter;
     private readonly ImmediateGui gui;
     private readonly RenderList list = new();
@@ -40,8 +42,12 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     /// <param name="fontGlyphs">The font's glyphs, started early by <see cref="TextFont.Prepare"/>; null builds them here.</param>
     public RaylibRenderBackend(string? screenshotDirectory, Task<TextFont.Glyphs?>? fontGlyphs = null)
     {
-        font = TextFont.Load(fontGlyphs);
-        Log.Info($"Text font: {font.Description}");
+        font = new Lazy<TextFont>(() =>
+        {
+            var loaded = TextFont.Load(fontGlyphs);
+            Log.Info($"Text font: {loaded.Description}");
+            return loaded;
+        }, LazyThreadSafetyMode.None);
         painter = new RaylibPainter(gpu, font);
         gui = new ImmediateGui(painter);
         screenshots = new ScreenshotTaker(screenshotDirectory);
@@ -167,7 +173,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             trace.EndFrame();
             trace = null;
             painter.Trace = null;
-            font.Trace = null;
+            font.Value.Trace = null;
         }
         if (!shown)
         {
@@ -530,12 +536,12 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         {
             openTrace = new DrawTrace(width, height, RaylibWindow.Multisampling != 0);
             openTrace.AddShader(lit.Id, Shaders.LitVertex, Shaders.LitFragment);
-            font.AddShaderTo(openTrace);
+            font.Value.AddShaderTo(openTrace);
         }
         trace = openTrace;
         trace.BeginFrame();
         painter.Trace = trace;
-        font.Trace = trace;
+        font.Value.Trace = trace;
     }
 
     public void Dispose()
@@ -546,7 +552,10 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
         disposed = true;
         gpu.Dispose();
-        font.Dispose();
+        if (font.IsValueCreated)
+        {
+            font.Value.Dispose();
+        }
         Rl.UnloadTexture(white);
         Rl.UnloadTexture(softDot);
         // UnloadMaterial would also free whatever texture was bound last; free the parts ourselves.
