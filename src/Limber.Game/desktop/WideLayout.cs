@@ -8,8 +8,12 @@ using Limber.Engine;
 /// </summary>
 public class WideLayout : Behaviour
 {
-    private readonly List<(RectTransform Element, Vector2 TallAnchor, Vector2 TallPosition, Vector2 WideAnchor, Vector2 WidePosition)> elements = [];
+    /// <summary>An element kept clear of the middle never shrinks below this share of its width, so its text stays readable.</summary>
+    private const float MinScale = 0.6f;
+
+    private readonly List<Placement> elements = [];
     private bool? wide;
+    private float width = -1f;
 
     /// <summary>The layout of <paramref name="canvas"/>, added on first use.</summary>
     public static WideLayout On(SceneObject canvas)
@@ -18,32 +22,56 @@ public class WideLayout : Behaviour
         return canvas.GetComponent<WideLayout>() ?? canvas.AddComponent<WideLayout>();
     }
 
-    /// <summary>Gives <paramref name="element"/>, anchored at one point, another anchor point and position for wide windows.</summary>
-    public void Add(SceneObject element, Vector2 wideAnchor, Vector2 widePosition)
+    /// <summary>
+    /// Gives <paramref name="element"/>, anchored at one point, another anchor point and position for wide windows.
+    /// With <paramref name="clearOfMiddle"/>, an element anchored at the left edge shrinks in a wide window that is
+    /// not wide enough, so that its right side stays that far left of the middle (where the figure stands).
+    /// </summary>
+    public void Add(SceneObject element, Vector2 wideAnchor, Vector2 widePosition, float clearOfMiddle = 0f)
     {
         ArgumentNullException.ThrowIfNull(element);
         var rt = RectTransform.Of(element);
-        elements.Add((rt, rt.AnchorMin, rt.AnchoredPosition, wideAnchor, widePosition));
+        elements.Add(new Placement(rt, rt.AnchorMin, rt.AnchoredPosition, rt.LocalScale, wideAnchor, widePosition, clearOfMiddle));
         wide = null;
     }
 
     protected override void LateUpdate()
     {
         bool now = Screen.Width > Screen.Height;
-        if (now == wide)
+        float canvasWidth = RectTransform.Of(SceneObject).Size.X;
+        if (now == wide && (!now || canvasWidth == width))
         {
             return;
         }
         wide = now;
-        foreach (var (element, tallAnchor, tallPosition, wideAnchor, widePosition) in elements)
+        width = canvasWidth;
+        foreach (var p in elements)
         {
+            var element = p.Element;
             if (element.IsDestroyed)
             {
                 continue;
             }
-            var anchor = now ? wideAnchor : tallAnchor;
+            var anchor = now ? p.WideAnchor : p.TallAnchor;
             element.SetAnchors(anchor, anchor);
-            element.AnchoredPosition = now ? widePosition : tallPosition;
+            element.AnchoredPosition = now ? p.WidePosition : p.TallPosition;
+            if (p.ClearOfMiddle <= 0f)
+            {
+                continue;
+            }
+            if (!now)
+            {
+                element.LocalScale = p.TallScale;
+                continue;
+            }
+            float size = element.SizeDelta.X;
+            float left = p.WidePosition.X - (size * 0.5f);
+            float scale = Math.Clamp(((canvasWidth * 0.5f) - p.ClearOfMiddle - left) / size, MinScale, 1f);
+            element.LocalScale = new Vector3(scale, scale, 1f);
+            element.AnchoredPosition = new Vector2(left + (size * scale * 0.5f), p.WidePosition.Y);
         }
     }
+
+    private sealed record Placement(
+        RectTransform Element, Vector2 TallAnchor, Vector2 TallPosition, Vector3 TallScale, Vector2 WideAnchor, Vector2 WidePosition, float ClearOfMiddle);
 }

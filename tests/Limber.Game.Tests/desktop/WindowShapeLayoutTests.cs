@@ -15,6 +15,7 @@ public class WindowShapeLayoutTests
         { 1920, 1080 },
         { 2560, 1080 },
         { 800, 1800 },
+        { 900, 700 },
     };
 
     [Theory]
@@ -49,7 +50,9 @@ public class WindowShapeLayoutTests
         // Back to the portrait window: every part where it was built.
         game.Host.ResizeScreen(1080, 1920);
         game.RunFrames(2);
-        Assert.Equal(new Vector2(0f, -360f), RectTransform.Of(start.Find("Title")!.SceneObject).AnchoredPosition);
+        var title = RectTransform.Of(start.Find("Title")!.SceneObject);
+        Assert.Equal(new Vector2(0f, -360f), title.AnchoredPosition);
+        Assert.Equal(Vector3.One, title.LocalScale);
     }
 
     [Theory]
