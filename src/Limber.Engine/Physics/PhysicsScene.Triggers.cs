@@ -36,7 +36,7 @@ internal sealed partial class PhysicsScene
             if (!c.IsTrigger || c.Shape is not { } trigger)
             {
                 // No longer a trigger, or without a shape for now: what it overlapped, it overlaps no more.
-                EndPairs(c);
+                EndPairs(c, exits);
                 continue;
             }
             bool still = IsStill(trigger, pass);
@@ -151,21 +151,12 @@ internal sealed partial class PhysicsScene
 
     private static bool StillPartner(in TriggerPair pair, int pass) => pair.Partner.Shape is { } partner && IsStill(partner, pass);
 
-    private void EndPairs(Collider c)
+    /// <summary>Ends every pair <paramref name="c"/> takes: their exits go out with those of <paramref name="into"/>.</summary>
+    private static void EndPairs(Collider c, List<TriggerPair> into)
     {
         if (c.TriggerPairs.Count > 0)
         {
-            exits.AddRange(c.TriggerPairs);
-            c.TriggerPairs.Clear();
-        }
-    }
-
-    /// <summary>A collider leaving the scene ends its pairs at the next pass.</summary>
-    private void ForgetPairs(Collider c)
-    {
-        if (c.TriggerPairs.Count > 0)
-        {
-            orphanExits.AddRange(c.TriggerPairs);
+            into.AddRange(c.TriggerPairs);
             c.TriggerPairs.Clear();
         }
     }

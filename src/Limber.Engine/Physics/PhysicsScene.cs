@@ -100,7 +100,8 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
         }
         c.Registered = false;
         colliders.Remove(c);
-        ForgetPairs(c);
+        // Its pairs end at the next pass (the exits of this one may be going out now).
+        EndPairs(c, orphanExits);
         for (int i = 0; i < colliders.Count; i++)
         {
             colliders[i].SceneIndex = i;
