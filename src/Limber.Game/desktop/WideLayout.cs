@@ -8,8 +8,11 @@ using Limber.Engine;
 /// </summary>
 public class WideLayout : Behaviour
 {
-    /// <summary>An element kept clear of the middle never shrinks below this share of its width, so its text stays readable.</summary>
+    /// <summary>An element kept clear of the figure never shrinks below this share of its width, so its text stays readable.</summary>
     private const float MinScale = 0.6f;
+
+    /// <summary>How far left of the middle an element kept clear of the figure ends: the figure's half width and a gap.</summary>
+    private const float FigureClearance = 150f;
 
     private readonly List<Placement> elements = [];
     private bool? wide;
@@ -24,14 +27,14 @@ public class WideLayout : Behaviour
 
     /// <summary>
     /// Gives <paramref name="element"/>, anchored at one point, another anchor point and position for wide windows.
-    /// With <paramref name="clearOfMiddle"/>, an element anchored at the left edge shrinks in a wide window that is
-    /// not wide enough, so that its right side stays that far left of the middle (where the figure stands).
+    /// With <paramref name="clearOfFigure"/>, an element anchored at the left edge shrinks in a wide window that is
+    /// not wide enough, so that its right side stays clear of the figure standing in the middle.
     /// </summary>
-    public void Add(SceneObject element, Vector2 wideAnchor, Vector2 widePosition, float clearOfMiddle = 0f)
+    public void Add(SceneObject element, Vector2 wideAnchor, Vector2 widePosition, bool clearOfFigure = false)
     {
         ArgumentNullException.ThrowIfNull(element);
         var rt = RectTransform.Of(element);
-        elements.Add(new Placement(rt, rt.AnchorMin, rt.AnchoredPosition, rt.LocalScale, wideAnchor, widePosition, clearOfMiddle));
+        elements.Add(new Placement(rt, rt.AnchorMin, rt.AnchoredPosition, rt.LocalScale, wideAnchor, widePosition, clearOfFigure));
         wide = null;
     }
 
@@ -55,7 +58,7 @@ public class WideLayout : Behaviour
             var anchor = now ? p.WideAnchor : p.TallAnchor;
             element.SetAnchors(anchor, anchor);
             element.AnchoredPosition = now ? p.WidePosition : p.TallPosition;
-            if (p.ClearOfMiddle <= 0f)
+            if (!p.ClearOfFigure)
             {
                 continue;
             }
@@ -66,12 +69,12 @@ public class WideLayout : Behaviour
             }
             float size = element.SizeDelta.X;
             float left = p.WidePosition.X - (size * 0.5f);
-            float scale = Math.Clamp(((canvasWidth * 0.5f) - p.ClearOfMiddle - left) / size, MinScale, 1f);
+            float scale = Math.Clamp(((canvasWidth * 0.5f) - FigureClearance - left) / size, MinScale, 1f);
             element.LocalScale = new Vector3(scale, scale, 1f);
             element.AnchoredPosition = new Vector2(left + (size * scale * 0.5f), p.WidePosition.Y);
         }
     }
 
     private sealed record Placement(
-        RectTransform Element, Vector2 TallAnchor, Vector2 TallPosition, Vector3 TallScale, Vector2 WideAnchor, Vector2 WidePosition, float ClearOfMiddle);
+        RectTransform Element, Vector2 TallAnchor, Vector2 TallPosition, Vector3 TallScale, Vector2 WideAnchor, Vector2 WidePosition, bool ClearOfFigure);
 }

@@ -53,7 +53,7 @@ public static class DesktopSceneBuilder
         UiKit.TermCaption(button, "Watch Last Try", UiPalette.TextOnAccent, UiPalette.BodySize);
         button.OnClick.Wire(button, _ => ReplayOffer.Watch());
         // A wide window has no room above the play hint: under the title, left of the figure.
-        WideLayout.On(startCanvas).Add(button.SceneObject, new Vector2(0f, 1f), new Vector2(480f, -600f));
+        WideLayout.On(startCanvas).Add(button.SceneObject, new Vector2(0f, 1f), new Vector2(480f, -600f), clearOfFigure: true);
         var offer = startCanvas.AddComponent<ReplayOffer>();
         offer.button = button.SceneObject;
         button.SceneObject.SetActive(false);

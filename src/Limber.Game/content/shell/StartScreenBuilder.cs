@@ -37,7 +37,7 @@ public static class StartScreenBuilder
         // In a wide window the title moves to the left of the figure (shrinking to stay off it) and the play hint
         // below its feet.
         var wide = WideLayout.On(canvas);
-        wide.Add(title, new Vector2(0f, 1f), new Vector2(480f, -360f), clearOfMiddle: 150f);
+        wide.Add(title, new Vector2(0f, 1f), new Vector2(480f, -360f), clearOfFigure: true);
         wide.Add(hint, bottom, new Vector2(0f, 190f));
 
         var settings = UiKit.RoundButton(canvas, "Settings Button", new Vector2(1f, 1f), new Vector2(-110f, -110f), 140f, ShellIcons.Settings);
