@@ -21,6 +21,36 @@ public sealed class EventSystem
 
     internal EventSystem(UiSystem ui) => this.ui = ui;
 
+    internal WindowStack? Windows { get; set; }
+
+    /// <summary>True while an overlay (a video, a page of the publisher's) takes the whole screen.</summary>
+    public bool OverlayTakesScreen
+    {
+        get
+        {
+            for (int i = 0; i < overlays.Count; i++)
+            {
+                if (overlays[i].TakesScreen)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    internal void EscapeOverlay()
+    {
+        for (int i = overlays.Count - 1; i >= 0; i--)
+        {
+            if (overlays[i].TakesScreen)
+            {
+                overlays[i].Escape();
+                return;
+            }
+        }
+    }
+
     /// <summary>The running host's event system, or null between launches.</summary>
     public static EventSystem? Current => UiSystem.Current?.Events;
 
@@ -86,6 +116,11 @@ public sealed class EventSystem
     private SceneObject? RaycastBelowOverlays(Vector2 screenPoint, out float distance)
     {
         distance = 0f;
+        // A modal window takes every press: its own widgets, or the window itself, so nothing below hears it.
+        if (Windows?.TopModal is { } modal)
+        {
+            return ui.Raycast(screenPoint, modal.Transform)?.SceneObject ?? modal.SceneObject;
+        }
         var graphic = ui.Raycast(screenPoint);
         if (graphic != null)
         {

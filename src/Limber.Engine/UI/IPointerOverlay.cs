@@ -17,4 +17,10 @@ public interface IPointerOverlay
 
     /// <summary>A press went down where the overlay covers.</summary>
     void OnOverlayPress(Vector2 screenPoint);
+
+    /// <summary>True while the overlay takes the whole screen (a video, a page): no window or game below acts.</summary>
+    bool TakesScreen { get; }
+
+    /// <summary>Escape on the overlay: closes what may be closed now (not the unskippable part of a video).</summary>
+    void Escape();
 }

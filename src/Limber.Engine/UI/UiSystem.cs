@@ -15,9 +15,16 @@ internal sealed class UiSystem
     private readonly List<Selectable> selectables = [];
     private long nextCanvasOrder;
 
-    public UiSystem() => Events = new EventSystem(this);
+    public UiSystem()
+    {
+        Events = new EventSystem(this);
+        Windows = new WindowStack(Events);
+        Events.Windows = Windows;
+    }
 
     public EventSystem Events { get; }
+
+    public WindowStack Windows { get; }
 
     public SceneObject? Selected => Events.CurrentSelected;
 
@@ -89,6 +96,37 @@ internal sealed class UiSystem
                 RaycastNode(canvas.Transform, point, everything, blocks: true, ref hit);
             }
         }
+        return hit;
+    }
+
+    /// <summary>The top-most raycast-target graphic under <paramref name="point"/> inside <paramref name="within"/>'s branch, or null.</summary>
+    public Graphic? Raycast(Vector2 point, Transform within)
+    {
+        if (!within.SceneObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+        // The branch inherits what its parents say: their groups' raycast blocking and their masks.
+        bool blocks = true;
+        var clip = new Rect(float.MinValue / 4f, float.MinValue / 4f, float.MaxValue / 2f, float.MaxValue / 2f);
+        for (var t = within.Parent; t != null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case CanvasGroup g when g.IsActiveAndEnabled:
+                        blocks &= g.BlocksRaycasts;
+                        break;
+                    case RectMask m when m.IsActiveAndEnabled:
+                        clip = UiObjects.Intersect(clip, RectTransform.Of(t.SceneObject).WorldRect);
+                        break;
+                }
+            }
+        }
+        Graphic? hit = null;
+        RaycastNode(within, point, clip, blocks, ref hit);
         return hit;
     }
 

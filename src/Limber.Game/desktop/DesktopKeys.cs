@@ -1,9 +1,10 @@
 using Limber.Engine;
 
 /// <summary>
-/// The keys a desktop player tries, read from the keyboard each frame: F11 turns full screen on and off; Space or
-/// Enter, Escape and R press the shown button that answers them (see <see cref="ShortcutButton"/>). Made at boot
-/// and kept across scenes, so every screen has them.
+/// The keys a desktop player tries, read from the keyboard each frame: F11 turns full screen on and off; Escape
+/// closes the top window of the stack (or, with none open, presses the button that answers it); Space, Enter and R
+/// press the shown button that answers them (see <see cref="ShortcutButton"/>) in the top window, or in the game
+/// when no window is open. Made at boot and kept across scenes, so every screen has them.
 /// </summary>
 public class DesktopKeys : Behaviour
 {
@@ -32,18 +33,26 @@ public class DesktopKeys : Behaviour
         }
     }
 
-    /// <summary>Presses the shown button that answers the key; false when none does.</summary>
+    /// <summary>Does what the key does on the screen on top; false when nothing answers it.</summary>
     public static bool Press(Key key)
     {
+        var stack = WindowStack.Current;
+        if (key == Key.Escape && stack != null && stack.Escape())
+        {
+            return true;
+        }
         if (Publisher.OverlayShowing)
         {
             return false;
         }
+        // Only the top window hears keys; with none open, the game does.
+        var top = stack?.TopModal;
         ShortcutButton? best = null;
         int bestOrder = int.MinValue;
         foreach (var candidate in SceneObject.FindObjectsOfType<ShortcutButton>())
         {
-            if (!candidate.Answers(key) || candidate.GetComponent<Button>() is not { } button || !Shown(button))
+            if (!candidate.Answers(key) || candidate.GetComponent<Button>() is not { } button || !Shown(button)
+                || (top != null && !candidate.Transform.IsChildOf(top.Transform)))
             {
                 continue;
             }

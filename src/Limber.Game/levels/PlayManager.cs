@@ -133,9 +133,9 @@ public partial class PlayManager : Behaviour
                 timeSinceSkipShown -= skipButtonRetryTime;
             }
         }
-        // A press on the test app's panel or colour picker tunes, one on the publisher's overlays is theirs, one on a
-        // window over the game (settings, the store) belongs to that window: none of them poses.
-        if (Pointer.Down && !TestAppManager.IsPointerOnOverlay() && EventSystem.Current?.PressOnOverlay != true && !Publisher.GameWindowShown)
+        // A press belongs to the window on top when there is one, to the publisher's overlays where they cover, and
+        // to the tuning panel where it is: none of them poses.
+        if (Pointer.Down && WindowStack.GameOnTop && EventSystem.Current?.PressOnOverlay != true && !TestAppManager.IsPointerOnOverlay())
         {
             TrySelectHandle();
         }
@@ -150,7 +150,7 @@ public partial class PlayManager : Behaviour
     {
         Button? hovered = null;
         PlayerController? owner = null;
-        if (Pointer.Kind == PointerKind.Mouse && !Pointer.Held && !levelComplete && !TestAppManager.IsPointerOnOverlay())
+        if (Pointer.Kind == PointerKind.Mouse && !Pointer.Held && !levelComplete && WindowStack.GameOnTop && !TestAppManager.IsPointerOnOverlay())
         {
             hovered = HandleAt(Pointer.Position, out owner);
             if (owner is { handlesVisible: false })
@@ -169,7 +169,10 @@ public partial class PlayManager : Behaviour
     }
 
     public bool CanShowSkipButton() =>
-        gameStarted && !levelComplete && !playerDied && !gameOver && AdManager.instance is { } ads && ads.RewardedVideoReady();
+        gameStarted && !finishPressed && !levelComplete && !playerDied && !gameOver && AdManager.instance is { } ads && ads.RewardedVideoReady();
+
+    // From Finish until a revive the pose is physics': the offers of posing time have no place then.
+    private bool finishPressed;
 
     public void ShowSkipButton()
     {
@@ -379,6 +382,8 @@ public partial class PlayManager : Behaviour
             controller.StartRoutine(controller.FinishPoseRoutine());
         }
         gameCanvasAnimator?.Play("Finish Button_Hide");
+        finishPressed = true;
+        skipButton?.Withdraw();
         OnFinishPos?.Invoke();
         if (!balancing)
         {
@@ -467,7 +472,11 @@ public partial class PlayManager : Behaviour
 
     public IEnumerator NextLevel()
     {
-        yield return new WaitRealSeconds(nextLevelTimeDelay);
+        // The card is read first: the player goes on with its Continue, or the pause runs out unless a photo holds it.
+        for (float waited = 0f; !(outcomeCard?.GoesOn(waited, nextLevelTimeDelay) ?? waited >= nextLevelTimeDelay); waited += GameTime.UnscaledDeltaTime)
+        {
+            yield return null;
+        }
         int step = isBossLevel ? 50 : 25;
         var cohort = ABTestingManager.Instance;
         if (cohort is { Leaderboard: true })
@@ -536,6 +545,7 @@ public partial class PlayManager : Behaviour
     public void Revive()
     {
         playerDied = false;
+        finishPressed = false;
         OnRevive?.Invoke();
         foreach (var controller in playerControllers)
         {

@@ -107,7 +107,7 @@ public class RankManager : Behaviour
     {
         this.callback = callback;
         internalScore = score;
-        contentWindowAnimator?.SceneObject.SetActive(true);
+        contentWindowAnimator?.GetComponent<Window>()?.Open();
         if (!GameController.ConnectedToInternet())
         {
             // Offline nothing is counted or stored; the player only leaves.
@@ -135,7 +135,7 @@ public class RankManager : Behaviour
     public void ContinueButton()
     {
         onWindowClose.Invoke();
-        contentWindowAnimator?.Play(UiClips.FadeOutName);
+        contentWindowAnimator?.GetComponent<Window>()?.Close();
         callback?.Invoke();
     }
 

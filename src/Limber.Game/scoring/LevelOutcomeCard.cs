@@ -5,7 +5,9 @@ using Limber.Engine;
 /// <summary>
 /// Says how the attempt ended: on completion, "Level N complete!" with the stars earned popping one after another
 /// and a praise word of their rank (a boss level, which earns no stars, is crowned instead); on a fall that ends the
-/// attempt, a short "It fell over!" before the reload.
+/// attempt, a short "It fell over!" before the reload. Both are cards on the window stack: each gives way to the
+/// next window, so the end of a level reads one card at a time. The level-complete card stays until the player goes
+/// on (its Continue) or the pause after the win runs out; a saved photo holds it until Continue.
 /// </summary>
 public class LevelOutcomeCard : Behaviour
 {
@@ -19,6 +21,26 @@ public class LevelOutcomeCard : Behaviour
     public SceneObject? fallCard;
     public Animator? completeAnimator;
     public Animator? fallAnimator;
+    public Button? continueButton;
+
+    /// <summary>Set by "Save photo": the player is looking at the card, so only Continue moves on.</summary>
+    public bool held;
+
+    /// <summary>Set by Continue.</summary>
+    public bool continued;
+
+    /// <summary>Whether the chain after a win may go on, <paramref name="waited"/> seconds into its pause of <paramref name="delay"/>.</summary>
+    public bool GoesOn(float waited, float delay) => continued || (waited >= delay && !held);
+
+    /// <summary>Bound to the card's Continue.</summary>
+    public void Continue()
+    {
+        continued = true;
+        if (continueButton != null)
+        {
+            continueButton.Interactable = false;
+        }
+    }
 
     protected override void OnEnable() => ScoreManager.EventOnLevelComplete += ShowComplete;
 
@@ -44,8 +66,7 @@ public class LevelOutcomeCard : Behaviour
             slot.SetActive(!boss);
         }
         bossCrown?.SetActive(boss);
-        completeCard.SetActive(true);
-        completeAnimator?.Play("Show");
+        OpenCard(completeCard);
         if (boss)
         {
             RewardingTextManager.instance?.ShowReward(RewardingTextManager.RewardLevel.high);
@@ -69,13 +90,15 @@ public class LevelOutcomeCard : Behaviour
         }
     }
 
+    private static void OpenCard(SceneObject card) =>
+        (card.GetComponent<Window>() ?? throw new InvalidOperationException($"{card.Name}: an outcome card needs its Window")).Open();
+
     public void ShowFall()
     {
         if (fallCard == null || (completeCard != null && completeCard.ActiveSelf))
         {
             return;
         }
-        fallCard.SetActive(true);
-        fallAnimator?.Play("Show");
+        OpenCard(fallCard);
     }
 }

@@ -43,7 +43,14 @@ public class ReviveCanvas : Behaviour
         dismissed = true;
         Log.Info("dismissing");
         GameController.instance?.DismissRevive();
-        animator?.Play("Hide");
+        if (GetComponent<Window>() is { } window)
+        {
+            window.Close();
+        }
+        else
+        {
+            animator?.Play("Hide");
+        }
     }
 
     public void CountDownFinish()

@@ -10,14 +10,16 @@ public class SkipButton : Behaviour
     public bool pressed;
     public Countdown? countdownScript;
 
+    /// <summary>The offer's place on the window stack (not modal: posing goes on under it).</summary>
+    public Window? window;
+
     public void Show()
     {
         if (pressed)
         {
             return;
         }
-        SceneObject.SetActive(true);
-        animator?.Play("Show");
+        window?.Open();
         countdownScript?.ResetTimer();
     }
 
@@ -41,8 +43,19 @@ public class SkipButton : Behaviour
     public void Dismiss()
     {
         Log.Info("dismissing skip");
-        animator?.Play("Hide");
+        window?.Close();
     }
+
+    /// <summary>Play moved on (Finish, a death): an offer not taken leaves; one being paid for stays with its video.</summary>
+    public void Withdraw()
+    {
+        if (!pressed && window is { IsOpen: true })
+        {
+            window.Close();
+        }
+    }
+
+
 
     public void CountDownFinish()
     {

@@ -14,7 +14,7 @@ public class DragStartListener : Behaviour
     protected override void Update()
     {
         // A press on a publisher overlay (video, consent) belongs to it, not to the start screen.
-        if (Publisher.OverlayShowing || StartPress.BeganElsewhere(playButton))
+        if (StartPress.Blocked(playButton))
         {
             timePressed = 0f;
             return;

@@ -195,6 +195,13 @@ public class GameController : Behaviour
 
     public void SkipLevelComplete()
     {
+        // The video outlived its level (won, lost or reloaded meanwhile): the offer closes without paying out, and
+        // no fade is left over a scene that will not change.
+        if (IsDestroyed || PlayManager.instance is not { levelComplete: false } || PlayManager.gameOver)
+        {
+            Log.Info("skip not paid: its level has ended");
+            return;
+        }
         SDKManager.SkipLevel();
         ScoreManager.instance?.LevelComplete();
         // No interstitial after a skip the player paid for with a video.

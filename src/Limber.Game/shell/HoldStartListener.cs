@@ -10,7 +10,7 @@ public class HoldStartListener : Behaviour
 
     protected override void Update()
     {
-        if (Publisher.OverlayShowing || StartPress.BeganElsewhere(playButton))
+        if (StartPress.Blocked(playButton))
         {
             timePressed = 0f;
             return;

@@ -8,6 +8,9 @@ public static class StartPress
     /// test-app button, the test app's panel): holding or dragging there must not start play, even once that widget is gone (the
     /// hidden button removes itself while still held).
     /// </summary>
+    /// <summary>True when the start screen may not take the pointer now: a window or overlay is over it, or the press is another widget's.</summary>
+    public static bool Blocked(Button? playButton) => !WindowStack.GameOnTop || Publisher.OverlayShowing || BeganElsewhere(playButton);
+
     public static bool BeganElsewhere(Button? playButton)
     {
         var hit = EventSystem.Current?.PointerData.PointerPressRaycast;

@@ -20,6 +20,9 @@ public class Store : Behaviour
     public SelectionEvent? OnItemSelectedCallback;
 
     public Animator? windowAnimator;
+
+    /// <summary>The store's place on the window stack; it fades in and out by the window animator's states.</summary>
+    public Window? window;
     public SceneObject? itemTemplate;
     public Transform? itemsContainer;
     public SceneObject? rouletteButton;
@@ -241,7 +244,7 @@ public class Store : Behaviour
     {
         // The video may have loaded since the scene began.
         UpdateRouletteButton();
-        Play(UiClips.FadeInName);
+        window?.Open();
         onWindowOpen.Invoke();
     }
 
@@ -251,7 +254,7 @@ public class Store : Behaviour
         {
             return;
         }
-        Play(UiClips.FadeOutName);
+        window?.Close();
         if (selectedItemChanged)
         {
             GameController.instance?.Restart(gameSceneName, 0.3f, false);
@@ -332,14 +335,6 @@ public class Store : Behaviour
         yield return new WaitSeconds(currentRouletteInterval);
         SelectItem(rouletteObjectReference!.data!);
         yield return null;
-    }
-
-    private void Play(string state)
-    {
-        if (windowAnimator != null && windowAnimator.HasState(state))
-        {
-            windowAnimator.Play(state);
-        }
     }
 
     public static string StatusText(ItemType type) => type switch

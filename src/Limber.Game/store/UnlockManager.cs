@@ -260,11 +260,7 @@ public class UnlockManager : Behaviour
 
     private void OpenWindow()
     {
-        if (windowAnimator != null)
-        {
-            windowAnimator.SceneObject.SetActive(true);
-            Play(windowAnimator, UiClips.FadeInName);
-        }
+        windowAnimator?.GetComponent<Window>()?.Open();
         if (progressBar != null)
         {
             Play(progressBar, UiClips.FadeInName);
@@ -274,10 +270,7 @@ public class UnlockManager : Behaviour
 
     private void CloseWindow()
     {
-        if (windowAnimator != null)
-        {
-            Play(windowAnimator, UiClips.FadeOutName);
-        }
+        windowAnimator?.GetComponent<Window>()?.Close();
         onWindowClose.Invoke();
     }
 

@@ -324,6 +324,12 @@ public class EventSystemTests
 
         public void OnOverlayPress(Vector2 screenPoint) => Presses++;
 
+        public bool TakesScreen => false;
+
+        public void Escape()
+        {
+        }
+
         protected override void OnEnable() => EventSystem.AddOverlay(this);
 
         protected override void OnDisable() => EventSystem.RemoveOverlay(this);

@@ -18,27 +18,11 @@ public static partial class Publisher
     }
 
     /// <summary>
-    /// True while the card is on screen and takes presses: shown, and neither under a game window that covers it
-    /// nor under one of this layer's full-screen overlays.
+    /// True while the card is on screen and takes presses: shown, and neither under a game window, a veil that covers
+    /// it, nor one of this layer's full-screen overlays.
     /// </summary>
     public static bool CrossPromoOnScreen =>
-        CrossPromoVisible && !AnyCoverShown() && !RewardedVideoShowing && !InterstitialShowing && !PrivacySettingsVisible && !CrossPromoPageVisible;
-
-    /// <summary>True while a game window that dims or fills the screen (settings, the store, an offer) is shown over the game.</summary>
-    public static bool GameWindowShown
-    {
-        get
-        {
-            for (int i = 0; i < crossPromoCovers.Count; i++)
-            {
-                if (crossPromoCovers[i].TakesPresses && crossPromoCovers[i].Shown)
-                {
-                    return true;
-                }
-            }
-            return false;
-        }
-    }
+        CrossPromoVisible && WindowStack.Current is not { Count: > 0 } && !AnyCoverShown() && !RewardedVideoShowing && !InterstitialShowing && !PrivacySettingsVisible && !CrossPromoPageVisible;
 
     /// <summary>True while the page of the publisher's other games, opened from the card, covers the screen.</summary>
     public static bool CrossPromoPageVisible { get; private set; }

@@ -16,6 +16,10 @@ public sealed class PublisherAgent : Behaviour, IPointerOverlay
 
     public void OnOverlayPress(Vector2 screenPoint) => PublisherOverlay.HandlePress(screenPoint);
 
+    public bool TakesScreen => PublisherOverlay.TakesScreen;
+
+    public void Escape() => PublisherOverlay.Escape();
+
     protected override void OnEnable() => EventSystem.AddOverlay(this);
 
     protected override void OnDisable() => EventSystem.RemoveOverlay(this);

@@ -108,6 +108,31 @@ public static class PublisherOverlay
         return Publisher.CrossPromoOnScreen && CrossPromoCard.Contains(position) ? Spot.CrossPromoCard : Spot.None;
     }
 
+    /// <summary>True while a video, the interstitial or one of the layer's pages fills the screen.</summary>
+    public static bool TakesScreen =>
+        Publisher.RewardedVideoShowing || Publisher.InterstitialShowing || Publisher.PrivacySettingsVisible || Publisher.CrossPromoPageVisible;
+
+    /// <summary>Escape does what the visible close button of the top overlay does.</summary>
+    public static void Escape()
+    {
+        if (Publisher.RewardedVideoShowing)
+        {
+            Publisher.CloseRewardedVideo();
+        }
+        else if (Publisher.InterstitialShowing)
+        {
+            Publisher.CloseInterstitial();
+        }
+        else if (Publisher.PrivacySettingsVisible)
+        {
+            Publisher.ClosePrivacySettings();
+        }
+        else if (Publisher.CrossPromoPageVisible)
+        {
+            Publisher.CloseCrossPromoPage();
+        }
+    }
+
     /// <summary>True where an overlay takes the pointer, so the game's widgets below never see it there.</summary>
     public static bool Covers(Vector2 position) => SpotAt(position) != Spot.None;
 

@@ -34,16 +34,17 @@ public static class DesktopSceneBuilder
         button.SceneObject.SetActive(false);
     }
 
-    /// <summary>"Save photo" under the level-complete card, shown and faded with it.</summary>
+    /// <summary>"Save photo" under the level-complete card, left of its Continue, shown and faded with it; saving holds the card.</summary>
     private static void SavePhotoButton(LevelOutcomeCard outcome)
     {
         var card = outcome.completeCard ?? throw new InvalidOperationException($"{outcome.Name}: LevelOutcomeCard.completeCard is not set");
-        var button = UiKit.Button(UiKit.Rect(card, PhotoButtonName, new Vector2(0.5f, 0f), new Vector2(0f, -100f), new Vector2(440f, 110f)), UiPalette.Secondary);
+        var button = UiKit.Button(UiKit.Rect(card, PhotoButtonName, new Vector2(0.5f, 0f), new Vector2(-215f, -100f), new Vector2(400f, 110f)), UiPalette.Secondary);
         var caption = UiKit.TermCaption(button, "Save Photo", UiPalette.TextOnAccent, UiPalette.BodySize);
         var photo = button.SceneObject.AddComponent<PosePhoto>();
         photo.button = button;
         photo.caption = caption.SceneObject.GetComponent<Localize>();
         button.OnClick.Wire(photo, p => p.Save());
+        button.OnClick.Wire(outcome, o => o.held = true);
     }
 
     /// <summary>"Watch last try" above the play hint, over the start screen's play button, so a tap on it is its own.</summary>

@@ -48,7 +48,6 @@ public static class ReplaySceneBuilder
 
         var back = UiKit.RoundButton(canvas, BackButtonName, new Vector2(1f, 1f), new Vector2(-110f, -150f), 130f, ShellIcons.Close);
         back.OnClick.Wire(player, _ => ReplayPlayer.Back());
-        Shortcuts.Close(back);
 
         var again = UiKit.Button(UiKit.Rect(canvas, AgainButtonName, bottom, new Vector2(0f, 430f), new Vector2(600f, 150f)), UiPalette.Accent);
         UiKit.TermCaption(again, "Watch Again", UiPalette.TextOnAccent);

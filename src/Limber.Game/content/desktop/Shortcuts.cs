@@ -3,14 +3,8 @@ using Limber.Engine;
 /// <summary>The keys a builder gives its buttons: one call beside the button it makes.</summary>
 public static class Shortcuts
 {
-    /// <summary>A window's close button: Escape. Windows opened over others say so with a higher priority.</summary>
-    public const int WindowPriority = 1;
-
     /// <summary>Space or Enter: the screen's main button (Play, Finish, Continue).</summary>
     public static void Main(Component button) => Add(button, Key.Space, Key.Enter, 0);
-
-    /// <summary>Escape closes the window this button closes.</summary>
-    public static void Close(Component button, int priority = WindowPriority) => Add(button, Key.Escape, Key.None, priority);
 
     /// <summary>Escape opens this (the settings button) when no window is open to close.</summary>
     public static void OpenOnEscape(Component button) => Add(button, Key.Escape, Key.None, 0);

@@ -78,6 +78,9 @@ public static class RankingWindowBuilder
         var proceedButton = UiKit.Button(proceed, UiPalette.Accent);
         UiKit.Term(UiKit.Stretched(proceed, "Caption"), "Continue", UiPalette.ButtonSize, UiPalette.TextOnAccent, wrap: false);
         proceedButton.OnClick.Wire(manager, m => m.ContinueButton());
+        var rankingWindow = UiKit.Window(window, proceedButton, givesWay: true);
+        rankingWindow.ShowState = UiClips.FadeInName;
+        rankingWindow.HideState = UiClips.FadeOutName;
         Shortcuts.Main(proceedButton);
         manager.onWindowOpen.Wire(manager, _ => SoundManager.instance?.PlaySound(SoundManager.instance.levelUp));
         manager.onWindowClose.Wire(manager, _ => SoundManager.instance?.PlaySound(SoundManager.instance.click));

@@ -4,6 +4,8 @@ using Limber.Engine;
 /// <summary>The cards that end an attempt: the level complete with its stars, and the fall before a reload.</summary>
 internal static class OutcomeCardBuilder
 {
+    public const string ContinueButtonName = "Continue Button";
+
     private const float StarSize = 132f;
     private static readonly Vector2 centre = new(0.5f, 0.5f);
 
@@ -33,10 +35,15 @@ internal static class OutcomeCardBuilder
         UiKit.Picture(crown, StripShapes.Crown, UiPalette.Reward);
         crown.SetActive(false);
         card.bossCrown = crown;
+        card.continueButton = ContinueButton(complete);
+        card.continueButton.OnClick.Wire(card, c => c.Continue());
+        complete.GetComponent<Window>()!.CloseButton = card.continueButton;
 
         var fall = Card(holder, "Fall Card", 250f);
         card.fallCard = fall;
         card.fallAnimator = fall.GetComponent<Animator>();
+        // The fall is told, not answered: the card leaves with the reload that follows it.
+        fall.GetComponent<Window>()!.Escapable = false;
         UiKit.Term(UiKit.Rect(fall, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -85f), new Vector2(700f, 100f)),
             "Fell Over", UiPalette.ButtonSize, UiPalette.Danger, wrap: false);
         UiKit.Term(UiKit.Rect(fall, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(700f, 70f)),
@@ -50,7 +57,17 @@ internal static class OutcomeCardBuilder
         UiKit.Box(card, UiPalette.Surface with { A = 1f }, UiPalette.PanelRoundness * 3f, 28f);
         card.AddComponent<CanvasGroup>().Alpha = 0f;
         card.AddComponent<Animator>().AddStates(ScoringClips.CardShow, ScoringClips.CardHide);
+        UiKit.Window(card, null, givesWay: true);
         card.SetActive(false);
         return card;
+    }
+
+    /// <summary>Under the card, right of where "Save photo" goes: the way on to what follows the win.</summary>
+    private static Button ContinueButton(SceneObject complete)
+    {
+        var button = UiKit.Button(UiKit.Rect(complete, ContinueButtonName, new Vector2(0.5f, 0f), new Vector2(215f, -100f), new Vector2(400f, 110f)), UiPalette.Accent);
+        UiKit.TermCaption(button, "Continue", UiPalette.TextOnAccent, UiPalette.BodySize);
+        Shortcuts.Main(button);
+        return button;
     }
 }

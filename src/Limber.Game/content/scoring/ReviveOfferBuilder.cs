@@ -49,6 +49,7 @@ internal static class ReviveOfferBuilder
         countdown.reviveScript = revive;
         watchButton.OnClick.Wire(revive, r => r.Revive());
         declineButton.OnClick.Wire(revive, r => r.Dismiss());
+        UiKit.Window(root, declineButton);
         return root;
     }
 

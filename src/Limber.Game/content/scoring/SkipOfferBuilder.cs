@@ -37,6 +37,8 @@ internal static class SkipOfferBuilder
         skip.countdownScript = countdown;
         countdown.skipScript = skip;
         button.OnClick.Wire(skip, s => s.Skip());
+        // An offer beside play, not over it: the player keeps posing while it shows.
+        skip.window = UiKit.Window(card, null, modal: false);
         card.SetActive(false);
         return skip;
     }

@@ -19,7 +19,7 @@ public static class FadeOverlayBuilder
         var root = UiKit.Canvas("Fade Out Canvas", 100, template: true);
         var veil = UiKit.Stretched(root, "Veil");
         UiKit.Box(veil, Slate, 0f, raycastTarget: true);
-        veil.AddComponent<CrossPromoCover>().TakesPresses = false;
+        veil.AddComponent<CrossPromoCover>();
         var fade = root.AddComponent<FadeOverlay>();
         fade.group = root.GetComponent<CanvasGroup>();
         return root;
@@ -36,7 +36,7 @@ public static class FadeOverlayBuilder
         // The first game scene opens out of the boot screen's field; later ones out of the slate they faded to.
         var veil = UiKit.Stretched(root, "Veil");
         UiKit.Box(veil, GameController.gameSceneLoaded ? Slate : BootScreenBuilder.Field, 0f);
-        veil.AddComponent<CrossPromoCover>().TakesPresses = false;
+        veil.AddComponent<CrossPromoCover>();
         var fade = root.AddComponent<FadeOverlay>();
         fade.group = root.GetComponent<CanvasGroup>();
         fade.fadeIn = true;

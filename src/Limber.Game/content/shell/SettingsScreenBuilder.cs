@@ -36,7 +36,7 @@ public static class SettingsScreenBuilder
 
         var close = UiKit.RoundButton(panel, "Close Button", new Vector2(1f, 1f), new Vector2(-80f, -80f), 110f, ShellIcons.Close);
         close.OnClick.Wire(close, _ => GameController.instance?.CloseSettings());
-        Shortcuts.Close(close);
+        UiKit.Window(root, close);
 
         var manager = root.AddComponent<CanvasManager>();
         SwitchRow(rows, "Sound", "Sound");
@@ -128,7 +128,7 @@ public static class SettingsScreenBuilder
             UiPalette.SurfaceSunken);
         UiKit.TermCaption(cancel, "Cancel", UiPalette.Text);
         cancel.OnClick.Wire(layer, l => l.SetActive(false));
-        Shortcuts.Close(cancel, Shortcuts.WindowPriority + 1);
+        UiKit.Window(layer, cancel);
         var yes = UiKit.Button(UiKit.Rect(card, "Reset Confirm Button", new Vector2(0.5f, 0f), new Vector2(180f, 120f), new Vector2(320f, 120f)),
             UiPalette.Danger);
         UiKit.TermCaption(yes, "Reset", UiPalette.TextOnAccent);

@@ -27,7 +27,7 @@ public static class StoreSceneBuilder
         }
         StoreWindowBuilder.Build(store);
         store.BuildStore();
-        WireStore(store, parts.StartCanvas);
+        WireStore(store);
 
         var meter = new SceneObject("Unlock Manager").AddComponent<UnlockManager>();
         UnlockMeterBuilder.Build(meter);
@@ -52,13 +52,8 @@ public static class StoreSceneBuilder
         return button;
     }
 
-    private static void WireStore(Store store, SceneObject? startCanvas)
+    private static void WireStore(Store store)
     {
-        if (startCanvas != null)
-        {
-            store.onWindowOpen.Wire(startCanvas, c => c.SetActive(false));
-            store.onWindowClose.Wire(startCanvas, c => c.SetActive(true));
-        }
         store.onWindowOpen.Wire(store, _ => GameController.instance?.Click());
         store.onWindowClose.Wire(store, _ => GameController.instance?.Click());
         store.onRouletteStep.Wire(store, _ => SoundManager.instance?.PlaySound(StoreSounds.RouletteTick, 0.7f));

@@ -42,6 +42,10 @@ internal static class StoreWindowBuilder
 
         var close = UiKit.RoundButton(panel, "Store Close Button", new Vector2(1f, 1f), new Vector2(-84f, -84f), 112f, ShellIcons.Close);
         close.OnClick.Wire(buttons, b => b.CloseStore());
+        var window = UiKit.Window(canvas, close);
+        window.OpensWhenEnabled = false;
+        window.ShowState = UiClips.FadeInName;
+        window.HideState = UiClips.FadeOutName;
 
         var grid = UiKit.Rect(panel, "Items", top, new Vector2(0f, -240f), new Vector2(gridSide, gridSide), top);
         var layout = grid.AddComponent<GridLayoutGroup>();
@@ -58,6 +62,7 @@ internal static class StoreWindowBuilder
         rouletteButton.OnClick.Wire(buttons, b => b.UnlockRandom());
 
         store.windowAnimator = animator;
+        store.window = window;
         store.itemsContainer = grid.Transform;
         store.itemTemplate = SlotTemplate;
         store.rouletteButton = roulette;

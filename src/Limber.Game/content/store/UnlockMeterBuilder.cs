@@ -25,7 +25,7 @@ internal static class UnlockMeterBuilder
         var window = canvas.AddComponent<Animator>().AddStates(UiClips.FadeIn, fadeOutAndHide);
         window.UseRealTime = true;
         var buttons = canvas.AddComponent<ControlButton>();
-        UiKit.Backdrop(canvas, alpha: 0.3f);
+        UiKit.Backdrop(canvas);
 
         var card = UiKit.Rect(canvas, "Card", centre, new Vector2(0f, -40f), new Vector2(860f, 1160f));
         UiKit.Box(card, UiPalette.Surface with { A = 0.97f }, UiPalette.PanelRoundness * 2f, 28f, raycastTarget: true);
@@ -68,7 +68,12 @@ internal static class UnlockMeterBuilder
         var claimAnimator = PopIn(claim);
 
         var refuse = UiKit.Rect(card, "No Thanks Button", bottom, new Vector2(0f, 56f), new Vector2(420f, 96f), bottom);
-        UiKit.Button(refuse, UiPalette.SurfaceSunken with { A = 0f }, UiPalette.ButtonRoundness, 0f).OnClick.Wire(buttons, b => b.ProgressNoThanks());
+        var refuseButton = UiKit.Button(refuse, UiPalette.SurfaceSunken with { A = 0f }, UiPalette.ButtonRoundness, 0f);
+        refuseButton.OnClick.Wire(buttons, b => b.ProgressNoThanks());
+        // One card after another: the level's card gives way to the meter, and the meter to what follows.
+        var meterWindow = UiKit.Window(canvas, refuseButton, givesWay: true);
+        meterWindow.ShowState = UiClips.FadeInName;
+        meterWindow.HideState = UiClips.FadeOutName;
         UiKit.Term(UiKit.Stretched(refuse, "Text"), "No Thanks", UiPalette.BodySize, UiPalette.TextMuted, wrap: false);
         var refuseAnimator = PopIn(refuse);
 

@@ -3,8 +3,8 @@ using Limber.Engine;
 
 /// <summary>
 /// The upgrades: a card at the bottom right of the start screen opens their panel over it. The panel shows the
-/// coin balance and one card per upgrade with its icon, level, bar and price; the start screen is switched off
-/// while the panel is open, so no press in it can start play.
+/// coin balance and one card per upgrade with its icon, level, bar and price. It is a window on the stack, so the
+/// start screen beneath is dimmed and deaf while it is open.
 /// </summary>
 public static class UpgradesPanelBuilder
 {
@@ -67,21 +67,19 @@ public static class UpgradesPanelBuilder
         UiKit.Picture(icon, UpgradeShapes.Arrow, UiPalette.Accent);
         var caption = UiKit.Rect(open.SceneObject, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(170f, 50f));
         UiKit.Term(caption, "Upgrades", UiPalette.CaptionSize, UiPalette.Text, wrap: false);
-        open.OnClick.Wire(root, Open);
+        open.OnClick.Wire(root.GetComponent<Window>()!, Open);
         return manager;
     }
 
-    private static void Open(SceneObject panel)
+    private static void Open(Window panel)
     {
-        GameController.instance?.startCanvas?.SetActive(false);
-        panel.SetActive(true);
+        panel.Open();
         GameController.instance?.Click();
     }
 
-    private static void Close(SceneObject panel)
+    private static void Close(Window panel)
     {
-        GameController.instance?.startCanvas?.SetActive(true);
-        panel.GetComponent<Animator>()?.Play(UiClips.HideName);
+        panel.Close();
         GameController.instance?.Click();
     }
 
@@ -100,8 +98,7 @@ public static class UpgradesPanelBuilder
         var manager = root.AddComponent<UpgradeManager>();
         manager.coinsText = FeedbackBuilder.BuildCoins(card);
         var close = UiKit.RoundButton(card, CloseButtonName, new Vector2(1f, 1f), new Vector2(-80f, -80f), 110f, ShellIcons.Close);
-        close.OnClick.Wire(root, Close);
-        Shortcuts.Close(close);
+        close.OnClick.Wire(UiKit.Window(root, close), Close);
 
         var rows = new UpgradeButton[upgrades.Length];
         for (int i = 0; i < upgrades.Length; i++)

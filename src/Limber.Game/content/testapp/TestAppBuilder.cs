@@ -34,7 +34,7 @@ public static class TestAppBuilder
         var panel = UiKit.Rect(root, "Menu Panel", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(1032f, 880f), new Vector2(0.5f, 0f));
         UiKit.Box(panel, UiPalette.Surface with { A = 0.97f }, UiPalette.PanelRoundness, 36f, raycastTarget: true);
         // The sheet fills the bottom of the screen, where the cross-promotion card would sit on top of it.
-        panel.AddComponent<CrossPromoCover>().TakesPresses = false;
+        panel.AddComponent<CrossPromoCover>();
         manager.menuPanel = panel;
 
         var tabs = UiKit.Rect(panel, "Tabs", top, new Vector2(0f, -68f), new Vector2(992f, 96f));

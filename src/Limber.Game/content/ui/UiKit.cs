@@ -58,15 +58,25 @@ public static class UiKit
         return image;
     }
 
-    /// <summary>
-    /// The dimming layer of a window, stretched over <paramref name="parent"/>; it takes the pointer, and while it
-    /// shows, the publisher's cross-promotion card (drawn above every canvas) stays off the screen.
-    /// </summary>
+    /// <summary>The dimming layer of a window, stretched over <paramref name="parent"/>; it takes the pointer.</summary>
     public static Image Backdrop(SceneObject parent, string name = "Backdrop", float alpha = -1f)
     {
         var layer = Stretched(parent, name);
-        layer.AddComponent<CrossPromoCover>();
         return Box(layer, alpha < 0f ? UiPalette.Backdrop : UiPalette.Backdrop with { A = alpha }, 0f, raycastTarget: true);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="root"/> a window on the stack: Escape presses <paramref name="close"/>; a card
+    /// (<paramref name="givesWay"/>) leaves when the next window opens; a window that is not modal lets play go on under it.
+    /// </summary>
+    public static Window Window(SceneObject root, Button? close, bool modal = true, bool givesWay = false, bool escapable = true)
+    {
+        var window = root.AddComponent<Window>();
+        window.CloseButton = close;
+        window.Modal = modal;
+        window.GivesWay = givesWay;
+        window.Escapable = escapable;
+        return window;
     }
 
     /// <summary>A tinted texture that lets the pointer through.</summary>
