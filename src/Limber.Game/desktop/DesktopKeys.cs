@@ -18,8 +18,17 @@ public class DesktopKeys : Behaviour
         {
             Screen.FullScreen = !Screen.FullScreen;
         }
-        // Typing in a text field (a ranking name) is typing, not shortcuts; Ctrl+R and the like belong to tools.
-        if (Keyboard.ControlHeld || EventSystem.Current?.CurrentSelected?.GetComponent<InputField>() != null)
+        // Typing in a text field (a ranking name) is typing, not shortcuts, and Escape there only stops the typing;
+        // Ctrl+R and the like belong to tools.
+        if (EventSystem.Current is { CurrentSelected: { } selected } events && selected.GetComponent<InputField>() != null)
+        {
+            if (Keyboard.WasPressed(Key.Escape))
+            {
+                events.SetSelected(null);
+            }
+            return;
+        }
+        if (Keyboard.ControlHeld)
         {
             return;
         }

@@ -377,6 +377,11 @@ public partial class PlayManager : Behaviour
     /// <summary>Bound to the Finish button: hands the pose to physics and waits for the outcome.</summary>
     public void FinishPose()
     {
+        // The button stays pressable while it leaves: a second press must not hand the pose to physics twice.
+        if (finishPressed || levelComplete || playerDied || gameOver)
+        {
+            return;
+        }
         foreach (var controller in playerControllers)
         {
             controller.StartRoutine(controller.FinishPoseRoutine());

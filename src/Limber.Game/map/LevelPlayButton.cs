@@ -12,6 +12,7 @@ public class LevelPlayButton : Behaviour
 
     /// <summary>A press that slid further than this (pixels at the reference height) dragged the map: not a tap.</summary>
     private const float TapSlack = 30f;
+    private const float LockedShakeSeconds = 0.45f;
 
     public Color currentColor;
     public Color currentColorEmission;
@@ -35,6 +36,7 @@ public class LevelPlayButton : Behaviour
     private bool _interactable;
     private int _earnedStars;
     private Tween? clickedAnimateTween;
+    private Tween? lockedTween;
 
     public bool Interactable => _interactable;
 
@@ -76,6 +78,7 @@ public class LevelPlayButton : Behaviour
     {
         if (!_interactable)
         {
+            RefuseLocked();
             return;
         }
         OnOpenAnimation();
@@ -98,7 +101,11 @@ public class LevelPlayButton : Behaviour
         HandleButtonColors(false, false);
     }
 
-    protected override void OnDisable() => clickedAnimateTween?.Kill(false);
+    protected override void OnDisable()
+    {
+        clickedAnimateTween?.Kill(false);
+        lockedTween?.Kill(true);
+    }
 
     private void HandleButtonColors(bool isCurrent, bool isBoss)
     {
@@ -188,6 +195,30 @@ public class LevelPlayButton : Behaviour
         {
             stars[i].SetActive(true);
         }
+    }
+
+    /// <summary>A locked level answers a tap: the button shakes, its padlock swells once, and a low tone says no.</summary>
+    private void RefuseLocked()
+    {
+        if (levelToOpen <= 0 || lockedBase == null)
+        {
+            return;
+        }
+        lockedTween?.Kill(true);
+        var lockTransform = lockedBase.Transform;
+        var rest = lockTransform.LocalPosition;
+        lockedTween = Tween.Value(0f, 1f, LockedShakeSeconds, k =>
+        {
+            float sway = 0.12f * MathF.Sin(k * MathF.PI * 6f) * (1f - k);
+            lockTransform.LocalPosition = rest + new Vector3(sway, 0f, 0f);
+            lockTransform.LocalScale = new Vector3(1f + (0.25f * MathF.Sin(k * MathF.PI)));
+        }).OnComplete(() =>
+        {
+            lockTransform.LocalPosition = rest;
+            lockTransform.LocalScale = Vector3.One;
+        });
+        SoundManager.instance?.PlaySound(SoundManager.instance.loseStar);
+        VibrationManager.instance?.Vibrate(VibrationType.Warning);
     }
 
     private void OnOpenAnimation()

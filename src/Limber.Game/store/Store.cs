@@ -296,6 +296,26 @@ public class Store : Behaviour
 
     private IEnumerator RandomRouletteRoutine()
     {
+        // The window cannot be left while the roulette picks: its close button says so by being dimmed.
+        SetClosable(false);
+        var spin = Spin();
+        while (spin.MoveNext())
+        {
+            yield return spin.Current;
+        }
+        SetClosable(true);
+    }
+
+    private void SetClosable(bool closable)
+    {
+        if (window?.CloseButton is { } close)
+        {
+            close.Interactable = closable;
+        }
+    }
+
+    private IEnumerator Spin()
+    {
         rouletteButton?.SetActive(false);
         rouletteList.Clear();
         foreach (var entry in items)

@@ -29,7 +29,7 @@ public class StoreTests
         using var game = RelaunchWith(first, ("Zebra", "unlocked"));
         var play = PlayFlow.Loaded(game);
         OpenStore(game);
-        Assert.False(TestGame.Find("Start Canvas").ActiveSelf);
+        Assert.False(WindowStack.GameOnTop);
 
         TapSlot(game, SkinCatalogue.DefaultSkin);
         Assert.False(Current.selectedItemChanged);

@@ -50,7 +50,7 @@ public class UpgradeTests
         using var game = OnStartScreen(9);
         var panel = OpenPanel(game);
 
-        Assert.False(GameController.instance!.startCanvas!.ActiveSelf);
+        Assert.False(WindowStack.GameOnTop);
         Assert.Equal("9", panel.coinsText!.Text);
         Assert.All(panel.upgradeButtons, u => Assert.Equal("8", Price(u)));
         Assert.All(panel.upgradeButtons, u => Assert.True(u.button!.Interactable));

@@ -48,6 +48,8 @@ public static class ReplaySceneBuilder
 
         var back = UiKit.RoundButton(canvas, BackButtonName, new Vector2(1f, 1f), new Vector2(-110f, -150f), 130f, ShellIcons.Close);
         back.OnClick.Wire(player, _ => ReplayPlayer.Back());
+        // The replay is a screen over the game: Escape goes back as its button does; the camera still orbits under it.
+        UiKit.Window(canvas, back, modal: false);
 
         var again = UiKit.Button(UiKit.Rect(canvas, AgainButtonName, bottom, new Vector2(0f, 430f), new Vector2(600f, 150f)), UiPalette.Accent);
         UiKit.TermCaption(again, "Watch Again", UiPalette.TextOnAccent);

@@ -10,6 +10,7 @@ public static class MapSceneBuilder
     public const float CameraHeight = 12.5f;
     public const float CameraBack = 9.8f;
     public const float FieldOfView = 50f;
+    public const string BackButtonName = "Map Back Button";
 
     public static void Build(Scene scene)
     {
@@ -44,6 +45,13 @@ public static class MapSceneBuilder
 
         var canvas = UiKit.Canvas("Map Canvas", 50);
         var black = UiKit.Box(UiKit.Stretched(canvas, "Black Screen"), Color.FromHex("#232B38") with { A = 0f }, 0f);
+
+        // The map is a screen of its own over the game: its back button (and Escape) returns to play.
+        var back = UiKit.RoundButton(canvas, BackButtonName, new Vector2(0f, 1f), new Vector2(110f, -110f), 140f, ShellIcons.Close);
+        var leave = canvas.AddComponent<MapBack>();
+        leave.fadeOutCanvasTemplate = FadeOverlayBuilder.Template;
+        back.OnClick.Wire(leave, l => l.Leave());
+        UiKit.Window(canvas, back, modal: false);
 
         var managerObject = new SceneObject("Map Manager");
         var manager = managerObject.AddComponent<MapManager>();

@@ -94,7 +94,8 @@ public static class StartScreenBuilder
     {
         var pill = UiKit.Rect(canvas, "Play Hint", bottom, new Vector2(0f, 330f), new Vector2(560f, 150f));
         UiKit.Box(pill, UiPalette.Accent, 0.5f, 24f);
-        UiKit.Term(UiKit.Stretched(pill, "Caption"), "Tap To Play", UiPalette.ButtonSize, UiPalette.TextOnAccent);
+        var caption = UiKit.Term(UiKit.Stretched(pill, "Caption"), "Click To Play", UiPalette.ButtonSize, UiPalette.TextOnAccent);
+        pill.AddComponent<PointerKindTerm>().label = caption.GetComponent<Localize>();
         pill.AddComponent<Pulse>();
         // Between the cross-promotion card and the upgrades card, however narrow the window.
         var fit = pill.AddComponent<ShrinkToFitWidth>();

@@ -27,19 +27,19 @@ public static class TestAppBuilder
         fps.AddComponent<FPSCount>();
         var finger = Finger(root);
 
-        var open = UiKit.Button(UiKit.Rect(root, "Open Button", new Vector2(0f, 0.5f), new Vector2(74f, 330f), new Vector2(124f, 84f)), UiPalette.Secondary with { A = 0.85f }, 0.4f, 10f);
+        var open = UiKit.Button(UiKit.Rect(root, "Open Button", new Vector2(0f, 0.5f), new Vector2(74f, -260f), new Vector2(124f, 84f)), UiPalette.Secondary with { A = 0.85f }, 0.4f, 10f);
         UiKit.Caption(open, "Tune", UiPalette.TextOnAccent, UiPalette.CaptionSize);
         open.OnClick.Wire(manager, m => m.SettingsSetActive(true));
 
         var panel = UiKit.Rect(root, "Menu Panel", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(1032f, 880f), new Vector2(0.5f, 0f));
         UiKit.Box(panel, UiPalette.Surface with { A = 0.97f }, UiPalette.PanelRoundness, 36f, raycastTarget: true);
-        // The sheet fills the bottom of the screen, where the cross-promotion card would sit on top of it.
-        panel.AddComponent<CrossPromoCover>();
         manager.menuPanel = panel;
 
         var tabs = UiKit.Rect(panel, "Tabs", top, new Vector2(0f, -68f), new Vector2(992f, 96f));
         var close = UiKit.RoundButton(tabs, "Close Button", new Vector2(1f, 0.5f), new Vector2(-46f, 0f), 92f, ShellIcons.Close);
         close.OnClick.Wire(manager, m => m.SettingsSetActive(false));
+        // A window like any other: the level beneath hears no press while the sheet is up, Escape closes it.
+        UiKit.Window(panel, close);
 
         var content = UiKit.Rect(panel, "Menus", top, new Vector2(0f, -124f), new Vector2(992f, 736f), top);
         SceneObject[] menus =
