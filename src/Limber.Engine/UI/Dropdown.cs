@@ -29,7 +29,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         set => Set(value, notify: true);
     }
 
-    public bool IsExpanded => popup != null;
+    public bool IsExpanded => popup is { IsDestroyed: false };
 
     public void SetValueWithoutNotify(int index) => Set(index, notify: false);
 
@@ -72,7 +72,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     /// <summary>Opens the list over everything else on this dropdown's canvas.</summary>
     public void Show()
     {
-        if (popup != null || !IsInteractable())
+        if (IsExpanded || !IsInteractable())
         {
             return;
         }
@@ -92,6 +92,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         blocker.Color = Color.Clear;
         var blockerButton = popup.AddComponent<PointerEvents>();
         blockerButton.OnDown.AddListener(Hide);
+        // The list is a window of its own over the one it opened from: live above it, closed by Escape.
+        var window = popup.AddComponent<Window>();
+        window.Modal = false;
+        window.DestroyWhenClosed = true;
 
         var panel = new SceneObject("Panel", popup.Transform);
         var panelRect = RectTransform.Of(panel);
@@ -100,19 +104,31 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var below = popupRect.InverseTransformPoint(new Vector3(world.Center.X, world.Y - 8f, 0f));
         float width = own.Size.X;
         panelRect.Pivot = new Vector2(0.5f, 1f);
-        panelRect.SizeDelta = new Vector2(width, (Options.Count * RowHeight) + (2f * ListPadding));
+        // As many rows as fit between the box and the screen's bottom show; the rest scroll into view.
+        float unitsPerPixel = popupRect.Size.Y / MathF.Max(1f, popupRect.WorldRect.Height);
+        float room = ((world.Y - 8f) * unitsPerPixel) - (3f * ListPadding);
+        int visible = Math.Clamp((int)(room / RowHeight), Math.Min(3, Options.Count), Math.Max(Options.Count, 1));
+        panelRect.SizeDelta = new Vector2(width, (visible * RowHeight) + (2f * ListPadding));
         panelRect.AnchoredPosition = new Vector2(below.X, below.Y);
         var panelImage = panel.AddComponent<Image>();
         panelImage.Color = UiPalette.Surface with { A = 1f };
         panelImage.CornerRoundness = 0.12f * MathF.Min(1f, width / MathF.Max(1f, panelRect.SizeDelta.Y));
         panelImage.ShadowSoftness = 28f;
-        var layout = panel.AddComponent<VerticalLayoutGroup>();
-        layout.Padding = RectPadding.All(ListPadding);
+        panel.AddComponent<RectMask>();
 
+        var rows = new SceneObject("Rows", panel.Transform);
+        var rowsRect = RectTransform.Of(rows);
+        rowsRect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        rowsRect.Pivot = new Vector2(0.5f, 1f);
+        rowsRect.SizeDelta = new Vector2(-2f * ListPadding, (Options.Count * RowHeight) + (2f * ListPadding));
+        rows.AddComponent<VerticalLayoutGroup>().Padding = new RectPadding(0f, 0f, ListPadding, ListPadding);
         for (int i = 0; i < Options.Count; i++)
         {
-            AddRow(panel.Transform, i);
+            AddRow(rows.Transform, i);
         }
+        var scroll = panel.AddComponent<ScrollView>();
+        scroll.Content = rowsRect;
+        scroll.ScrollToWhenPlaced((value - (visible / 2)) * RowHeight);
         Tween.Fade(group, 1f, 0.15f).SetEase(Ease.OutCubic).SetRealTime();
         panelRect.LocalScale = new Vector3(1f, 0.92f, 1f);
         Tween.Scale(panelRect, Vector3.One, 0.18f).SetEase(Ease.OutBack).SetRealTime();
@@ -120,9 +136,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     public void Hide()
     {
-        if (popup != null)
+        if (IsExpanded)
         {
-            SceneObject.Destroy(popup);
+            SceneObject.Destroy(popup!);
             popup = null;
         }
     }

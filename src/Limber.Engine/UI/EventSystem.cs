@@ -19,6 +19,9 @@ public sealed class EventSystem
     private Component? clickHandler;
     private Component? dragHandler;
 
+    /// <summary>How far a press may move, in screen pixels, before a drag handler's drag stops it being a click.</summary>
+    public const float DragThresholdPixels = 12f;
+
     internal EventSystem(UiSystem ui) => this.ui = ui;
 
     internal WindowStack? Windows { get; set; }
@@ -116,10 +119,23 @@ public sealed class EventSystem
     private SceneObject? RaycastBelowOverlays(Vector2 screenPoint, out float distance)
     {
         distance = 0f;
-        // A modal window takes every press: its own widgets, or the window itself, so nothing below hears it.
+        // A modal window takes every press: its own widgets, those of windows opened over it, or the window itself,
+        // so nothing below hears it.
         if (Windows?.TopModal is { } modal)
         {
-            return ui.Raycast(screenPoint, modal.Transform)?.SceneObject ?? modal.SceneObject;
+            var open = Windows.Open;
+            for (int i = open.Count - 1; i >= 0; i--)
+            {
+                if (ui.Raycast(screenPoint, open[i].Transform) is { } hit)
+                {
+                    return hit.SceneObject;
+                }
+                if (open[i] == modal)
+                {
+                    break;
+                }
+            }
+            return modal.SceneObject;
         }
         var graphic = ui.Raycast(screenPoint);
         if (graphic != null)
@@ -184,6 +200,11 @@ public sealed class EventSystem
         else if (Pointer.Held && data.Delta != Vector2.Zero && Alive(dragHandler) is IDragHandler drag)
         {
             drag.OnDrag(data);
+            // A press that became a drag (a list scrolled) is no longer a click on the row it began on.
+            if (Vector2.Distance(position, data.PressPosition) > DragThresholdPixels)
+            {
+                clickHandler = null;
+            }
         }
 
         if (Pointer.Up)

@@ -17,8 +17,9 @@ public sealed class Window : Behaviour
     [field: Authored] public bool Escapable { get; set; } = true;
 
     /// <summary>
-    /// True for a window that takes the screen: while it is the top one, what lies below gets no press. An offer
-    /// shown during play is not modal: the player keeps playing under it.
+    /// True for a window that takes the screen: while it is the top one, what lies below gets no press. A window
+    /// that is not modal lets presses through where it has nothing: an offer shown during play (the player keeps
+    /// playing under it), or a tool opened over a modal window (which stays live beside it).
     /// </summary>
     [field: Authored] public bool Modal { get; set; } = true;
 
@@ -36,6 +37,9 @@ public sealed class Window : Behaviour
     /// closed (so its parts keep running) sets it false and is opened only by <see cref="Open"/>.
     /// </summary>
     [field: Authored] public bool OpensWhenEnabled { get; set; } = true;
+
+    /// <summary>A window made for one showing (a picker from a template): closing it destroys it.</summary>
+    [field: Authored] public bool DestroyWhenClosed { get; set; }
 
     /// <summary>Raised when the window leaves the stack (closed, deactivated or destroyed).</summary>
     public event Action<Window>? Closed;
@@ -63,7 +67,16 @@ public sealed class Window : Behaviour
     public void Close()
     {
         WindowStack.Current?.Remove(this);
-        if (SceneObject.IsDestroyed || !SceneObject.ActiveSelf)
+        if (SceneObject.IsDestroyed)
+        {
+            return;
+        }
+        if (DestroyWhenClosed)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        if (!SceneObject.ActiveSelf)
         {
             return;
         }

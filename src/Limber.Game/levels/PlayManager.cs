@@ -378,7 +378,7 @@ public partial class PlayManager : Behaviour
     public void FinishPose()
     {
         // The button stays pressable while it leaves: a second press must not hand the pose to physics twice.
-        if (finishPressed || levelComplete || playerDied || gameOver)
+        if (finishPressed)
         {
             return;
         }

@@ -180,7 +180,8 @@ internal sealed class FlowWalk
         Note("tap " + button.SceneObject.Name);
         var top = WindowStack.Current?.TopModal;
         var centre = RectTransform.Of(button.SceneObject).WorldRect.Center;
-        game.Tap(centre.X, centre.Y);
+        game.Input.Press(centre.X, centre.Y);
+        game.Frame();
         // Only the top window hears a press: a press inside it never reached a widget of another window.
         if (top != null && WindowStack.Current?.Contains(top) == true)
         {
@@ -188,7 +189,8 @@ internal sealed class FlowWalk
             Fail(pressed != null && !pressed.IsDestroyed && !pressed.Transform.IsChildOf(top.Transform) && !IsOverlay(pressed),
                 $"a press on {button.SceneObject.Name} in {top.WindowName} reached {pressed?.Name}");
         }
-        game.RunFrames(2);
+        game.Input.Release();
+        game.RunFrames(3);
     }
 
     private static bool IsOverlay(SceneObject obj) => obj.GetComponent<PublisherAgent>() != null;

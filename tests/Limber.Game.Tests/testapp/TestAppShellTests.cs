@@ -1,5 +1,6 @@
 using System.Numerics;
 using Limber.Engine;
+using Limber.Game.Tests.Desktop;
 using Limber.Game.Tests.Levels;
 using Limber.TestKit;
 
@@ -182,5 +183,71 @@ public class TestAppShellTests
             }
         }
         Assert.True(covered > 0, "the panel covers no handle");
+    }
+
+    [Fact]
+    public void With_the_sheet_up_a_press_on_the_level_starts_nothing_and_Escape_puts_away_the_picker_then_the_sheet()
+    {
+        using var game = TestAppWorld.Opened();
+        var play = PlayManager.instance!;
+        TestAppWorld.ShowMenu(game, "Colours Tab");
+        game.TapOn(TestGame.Find("Sky Top"));
+        var picker = SceneObject.FindObjectOfType<ColorPicker>()!;
+
+        // Above the picker, beside the sheet: the start screen under them.
+        game.Input.Press(Screen.Width * 0.5f, Screen.Height * 0.97f);
+        game.RunSeconds(1.2);
+        game.Input.Release();
+        game.Frame();
+        Assert.False(play.gameStarted);
+
+        DesktopPlay.Press(game, Key.Escape);
+        Assert.True(picker.IsDestroyed);
+        Assert.True(TestAppManager.instance!.menuPanel!.ActiveSelf);
+        DesktopPlay.Press(game, Key.Escape);
+        Assert.False(TestAppManager.instance.menuPanel.ActiveSelf);
+        // Escape closed what was open and opened nothing under it.
+        Assert.Null(GameController.instance!.settingsCanvas);
+    }
+
+    [Fact]
+    public void The_level_grid_and_the_drop_down_scroll_to_the_last_level()
+    {
+        using var game = TestAppWorld.Opened();
+        TestAppWorld.ShowMenu(game, "Levels Tab");
+        int total = PlayManager.instance!.totalLevels;
+        Assert.True(total > 30, "the catalogue is too short to need a scroll");
+        var viewport = TestGame.Find("Level Grid Viewport");
+        var last = TestGame.Find("Level " + total);
+        bool Reachable(SceneObject button) =>
+            EventSystem.Current!.RaycastAll(RectTransform.Of(button).WorldRect.Center, out _)?.Transform.IsChildOf(button.Transform) == true;
+        Assert.False(Reachable(last));
+
+        var at = RectTransform.Of(viewport).WorldRect.Center;
+        for (int i = 0; i < 40 && !Reachable(last); i++)
+        {
+            game.Input.MoveTo(at.X, at.Y);
+            game.Input.Scroll(-1f);
+            game.Frame();
+        }
+        Assert.True(Reachable(last));
+        game.TapOn(last);
+        var before = PlayManager.instance;
+        game.RunUntil(() => PlayManager.instance != null && PlayManager.instance != before, 5);
+        PlayFlow.Loaded(game);
+        Assert.Equal(total, ScoreManager.level);
+        TestAppWorld.ShowMenu(game, "Levels Tab");
+
+        var dropdown = TestGame.Find("Level Dropdown").GetComponent<Dropdown>()!;
+        game.TapOn(dropdown.SceneObject);
+        game.RunFrames(3);
+        var list = TestGame.Find("Level Dropdown List");
+        var lastOption = TestGame.Find("Option " + (total - 1));
+        // The list opens on the chosen level, inside the screen, with its row in reach.
+        Assert.True(RectTransform.Of(list.Transform.GetChild(0).SceneObject).WorldRect.Y >= 0f);
+        Assert.True(Reachable(lastOption));
+        DesktopPlay.Press(game, Key.Escape);
+        Assert.False(dropdown.IsExpanded);
+        Assert.True(TestAppManager.instance!.menuPanel!.ActiveSelf);
     }
 }

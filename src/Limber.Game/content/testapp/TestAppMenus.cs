@@ -25,7 +25,12 @@ internal static class TestAppMenus
         chooser.testManager = manager;
         dropdown.OnValueChanged.Wire(chooser, (c, _) => c.SelectLevel());
 
-        var grid = TestAppWidgets.Grid(menu, "Level Grid", -210f, new Vector2(940f, 600f), new Vector2(136f, 104f), 16f, 6);
+        // Every level of the catalogue has its button: the grid scrolls in its window by drag or wheel.
+        var viewport = UiKit.Rect(menu, "Level Grid Viewport", top, new Vector2(0f, -210f), new Vector2(940f, 600f), top);
+        UiKit.Box(viewport, Color.Clear, 0f, raycastTarget: true);
+        viewport.AddComponent<RectMask>();
+        var grid = TestAppWidgets.Grid(viewport, "Level Grid", 0f, new Vector2(940f, 600f), new Vector2(136f, 104f), 16f, 6);
+        viewport.AddComponent<ScrollView>().Content = RectTransform.Of(grid);
         var levels = menu.AddComponent<TestAppLevel>();
         levels.layoutGroup = grid;
         levels.buttonTemplate = levelButton ??= LevelButton();

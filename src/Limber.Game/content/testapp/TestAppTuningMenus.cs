@@ -110,6 +110,8 @@ internal static class TestAppTuningMenus
         adjustment.maxScale = 1f;
         adjustment.minPos = new Vector3(0f, 420f, 0f);
         adjustment.maxPos = new Vector3(0f, 340f, 0f);
+        // A tool over the sheet, live beside it; Escape puts it away.
+        UiKit.Window(root, null, modal: false).DestroyWhenClosed = true;
         return root;
     }
 
