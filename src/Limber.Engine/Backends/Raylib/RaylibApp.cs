@@ -34,6 +34,24 @@ public static class RaylibApp
         }
 
         Host.ResetProcessStatics();
+        // The log and the crash reports live in the data folder; without one the console is all there is.
+        string? data = DataFolder.TryPath();
+        using var logFile = data == null ? null : new RollingLogFile(data);
+        Log.WriteToFile(logFile);
+        Log.Info($"Limber {AppServices.BuildVersion} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier})");
+        var reports = data == null ? null : new CrashReports(data);
+        try
+        {
+            return CrashGuard.Run(reports, () => RunWindow(scenes, startScene, options, reports));
+        }
+        finally
+        {
+            Log.WriteToFile(null);
+        }
+    }
+
+    private static int RunWindow(SceneRegistry scenes, string startScene, RaylibAppOptions options, CrashReports? reports)
+    {
         // The window's frames free and take again megabytes of the C heap (a software renderer's above all).
         ProcessMemory.HoldFreedHeap(FrameHeapHold);
         // The font's glyphs are built while the window and the engine come up.
@@ -60,6 +78,7 @@ public static class RaylibApp
                 Window = window,
                 RethrowExceptions = false,
                 RandomSeed = null,
+                CrashReports = reports,
             });
             Scenes.Load(startScene);
             if (options.MeasureFrames > 0)

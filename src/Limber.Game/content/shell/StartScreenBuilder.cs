@@ -49,6 +49,8 @@ public static class StartScreenBuilder
             c.SetActive(false);
         });
 
+        CrashNoticeCard(canvas);
+
         var map = UiKit.RoundButton(canvas, "Map Button", new Vector2(0f, 1f), new Vector2(110f, -110f), 140f, ShellIcons.Map);
         map.OnClick.Wire(map, _ => GameController.instance?.MapButton());
 
@@ -87,6 +89,16 @@ public static class StartScreenBuilder
         var text = card.AddComponent<LevelCaption>();
         text.label = caption;
         return card;
+    }
+
+    // Between the two round buttons at the top, above the title: seen, but not in the way of play.
+    private static void CrashNoticeCard(SceneObject canvas)
+    {
+        var card = UiKit.Rect(canvas, "Crash Notice", top, new Vector2(0f, -115f), new Vector2(640f, 170f));
+        UiKit.Box(card, UiPalette.Surface, UiPalette.PanelRoundness * 2f, 16f);
+        var label = UiKit.Stretched(card, "Text", new Vector2(-48f, -24f));
+        UiKit.Term(label, "Crash Notice", UiPalette.CaptionSize * 0.8f, UiPalette.Danger);
+        card.AddComponent<CrashNotice>().text = label.AddComponent<LocalizationParams>();
     }
 
     // Low on the screen, clear of the figure's feet: the press that starts play can also pick the handle under it.
