@@ -9,7 +9,7 @@ using Limber.Engine;
 public static class SettingsScreenBuilder
 {
     public const string LanguageButtonName = "Language Button";
-    public const string VersionLabelName = "Version";
+    public const string VersionLabelName = "Version Caption";
     public const string VersionParameter = "VERSION";
 
     private static readonly Vector2 centre = new(0.5f, 0.5f);
