@@ -6,9 +6,9 @@ using Limber.Engine;
 /// </summary>
 public class CrashNotice : Behaviour
 {
-    public const string PathParameter = "PATH";
+    public const string PathLabelName = "Report Path";
 
-    public LocalizationParams? text;
+    public TextLabel? path;
 
     private static bool told;
 
@@ -20,7 +20,10 @@ public class CrashNotice : Behaviour
             return;
         }
         told = true;
-        text?.SetParameterValue(PathParameter, report);
+        if (path != null)
+        {
+            path.Text = report;
+        }
     }
 
     internal static void ResetStatics() => told = false;

@@ -62,9 +62,7 @@ public sealed class CrashReportTests : IDisposable
             next.RunUntilGameScene();
             var notice = TestGame.Find("Crash Notice");
             Assert.True(notice.ActiveInHierarchy);
-            var label = notice.GetComponentInChildren<TextLabel>()!;
-            Assert.Contains(report, label.Text, StringComparison.Ordinal);
-            Assert.DoesNotContain("{[", label.Text, StringComparison.Ordinal);
+            Assert.Equal(report, TestGame.Find(CrashNotice.PathLabelName).GetComponent<TextLabel>()!.Text);
             Assert.Equal(275, StoredSettings.GetInt("Coins"));
             Assert.Equal(1, StoredSettings.GetInt("Level"));
         }

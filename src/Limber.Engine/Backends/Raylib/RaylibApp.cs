@@ -106,6 +106,17 @@ public static class RaylibApp
         }
     }
 
+    /// <summary>Writes the game's icon as a 256-pixel PNG (for a desktop entry); needs no window. Returns the exit code.</summary>
+    public static int WriteIcon(string path)
+    {
+        if (WindowIcon.Export(path, 4))
+        {
+            return 0;
+        }
+        Console.Error.WriteLine($"Error: the icon could not be written to {Log.Quote(path)}");
+        return 1;
+    }
+
     private static void QuitGracefully(PosixSignalContext context)
     {
         context.Cancel = true;

@@ -49,7 +49,8 @@ public static class StartScreenBuilder
             c.SetActive(false);
         });
 
-        CrashNoticeCard(canvas);
+        var crash = CrashNoticeCard(canvas);
+        wide.Add(crash, new Vector2(0f, 1f), new Vector2(480f, -640f));
 
         var map = UiKit.RoundButton(canvas, "Map Button", new Vector2(0f, 1f), new Vector2(110f, -110f), 140f, ShellIcons.Map);
         map.OnClick.Wire(map, _ => GameController.instance?.MapButton());
@@ -91,14 +92,19 @@ public static class StartScreenBuilder
         return card;
     }
 
-    // Between the two round buttons at the top, above the title: seen, but not in the way of play.
-    private static void CrashNoticeCard(SceneObject canvas)
+    // Under the title, above the figure's head and clear of the skins button: seen, but not in the way of play.
+    private static SceneObject CrashNoticeCard(SceneObject canvas)
     {
-        var card = UiKit.Rect(canvas, "Crash Notice", top, new Vector2(0f, -115f), new Vector2(640f, 170f));
+        var card = UiKit.Rect(canvas, "Crash Notice", top, new Vector2(0f, -620f), new Vector2(640f, 170f));
         UiKit.Box(card, UiPalette.Surface, UiPalette.PanelRoundness * 2f, 16f);
-        var label = UiKit.Stretched(card, "Text", new Vector2(-48f, -24f));
-        UiKit.Term(label, "Crash Notice", UiPalette.CaptionSize * 0.8f, UiPalette.Danger);
-        card.AddComponent<CrashNotice>().text = label.AddComponent<LocalizationParams>();
+        var message = UiKit.Rect(card, "Message", top, new Vector2(0f, -55f), new Vector2(580f, 90f));
+        UiKit.Term(message, "Crash Notice", UiPalette.CaptionSize * 0.8f, UiPalette.Danger);
+        // A path has no spaces to wrap at: it shrinks to the card's width instead.
+        var path = UiKit.Rect(card, CrashNotice.PathLabelName, new Vector2(0.5f, 0f), new Vector2(0f, 38f), new Vector2(580f, 40f));
+        var pathLabel = UiKit.Label(path, "", UiPalette.CaptionSize * 0.7f, UiPalette.TextMuted, wrap: false);
+        pathLabel.ShrinkToFit = true;
+        card.AddComponent<CrashNotice>().path = pathLabel;
+        return card;
     }
 
     // Low on the screen, clear of the figure's feet: the press that starts play can also pick the handle under it.
