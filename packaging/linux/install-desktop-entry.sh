@@ -6,7 +6,7 @@ here=$(cd "$(dirname "$0")" && pwd)
 share=${XDG_DATA_HOME:-}
 [[ "$share" == /* ]] || share="$HOME/.local/share"
 case "$here" in
-  *[\"\`\$\\%]* | *$'\n'*) echo "This folder's path holds a character a desktop entry cannot carry; move the folder and try again." >&2; exit 1 ;;
+  *[\"\`\$\\%\|\&]* | *$'\n'*) echo "This folder's path holds a character a desktop entry cannot carry; move the folder and try again." >&2; exit 1 ;;
 esac
 mkdir -p "$share/applications" "$share/icons/hicolor/256x256/apps"
 cp "$here/limber.png" "$share/icons/hicolor/256x256/apps/limber.png"
