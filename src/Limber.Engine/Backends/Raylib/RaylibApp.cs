@@ -63,6 +63,7 @@ public static class RaylibApp
         var window = new RaylibWindow(options.Title, options.Size, options.VSync && options.MeasureFrames <= 0, WindowPlacement.DefaultPath);
         RaylibAudioBackend? audio = null;
         Host? host = null;
+        Exception? failure = null;
         try
         {
             audio = new RaylibAudioBackend();
@@ -91,17 +92,30 @@ public static class RaylibApp
             }
             return 0;
         }
+        catch (Exception e)
+        {
+            failure = e;
+            throw;
+        }
         finally
         {
-            // The host closes the renderer, the window and then the sound.
-            if (host != null)
+            try
             {
-                host.Dispose();
+                // The host closes the renderer, the window and then the sound.
+                if (host != null)
+                {
+                    host.Dispose();
+                }
+                else
+                {
+                    window.Dispose();
+                    audio?.Dispose();
+                }
             }
-            else
+            catch (Exception e) when (failure != null)
             {
-                window.Dispose();
-                audio?.Dispose();
+                // The crash report is about the first error, not about closing down after it.
+                Log.Error("Closing the window after the error failed too", e);
             }
         }
     }
