@@ -37,7 +37,10 @@ public static class Log
     /// <summary>Replaces where lines go; null restores the console.</summary>
     public static void SetSink(Action<LogLevel, string>? newSink) => sink = newSink;
 
-    /// <summary>Also writes every line to this file (null: to none). The file is not closed here.</summary>
+    /// <summary>
+    /// Also writes every line to this file (null: to none). The file belongs to the process, as the console does:
+    /// a new launch in it goes on writing there. The file is not closed here.
+    /// </summary>
     public static void WriteToFile(RollingLogFile? logFile) => file = logFile;
 
     /// <summary>The last lines written (at most <see cref="RecentCapacity"/>), oldest first, as the console shows them.</summary>
@@ -227,7 +230,6 @@ public static class Log
     internal static void ResetStatics()
     {
         sink = null;
-        file = null;
         onceKeys.Clear();
         lock (recent)
         {

@@ -8,6 +8,7 @@ public sealed class LogFileTests : IDisposable
 
     public void Dispose()
     {
+        Log.WriteToFile(null);
         Host.ResetProcessStatics();
         Directory.Delete(folder, recursive: true);
     }

@@ -34,20 +34,7 @@ public static class RaylibApp
         }
 
         Host.ResetProcessStatics();
-        // The log and the crash reports live in the data folder; without one the console is all there is.
-        string? data = DataFolder.TryPath();
-        using var logFile = data == null ? null : new RollingLogFile(data);
-        Log.WriteToFile(logFile);
-        Log.Info($"Limber {AppServices.BuildVersion} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier})");
-        var reports = data == null ? null : new CrashReports(data);
-        try
-        {
-            return CrashGuard.Run(reports, () => RunWindow(scenes, startScene, options, reports));
-        }
-        finally
-        {
-            Log.WriteToFile(null);
-        }
+        return AppRun.Reported(reports => RunWindow(scenes, startScene, options, reports));
     }
 
     private static int RunWindow(SceneRegistry scenes, string startScene, RaylibAppOptions options, CrashReports? reports)
