@@ -42,7 +42,7 @@ for rid in "${rids[@]}"; do
   out="$stage/$name"
   say "$name"
   dotnet publish src/Limber.App/Limber.App.csproj -c Release -r "$rid" --self-contained true \
-    -p:PublishReadyToRun=true -p:Version="$version" -p:LimberPackage=true \
+    -p:PublishReadyToRun=true -p:Version="$version" -p:LimberPackage=true -p:ContinuousIntegrationBuild=true \
     -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false \
     --artifacts-path "$artifacts" -o "$out" | tail -1
   case "$rid" in

@@ -27,11 +27,11 @@ public sealed class CrashReports
     public string Folder { get; }
 
     /// <summary>
-    /// Writes a report of <paramref name="exception"/> (what the program was doing: <paramref name="during"/>) and
+    /// Writes a report of <paramref name="exception"/> (where it was thrown: <paramref name="where"/>, "on the main thread") and
     /// notes it for the next launch. Returns the report's path, or null when the folder cannot be written; a crash
     /// report never throws on top of the crash.
     /// </summary>
-    public string? Write(Exception exception, string during)
+    public string? Write(Exception exception, string where)
     {
         ArgumentNullException.ThrowIfNull(exception);
         try
@@ -40,7 +40,7 @@ public sealed class CrashReports
             var now = DateTime.Now;
             string name = Prefix + now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + Extension;
             string path = Path.Combine(Folder, name);
-            WriteWhole(path, Describe(exception, during, now));
+            WriteWhole(path, Describe(exception, where, now));
             WriteWhole(Path.Combine(Folder, UnseenNote), name);
             Prune();
             return path;
@@ -82,11 +82,11 @@ public sealed class CrashReports
     }
 
     /// <summary>The report's text: what a player can send us, and all we will know about the crash.</summary>
-    public static string Describe(Exception exception, string during, DateTime when)
+    public static string Describe(Exception exception, string where, DateTime when)
     {
         ArgumentNullException.ThrowIfNull(exception);
         var text = new StringBuilder();
-        text.AppendLine(CultureInfo.InvariantCulture, $"Limber {AppServices.BuildVersion} stopped on an error while {during}.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Limber {AppServices.BuildVersion} stopped on an error {where}.");
         text.AppendLine(CultureInfo.InvariantCulture, $"Time: {when.ToString("yyyy-MM-dd HH:mm:ss zzz", CultureInfo.InvariantCulture)}");
         text.AppendLine(CultureInfo.InvariantCulture, $"Version: {AppServices.BuildVersion}");
         text.AppendLine(CultureInfo.InvariantCulture, $"System: {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}, {RuntimeInformation.ProcessArchitecture})");
