@@ -7,12 +7,12 @@ namespace Limber.Engine;
 /// <summary>What the application offers the game: frame rate, version, links, reachability, platform facts.</summary>
 public static class AppServices
 {
+    /// <summary>The version with the source revision it was built from, when the build knew it ("1.0.0+3f2a9c1").</summary>
+    public static string BuildVersion { get; } =
+        typeof(AppServices).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion is { Length: > 0 } v ? v : "1.0.0";
+
     /// <summary>The version this build was made as ("1.0.0"), without the build's source revision.</summary>
     public static string Version { get; } = PlainVersion(BuildVersion);
-
-    /// <summary>The version with the source revision it was built from, when the build knew it ("1.0.0+3f2a9c1").</summary>
-    public static string BuildVersion =>
-        typeof(AppServices).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion is { Length: > 0 } v ? v : "1.0.0";
 
     // Links may only leave the game as web pages or as a profile in one of the two social apps: an app
     // scheme hands the rest of the link to that app, which may follow it anywhere.
