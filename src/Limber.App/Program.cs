@@ -10,7 +10,8 @@ public static class Program
     /// --measure-frames N prints the median frame time of N frames, their allocations and the memory, and quits
     /// (from the boot scene, after the boot-to-playable time, while a hand is posed); --contact-sheet FILE.png plays
     /// through every level of the cycle on fresh settings and writes their pose cards into one picture; --trace-draws
-    /// FILE, with --measure-frames, writes the raylib calls of some posing frames after the figures to FILE (the bench replays them bare).
+    /// FILE, with --measure-frames, writes the raylib calls of some posing frames after the figures to FILE (the bench replays them bare);
+    /// --write-icon FILE.png writes the game's icon and quits (the packages' desktop entry uses it).
     /// </summary>
     public static int Main(string[] args)
     {
@@ -60,12 +61,14 @@ public static class Program
                     trace = value;
                     i++;
                     break;
+                case "--write-icon" when value.EndsWith(".png", StringComparison.OrdinalIgnoreCase):
+                    return RaylibApp.WriteIcon(value);
                 case "--measure-frames" when int.TryParse(value, out int n) && n > 0:
                     measure = n;
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete option \"{args[i]}\". Options: --scene NAME, --size WIDTHxHEIGHT, --measure-frames N, --trace-draws FILE, --contact-sheet FILE.png");
+                    Console.Error.WriteLine($"Unknown or incomplete option \"{args[i]}\". Options: --scene NAME, --size WIDTHxHEIGHT, --measure-frames N, --trace-draws FILE, --contact-sheet FILE.png, --write-icon FILE.png");
                     return 2;
             }
         }

@@ -40,6 +40,7 @@ public sealed class Host : IDisposable
         MakeCurrent();
         Rng.Seed(options.RandomSeed ?? Environment.TickCount);
         settings.Use(options.Settings);
+        AppServices.PreviousCrashReport = options.CrashReports?.TakeUnseen();
         PhysicsScene = new PhysicsScene();
         PhysicsScene.Current = PhysicsScene;
         lastClockReading = clock.Now;

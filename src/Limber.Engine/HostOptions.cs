@@ -32,6 +32,12 @@ public sealed class HostOptions
     /// </summary>
     public bool RethrowExceptions { get; init; } = true;
 
+    /// <summary>
+    /// Where this launch's crash reports go; the launch finds there a crash of the last one it has not told the
+    /// player about (<see cref="AppServices.PreviousCrashReport"/>). Null keeps none.
+    /// </summary>
+    public CrashReports? CrashReports { get; init; }
+
     /// <summary>Seeds <see cref="Rng"/>; null seeds it from the clock.</summary>
     public int? RandomSeed { get; init; } = 1;
 }

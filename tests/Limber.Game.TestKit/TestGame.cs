@@ -11,15 +11,17 @@ public sealed class TestGame : IDisposable
 {
     private readonly Action<SceneRegistry> registerScenes;
     private readonly TestHost host;
+    private readonly TestHost.LaunchAs? launch;
     private bool disposed;
 
-    private TestGame(PublisherSettings publisher, InMemorySettingsStore settings, Action<SceneRegistry> registerScenes)
+    private TestGame(PublisherSettings publisher, ISettingsStore settings, Action<SceneRegistry> registerScenes, TestHost.LaunchAs? launch = null)
     {
         this.registerScenes = registerScenes;
+        this.launch = launch;
         GameStatics.Register();
         var scenes = new SceneRegistry();
         registerScenes(scenes);
-        host = TestHost.Start(scenes, settings);
+        host = launch == null ? TestHost.Start(scenes, settings) : TestHost.Start(scenes, settings, launch);
         PublisherSettings = publisher;
         Publisher.Configure(publisher.Clone());
         Scenes.Load(GameScenes.Boot);
@@ -60,17 +62,26 @@ public sealed class TestGame : IDisposable
         return new TestGame(publisher, settings ?? new InMemorySettingsStore(), scenes ?? GameScenes.Register);
     }
 
+    /// <summary>
+    /// Launches the game as the app does: its settings in <paramref name="store"/> (a file, say), a behaviour's
+    /// exception logged rather than failing the frame unless <paramref name="rethrowExceptions"/>, and crashes
+    /// reported to and read from <paramref name="crashReports"/>.
+    /// </summary>
+    public static TestGame LaunchAsApp(ISettingsStore store, CrashReports crashReports, bool rethrowExceptions = false, Action<SceneRegistry>? scenes = null) =>
+        new(new PublisherSettings(), store, scenes ?? GameScenes.Register, new TestHost.LaunchAs(rethrowExceptions, crashReports));
+
     /// <summary>Ends this launch (its settings are written as on quitting) and starts a new process on the same settings.</summary>
     public TestGame Relaunch(PublisherSettings? publisher = null)
     {
         Dispose();
-        return new TestGame(publisher ?? PublisherSettings, Settings, registerScenes);
+        return new TestGame(publisher ?? PublisherSettings, host.Settings, registerScenes, launch);
     }
 
     /// <summary>The publisher set-up this launch started with (the live one is <see cref="Publisher.Settings"/>).</summary>
     public PublisherSettings PublisherSettings { get; }
 
-    public InMemorySettingsStore Settings => (InMemorySettingsStore)host.Settings;
+    public InMemorySettingsStore Settings => host.Settings as InMemorySettingsStore
+        ?? throw new InvalidOperationException("This launch keeps its settings in a file: read them through StoredSettings");
 
     public ScriptedInput Input => host.Input;
 

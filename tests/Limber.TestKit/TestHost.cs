@@ -14,7 +14,7 @@ public sealed class TestHost : IDisposable
     // allocation in the frame it is logged; the list grows past that as it must.
     private readonly List<(LogLevel Level, string Line)> logLines = new(1024);
 
-    private TestHost(SceneRegistry scenes, ISettingsStore settings, bool resetStatics)
+    private TestHost(SceneRegistry scenes, ISettingsStore settings, bool resetStatics, LaunchAs? launch = null)
     {
         if (resetStatics)
         {
@@ -28,8 +28,17 @@ public sealed class TestHost : IDisposable
             Clock = Clock,
             Input = Input,
             Settings = settings,
+            RethrowExceptions = launch?.RethrowExceptions ?? true,
+            CrashReports = launch?.CrashReports,
         });
     }
+
+    /// <summary>How a launch differs from a test's usual one, where the app's own way matters.</summary>
+    public sealed record LaunchAs(bool RethrowExceptions, CrashReports? CrashReports);
+
+    /// <summary>Starts a fresh simulated launch set up as <paramref name="launch"/> says.</summary>
+    public static TestHost Start(SceneRegistry scenes, ISettingsStore settings, LaunchAs launch) =>
+        new(scenes, settings, resetStatics: true, launch);
 
     /// <summary>Starts a fresh simulated launch; <paramref name="settings"/> carries stored settings over from an earlier one.</summary>
     public static TestHost Start(SceneRegistry? scenes = null, ISettingsStore? settings = null) =>

@@ -11,8 +11,9 @@ public enum LogLevel
 }
 
 /// <summary>
-/// The developer log. Lines go to the console unless a sink is installed (tests capture them). Every line is
-/// one line: control characters are escaped and an overlong line is cut, so no value can forge or flood it.
+/// The developer log. Lines go to the console unless a sink is installed (tests capture them), to the log file
+/// when one is open, and into a short memory of the last lines that a crash report quotes. Every line is one
+/// line: control characters are escaped and an overlong line is cut, so no value can forge or flood it.
 /// </summary>
 public static class Log
 {
@@ -22,11 +23,40 @@ public static class Log
     /// <summary>The longest value <see cref="Quote"/> keeps, in characters.</summary>
     public const int MaxValueLength = 200;
 
+    /// <summary>How many of the last lines are remembered for a crash report.</summary>
+    public const int RecentCapacity = 200;
+
     private static Action<LogLevel, string>? sink;
+    private static RollingLogFile? file;
     private static readonly HashSet<string> onceKeys = [];
+    // A ring of the last lines as written; guarded by itself, since a faulting thread may log while the game does.
+    private static readonly string[] recent = new string[RecentCapacity];
+    private static int recentNext;
+    private static int recentCount;
 
     /// <summary>Replaces where lines go; null restores the console.</summary>
     public static void SetSink(Action<LogLevel, string>? newSink) => sink = newSink;
+
+    /// <summary>
+    /// Also writes every line to this file (null: to none). The file belongs to the process, as the console does:
+    /// a new launch in it goes on writing there. The file is not closed here.
+    /// </summary>
+    public static void WriteToFile(RollingLogFile? logFile) => file = logFile;
+
+    /// <summary>The last lines written (at most <see cref="RecentCapacity"/>), oldest first, as the console shows them.</summary>
+    public static IReadOnlyList<string> RecentLines()
+    {
+        lock (recent)
+        {
+            var lines = new string[recentCount];
+            int first = (recentNext - recentCount + RecentCapacity) % RecentCapacity;
+            for (int i = 0; i < recentCount; i++)
+            {
+                lines[i] = recent[(first + i) % RecentCapacity];
+            }
+            return lines;
+        }
+    }
 
     public static void Info(string line) => Write(LogLevel.Info, line);
 
@@ -123,13 +153,21 @@ public static class Log
     private static void Write(LogLevel level, string line)
     {
         line = Sanitize(line);
+        string shown = level == LogLevel.Info ? line : $"{level}: {line}";
+        lock (recent)
+        {
+            recent[recentNext] = shown;
+            recentNext = (recentNext + 1) % RecentCapacity;
+            recentCount = Math.Min(recentCount + 1, RecentCapacity);
+        }
+        file?.Write(shown);
         if (sink != null)
         {
             sink(level, line);
             return;
         }
         var writer = level == LogLevel.Info ? Console.Out : Console.Error;
-        writer.WriteLine(level == LogLevel.Info ? line : $"{level}: {line}");
+        writer.WriteLine(shown);
     }
 
     private static bool HasControl(string line)
@@ -193,5 +231,11 @@ public static class Log
     {
         sink = null;
         onceKeys.Clear();
+        lock (recent)
+        {
+            Array.Clear(recent);
+            recentNext = 0;
+            recentCount = 0;
+        }
     }
 }

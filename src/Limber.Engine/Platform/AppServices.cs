@@ -1,12 +1,18 @@
 using System.Diagnostics;
 using System.Net.NetworkInformation;
+using System.Reflection;
 
 namespace Limber.Engine;
 
 /// <summary>What the application offers the game: frame rate, version, links, reachability, platform facts.</summary>
 public static class AppServices
 {
-    public const string Version = "1.0.0";
+    /// <summary>The version with the source revision it was built from, when the build knew it ("1.0.0+3f2a9c1").</summary>
+    public static string BuildVersion { get; } =
+        typeof(AppServices).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion is { Length: > 0 } v ? v : "1.0.0";
+
+    /// <summary>The version this build was made as ("1.0.0"), without the build's source revision.</summary>
+    public static string Version { get; } = PlainVersion(BuildVersion);
 
     // Links may only leave the game as web pages or as a profile in one of the two social apps: an app
     // scheme hands the rest of the link to that app, which may follow it anywhere.
@@ -28,6 +34,9 @@ public static class AppServices
     public static bool IsNetworkReachable => networkReachableOverride ?? NetworkInterface.GetIsNetworkAvailable();
 
     public static bool QuitRequested { get; private set; }
+
+    /// <summary>The report of a crash in an earlier run that this launch is the first to see, or null.</summary>
+    public static string? PreviousCrashReport { get; internal set; }
 
     public static void Quit() => QuitRequested = true;
 
@@ -92,6 +101,12 @@ public static class AppServices
         return true;
     }
 
+    private static string PlainVersion(string full)
+    {
+        int plus = full.IndexOf('+', StringComparison.Ordinal);
+        return plus > 0 ? full[..plus] : full;
+    }
+
     /// <summary>Replaces how links are opened (tests record them instead).</summary>
     public static void UseUrlOpener(Action<string>? opener) => urlOpener = opener;
 
@@ -122,5 +137,6 @@ public static class AppServices
         TargetFrameRate = -1;
         IsPaused = false;
         QuitRequested = false;
+        PreviousCrashReport = null;
     }
 }

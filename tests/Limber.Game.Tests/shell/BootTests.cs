@@ -24,6 +24,35 @@ public class BootTests
         Assert.Equal("Control", ABTestingManager.Instance!.cohort);
     }
 
+    [Theory]
+    // A fresh installation stores the version it first ran; a later build leaves an older one (or none) alone.
+    [InlineData(null, null)]
+    [InlineData("0.9.0", "0.9.0")]
+    [InlineData("", "old")]
+    public void The_settings_show_the_running_version_and_the_installed_one_keeps_what_the_first_launch_stored(string? installed, string? expected)
+    {
+        var settings = new InMemorySettingsStore();
+        if (installed != null)
+        {
+            var doc = new SettingsDocument();
+            doc.Ints["First Time"] = 1;
+            if (installed.Length > 0)
+            {
+                doc.Strings["InstallVersion"] = installed;
+            }
+            settings.Save(doc);
+        }
+        using var game = TestGame.Launch(settings: settings);
+        game.RunUntilGameScene();
+        game.TapOn(TestGame.Find("Settings Button"));
+        game.RunFrames(30);
+
+        var caption = TestGame.Find(SettingsScreenBuilder.VersionLabelName);
+        Assert.True(caption.ActiveInHierarchy);
+        Assert.Equal($"Version {AppServices.Version}", caption.GetComponent<TextLabel>()!.Text);
+        Assert.Equal(expected ?? AppServices.Version, InitializationManager.UserInstalledVersion);
+    }
+
     [Fact]
     public void First_launch_seeds_the_stored_settings()
     {

@@ -34,6 +34,11 @@ public static class RaylibApp
         }
 
         Host.ResetProcessStatics();
+        return AppRun.Reported(reports => RunWindow(scenes, startScene, options, reports));
+    }
+
+    private static int RunWindow(SceneRegistry scenes, string startScene, RaylibAppOptions options, CrashReports? reports)
+    {
         // The window's frames free and take again megabytes of the C heap (a software renderer's above all).
         ProcessMemory.HoldFreedHeap(FrameHeapHold);
         // The font's glyphs are built while the window and the engine come up.
@@ -45,6 +50,7 @@ public static class RaylibApp
         var window = new RaylibWindow(options.Title, options.Size, options.VSync && options.MeasureFrames <= 0, WindowPlacement.DefaultPath);
         RaylibAudioBackend? audio = null;
         Host? host = null;
+        Exception? failure = null;
         try
         {
             audio = new RaylibAudioBackend();
@@ -60,6 +66,7 @@ public static class RaylibApp
                 Window = window,
                 RethrowExceptions = false,
                 RandomSeed = null,
+                CrashReports = reports,
             });
             Scenes.Load(startScene);
             if (options.MeasureFrames > 0)
@@ -72,19 +79,43 @@ public static class RaylibApp
             }
             return 0;
         }
+        catch (Exception e)
+        {
+            failure = e;
+            throw;
+        }
         finally
         {
-            // The host closes the renderer, the window and then the sound.
-            if (host != null)
+            try
             {
-                host.Dispose();
+                // The host closes the renderer, the window and then the sound.
+                if (host != null)
+                {
+                    host.Dispose();
+                }
+                else
+                {
+                    window.Dispose();
+                    audio?.Dispose();
+                }
             }
-            else
+            catch (Exception e) when (failure != null)
             {
-                window.Dispose();
-                audio?.Dispose();
+                // The crash report is about the first error, not about closing down after it.
+                Log.Error("Closing the window after the error failed too", e);
             }
         }
+    }
+
+    /// <summary>Writes the game's icon as a 256-pixel PNG (for a desktop entry); needs no window. Returns the exit code.</summary>
+    public static int WriteIcon(string path)
+    {
+        if (WindowIcon.Export(path, 4))
+        {
+            return 0;
+        }
+        Console.Error.WriteLine($"Error: the icon could not be written to {Log.Quote(path)}");
+        return 1;
     }
 
     private static void QuitGracefully(PosixSignalContext context)

@@ -9,28 +9,44 @@ internal static class WindowIcon
 {
     public static void Apply()
     {
-        const int size = 64;
+        var image = Draw(1);
+        Rl.SetWindowIcon(image);
+        Rl.UnloadImage(image);
+    }
+
+    /// <summary>Writes the icon as a PNG of 64 x <paramref name="scale"/> pixels (the desktop entry's icon); needs no window.</summary>
+    public static bool Export(string path, int scale)
+    {
+        var image = Draw(scale);
+        bool written = Rl.ExportImage(image, path);
+        Rl.UnloadImage(image);
+        return written;
+    }
+
+    // Drawn on a 64-pixel grid, every coordinate times the scale.
+    private static RlImage Draw(int k)
+    {
+        int size = 64 * k;
         var image = Rl.GenImageColor(size, size, new RlColor(0, 0, 0, 0));
         var sky = new RlColor(169, 214, 245, 255);
         var orange = new RlColor(247, 140, 60, 255);
         var cream = new RlColor(255, 236, 204, 255);
         var shade = new RlColor(46, 53, 82, 70);
         // Rounded tile.
-        Rl.ImageDrawRectangle(ref image, 6, 0, size - 12, size, sky);
-        Rl.ImageDrawRectangle(ref image, 0, 6, size, size - 12, sky);
-        foreach (var (x, y) in new[] { (6, 6), (size - 7, 6), (6, size - 7), (size - 7, size - 7) })
+        Rl.ImageDrawRectangle(ref image, 6 * k, 0, size - (12 * k), size, sky);
+        Rl.ImageDrawRectangle(ref image, 0, 6 * k, size, size - (12 * k), sky);
+        foreach (var (x, y) in new[] { (6, 6), (57, 6), (6, 57), (57, 57) })
         {
-            Rl.ImageDrawCircle(ref image, x, y, 6, sky);
+            Rl.ImageDrawCircle(ref image, x * k, y * k, 6 * k, sky);
         }
-        Rl.ImageDrawCircle(ref image, 32, 57, 14, shade);
-        Limb(ref image, 32, 26, 32, 42, 6, orange);
-        Limb(ref image, 32, 28, 16, 14, 4, orange);
-        Limb(ref image, 32, 28, 48, 14, 4, orange);
-        Limb(ref image, 30, 42, 22, 56, 4, orange);
-        Limb(ref image, 34, 42, 42, 56, 4, orange);
-        Rl.ImageDrawCircle(ref image, 32, 16, 8, cream);
-        Rl.SetWindowIcon(image);
-        Rl.UnloadImage(image);
+        Rl.ImageDrawCircle(ref image, 32 * k, 57 * k, 14 * k, shade);
+        Limb(ref image, 32 * k, 26 * k, 32 * k, 42 * k, 6 * k, orange);
+        Limb(ref image, 32 * k, 28 * k, 16 * k, 14 * k, 4 * k, orange);
+        Limb(ref image, 32 * k, 28 * k, 48 * k, 14 * k, 4 * k, orange);
+        Limb(ref image, 30 * k, 42 * k, 22 * k, 56 * k, 4 * k, orange);
+        Limb(ref image, 34 * k, 42 * k, 42 * k, 56 * k, 4 * k, orange);
+        Rl.ImageDrawCircle(ref image, 32 * k, 16 * k, 8 * k, cream);
+        return image;
     }
 
     private static void Limb(ref RlImage image, int x0, int y0, int x1, int y1, int radius, RlColor color)

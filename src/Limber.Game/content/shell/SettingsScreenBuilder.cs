@@ -9,6 +9,8 @@ using Limber.Engine;
 public static class SettingsScreenBuilder
 {
     public const string LanguageButtonName = "Language Button";
+    public const string VersionLabelName = "Version Caption";
+    public const string VersionParameter = "VERSION";
 
     private static readonly Vector2 centre = new(0.5f, 0.5f);
     private static readonly Color switchOff = Color.FromHex("#D5DBE3");
@@ -58,6 +60,11 @@ public static class SettingsScreenBuilder
         var reset = UiKit.Button(UiKit.Rect(rows, "Factory Reset Button", centre, Vector2.Zero, new Vector2(720f, 120f)), UiPalette.Danger);
         UiKit.TermCaption(reset, "Reset Progress", UiPalette.TextOnAccent);
         reset.OnClick.Wire(confirm, c => c.SetActive(true));
+
+        // Which build this is, for a player writing to us about it.
+        var version = UiKit.Rect(rows, VersionLabelName, centre, Vector2.Zero, new Vector2(720f, 48f));
+        UiKit.Term(version, "Version", UiPalette.CaptionSize, UiPalette.TextMuted);
+        version.AddComponent<LocalizationParams>().SetParameterValue(VersionParameter, AppServices.Version, localize: false);
 
         UiClips.AddTo(root);
         return root;

@@ -49,6 +49,9 @@ public static class StartScreenBuilder
             c.SetActive(false);
         });
 
+        var crash = CrashNoticeCard(canvas);
+        wide.Add(crash, new Vector2(0f, 1f), new Vector2(480f, -640f));
+
         var map = UiKit.RoundButton(canvas, "Map Button", new Vector2(0f, 1f), new Vector2(110f, -110f), 140f, ShellIcons.Map);
         map.OnClick.Wire(map, _ => GameController.instance?.MapButton());
 
@@ -86,6 +89,21 @@ public static class StartScreenBuilder
         RectTransform.Of(level).AnchoredPosition = new Vector2(0f, -80f);
         var text = card.AddComponent<LevelCaption>();
         text.label = caption;
+        return card;
+    }
+
+    // Under the title, above the figure's head and clear of the skins button: seen, but not in the way of play.
+    private static SceneObject CrashNoticeCard(SceneObject canvas)
+    {
+        var card = UiKit.Rect(canvas, "Crash Notice", top, new Vector2(0f, -620f), new Vector2(640f, 170f));
+        UiKit.Box(card, UiPalette.Surface, UiPalette.PanelRoundness * 2f, 16f);
+        var message = UiKit.Rect(card, "Message", top, new Vector2(0f, -55f), new Vector2(580f, 90f));
+        UiKit.Term(message, "Crash Notice", UiPalette.CaptionSize * 0.8f, UiPalette.Danger);
+        // A path has no spaces to wrap at: it shrinks to the card's width instead.
+        var path = UiKit.Rect(card, CrashNotice.PathLabelName, new Vector2(0.5f, 0f), new Vector2(0f, 38f), new Vector2(580f, 40f));
+        var pathLabel = UiKit.Label(path, "", UiPalette.CaptionSize * 0.7f, UiPalette.TextMuted, wrap: false);
+        pathLabel.ShrinkToFit = true;
+        card.AddComponent<CrashNotice>().path = pathLabel;
         return card;
     }
 
