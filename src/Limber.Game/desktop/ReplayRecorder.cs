@@ -150,7 +150,8 @@ public class ReplayRecorder : Behaviour
 
     /// <summary>
     /// What moves in a run besides the figures, in a fixed order: every body outside a figure (kinematic ones too,
-    /// they are driven), every coin not yet taken and everything a hand can carry (it stays where the hand left it).
+    /// they are driven), every coin not yet taken, everything a hand can carry (it stays where the hand left it)
+    /// and the creatures that swim their rounds.
     /// </summary>
     public static List<Transform> MovingThings()
     {
@@ -170,8 +171,18 @@ public class ReplayRecorder : Behaviour
         {
             AddUnlessBody(list, carry.Transform);
         }
+        foreach (var swimmer in SceneObject.FindObjectsOfType<_Scripts._Environments.EnvironmentCreature.Aquatic>())
+        {
+            AddUnlessBody(list, swimmer.Transform);
+        }
         return list;
     }
+
+    /// <summary>Whether the object is one of the moving things (so its meshes are drawn by its own stand-in).</summary>
+    public static bool IsMovingThing(SceneObject obj) =>
+        obj.GetComponent<RigidBody>() != null || obj.GetComponent<Coin>() != null
+        || obj.GetComponent<_Scripts._Environments.EnvironmentObjects.HandCarry>() != null
+        || obj.GetComponent<_Scripts._Environments.EnvironmentCreature.Aquatic>() != null;
 
     private static void AddUnlessBody(List<Transform> list, Transform t)
     {

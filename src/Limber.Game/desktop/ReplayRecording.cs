@@ -175,9 +175,7 @@ public sealed class ReplayRecording
     {
         for (var at = t; at != null && at != root; at = at.Parent)
         {
-            var obj = at.SceneObject;
-            if (obj.GetComponent<RigidBody>() != null || obj.GetComponent<Coin>() != null
-                || obj.GetComponent<_Scripts._Environments.EnvironmentObjects.HandCarry>() != null)
+            if (ReplayRecorder.IsMovingThing(at.SceneObject))
             {
                 return true;
             }
