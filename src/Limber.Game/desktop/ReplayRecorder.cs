@@ -4,9 +4,9 @@ using Limber.Engine;
 
 /// <summary>
 /// Records the physical phase of the attempt in the game scene: from the moment the copies turn physical, every
-/// physics step, until a little after the outcome (or a revive, or the scene's end). Besides the figures it follows
-/// every body that is not a figure's and every coin, and whatever body turns up during the run (a laid egg). The
-/// last run is kept for "Watch last try" on the next start screen.
+/// physics step, until a little after the outcome (or a revive, or the scene's end). Besides the figures (and the
+/// skin each wore) it follows every other moving thing of the level, and whatever body turns up during the run (a
+/// laid egg). The last run is kept for "Watch last try" on the next start screen.
 /// </summary>
 public class ReplayRecorder : Behaviour
 {
@@ -128,11 +128,8 @@ public class ReplayRecorder : Behaviour
     /// <summary>The skin model a figure shows and its colour option.</summary>
     public static (ItemData? Skin, int Option) Worn(PlayerController pc)
     {
-        foreach (var skin in pc.SceneObject.GetComponentsInChildren<SkinData>())
-        {
-            return (skin.itemData, skin.WornOption);
-        }
-        return (null, 0);
+        var shown = pc.SceneObject.GetComponentInChildren<SkinData>();
+        return shown != null ? (shown.itemData, shown.WornOption) : (null, 0);
     }
 
     private void FollowNewThings(ReplayRecording into)
