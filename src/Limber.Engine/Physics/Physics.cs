@@ -17,6 +17,9 @@ public static class Physics
         set => settings.Gravity = value;
     }
 
+    /// <summary>The number of bodies in the running world: a cheap way to notice that bodies came or went.</summary>
+    public static int BodyCount => PhysicsScene.Current?.BodyCount ?? 0;
+
     /// <summary>Whether ray tests meet trigger colliders.</summary>
     public static bool QueriesHitTriggers
     {

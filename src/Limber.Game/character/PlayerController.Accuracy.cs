@@ -53,6 +53,11 @@ public partial class PlayerController
     public float maxInaccuracy = 1f;
     public float poseAccuracy;
 
+    private long startPoseFrame = -1;
+
+    /// <summary>The figure stands in its start pose as solved (the frame after it was taken, or later): its accuracy means something.</summary>
+    public bool PoseReady => startPoseFrame >= 0 && GameTime.FrameCount > startPoseFrame;
+
     private void SetGoalRotationWeights()
     {
         foreach (var ik in limbIKs)
@@ -148,6 +153,7 @@ public partial class PlayerController
 
     public void StartPose()
     {
+        startPoseFrame = GameTime.FrameCount;
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X, 0f, 0f);
         if (rootHandle.target != null)

@@ -9,7 +9,8 @@ using Limber.Engine;
 /// </summary>
 public partial class PlayerController : Behaviour
 {
-    public const float SelectDistancePixels = 100f;
+    /// <summary>How far beyond its ring a press still takes a handle, as a share of the ring's drawn radius.</summary>
+    public const float PickMarginOfRing = 0.5f;
 
     /// <summary>One drag handle: an on-screen button over a body part that moves an IK target.</summary>
     [Authored]
@@ -258,6 +259,9 @@ public partial class PlayerController : Behaviour
             }
         }
     }
+
+    /// <summary>The radius of a handle's ring as drawn on screen, in pixels (the canvas scale and a hover's growth included).</summary>
+    public static float RingRadius(Button button) => button.RectTransform.WorldRect.Width * 0.5f;
 
     /// <summary>Lights the ring a press would take (null: none); the selected ring keeps its own colour.</summary>
     public void HoverHandle(Button? button)

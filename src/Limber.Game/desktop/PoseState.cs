@@ -3,8 +3,9 @@ using Limber.Engine;
 
 /// <summary>
 /// Everything posing has changed on the figures at one moment: every transform of each figure (targets, bones and
-/// the spine the head chain carries on from), the accuracy it measured and its limbs' rotation weights. Putting a
-/// state back puts the figures exactly where they were, with the same accuracy.
+/// the spine the head chain carries on from), the accuracy it measured and its limbs' rotation weights, and what
+/// each hand held. Putting a state back puts the figures exactly where they were, with the same accuracy. The
+/// handle rings are not pose: they light and grow under the cursor, and follow the bones on their own.
 /// </summary>
 public sealed class PoseState
 {
@@ -18,7 +19,17 @@ public sealed class PoseState
         public float head, handL, handR, footL, footR, root, maxInaccuracy, poseAccuracy;
     }
 
+    /// <summary>A thing a hand can pick up: where it stood and which hand, if any, held it.</summary>
+    private sealed class Carried
+    {
+        public _Scripts._Environments.EnvironmentObjects.HandCarry carry = null!;
+        public Transform? by;
+        public Vector3 position;
+    }
+
     private Figure[] figures = [];
+    private Carried[] carried = [];
+    private bool carriedFoundInPlay;
 
     /// <summary>Whether the Finish button had come up; stepping back below it takes it away again.</summary>
     public bool FinishButtonShown { get; private set; }
@@ -47,7 +58,7 @@ public sealed class PoseState
             figures = new Figure[controllers.Length];
             for (int i = 0; i < controllers.Length; i++)
             {
-                var transforms = controllers[i].SceneObject.GetComponentsInChildren<Transform>(includeInactive: true);
+                var transforms = PoseTransforms(controllers[i]);
                 figures[i] = new Figure
                 {
                     controller = controllers[i],
@@ -79,12 +90,54 @@ public sealed class PoseState
             f.maxInaccuracy = pc.maxInaccuracy;
             f.poseAccuracy = pc.poseAccuracy;
         }
+        CaptureCarried();
         FinishButtonShown = finishButtonShown;
+    }
+
+    private static Transform[] PoseTransforms(PlayerController pc)
+    {
+        var all = pc.SceneObject.GetComponentsInChildren<Transform>(includeInactive: true);
+        var pose = new List<Transform>(all.Length);
+        foreach (var t in all)
+        {
+            if (t is not RectTransform)
+            {
+                pose.Add(t);
+            }
+        }
+        return pose.ToArray();
+    }
+
+    // The carried things of the level, looked for again once play has started (an environment may make one as it
+    // starts, and nothing is picked up before play), then kept: the list stays the same while the figures pose.
+    private void CaptureCarried()
+    {
+        bool inPlay = PlayManager.instance is { gameStarted: true };
+        if (inPlay && !carriedFoundInPlay)
+        {
+            carriedFoundInPlay = true;
+            var found = SceneObject.FindObjectsOfType<_Scripts._Environments.EnvironmentObjects.HandCarry>();
+            carried = Array.ConvertAll(found, c => new Carried { carry = c });
+        }
+        foreach (var c in carried)
+        {
+            if (!c.carry.IsDestroyed)
+            {
+                c.by = c.carry.CarriedBy;
+                c.position = c.carry.Transform.Position;
+            }
+        }
     }
 
     public PoseState Clone()
     {
-        var copy = new PoseState { FinishButtonShown = FinishButtonShown, figures = new Figure[figures.Length] };
+        var copy = new PoseState
+        {
+            FinishButtonShown = FinishButtonShown,
+            carriedFoundInPlay = carriedFoundInPlay,
+            figures = new Figure[figures.Length],
+            carried = Array.ConvertAll(carried, c => new Carried { carry = c.carry, by = c.by, position = c.position }),
+        };
         for (int i = 0; i < figures.Length; i++)
         {
             var f = figures[i];
@@ -131,6 +184,17 @@ public sealed class PoseState
                 }
             }
         }
+        if (other.carried.Length != carried.Length)
+        {
+            return false;
+        }
+        for (int i = 0; i < carried.Length; i++)
+        {
+            if (carried[i].by != other.carried[i].by || carried[i].position != other.carried[i].position)
+            {
+                return false;
+            }
+        }
         return true;
     }
 
@@ -161,6 +225,13 @@ public sealed class PoseState
             pc.maxInaccuracy = f.maxInaccuracy;
             pc.poseAccuracy = f.poseAccuracy;
             pc.UpdateButtonPositions();
+        }
+        foreach (var c in carried)
+        {
+            if (!c.carry.IsDestroyed)
+            {
+                c.carry.PutBack(c.by, c.position);
+            }
         }
     }
 }

@@ -1,10 +1,13 @@
+using Fernhollow.Store;
 using Limber.Engine;
 
 /// <summary>
-/// Plays the last physical phase back on its level scene, loaded afresh: the figures are puppets (their posing,
-/// solvers and bodies switched off) moved pose by pose as recorded, the level's bodies likewise. Normal speed or
-/// slow motion; at the end everything stands exactly where the run left it. Nothing here is an attempt: no play
-/// manager, no analytics, no advert round.
+/// Plays the last physical phase back on its level scene and its environment, built afresh: the figures are
+/// puppets (their posing, solvers and bodies switched off) in the skin they wore, moved pose by pose as recorded.
+/// Everything else that moved in the run is taken out of the rebuilt scene and drawn by a stand-in made from how
+/// it looked, placed as recorded, so what the run picked up, laid or knocked over shows as it did. Normal speed
+/// or slow motion; at the end everything stands exactly where the run left it. Nothing here is an attempt: no
+/// play manager, no analytics, no advert round.
 /// </summary>
 public class ReplayPlayer : Behaviour
 {
@@ -17,7 +20,7 @@ public class ReplayPlayer : Behaviour
     public float time;
 
     private readonly List<Transform[]> figures = [];
-    private readonly List<Transform> props = [];
+    private readonly List<SceneObject> standIns = [];
     private Scene? level;
     private bool ready;
 
@@ -27,6 +30,9 @@ public class ReplayPlayer : Behaviour
 
     /// <summary>The puppets standing in for the recorded figures.</summary>
     public IReadOnlyList<Transform[]> Figures => figures;
+
+    /// <summary>The stand-ins of the recorded things, in the recording's order.</summary>
+    public IReadOnlyList<SceneObject> StandIns => standIns;
 
     protected override void Start()
     {
@@ -73,34 +79,34 @@ public class ReplayPlayer : Behaviour
         var controllers = SceneObject.FindObjectsOfType<PlayerController>();
         for (int i = 0; i < recording!.Figures.Length; i++)
         {
-            var transforms = i < controllers.Length ? Puppet(controllers[i]) : [];
-            if (transforms.Length != recording.Figures[i].Transforms)
+            var track = recording.Figures[i];
+            var transforms = i < controllers.Length ? Puppet(controllers[i], track) : [];
+            if (transforms.Length != track.Transforms)
             {
                 Log.Warning($"Replay: figure {i + 1} of {recording.SceneName} has changed since the run; it stays still");
                 transforms = [];
             }
             figures.Add(transforms);
         }
-        props.AddRange(LevelBodies(scene));
-        StopPhysics(scene);
         // The scenery after the level, so it finds the level's placement marker as in play.
         if (recording.Environment != null)
         {
             SceneObject.Instantiate(recording.Environment);
         }
-        if (props.Count != recording.Props.Transforms)
+        StopPhysics(scene);
+        foreach (var thing in recording.Things)
         {
-            Log.Warning($"Replay: {recording.SceneName} has other bodies than in the run; they stay still");
-            props.Clear();
+            standIns.Add(StandIn(thing));
         }
         Show();
         cameraRig?.Frame(figures);
     }
 
-    // The figure as a doll: none of its behaviours or solvers run; the recording moves every bone.
-    private static Transform[] Puppet(PlayerController pc)
+    // The figure as a doll in the skin it wore: none of its behaviours or solvers run; the recording moves every bone.
+    private static Transform[] Puppet(PlayerController pc, ReplayRecording.Track track)
     {
         pc.HideHandles();
+        Wear(pc, track.Skin, track.SkinOption);
         foreach (var behaviour in pc.SceneObject.GetComponentsInChildren<Behaviour>(includeInactive: true))
         {
             behaviour.Enabled = false;
@@ -113,9 +119,31 @@ public class ReplayPlayer : Behaviour
         return pc.SceneObject.GetComponentsInChildren<Transform>(includeInactive: true);
     }
 
-    // The recording moves everything: a body left in the level would nudge what it drives, even kinematic.
+    private static void Wear(PlayerController pc, ItemData? skin, int option)
+    {
+        if (skin == null)
+        {
+            return;
+        }
+        foreach (var model in pc.SceneObject.GetComponentsInChildren<SkinData>(includeInactive: true))
+        {
+            bool worn = model.itemData == skin;
+            model.SceneObject.SetActive(worn);
+            if (worn)
+            {
+                model.Wear(option);
+            }
+        }
+    }
+
+    // The recording moves everything: a body left in the scene would nudge what it drives, even kinematic, and a
+    // thing the run took (a coin) or made (an egg) must show only as the recording has it.
     private static void StopPhysics(Scene scene)
     {
+        foreach (var root in ReplayRecorder.MovingThings())
+        {
+            root.SceneObject.SetActive(false);
+        }
         foreach (var root in scene.GetRootObjects())
         {
             foreach (var joint in root.GetComponentsInChildren<Joint>(includeInactive: true))
@@ -132,6 +160,24 @@ public class ReplayPlayer : Behaviour
         }
     }
 
+    private static SceneObject StandIn(ReplayRecording.Thing thing)
+    {
+        var root = new SceneObject("Replay " + thing.Name);
+        foreach (var part in thing.Parts)
+        {
+            var obj = new SceneObject(part.Mesh.Name, root.Transform);
+            obj.Transform.LocalPosition = part.Position;
+            obj.Transform.LocalRotation = part.Rotation;
+            obj.Transform.LocalScale = part.Scale;
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Mesh = part.Mesh;
+            renderer.SharedMaterial = part.Material;
+            renderer.CastShadow = part.CastShadow;
+        }
+        root.SetActive(false);
+        return root;
+    }
+
     private void Show()
     {
         var r = recording!;
@@ -139,7 +185,10 @@ public class ReplayPlayer : Behaviour
         {
             ReplayRecording.Apply(r.Figures[i], figures[i], time, r.StepSeconds, r.Samples);
         }
-        ReplayRecording.Apply(r.Props, props, time, r.StepSeconds, r.Samples);
+        for (int i = 0; i < standIns.Count; i++)
+        {
+            ReplayRecording.Apply(r.Things[i], standIns[i], time, r.StepSeconds, r.Samples);
+        }
     }
 
     public void WatchAgain() => time = 0f;
@@ -152,24 +201,4 @@ public class ReplayPlayer : Behaviour
 
     public static void Back() => Scenes.Load(GameController.gameSceneName);
 
-    /// <summary>The bodies of a level outside its figures, in hierarchy order: the same list on every load of the level.</summary>
-    public static List<Transform> LevelBodies(Scene scene)
-    {
-        var list = new List<Transform>();
-        foreach (var root in scene.GetRootObjects())
-        {
-            if (root.GetComponent<PlayerController>() != null)
-            {
-                continue;
-            }
-            foreach (var body in root.GetComponentsInChildren<RigidBody>(includeInactive: true))
-            {
-                if (body.GetComponentInParent<PlayerController>() == null)
-                {
-                    list.Add(body.Transform);
-                }
-            }
-        }
-        return list;
-    }
 }

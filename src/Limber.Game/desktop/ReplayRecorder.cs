@@ -1,10 +1,12 @@
 using System.Collections;
+using Fernhollow.Store;
 using Limber.Engine;
 
 /// <summary>
 /// Records the physical phase of the attempt in the game scene: from the moment the copies turn physical, every
-/// physics step, until a little after the outcome (or a revive, or the scene's end). The last run is kept for
-/// "Watch last try" on the next start screen.
+/// physics step, until a little after the outcome (or a revive, or the scene's end). Besides the figures (and the
+/// skin each wore) it follows every other moving thing of the level, and whatever body turns up during the run (a
+/// laid egg). The last run is kept for "Watch last try" on the next start screen.
 /// </summary>
 public class ReplayRecorder : Behaviour
 {
@@ -17,7 +19,9 @@ public class ReplayRecorder : Behaviour
     public static ReplayRecording? last;
 
     private readonly List<Transform[]> figures = [];
-    private readonly List<Transform> props = [];
+    private readonly List<Transform> things = [];
+    private readonly HashSet<Transform> followed = [];
+    private int bodiesSeen;
     private ReplayRecording? recording;
     private bool waiting;
     private bool stopAtEndOfFrame;
@@ -42,7 +46,19 @@ public class ReplayRecorder : Behaviour
         Stop();
     }
 
-    protected override void FixedUpdate() => recording?.Add(figures, props);
+    protected override void FixedUpdate()
+    {
+        if (recording == null)
+        {
+            return;
+        }
+        // Only a change in the number of bodies sends us looking for new ones.
+        if (Physics.BodyCount != bodiesSeen)
+        {
+            FollowNewThings(recording);
+        }
+        recording.Add(figures, things);
+    }
 
     protected override void Update()
     {
@@ -84,7 +100,8 @@ public class ReplayRecorder : Behaviour
     private void Begin(PlayManager play)
     {
         figures.Clear();
-        props.Clear();
+        things.Clear();
+        followed.Clear();
         var counts = new int[play.playerControllers.Length];
         for (int i = 0; i < counts.Length; i++)
         {
@@ -93,19 +110,87 @@ public class ReplayRecorder : Behaviour
             counts[i] = transforms.Length;
         }
         var level = play.playerControllers[0].SceneObject.Scene;
-        if (level != null)
-        {
-            props.AddRange(ReplayPlayer.LevelBodies(level));
-        }
         int capacity = (int)MathF.Ceiling(MaxSeconds / GameTime.FixedDeltaTime) + 2;
-        recording = new ReplayRecording(level?.Name ?? "", ScoreManager.level, Sky.Material, GameTime.FixedDeltaTime, capacity, counts, props.Count)
+        recording = new ReplayRecording(level?.Name ?? "", ScoreManager.level, Sky.Material, GameTime.FixedDeltaTime, capacity, counts)
         {
             Environment = EnvironmentManager.Instance?.GetCurrentEnvironmentToInstantiate()?.SceneObject,
         };
+        for (int i = 0; i < counts.Length; i++)
+        {
+            (recording.Figures[i].Skin, recording.Figures[i].SkinOption) = Worn(play.playerControllers[i].myDummy!);
+        }
+        FollowNewThings(recording);
         tailLeft = tailSeconds;
         stopAtEndOfFrame = false;
         StartRoutine(StopWhenAsked());
     }
+
+    /// <summary>The skin model a figure shows and its colour option.</summary>
+    public static (ItemData? Skin, int Option) Worn(PlayerController pc)
+    {
+        var shown = pc.SceneObject.GetComponentInChildren<SkinData>();
+        return shown != null ? (shown.itemData, shown.WornOption) : (null, 0);
+    }
+
+    private void FollowNewThings(ReplayRecording into)
+    {
+        bodiesSeen = Physics.BodyCount;
+        foreach (var root in MovingThings())
+        {
+            if (followed.Add(root))
+            {
+                into.AddThing(root);
+                things.Add(root);
+            }
+        }
+    }
+
+    /// <summary>
+    /// What moves in a run besides the figures, in a fixed order: every body outside a figure (kinematic ones too,
+    /// they are driven), every coin not yet taken, everything a hand can carry (it stays where the hand left it)
+    /// and the creatures that swim their rounds.
+    /// </summary>
+    public static List<Transform> MovingThings()
+    {
+        var list = new List<Transform>();
+        foreach (var body in SceneObject.FindObjectsOfType<RigidBody>())
+        {
+            if (body.GetComponentInParent<PlayerController>() == null)
+            {
+                list.Add(body.Transform);
+            }
+        }
+        foreach (var coin in SceneObject.FindObjectsOfType<Coin>())
+        {
+            AddUnlessBody(list, coin.Transform);
+        }
+        foreach (var carry in SceneObject.FindObjectsOfType<_Scripts._Environments.EnvironmentObjects.HandCarry>())
+        {
+            AddUnlessBody(list, carry.Transform);
+        }
+        foreach (var swimmer in SceneObject.FindObjectsOfType<_Scripts._Environments.EnvironmentCreature.Aquatic>())
+        {
+            AddUnlessBody(list, swimmer.Transform);
+        }
+        return list;
+    }
+
+    /// <summary>Whether the object is one of the moving things (so its meshes are drawn by its own stand-in).</summary>
+    public static bool IsMovingThing(SceneObject obj) =>
+        obj.GetComponent<RigidBody>() != null || obj.GetComponent<Coin>() != null
+        || obj.GetComponent<_Scripts._Environments.EnvironmentObjects.HandCarry>() != null
+        || obj.GetComponent<_Scripts._Environments.EnvironmentCreature.Aquatic>() != null;
+
+    private static void AddUnlessBody(List<Transform> list, Transform t)
+    {
+        if (t.SceneObject.GetComponent<RigidBody>() == null && !list.Contains(t))
+        {
+            list.Add(t);
+        }
+    }
+
+    /// <summary>The things the last recording followed, in its order, as they are now (until the next recording).</summary>
+    public IReadOnlyList<Transform> Followed => things;
 
     // The last sample is the pose as the frame leaves it, after everything that moves the copies has run.
     private IEnumerator StopWhenAsked()
@@ -127,11 +212,11 @@ public class ReplayRecorder : Behaviour
         {
             return;
         }
-        recording.Add(figures, props);
+        recording.Add(figures, things);
         last = recording;
         recording = null;
         figures.Clear();
-        props.Clear();
+        followed.Clear();
     }
 
     internal static void ResetStatics() => last = null;

@@ -1,14 +1,16 @@
 using System.Numerics;
+using Fernhollow.Store;
 using Limber.Engine;
 
 /// <summary>
-/// One physical phase as it happened: the local pose of every transform of each figure's physical copy and of
-/// every body in the level, once per physics step. Played back on the same level scene it gives the run again,
-/// ending exactly where the run ended.
+/// One physical phase as it happened: the local pose of every transform of each figure's physical copy, with the
+/// skin and colour it wore, and the world pose of every other moving thing of the level (props, creatures' bodies,
+/// coins, whatever appeared during the run), once per physics step. Played back on the same level scene it gives
+/// the run again, ending exactly where the run ended.
 /// </summary>
 public sealed class ReplayRecording
 {
-    /// <summary>One recorded thing: the transforms it moves, and their poses sample after sample.</summary>
+    /// <summary>One recorded figure: the transforms it moves, and their poses sample after sample.</summary>
     public sealed class Track(int transforms, int capacity)
     {
         public int Transforms { get; } = transforms;
@@ -16,9 +18,39 @@ public sealed class ReplayRecording
         public Vector3[] Positions { get; } = new Vector3[transforms * capacity];
 
         public Quaternion[] Rotations { get; } = new Quaternion[transforms * capacity];
+
+        /// <summary>The store's skin the figure wore (null: its authored look).</summary>
+        public ItemData? Skin { get; set; }
+
+        /// <summary>The colour option of that skin, from 1 (0: as authored).</summary>
+        public int SkinOption { get; set; }
     }
 
-    public ReplayRecording(string sceneName, int level, Material? sky, float stepSeconds, int capacity, int[] figureTransforms, int propBodies)
+    /// <summary>One drawn part of a thing: its mesh and material, placed relative to the thing's position and turn.</summary>
+    public readonly record struct Part(Mesh Mesh, Material? Material, bool CastShadow, Vector3 Position, Quaternion Rotation, Vector3 Scale);
+
+    /// <summary>
+    /// A moving thing other than a figure: how it looks (its parts as seen when it was first recorded), from which
+    /// sample on it exists, and its world pose and whether it is there (a coin picked up is not) at every sample.
+    /// </summary>
+    public sealed class Thing(string name, Part[] parts, int firstSample, int capacity)
+    {
+        public string Name { get; } = name;
+
+        public Part[] Parts { get; } = parts;
+
+        public int FirstSample { get; } = firstSample;
+
+        public Vector3[] Positions { get; } = new Vector3[capacity];
+
+        public Quaternion[] Rotations { get; } = new Quaternion[capacity];
+
+        public bool[] Shown { get; } = new bool[capacity];
+    }
+
+    private readonly List<Thing> things = [];
+
+    public ReplayRecording(string sceneName, int level, Material? sky, float stepSeconds, int capacity, int[] figureTransforms)
     {
         SceneName = sceneName;
         Level = level;
@@ -26,7 +58,6 @@ public sealed class ReplayRecording
         StepSeconds = stepSeconds;
         Capacity = capacity;
         Figures = Array.ConvertAll(figureTransforms, n => new Track(n, capacity));
-        Props = new Track(propBodies, capacity);
     }
 
     /// <summary>The level scene the run was played on.</summary>
@@ -46,7 +77,7 @@ public sealed class ReplayRecording
 
     public Track[] Figures { get; }
 
-    public Track Props { get; }
+    public IReadOnlyList<Thing> Things => things;
 
     public int Samples { get; private set; }
 
@@ -54,8 +85,16 @@ public sealed class ReplayRecording
 
     public bool Full => Samples >= Capacity;
 
-    /// <summary>Records the current pose of the figures' copies and the level's bodies as the next sample.</summary>
-    public void Add(IReadOnlyList<Transform[]> figures, IReadOnlyList<Transform> props)
+    /// <summary>Starts following <paramref name="root"/> from the next sample on, drawn as its meshes look now.</summary>
+    public Thing AddThing(Transform root)
+    {
+        var thing = new Thing(root.SceneObject.Name, PartsOf(root), Samples, Capacity);
+        things.Add(thing);
+        return thing;
+    }
+
+    /// <summary>Records the current pose of the figures' copies and of every thing as the next sample.</summary>
+    public void Add(IReadOnlyList<Transform[]> figures, IReadOnlyList<Transform> thingRoots)
     {
         if (Full)
         {
@@ -65,7 +104,10 @@ public sealed class ReplayRecording
         {
             Write(Figures[f], figures[f]);
         }
-        Write(Props, props);
+        for (int i = 0; i < things.Count && i < thingRoots.Count; i++)
+        {
+            Write(things[i], thingRoots[i]);
+        }
         Samples++;
     }
 
@@ -82,11 +124,63 @@ public sealed class ReplayRecording
             }
             else if (Samples > 0)
             {
-                // Gone (a coin picked up): it stays where it was last seen.
                 track.Positions[at + i] = track.Positions[at + i - track.Transforms];
                 track.Rotations[at + i] = track.Rotations[at + i - track.Transforms];
             }
         }
+    }
+
+    private void Write(Thing thing, Transform root)
+    {
+        int s = Samples;
+        bool there = !root.IsDestroyed && root.SceneObject.ActiveInHierarchy;
+        thing.Shown[s] = there;
+        if (there)
+        {
+            thing.Positions[s] = root.Position;
+            thing.Rotations[s] = root.Rotation;
+        }
+        else if (s > thing.FirstSample)
+        {
+            // Gone (a coin picked up): it is hidden where it was last seen.
+            thing.Positions[s] = thing.Positions[s - 1];
+            thing.Rotations[s] = thing.Rotations[s - 1];
+        }
+        else
+        {
+            thing.Rotations[s] = Quaternion.Identity;
+        }
+    }
+
+    // The meshes drawn for the thing and not for another moving thing inside it, relative to its position and turn.
+    private static Part[] PartsOf(Transform root)
+    {
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(root.Rotation) * Matrix4x4.CreateTranslation(root.Position), out var toRoot);
+        var parts = new List<Part>();
+        foreach (var renderer in root.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!renderer.Enabled || renderer.Mesh == null || InsideAnother(renderer.Transform, root))
+            {
+                continue;
+            }
+            var relative = renderer.Transform.LocalToWorldMatrix * toRoot;
+            Matrix4x4.Decompose(relative, out var scale, out var rotation, out var position);
+            var material = renderer.SharedMaterial is { } m ? new Material(m) : null;
+            parts.Add(new Part(renderer.Mesh, material, renderer.CastShadow, position, rotation, scale));
+        }
+        return parts.ToArray();
+    }
+
+    private static bool InsideAnother(Transform t, Transform root)
+    {
+        for (var at = t; at != null && at != root; at = at.Parent)
+        {
+            if (ReplayRecorder.IsMovingThing(at.SceneObject))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>
@@ -99,16 +193,7 @@ public sealed class ReplayRecording
         {
             return;
         }
-        float index = Math.Max(0f, time / stepSeconds);
-        int a = Math.Min((int)index, samples - 1);
-        int b = Math.Min(a + 1, samples - 1);
-        float k = a == b ? 0f : index - a;
-        // The end lands on the last sample itself, whatever the division left over.
-        if (time >= (samples - 1) * stepSeconds)
-        {
-            a = b = samples - 1;
-            k = 0f;
-        }
+        var (a, b, k) = Between(time, stepSeconds, samples);
         for (int i = 0; i < track.Transforms && i < transforms.Count; i++)
         {
             var t = transforms[i];
@@ -128,5 +213,45 @@ public sealed class ReplayRecording
                 t.LocalRotation = Quaternion.Slerp(track.Rotations[ia], track.Rotations[ib], k);
             }
         }
+    }
+
+    /// <summary>Places and shows (or hides) a thing's stand-in as the recording had it at <paramref name="time"/>.</summary>
+    public static void Apply(Thing thing, SceneObject standIn, float time, float stepSeconds, int samples)
+    {
+        if (samples == 0)
+        {
+            return;
+        }
+        var (a, b, k) = Between(time, stepSeconds, samples);
+        bool shown = a >= thing.FirstSample && thing.Shown[a];
+        if (standIn.ActiveSelf != shown)
+        {
+            standIn.SetActive(shown);
+        }
+        if (!shown)
+        {
+            return;
+        }
+        var t = standIn.Transform;
+        if (k <= 0f || !thing.Shown[b])
+        {
+            t.RestoreLocalPose(thing.Positions[a], thing.Rotations[a]);
+            return;
+        }
+        t.LocalPosition = Vector3.Lerp(thing.Positions[a], thing.Positions[b], k);
+        t.LocalRotation = Quaternion.Slerp(thing.Rotations[a], thing.Rotations[b], k);
+    }
+
+    // The samples either side of a time, and how far between them it lies; the end lands on the last sample itself.
+    private static (int A, int B, float K) Between(float time, float stepSeconds, int samples)
+    {
+        if (time >= (samples - 1) * stepSeconds)
+        {
+            return (samples - 1, samples - 1, 0f);
+        }
+        float index = Math.Max(0f, time / stepSeconds);
+        int a = Math.Min((int)index, samples - 1);
+        int b = Math.Min(a + 1, samples - 1);
+        return (a, b, a == b ? 0f : index - a);
     }
 }

@@ -180,7 +180,7 @@ public partial class PlayManager : Behaviour
         skipButton?.Show();
     }
 
-    /// <summary>A press selects the nearest handle of any character within 100 pixels; ties keep the earlier one.</summary>
+    /// <summary>A press selects the handle whose ring is under it or nearest to it, within the ring plus a margin; ties keep the earlier one.</summary>
     public void TrySelectHandle()
     {
         if (HandleAt(Pointer.Position, out var chosen) is { } button)
@@ -192,9 +192,11 @@ public partial class PlayManager : Behaviour
     /// <summary>The button of the handle a press at <paramref name="point"/> takes, with its character; null when none is near.</summary>
     private Button? HandleAt(Vector2 point, out PlayerController? chosen)
     {
-        float best = PlayerController.SelectDistancePixels;
         chosen = null;
         Button? button = null;
+        // Measured from each ring's edge as drawn now, so the reach scales with the window and a press between two
+        // rings goes to the one it is nearer to.
+        float best = float.MaxValue;
         foreach (var controller in playerControllers)
         {
             foreach (var handle in controller.allHandles)
@@ -203,11 +205,12 @@ public partial class PlayManager : Behaviour
                 {
                     continue;
                 }
+                float radius = PlayerController.RingRadius(handle.button);
                 var at = handle.button.Transform.Position;
-                float distance = Vector2.Distance(point, new Vector2(at.X, at.Y));
-                if (distance < best)
+                float fromEdge = Vector2.Distance(point, new Vector2(at.X, at.Y)) - radius;
+                if (fromEdge <= radius * PlayerController.PickMarginOfRing && fromEdge < best)
                 {
-                    best = distance;
+                    best = fromEdge;
                     chosen = controller;
                     button = handle.button;
                 }

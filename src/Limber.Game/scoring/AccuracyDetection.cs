@@ -1,7 +1,10 @@
 using System.Globalization;
 using Limber.Engine;
 
-/// <summary>A live percentage readout of the pose accuracy while the player drags.</summary>
+/// <summary>
+/// A live percentage readout of the pose accuracy. It shows the score manager's accuracy every frame, the one
+/// value the bar, the stars and the Finish button follow, so it can never say one thing while they say another.
+/// </summary>
 public class AccuracyDetection : Behaviour
 {
     // "0%" to "100%", so the readout costs no allocation per frame while dragging.
@@ -12,6 +15,7 @@ public class AccuracyDetection : Behaviour
     public PlayerController[] pcs = [];
 
     private int shownPercent = -1;
+    private float shownValue = float.NaN;
     private Action? levelLoadListener;
     private PlayManager? play;
 
@@ -26,6 +30,7 @@ public class AccuracyDetection : Behaviour
             play.OnLevelLoad.AddListener(levelLoadListener);
         }
         shownPercent = -1;
+        shownValue = float.NaN;
         Show(0f);
     }
 
@@ -49,24 +54,36 @@ public class AccuracyDetection : Behaviour
 
     protected override void Update()
     {
-        if (!Pointer.Held)
+        Show(Accuracy() * 100f);
+    }
+
+    // Without a score manager (a developer scene) the characters' own mean stands in.
+    private float Accuracy()
+    {
+        if (ScoreManager.instance is { IsDestroyed: false } score)
         {
-            return;
+            return score.accuracy;
         }
+        if (pcs.Length == 0)
+        {
+            return 0f;
+        }
+        float sum = 0f;
         for (int i = 0; i < pcs.Length; i++)
         {
-            pcs[i].UpdateAccuracy(false);
+            sum += pcs[i].poseAccuracy;
         }
-        float v = (ScoreManager.instance?.accuracy ?? 0f) * 100f;
-        Show(v);
+        return sum / pcs.Length;
     }
 
     private void Show(float v)
     {
-        if (text == null)
+        // Called every frame: only a new value touches the label.
+        if (text == null || v == shownValue)
         {
             return;
         }
+        shownValue = v;
         text.Color = gradient.Evaluate(v / 100f);
         // "F0" rounds half away from zero, as Math.Round does when told to.
         double rounded = Math.Round(v, MidpointRounding.AwayFromZero);

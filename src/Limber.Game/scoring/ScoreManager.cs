@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Limber.Engine;
 
@@ -45,6 +46,8 @@ public class ScoreManager : Behaviour
     public float accuracy;
 
     private int _coins;
+    private readonly AccuracyWatch watch = new();
+    private bool measuringAll;
 
     /// <summary>Raised on level completion with the new level number.</summary>
     public static event Action<int>? EventOnLevelComplete;
@@ -84,6 +87,8 @@ public class ScoreManager : Behaviour
         instance = this;
         FillParameters();
     }
+
+    protected override void Start() => StartRoutine(MeasureWhatMoved());
 
     protected override void OnDestroy()
     {
@@ -125,10 +130,69 @@ public class ScoreManager : Behaviour
         }
     }
 
+    // After the solvers and everything else of the frame: whatever moved the figures or their goals, the number,
+    // the bar, the stars and the Finish button follow the pose as it now stands, one value for all of them.
+    private IEnumerator MeasureWhatMoved()
+    {
+        while (true)
+        {
+            yield return WaitEndOfFrame.Instance;
+            // Out of posing (before play, the physical phase) the places are kept: a revive that puts the figure
+            // back elsewhere is measured as a move.
+            if (!PoseHistory.Posing || PlayManager.instance is not { } play || !PoseReady(play.playerControllers))
+            {
+                continue;
+            }
+            if (watch.Changed(play.playerControllers))
+            {
+                MeasureAll(play.playerControllers);
+            }
+        }
+    }
+
+    // Until the start pose is solved the figures stand in the goal pose: measured then, they would win every star.
+    private static bool PoseReady(PlayerController[] controllers)
+    {
+        foreach (var pc in controllers)
+        {
+            if (!pc.IsDestroyed && pc.SceneObject.ActiveInHierarchy && !pc.PoseReady)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Every character measures its pose again, then the score follows once (no star won and lost on the way).</summary>
+    public void MeasureAll(PlayerController[] controllers)
+    {
+        measuringAll = true;
+        try
+        {
+            foreach (var pc in controllers)
+            {
+                // A figure switched off is not on screen: its last measure stands.
+                if (!pc.IsDestroyed && pc.SceneObject.ActiveInHierarchy)
+                {
+                    pc.UpdateAccuracy(false);
+                }
+            }
+        }
+        finally
+        {
+            measuringAll = false;
+        }
+        UpdateScore();
+    }
+
     /// <summary>Recomputes accuracy and progress from every character; called whenever a character re-measures its pose.</summary>
     public void UpdateScore()
     {
         var play = PlayManager.instance;
+        if (measuringAll)
+        {
+            return;
+        }
         if (play != null && play.isBossLevel)
         {
             return;

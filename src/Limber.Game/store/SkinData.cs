@@ -61,6 +61,9 @@ public class SkinData : Behaviour
         wornOption = index;
     }
 
+    /// <summary>Puts on colour option <paramref name="option"/> (from 1) as a figure wore it; 0 keeps what it has.</summary>
+    public void Wear(int option) => SetupMaterials(option);
+
     /// <summary>Editor preview: applies option <see cref="currentSkin"/>.</summary>
     public void OnEditorSkinIndex() => SetupMaterials(currentSkin);
 

@@ -82,25 +82,4 @@ public class HandleDragTests
         Assert.Null(pc.selectedHandle);
         Assert.Equal(pc.normalHandleColor, hand.image.Color);
     }
-
-    [Theory]
-    [InlineData(99f, true)]
-    [InlineData(101f, false)]
-    public void A_press_picks_a_handle_only_within_a_hundred_pixels(float distance, bool picked)
-    {
-        using var stage = CharacterStage.Create();
-        stage.TakeSnapshot();
-        var pc = stage.Player;
-        var head = stage.HandleOf(pc, "Head");
-        var target = head.target!.Position;
-        var button = head.button!.Transform.Position;
-
-        stage.Host.Input.Press(button.X, button.Y + distance);
-        stage.Host.Frame();
-        stage.Host.Input.MoveTo(button.X + 200f, button.Y + 300f);
-        stage.Host.RunFrames(3);
-
-        Assert.Equal(picked, pc.selectedHandle == head);
-        Assert.Equal(picked, target != head.target.Position);
-    }
 }

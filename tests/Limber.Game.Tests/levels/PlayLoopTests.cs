@@ -69,20 +69,35 @@ public class PlayLoopTests
     }
 
     [Theory]
-    [InlineData(99f, true)]
-    [InlineData(100f, false)]
-    public void A_press_selects_a_handle_only_closer_than_100_pixels(float distance, bool selected)
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1600, 900)]
+    public void A_press_takes_a_handle_within_its_drawn_ring_and_half_its_radius_again_at_every_window_size(int width, int height)
     {
         using var game = TestGame.Launch();
+        game.Host.ResizeScreen(width, height);
         var play = PlayFlow.Started(game);
         var pc = play.playerControllers[0];
-        var head = pc.handles[0].button!.Transform.Position;
+        var head = pc.handles[0].button!;
+        game.RunFrames(2);
+        var at = head.Transform.Position;
+        // The drawn ring: the handle's size on the canvas times the canvas's scale to this window.
+        float radius = FigureHandles.Size * 0.5f * head.GetComponentInParent<Canvas>()!.ScaleFactor;
+        Assert.Equal(radius, PlayerController.RingRadius(head), 2);
+        float reach = radius * (1f + PlayerController.PickMarginOfRing);
 
-        game.Input.Press(head.X, head.Y + distance);
-        game.Frame();
-
-        Assert.Equal(selected, pc.selectedHandle == pc.handles[0]);
-        Assert.Equal(selected, pc.selectedHandle != null);
+        // Upwards, where no other ring is near: just inside the reach takes the head, just beyond takes nothing.
+        foreach (var (distance, picked) in new[] { (reach - 1f, true), (reach + 1f, false) })
+        {
+            game.Input.MoveTo(at.X, at.Y + distance);
+            game.Frame();
+            game.Input.Press(at.X, at.Y + distance);
+            game.Frame();
+            Assert.Equal(picked, pc.selectedHandle == pc.handles[0]);
+            Assert.Equal(picked, pc.selectedHandle != null);
+            game.Input.Release();
+            game.RunFrames(2);
+        }
     }
 
     [Fact]

@@ -38,6 +38,8 @@ internal static class ScoringGame
             characters[i] = obj.AddComponent<PlayerController>();
         }
         PlayManager.instance!.playerControllers = characters;
+        // The score manager takes its characters from the play manager once; a loaded level gives them before that.
+        ScoreManager.instance!.playerControllers = characters;
         return characters;
     }
 

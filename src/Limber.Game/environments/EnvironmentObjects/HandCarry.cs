@@ -28,6 +28,13 @@ public class HandCarry : Behaviour
 
     public Transform? CarriedBy => carriedBy;
 
+    /// <summary>Puts the object back as it was at an earlier moment of posing: in that hand, or loose where it stood.</summary>
+    public void PutBack(Transform? hand, Vector3 position)
+    {
+        carriedBy = hand;
+        Transform.Position = position;
+    }
+
     protected override void OnEnable()
     {
         onFinish ??= () => finished = true;
