@@ -87,8 +87,15 @@ public class LevelMapTests
         var locked = map.LevelsButtons[4];
         var open = map.LevelsButtons[2];
 
+        var padlock = locked.lockedBase!.Transform;
+        var rest = padlock.LocalPosition;
         MapFlow.Tap(game, locked);
+        game.RunSeconds(0.12);
+        // The tap is answered: the padlock sways and swells, then settles where it was.
+        Assert.True(padlock.LocalScale.X > 1.05f || Vector3.Distance(padlock.LocalPosition, rest) > 0.01f);
         game.RunSeconds(1);
+        Assert.Equal(rest, padlock.LocalPosition);
+        Assert.Equal(Vector3.One, padlock.LocalScale);
         Assert.Equal(GameScenes.Maps, game.ActiveSceneName);
         Assert.Equal(4, StoredSettings.GetInt("Level"));
 
@@ -217,5 +224,27 @@ public class LevelMapTests
         game.Frame();
         Assert.False(Tween.IsTweening(map.cameraConstrains!.Transform));
         Assert.Equal(map.LevelsButtons[8].Transform.Position.Z + map.cameraOffsetToSeeButtonClearly, map.cameraConstrains.Transform.Position.Z, 3);
+    }
+
+    [Theory]
+    [InlineData("button")]
+    [InlineData("Escape")]
+    public void The_map_goes_back_to_the_game_by_its_button_and_by_Escape(string how)
+    {
+        using var game = MapFlow.Launch(MapFlow.Progress(4));
+        MapFlow.OpenMap(game);
+
+        if (how == "button")
+        {
+            game.TapOn(TestGame.Find(MapSceneBuilder.BackButtonName));
+        }
+        else
+        {
+            Desktop.DesktopPlay.Press(game, Key.Escape);
+        }
+        game.RunUntilGameScene(3);
+
+        Assert.Equal(4, ScoreManager.level);
+        Assert.False(GameController.ChangingScene);
     }
 }
