@@ -94,6 +94,24 @@ public sealed class Window : Behaviour
         }
     }
 
+    /// <summary>Takes the window off the stack and off the screen at once, without its "Hide" (a card the next window replaces).</summary>
+    public void CloseNow()
+    {
+        WindowStack.Current?.Remove(this);
+        if (SceneObject.IsDestroyed)
+        {
+            return;
+        }
+        if (DestroyWhenClosed)
+        {
+            SceneObject.Destroy(SceneObject);
+        }
+        else
+        {
+            SceneObject.SetActive(false);
+        }
+    }
+
     /// <summary>
     /// What Escape does: presses the close button once it can be pressed, or closes a window that has none; false
     /// when the window may not be closed now.

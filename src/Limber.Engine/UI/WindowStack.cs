@@ -74,14 +74,20 @@ public sealed class WindowStack
         {
             open.RemoveAt(at);
         }
-        // Cards give way to whatever opens next; a window that takes the screen sends the play-time offers away.
+        // A card is gone before the next window comes (two never draw at once); a window that takes the screen
+        // sends the play-time offers away.
         for (int i = open.Count - 1; i >= 0; i--)
         {
             var below = open[i];
-            if (below.GivesWay || (window.Modal && !below.Modal))
+            if (below.GivesWay)
+            {
+                below.CloseNow();
+            }
+            else if (window.Modal && !below.Modal)
             {
                 below.Close();
             }
+
         }
         open.Add(window);
         if (at < 0)

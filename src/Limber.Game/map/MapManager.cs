@@ -87,7 +87,8 @@ public class MapManager : Behaviour
 
     private void AssignButtonsRoles()
     {
-        int unlocked = StoredSettings.GetInt(Consts.LastUnlockedLevelPrefsKey);
+        // A wiped save (a factory reset) has no levels stored: it is a new player's, on level 1.
+        int unlocked = Math.Max(1, StoredSettings.GetInt(Consts.LastUnlockedLevelPrefsKey));
         for (int k = 0; k < _levelsButtons.Count; k++)
         {
             int level = k + 1;
@@ -112,7 +113,7 @@ public class MapManager : Behaviour
         {
             return;
         }
-        int level = StoredSettings.GetInt(Consts.LastPlayedLevelPrefsKey);
+        int level = Math.Max(1, StoredSettings.GetInt(Consts.LastPlayedLevelPrefsKey));
         float z;
         if (level <= 0 || level > _levelsButtons.Count)
         {

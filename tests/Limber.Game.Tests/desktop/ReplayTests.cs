@@ -35,6 +35,8 @@ public class ReplayTests
         game.RunUntil(() => SceneObject.FindObjectOfType<ReplayPlayer>() is { Ready: true }, 3);
         var replay = SceneObject.FindObjectOfType<ReplayPlayer>()!;
         Assert.Null(PlayManager.instance);
+        // The level shown in the replay looks for no game camera rig.
+        Assert.DoesNotContain(game.LogLines, l => l.Level == LogLevel.Error);
 
         game.TapOn(TestGame.Find(ReplaySceneBuilder.SpeedButtonName));
         float before = replay.time;

@@ -247,4 +247,25 @@ public class LevelMapTests
         Assert.Equal(4, ScoreManager.level);
         Assert.False(GameController.ChangingScene);
     }
+
+    [Fact]
+    public void After_a_factory_reset_the_map_opens_on_level_one_without_an_error()
+    {
+        using var game = MapFlow.Launch(MapFlow.Progress(9));
+        game.TapOn(TestGame.Find("Settings Button"));
+        game.RunSeconds(0.5);
+        game.TapOn(TestGame.Find("Factory Reset Button"));
+        game.TapOn(TestGame.Find("Reset Confirm Button"));
+        game.RunUntilGameScene(5);
+        game.RunSeconds(1);
+
+        var map = MapFlow.OpenMap(game);
+
+        Assert.DoesNotContain(game.LogLines, l => l.Level == LogLevel.Error);
+        var first = map.LevelsButtons[0];
+        Assert.True(first.Interactable);
+        Assert.False(map.LevelsButtons[1].Interactable);
+        var seen = MapFlow.ScreenPointOf(first);
+        Assert.InRange(seen.Y, 0f, Screen.Height);
+    }
 }

@@ -12,6 +12,11 @@ public class LevelCameraView : Behaviour
     {
         var controller = PlayManager.instance?.cameraController ?? SceneObject.FindObjectOfType<CameraController>();
         var lerper = controller?.transformLerper;
+        if (controller == null && PlayManager.instance == null)
+        {
+            // The level shown outside play (a replay) brings its own camera.
+            return;
+        }
         if (controller == null || lerper == null)
         {
             Log.Error($"{SceneObject.Name}: the game scene has no camera rig; the level keeps the camera as it is");

@@ -6,7 +6,7 @@ using Fernhollow.Ranking;
 using Fernhollow.Store;
 using Limber.TestKit;
 
-namespace Limber.Game.Tests.Flow;
+namespace Limber.Game.Tests.Shell;
 
 /// <summary>
 /// A seeded random walk of what a player does with the screen in front of them: taps on the buttons shown (only
@@ -97,6 +97,20 @@ internal sealed class FlowWalk
                 Note("Space");
                 DesktopPlay.Press(game, Key.Space);
             }
+            else if (roll < 92)
+            {
+                // A player who takes their time meets the offers of posing time.
+                Note("linger until an offer shows");
+                var skip = PlayManager.instance!.skipButton;
+                for (int frames = 0; frames < 45 * 60 && skip?.window?.IsOpen != true && Posing(); frames++)
+                {
+                    game.Frame();
+                }
+                if (random.Next(2) == 0 && Posing())
+                {
+                    PoseAndFinish();
+                }
+            }
             else
             {
                 Wait();
@@ -128,6 +142,28 @@ internal sealed class FlowWalk
         else
         {
             Wait();
+        }
+    }
+
+    /// <summary>Every handle dragged onto its goal, then Finish: a player who knows the pose.</summary>
+    private void PoseAndFinish()
+    {
+        Note("pose on the goal and finish");
+        var play = PlayManager.instance!;
+        try
+        {
+            ScriptedPlay.PoseOnGoals(game, play);
+        }
+        catch (InvalidOperationException)
+        {
+            // A ring under another took the press: the pose stays as far as it got.
+            game.Input.Release();
+            game.Frame();
+        }
+        if (play.finishButton is { } finish && finish.ActiveInHierarchy && Posing())
+        {
+            game.RunSeconds(0.5);
+            TapAt(finish);
         }
     }
 
@@ -411,6 +447,11 @@ internal sealed class FlowWalk
             {
                 yield return card.fallCard;
             }
+        }
+        // The skip offer is a card of posing time: it must never show beside the cards that end the level.
+        foreach (var skip in SceneObject.FindObjectsOfType<SkipButton>())
+        {
+            yield return skip.SceneObject;
         }
         foreach (var revive in SceneObject.FindObjectsOfType<ReviveCanvas>())
         {

@@ -1,7 +1,7 @@
 using Limber.TestKit;
 using Xunit.Abstractions;
 
-namespace Limber.Game.Tests.Flow;
+namespace Limber.Game.Tests.Shell;
 
 /// <summary>
 /// Seeded random walks of player actions over every cohort: after each action one window is on top and only it
