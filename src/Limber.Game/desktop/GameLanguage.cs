@@ -60,10 +60,15 @@ public static class GameLanguage
                 at = i;
             }
         }
-        string next = available[(at + 1) % available.Count].Code;
-        if (LanguageTables.Use(next))
+        // A table damaged since it was listed is skipped (and logged) for the one after it.
+        for (int step = 1; step < available.Count; step++)
         {
-            StoredSettings.SetString(LanguagePrefsKey, next);
+            string next = available[(at + step) % available.Count].Code;
+            if (LanguageTables.Use(next))
+            {
+                StoredSettings.SetString(LanguagePrefsKey, next);
+                return;
+            }
         }
     }
 

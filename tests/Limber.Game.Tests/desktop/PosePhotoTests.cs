@@ -26,7 +26,7 @@ public sealed class PosePhotoTests : IDisposable
         {
             return;
         }
-        string got = PhotoFolder.Resolve(v => v == PhotoFolder.PicturesVariable ? variable : null, _ => picturesExists, "/home/ada", "/data/limber");
+        string? got = PhotoFolder.Resolve(v => v == PhotoFolder.PicturesVariable ? variable : null, _ => picturesExists, "/home/ada", "/data/limber");
         Assert.Equal(expected, got);
     }
 
