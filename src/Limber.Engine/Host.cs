@@ -124,8 +124,17 @@ public sealed class Host : IDisposable
             MakeCurrent();
         }
 
+        // In the app each phase is guarded on its own (tests let a fault fail the frame): a fault is reported by
+        // its phase and the frame goes on, so one bad click or build never ends the game or skips the drawing.
+
         // 1. Scene loads asked for during the last frame.
-        SceneManager.ApplyPendingLoads();
+        try
+        {
+            SceneManager.ApplyPendingLoads();
+        }
+        catch (Exception e) when (Lifecycle.Contain(e, "scene load"))
+        {
+        }
 
         // 2. Time.
         time.BeginFrame(elapsed);
@@ -137,12 +146,18 @@ public sealed class Host : IDisposable
         }
 
         // 3. Input.
-        Input.BeginSample();
-        pointer.Sample(Input);
-        keyboard.Sample(Input);
-        Ui.UpdateCanvases();
-        Ui.Events.Process();
-        Ui.TickSelectables(time.UnscaledDeltaTime);
+        try
+        {
+            Input.BeginSample();
+            pointer.Sample(Input);
+            keyboard.Sample(Input);
+            Ui.UpdateCanvases();
+            Ui.Events.Process();
+            Ui.TickSelectables(time.UnscaledDeltaTime);
+        }
+        catch (Exception e) when (Lifecycle.Contain(e, "input and clicks"))
+        {
+        }
 
         // 4. Start for behaviours enabled since the last frame.
         Lifecycle.RunStarts();
@@ -156,6 +171,9 @@ public sealed class Host : IDisposable
                 Lifecycle.RoutineScheduler.RunFixedWaits();
                 PhysicsScene?.Step(time.FixedDeltaTime);
             }
+            catch (Exception e) when (Lifecycle.Contain(e, "physics step"))
+            {
+            }
             finally
             {
                 time.EndFixedStep();
@@ -168,16 +186,34 @@ public sealed class Host : IDisposable
         Lifecycle.Invokes.Run();
 
         // 7. Tweens and animators, LateUpdate, then IK after everything that moved targets.
-        Animation.Advance(time.DeltaTime, time.UnscaledDeltaTime);
+        try
+        {
+            Animation.Advance(time.DeltaTime, time.UnscaledDeltaTime);
+        }
+        catch (Exception e) when (Lifecycle.Contain(e, "tweens and animators"))
+        {
+        }
         Lifecycle.RunLateUpdates();
         IK.Solve();
 
         // 8. Render.
-        Renderer.RenderFrame();
+        try
+        {
+            Renderer.RenderFrame();
+        }
+        catch (Exception e) when (Lifecycle.Contain(e, "drawing"))
+        {
+        }
 
         // 9. End of frame.
-        Lifecycle.RoutineScheduler.RunEndOfFrame();
-        Lifecycle.ProcessDestroys();
+        try
+        {
+            Lifecycle.RoutineScheduler.RunEndOfFrame();
+            Lifecycle.ProcessDestroys();
+        }
+        catch (Exception e) when (Lifecycle.Contain(e, "end of frame"))
+        {
+        }
         settings.FlushIfChanged();
     }
 

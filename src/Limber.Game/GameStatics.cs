@@ -63,6 +63,7 @@ public static class GameStatics
         SettingsScreenBuilder.ResetStatics,
         PoseHistory.ResetStatics,
         ReplayRecorder.ResetStatics,
+        FaultWindow.ResetStatics,
     ];
 
     /// <summary>Hands each reset to the engine; calling it again (every launch does) adds nothing.</summary>

@@ -13,13 +13,14 @@ public sealed class TestGame : IDisposable
     private readonly TestHost host;
     private bool disposed;
 
-    private TestGame(PublisherSettings publisher, InMemorySettingsStore settings, Action<SceneRegistry> registerScenes)
+    private TestGame(PublisherSettings publisher, InMemorySettingsStore settings, Action<SceneRegistry> registerScenes, bool appMode = false)
     {
+        AppMode = appMode;
         this.registerScenes = registerScenes;
         GameStatics.Register();
         var scenes = new SceneRegistry();
         registerScenes(scenes);
-        host = TestHost.Start(scenes, settings);
+        host = appMode ? TestHost.StartAsApp(scenes, settings) : TestHost.Start(scenes, settings);
         PublisherSettings = publisher;
         Publisher.Configure(publisher.Clone());
         Scenes.Load(GameScenes.Boot);
@@ -60,11 +61,22 @@ public sealed class TestGame : IDisposable
         return new TestGame(publisher, settings ?? new InMemorySettingsStore(), scenes ?? GameScenes.Register);
     }
 
+    /// <summary>
+    /// Launches the game as the app runs it: a fault inside a frame is caught, logged once and shown to the player,
+    /// where <see cref="Launch(string, double?, bool, double, double, bool, bool, InMemorySettingsStore?, Action{SceneRegistry}?)"/>
+    /// lets it fail the test. <paramref name="scenes"/> may add scenes beside the game's.
+    /// </summary>
+    public static TestGame LaunchAsApp(InMemorySettingsStore? settings = null, Action<SceneRegistry>? scenes = null) =>
+        new(new PublisherSettings(), settings ?? new InMemorySettingsStore(), scenes ?? GameScenes.Register, appMode: true);
+
+    /// <summary>Whether faults are handled as the app handles them.</summary>
+    public bool AppMode { get; }
+
     /// <summary>Ends this launch (its settings are written as on quitting) and starts a new process on the same settings.</summary>
     public TestGame Relaunch(PublisherSettings? publisher = null)
     {
         Dispose();
-        return new TestGame(publisher ?? PublisherSettings, Settings, registerScenes);
+        return new TestGame(publisher ?? PublisherSettings, Settings, registerScenes, AppMode);
     }
 
     /// <summary>The publisher set-up this launch started with (the live one is <see cref="Publisher.Settings"/>).</summary>

@@ -14,7 +14,7 @@ public sealed class TestHost : IDisposable
     // allocation in the frame it is logged; the list grows past that as it must.
     private readonly List<(LogLevel Level, string Line)> logLines = new(1024);
 
-    private TestHost(SceneRegistry scenes, ISettingsStore settings, bool resetStatics)
+    private TestHost(SceneRegistry scenes, ISettingsStore settings, bool resetStatics, bool appMode = false)
     {
         if (resetStatics)
         {
@@ -28,12 +28,20 @@ public sealed class TestHost : IDisposable
             Clock = Clock,
             Input = Input,
             Settings = settings,
+            RethrowExceptions = !appMode,
         });
     }
 
     /// <summary>Starts a fresh simulated launch; <paramref name="settings"/> carries stored settings over from an earlier one.</summary>
     public static TestHost Start(SceneRegistry? scenes = null, ISettingsStore? settings = null) =>
         new(scenes ?? new SceneRegistry(), settings ?? new InMemorySettingsStore(), resetStatics: true);
+
+    /// <summary>
+    /// Starts a launch that handles faults as the app does: caught inside the frame, logged once by site and
+    /// reported, where <see cref="Start"/> lets them fail the test.
+    /// </summary>
+    public static TestHost StartAsApp(SceneRegistry? scenes = null, ISettingsStore? settings = null) =>
+        new(scenes ?? new SceneRegistry(), settings ?? new InMemorySettingsStore(), resetStatics: true, appMode: true);
 
     public Host Host { get; }
 
