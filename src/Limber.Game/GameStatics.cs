@@ -64,6 +64,7 @@ public static class GameStatics
         PoseHistory.ResetStatics,
         ReplayRecorder.ResetStatics,
         FaultWindow.ResetStatics,
+        UnsavedSettingsNotice.ResetStatics,
     ];
 
     /// <summary>Hands each reset to the engine; calling it again (every launch does) adds nothing.</summary>

@@ -42,7 +42,7 @@ public sealed class FileSettingsStore : ISettingsStore
     public static ISettingsStore InDataFolderOrMemory() =>
         DataFolder.TryPath() is { } folder
             ? new FileSettingsStore(System.IO.Path.Combine(folder, DefaultFileName))
-            : new InMemorySettingsStore();
+            : new InMemorySettingsStore { UnsavedReason = "the data folder cannot be used" };
 
     public SettingsDocument Load()
     {
