@@ -104,7 +104,7 @@ public sealed class HostileSettingsFileTests : IDisposable
         var play = Limber.Game.Tests.Content.Levels.ScriptedPlay.Loaded(game);
         var notice = TestGame.Find("Unsaved Notice");
         Assert.True(notice.ActiveInHierarchy);
-        Assert.Equal("Your progress cannot be saved on this computer this time.", notice.GetComponentInChildren<TextLabel>()!.Text);
+        Assert.Equal("Your progress cannot be saved this time.", notice.GetComponentInChildren<TextLabel>()!.Text);
 
         Limber.Game.Tests.Content.Levels.ScriptedPlay.TapToPlay(game, play);
         Limber.Game.Tests.Content.Levels.ScriptedPlay.PoseOnGoals(game, play);

@@ -93,7 +93,7 @@ public static class StartScreenBuilder
     // Under the title, once a run: the player should know before playing that this run's progress stays here.
     private static void UnsavedNotice(SceneObject canvas)
     {
-        var note = UiKit.Rect(canvas, "Unsaved Notice", top, new Vector2(0f, -600f), new Vector2(860f, 120f));
+        var note = UiKit.Rect(canvas, "Unsaved Notice", top, new Vector2(0f, -600f), new Vector2(680f, 120f));
         UiKit.Box(note, UiPalette.Surface, UiPalette.PanelRoundness * 3f, 18f);
         UiKit.Term(UiKit.Stretched(note, "Caption", new Vector2(-40f, 0f)), "Settings Not Saved", UiPalette.CaptionSize, UiPalette.Danger);
         note.AddComponent<UnsavedSettingsNotice>();
