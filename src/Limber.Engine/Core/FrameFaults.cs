@@ -27,7 +27,4 @@ public static class FrameFaults
 
     /// <summary>Whether the running launch catches faults (the app) rather than letting them fail the frame (tests).</summary>
     public static bool Guarded => Lifecycle.Current is { Rethrows: false };
-
-    /// <summary>How many faults were caught at <paramref name="site"/> in this launch.</summary>
-    public static int Count(string site) => Lifecycle.Current?.Guard.Count(site) ?? 0;
 }

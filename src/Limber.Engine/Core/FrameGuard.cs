@@ -3,9 +3,10 @@ using System.Globalization;
 namespace Limber.Engine;
 
 /// <summary>
-/// What the app does with an exception caught inside a frame: the first at a site is logged on one line with the
-/// site and where it was thrown, later ones there only counted (a fault in an Update would otherwise write a line
-/// each frame), and the game is told so it can offer the player a way back. Tests do not guard: a fault fails them.
+/// What the app does with an exception caught inside a frame: the first at a place (its site and the line that
+/// threw) is logged on one line with both, later ones there only counted (a fault in an Update would otherwise
+/// write a line each frame), and the game is told so it can offer the player a way back. Tests do not guard: a
+/// fault fails them.
 /// </summary>
 internal sealed class FrameGuard
 {
@@ -15,12 +16,12 @@ internal sealed class FrameGuard
     /// <summary>Raised with the site after each fault caught; the game opens its "Something went wrong" window.</summary>
     public event Action<string>? Caught;
 
-    public int Count(string site) => counts.TryGetValue(site, out int n) ? n : 0;
-
     public void Report(Exception e, string site)
     {
-        int n = Count(site) + 1;
-        counts[site] = n;
+        // Two clicks that fail in different code are two faults, though both are caught by the input phase.
+        string place = $"{site} | {e.GetType().FullName} | {FirstFrame(e)}";
+        int n = counts.TryGetValue(place, out int before) ? before + 1 : 1;
+        counts[place] = n;
         if (n == 1)
         {
             Log.Error($"{site} failed: {Describe(e)}");
@@ -47,6 +48,13 @@ internal sealed class FrameGuard
         {
             reporting = false;
         }
+    }
+
+    private static string FirstFrame(Exception e)
+    {
+        string trace = e.StackTrace ?? "";
+        int end = trace.IndexOf('\n', StringComparison.Ordinal);
+        return (end < 0 ? trace : trace[..end]).Trim();
     }
 
     // The exception's kind and message, then the innermost frames of its stack, as far as one line holds them.
