@@ -13,6 +13,7 @@ public sealed class BootFileTests : IDisposable
 
     public void Dispose()
     {
+        Localization.UseTableFolder(null);
         DamagedFile.MakeDeletable(folder);
         Directory.Delete(folder, recursive: true);
     }

@@ -28,6 +28,10 @@ public static partial class LanguageTables
         {
             return list;
         }
+        foreach (var path in Directory.GetDirectories(folder, "*.json"))
+        {
+            Log.Once(LogLevel.Warning, "language:" + path, $"{path}: is a folder, not a table; the language is not offered");
+        }
         foreach (var path in Directory.GetFiles(folder, "*.json"))
         {
             string code = Path.GetFileNameWithoutExtension(path);
