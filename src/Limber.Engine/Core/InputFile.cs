@@ -75,9 +75,12 @@ public static partial class InputFile
     }
 
     /// <summary>"12.5 KiB": for the reasons given when a file is too large.</summary>
-    public static string Size(long bytes) => bytes < 1024
-        ? string.Create(CultureInfo.InvariantCulture, $"{bytes} bytes")
-        : string.Create(CultureInfo.InvariantCulture, $"{bytes / 1024.0:0.#} KiB");
+    public static string Size(long bytes) => bytes switch
+    {
+        < 1024 => string.Create(CultureInfo.InvariantCulture, $"{bytes} bytes"),
+        < 1024 * 1024 => string.Create(CultureInfo.InvariantCulture, $"{bytes / 1024.0:0.#} KiB"),
+        _ => string.Create(CultureInfo.InvariantCulture, $"{bytes / (1024.0 * 1024.0):0.#} MiB"),
+    };
 
     private static bool ReadCapped(FileStream stream, long maxBytes, out byte[] bytes, out string? problem)
     {
