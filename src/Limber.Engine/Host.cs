@@ -160,7 +160,13 @@ public sealed class Host : IDisposable
         }
 
         // 4. Start for behaviours enabled since the last frame.
-        Lifecycle.RunStarts();
+        try
+        {
+            Lifecycle.RunStarts();
+        }
+        catch (Exception e) when (Lifecycle.Contain(e, "start"))
+        {
+        }
 
         // 5. Physics steps.
         while (time.TryBeginFixedStep())
@@ -181,9 +187,15 @@ public sealed class Host : IDisposable
         }
 
         // 6. Update, routines, scheduled calls.
-        Lifecycle.RunUpdates();
-        Lifecycle.RoutineScheduler.RunFrameWaits();
-        Lifecycle.Invokes.Run();
+        try
+        {
+            Lifecycle.RunUpdates();
+            Lifecycle.RoutineScheduler.RunFrameWaits();
+            Lifecycle.Invokes.Run();
+        }
+        catch (Exception e) when (Lifecycle.Contain(e, "update"))
+        {
+        }
 
         // 7. Tweens and animators, LateUpdate, then IK after everything that moved targets.
         try
@@ -193,8 +205,14 @@ public sealed class Host : IDisposable
         catch (Exception e) when (Lifecycle.Contain(e, "tweens and animators"))
         {
         }
-        Lifecycle.RunLateUpdates();
-        IK.Solve();
+        try
+        {
+            Lifecycle.RunLateUpdates();
+            IK.Solve();
+        }
+        catch (Exception e) when (Lifecycle.Contain(e, "late update and IK"))
+        {
+        }
 
         // 8. Render.
         try
