@@ -35,6 +35,7 @@ public static class Program
             ("ik", IkBench.Run),
             ("character", CharacterBench.Run),
             ("game", GameBench.Run),
+            ("map", MapBench.Run),
         };
         foreach (var (name, run) in suites)
         {

@@ -125,8 +125,17 @@ public sealed class Host : IDisposable
             MakeCurrent();
         }
 
+        // In the app each phase is guarded on its own (tests let a fault fail the frame): a fault is reported by
+        // its phase and the frame goes on, so one bad click or build never ends the game or skips the drawing.
+
         // 1. Scene loads asked for during the last frame.
-        SceneManager.ApplyPendingLoads();
+        try
+        {
+            SceneManager.ApplyPendingLoads();
+        }
+        catch (Exception e) when (Lifecycle.Contain(e, "scene load"))
+        {
+        }
 
         // 2. Time.
         time.BeginFrame(elapsed);
@@ -138,15 +147,27 @@ public sealed class Host : IDisposable
         }
 
         // 3. Input.
-        Input.BeginSample();
-        pointer.Sample(Input);
-        keyboard.Sample(Input);
-        Ui.UpdateCanvases();
-        Ui.Events.Process();
-        Ui.TickSelectables(time.UnscaledDeltaTime);
+        try
+        {
+            Input.BeginSample();
+            pointer.Sample(Input);
+            keyboard.Sample(Input);
+            Ui.UpdateCanvases();
+            Ui.Events.Process();
+            Ui.TickSelectables(time.UnscaledDeltaTime);
+        }
+        catch (Exception e) when (Lifecycle.Contain(e, "input and clicks"))
+        {
+        }
 
         // 4. Start for behaviours enabled since the last frame.
-        Lifecycle.RunStarts();
+        try
+        {
+            Lifecycle.RunStarts();
+        }
+        catch (Exception e) when (Lifecycle.Contain(e, "start"))
+        {
+        }
 
         // 5. Physics steps.
         while (time.TryBeginFixedStep())
@@ -157,6 +178,9 @@ public sealed class Host : IDisposable
                 Lifecycle.RoutineScheduler.RunFixedWaits();
                 PhysicsScene?.Step(time.FixedDeltaTime);
             }
+            catch (Exception e) when (Lifecycle.Contain(e, "physics step"))
+            {
+            }
             finally
             {
                 time.EndFixedStep();
@@ -164,21 +188,51 @@ public sealed class Host : IDisposable
         }
 
         // 6. Update, routines, scheduled calls.
-        Lifecycle.RunUpdates();
-        Lifecycle.RoutineScheduler.RunFrameWaits();
-        Lifecycle.Invokes.Run();
+        try
+        {
+            Lifecycle.RunUpdates();
+            Lifecycle.RoutineScheduler.RunFrameWaits();
+            Lifecycle.Invokes.Run();
+        }
+        catch (Exception e) when (Lifecycle.Contain(e, "update"))
+        {
+        }
 
         // 7. Tweens and animators, LateUpdate, then IK after everything that moved targets.
-        Animation.Advance(time.DeltaTime, time.UnscaledDeltaTime);
-        Lifecycle.RunLateUpdates();
-        IK.Solve();
+        try
+        {
+            Animation.Advance(time.DeltaTime, time.UnscaledDeltaTime);
+        }
+        catch (Exception e) when (Lifecycle.Contain(e, "tweens and animators"))
+        {
+        }
+        try
+        {
+            Lifecycle.RunLateUpdates();
+            IK.Solve();
+        }
+        catch (Exception e) when (Lifecycle.Contain(e, "late update and IK"))
+        {
+        }
 
         // 8. Render.
-        Renderer.RenderFrame();
+        try
+        {
+            Renderer.RenderFrame();
+        }
+        catch (Exception e) when (Lifecycle.Contain(e, "drawing"))
+        {
+        }
 
         // 9. End of frame.
-        Lifecycle.RoutineScheduler.RunEndOfFrame();
-        Lifecycle.ProcessDestroys();
+        try
+        {
+            Lifecycle.RoutineScheduler.RunEndOfFrame();
+            Lifecycle.ProcessDestroys();
+        }
+        catch (Exception e) when (Lifecycle.Contain(e, "end of frame"))
+        {
+        }
         settings.FlushIfChanged();
     }
 

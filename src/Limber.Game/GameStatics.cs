@@ -64,6 +64,8 @@ public static class GameStatics
         PoseHistory.ResetStatics,
         ReplayRecorder.ResetStatics,
         CrashNotice.ResetStatics,
+        FaultWindow.ResetStatics,
+        UnsavedSettingsNotice.ResetStatics,
     ];
 
     /// <summary>Hands each reset to the engine; calling it again (every launch does) adds nothing.</summary>

@@ -70,6 +70,17 @@ public sealed class TestGame : IDisposable
     public static TestGame LaunchAsApp(ISettingsStore store, CrashReports crashReports, bool rethrowExceptions = false, Action<SceneRegistry>? scenes = null) =>
         new(new PublisherSettings(), store, scenes ?? GameScenes.Register, new TestHost.LaunchAs(rethrowExceptions, crashReports));
 
+    /// <summary>
+    /// Launches the game as the app runs it: a fault inside a frame is caught, logged once and shown to the player,
+    /// where <see cref="Launch(string, double?, bool, double, double, bool, bool, InMemorySettingsStore?, Action{SceneRegistry}?)"/>
+    /// lets it fail the test. <paramref name="scenes"/> may add scenes beside the game's.
+    /// </summary>
+    public static TestGame LaunchAsApp(InMemorySettingsStore? settings = null, Action<SceneRegistry>? scenes = null) =>
+        new(new PublisherSettings(), settings ?? new InMemorySettingsStore(), scenes ?? GameScenes.Register, new TestHost.LaunchAs(RethrowExceptions: false, CrashReports: null));
+
+    /// <summary>Whether faults are handled as the app handles them.</summary>
+    public bool AppMode => launch is { RethrowExceptions: false };
+
     /// <summary>Ends this launch (its settings are written as on quitting) and starts a new process on the same settings.</summary>
     public TestGame Relaunch(PublisherSettings? publisher = null)
     {

@@ -44,6 +44,13 @@ public sealed class TestHost : IDisposable
     public static TestHost Start(SceneRegistry? scenes = null, ISettingsStore? settings = null) =>
         new(scenes ?? new SceneRegistry(), settings ?? new InMemorySettingsStore(), resetStatics: true);
 
+    /// <summary>
+    /// Starts a launch that handles faults as the app does: caught inside the frame, logged once by site and
+    /// reported, where <see cref="Start"/> lets them fail the test.
+    /// </summary>
+    public static TestHost StartAsApp(SceneRegistry? scenes = null, ISettingsStore? settings = null) =>
+        new(scenes ?? new SceneRegistry(), settings ?? new InMemorySettingsStore(), resetStatics: true, new LaunchAs(RethrowExceptions: false, CrashReports: null));
+
     public Host Host { get; }
 
     public FakeClock Clock { get; } = new();

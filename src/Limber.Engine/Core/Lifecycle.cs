@@ -40,11 +40,22 @@ internal sealed class Lifecycle(bool rethrowExceptions = true)
         {
             return false;
         }
-        Log.Error($"{context}: {hook} failed", e);
+        Current.Guard.Report(e, context == null ? hook : $"{context}: {hook}");
         return true;
     }
 
+    /// <summary>
+    /// Exception filter for a whole phase of the frame (scene loads, input and clicks, physics, drawing): false in
+    /// tests; in the app the fault is reported by <paramref name="site"/> and the frame goes on with its next phase.
+    /// </summary>
+    public static bool Contain(Exception e, string site) => Swallow(e, null, site);
+
     private readonly bool rethrow = rethrowExceptions;
+
+    public bool Rethrows => rethrow;
+
+    /// <summary>Where the app's caught faults are counted and reported.</summary>
+    public FrameGuard Guard { get; } = new();
 
     private readonly record struct PendingDestroy(SceneObject? Object, Component? Component, double Due);
 

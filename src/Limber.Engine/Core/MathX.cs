@@ -8,6 +8,12 @@ public static class MathX
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
 
+    /// <summary>A count that stops at the int limits instead of wrapping round to the other end.</summary>
+    public static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
+    /// <summary><paramref name="a"/> + <paramref name="b"/>, stopping at the int limits.</summary>
+    public static int AddSaturated(int a, int b) => Saturate((long)a + b);
+
     /// <summary>Rotation from Euler angles in degrees, applied Z, then X, then Y.</summary>
     public static Quaternion Euler(float x, float y, float z)
     {

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Limber.Engine;
 
 /// <summary>
@@ -10,6 +8,9 @@ namespace Limber.Engine;
 public sealed class FileSettingsStore : ISettingsStore
 {
     public const string DefaultFileName = "settings.json";
+
+    /// <summary>Far above what thousands of levels' stars take; a larger file is damage, not settings.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
 
     public FileSettingsStore(string path)
     {
@@ -41,7 +42,7 @@ public sealed class FileSettingsStore : ISettingsStore
     public static ISettingsStore InDataFolderOrMemory() =>
         DataFolder.TryPath() is { } folder
             ? new FileSettingsStore(System.IO.Path.Combine(folder, DefaultFileName))
-            : new InMemorySettingsStore();
+            : new InMemorySettingsStore { UnsavedReason = "the data folder cannot be used" };
 
     public SettingsDocument Load()
     {
@@ -67,7 +68,7 @@ public sealed class FileSettingsStore : ISettingsStore
         else
         {
             fileIsDamaged = true;
-            what = $"{Path} is damaged ({mainProblem}); {MoveAside(Path)}";
+            what = $"{Path} is damaged ({mainProblem}); {InputFile.MoveAside(Path)}";
         }
 
         var backup = TryRead(BackupPath, out var backupProblem);
@@ -83,7 +84,7 @@ public sealed class FileSettingsStore : ISettingsStore
         else
         {
             Log.Error($"Stored settings: {what}; the backup {BackupPath} is damaged too ({backupProblem}), "
-                + $"{MoveAside(BackupPath)}; starting with empty settings");
+                + $"{InputFile.MoveAside(BackupPath)}; starting with empty settings");
         }
         return new SettingsDocument();
     }
@@ -126,18 +127,8 @@ public sealed class FileSettingsStore : ISettingsStore
     private static SettingsDocument? TryRead(string path, out string? problem)
     {
         problem = null;
-        byte[] bytes;
-        try
+        if (!InputFile.TryRead(path, MaxFileBytes, out var bytes, out problem))
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"cannot be read: {e.Message}";
             return null;
         }
 
@@ -159,27 +150,6 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             TryDelete(TempPath);
             Log.Info($"Stored settings: removed {TempPath} left by an unfinished write");
-        }
-    }
-
-    // Keeps the damaged file for a person to look at; never throws, the game must start either way.
-    // Returns what happened, for the log line.
-    private static string MoveAside(string path)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.damaged-{stamp}";
-        for (var n = 2; File.Exists(aside); n++)
-        {
-            aside = $"{path}.damaged-{stamp}-{n}";
-        }
-        try
-        {
-            File.Move(path, aside);
-            return $"moved it to {aside}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"could not move it aside ({e.Message})";
         }
     }
 

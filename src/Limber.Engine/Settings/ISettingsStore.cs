@@ -11,4 +11,7 @@ public interface ISettingsStore
     /// May throw IOException or UnauthorizedAccessException; the caller keeps the values and tries again later.
     /// </summary>
     void Save(SettingsDocument snapshot);
+
+    /// <summary>Why what is stored here will not outlast this run, when it will not; null for a store that keeps it.</summary>
+    string? UnsavedReason => null;
 }

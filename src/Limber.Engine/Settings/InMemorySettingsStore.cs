@@ -17,6 +17,9 @@ public sealed class InMemorySettingsStore : ISettingsStore
         stored = initial.Clone();
     }
 
+    /// <summary>Set when the game had to fall back on memory for its settings (the data folder cannot be used).</summary>
+    public string? UnsavedReason { get; init; }
+
     /// <summary>How many snapshots have been written, so tests can tell an idle frame from a writing one.</summary>
     public int SaveCount { get; private set; }
 

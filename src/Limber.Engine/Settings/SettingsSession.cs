@@ -15,6 +15,8 @@ internal sealed class SettingsSession
     // Logs a run of failed writes once, not once per frame.
     private bool failing;
 
+    public string? UnsavedReason => store?.UnsavedReason;
+
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -12,6 +12,9 @@ public static class StoredSettings
 
     public static int GetInt(string key, int defaultValue = 0) => session.GetInt(key, defaultValue);
 
+    /// <summary>Why the settings will not outlast this run (the data folder cannot be used); null when they will.</summary>
+    public static string? UnsavedReason => session.UnsavedReason;
+
     public static float GetFloat(string key, float defaultValue = 0f) => session.GetFloat(key, defaultValue);
 
     public static string GetString(string key, string defaultValue = "") => session.GetString(key, defaultValue);

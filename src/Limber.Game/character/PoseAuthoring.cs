@@ -50,18 +50,15 @@ public class PoseAuthoring : Behaviour
         }
         else if (Keyboard.WasPressed(Key.V))
         {
-            saver.Paste();
-            status = Pasted($"Pasted the skeleton into {SceneObject.Name}");
+            status = Pasted(saver.Paste(), $"Pasted the skeleton into {SceneObject.Name}");
         }
         else if (Keyboard.WasPressed(Key.T))
         {
-            saver.PasteTargets();
-            status = Pasted($"Pasted the targets into {SceneObject.Name}");
+            status = Pasted(saver.PasteTargets(), $"Pasted the targets into {SceneObject.Name}");
         }
         else if (Keyboard.WasPressed(Key.B))
         {
-            saver.PasteStartPose();
-            status = Pasted($"Pasted the start pose into {SceneObject.Name}");
+            status = Pasted(saver.PasteStartPose(), $"Pasted the start pose into {SceneObject.Name}");
         }
         else if (Keyboard.WasPressed(Key.S))
         {
@@ -69,7 +66,8 @@ public class PoseAuthoring : Behaviour
         }
     }
 
-    private static string Pasted(string done) => PoseSaver.hasCopy ? done : "Nothing copied: Ctrl+C copies a figure's pose first";
+    private static string Pasted(bool pasted, string done) =>
+        pasted ? done : PoseSaver.hasCopy ? PoseSaver.refusal : "Nothing copied: Ctrl+C copies a figure's pose first";
 
     protected override void OnInterfaceDrawn(ImmediateGui gui)
     {

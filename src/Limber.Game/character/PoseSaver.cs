@@ -4,6 +4,8 @@ using Limber.Engine;
 /// <summary>
 /// Authoring aid: copies a character's pose into a clipboard that lasts as long as the program, and pastes it
 /// into another character as the whole skeleton, as the IK targets only, or as the start pose of the handles.
+/// The skeleton is pasted bone by bone by name, so a pose copied from another rig is refused rather than laid
+/// onto the wrong bones; a copy holding a value that is not a finite number is never pasted.
 /// </summary>
 public class PoseSaver : Behaviour
 {
@@ -32,6 +34,12 @@ public class PoseSaver : Behaviour
     public static List<Quaternion> rots = [];
     public static List<Vector3> poses = [];
     public static List<float> rotationWeights = [];
+
+    /// <summary>The name of every copied transform: its path below the character, in the order of <see cref="rots"/>.</summary>
+    public static List<string> names = [];
+
+    /// <summary>Why the last paste was refused; empty when it was not.</summary>
+    public static string refusal = "";
 
     /// <summary>Whether a pose has been copied in this program; pasting before that pastes nothing.</summary>
     public static bool hasCopy;
@@ -68,7 +76,10 @@ public class PoseSaver : Behaviour
 
         rots.Clear();
         poses.Clear();
-        foreach (var t in GetComponentsInChildren<Transform>(includeInactive: true))
+        names.Clear();
+        var transforms = GetComponentsInChildren<Transform>(includeInactive: true);
+        names.AddRange(BoneNames(transforms));
+        foreach (var t in transforms)
         {
             rots.Add(t.Rotation);
             poses.Add(t.Position);
@@ -82,34 +93,62 @@ public class PoseSaver : Behaviour
         Log.Info("**DONE copying**");
     }
 
-    public void Paste()
+    /// <summary>Pastes the whole skeleton, bone by bone by name; false (and nothing changed) for another rig.</summary>
+    public bool Paste()
     {
         if (NothingCopied())
         {
-            return;
+            return false;
         }
         var c = Controller();
         var transforms = GetComponentsInChildren<Transform>(includeInactive: true);
+        var mine = BoneNames(transforms);
+        var copied = new Dictionary<string, int>(names.Count, StringComparer.Ordinal);
+        for (int i = 0; i < names.Count; i++)
+        {
+            copied[names[i]] = i;
+        }
+        int missing = 0;
+        string? example = null;
+        foreach (var name in mine)
+        {
+            if (!copied.ContainsKey(name))
+            {
+                missing++;
+                example ??= name;
+            }
+        }
+        if (missing > 0 || mine.Count != names.Count)
+        {
+            return Refuse($"the copied pose is of another rig ({names.Count} bones; '{SceneObject.Name}' has {mine.Count}, {missing} of them not in the copy{(example == null ? "" : $", such as {Log.Quote(example)}")})");
+        }
+        if (!CopyIsFinite() || !LimbsFit(c, exact: true))
+        {
+            return false;
+        }
         for (int i = 0; i < transforms.Length; i++)
         {
-            if (i >= rots.Count)
-            {
-                throw new InvalidOperationException($"PoseSaver: '{SceneObject.Name}' has more transforms than the copied pose ({rots.Count}); pasted the first {i}");
-            }
-            transforms[i].Rotation = rots[i];
-            transforms[i].Position = poses[i];
+            int from = copied[mine[i]];
+            transforms[i].Rotation = rots[from];
+            transforms[i].Position = poses[from];
         }
         PasteRotationWeights(c);
         Log.Info("**DONE PASTE**");
+        return true;
     }
 
-    public void PasteTargets()
+    /// <summary>Pastes the IK targets and the limbs' rotation weights; false (and nothing changed) when they do not fit.</summary>
+    public bool PasteTargets()
     {
         if (NothingCopied())
         {
-            return;
+            return false;
         }
         var c = Controller();
+        if (!CopyIsFinite() || !LimbsFit(c, exact: false))
+        {
+            return false;
+        }
         PasteRotationWeights(c);
         Transform.Position = transformPos;
         ParentOf(c.handRTarget, nameof(c.handRTarget)).Position = handTargetParentPos;
@@ -125,13 +164,19 @@ public class PoseSaver : Behaviour
         c.handLTarget!.Rotation = handLTargetRot;
         c.handRTarget!.Rotation = handRTargetRot;
         Log.Info("**DONE PASTE**");
+        return true;
     }
 
-    public void PasteStartPose()
+    /// <summary>Pastes the start pose of the handles; false when it was refused or stopped.</summary>
+    public bool PasteStartPose()
     {
         if (NothingCopied())
         {
-            return;
+            return false;
+        }
+        if (!CopyIsFinite())
+        {
+            return false;
         }
         var c = Controller();
         c.rootHandle.defaultLocalPosition = transformPos;
@@ -141,11 +186,13 @@ public class PoseSaver : Behaviour
             if (!TryStartPosition(name, out var position))
             {
                 Log.Error("Couldn't paste everything");
-                return;
+                refusal = "Couldn't paste everything";
+                return false;
             }
             handle.defaultLocalPosition = position;
         }
         Log.Info("**DONE PASTE START POSE**");
+        return true;
     }
 
     public void SetHandleDefaultTransform(PlayerController.Handle handle, Vector3 defaultLocalPos, Quaternion defaultLocalRot)
@@ -195,16 +242,73 @@ public class PoseSaver : Behaviour
     {
         for (int i = 0; i < c.limbIKs.Length; i++)
         {
-            if (i >= rotationWeights.Count)
-            {
-                throw new InvalidOperationException($"PoseSaver: the character has more limb solvers than the copied pose ({rotationWeights.Count})");
-            }
             c.limbIKs[i].RotationWeight = rotationWeights[i];
         }
     }
 
+    // A rig with more limb solvers than were copied has weights the copy cannot give; the skeleton wants the same count.
+    private bool LimbsFit(PlayerController c, bool exact)
+    {
+        if (c.limbIKs.Length > rotationWeights.Count || (exact && c.limbIKs.Length != rotationWeights.Count))
+        {
+            return Refuse($"the copied pose has {rotationWeights.Count} limb solvers and '{SceneObject.Name}' has {c.limbIKs.Length}");
+        }
+        return true;
+    }
+
+    // A copy taken from a figure that had flown apart holds values no transform may take.
+    private bool CopyIsFinite()
+    {
+        bool finite = Finite(transformPos) && Finite(headTargetPos) && Finite(footLTargetPos) && Finite(footRTargetPos)
+            && Finite(handLTargetPos) && Finite(handRTargetPos) && Finite(handTargetParentPos) && Finite(footTargetParentPos)
+            && Finite(headTargetLocalPos) && Finite(footLTargetLocalPos) && Finite(footRTargetLocalPos) && Finite(handLTargetLocalPos)
+            && Finite(handRTargetLocalPos) && Finite(handTargetParentLocalPos) && Finite(footTargetParentLocalPos)
+            && Finite(headTargetRot) && Finite(footLTargetRot) && Finite(footRTargetRot) && Finite(handLTargetRot) && Finite(handRTargetRot);
+        for (int i = 0; finite && i < poses.Count; i++)
+        {
+            finite = Finite(poses[i]) && Finite(rots[i]);
+        }
+        for (int i = 0; finite && i < rotationWeights.Count; i++)
+        {
+            finite = float.IsFinite(rotationWeights[i]);
+        }
+        return finite || Refuse("the copied pose holds values that are not finite numbers");
+    }
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool Finite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
+    private bool Refuse(string why)
+    {
+        refusal = $"Not pasted: {why}";
+        Log.Warning($"PoseSaver: {refusal}");
+        return false;
+    }
+
+    // Each transform's path below the character ("" for the character itself); a second sibling of the same name
+    // is told apart by its place ("Arm#2"), so every name in a rig is its own.
+    private List<string> BoneNames(Transform[] transforms)
+    {
+        var result = new List<string>(transforms.Length);
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var t in transforms)
+        {
+            string path = "";
+            for (var at = t; at != null && at != Transform; at = at.Parent)
+            {
+                path = path.Length == 0 ? at.SceneObject.Name : at.SceneObject.Name + "/" + path;
+            }
+            int n = seen.TryGetValue(path, out int before) ? before + 1 : 1;
+            seen[path] = n;
+            result.Add(n == 1 ? path : $"{path}#{n}");
+        }
+        return result;
+    }
+
     private static bool NothingCopied()
     {
+        refusal = "";
         if (hasCopy)
         {
             return false;
@@ -229,6 +333,8 @@ public class PoseSaver : Behaviour
         rots = [];
         poses = [];
         rotationWeights = [];
+        names = [];
+        refusal = "";
         hasCopy = false;
     }
 }

@@ -48,11 +48,8 @@ public static class GameLanguage
     public static void Next()
     {
         var available = LanguageTables.Available();
-        if (available.Count < 2)
-        {
-            return;
-        }
-        int at = 0;
+        // Where the table in use is no longer readable, the first one that is comes next.
+        int at = -1;
         for (int i = 0; i < available.Count; i++)
         {
             if (available[i].Code == LanguageTables.Current)
@@ -60,10 +57,19 @@ public static class GameLanguage
                 at = i;
             }
         }
-        string next = available[(at + 1) % available.Count].Code;
-        if (LanguageTables.Use(next))
+        // A table damaged since it was listed is skipped (and logged) for the one after it.
+        for (int step = 1; step <= available.Count; step++)
         {
-            StoredSettings.SetString(LanguagePrefsKey, next);
+            string next = available[(at + step) % available.Count].Code;
+            if (next == LanguageTables.Current)
+            {
+                return;
+            }
+            if (LanguageTables.Use(next))
+            {
+                StoredSettings.SetString(LanguagePrefsKey, next);
+                return;
+            }
         }
     }
 

@@ -2,14 +2,14 @@ using System.Globalization;
 
 /// <summary>
 /// Where pose photos go and what they are called: the user's pictures folder (XDG_PICTURES_DIR, else ~/Pictures
-/// when it exists), else the data folder. The folder from the environment is used only when it is an absolute
+/// when it exists), else the data folder (when it can be used). The folder from the environment is used only when it is an absolute
 /// path; the file name is built from the level number and the time alone, so nothing from outside shapes it.
 /// </summary>
 public static class PhotoFolder
 {
     public const string PicturesVariable = "XDG_PICTURES_DIR";
 
-    public static string Resolve(Func<string, string?> environment, Func<string, bool> folderExists, string home, string dataFolder)
+    public static string? Resolve(Func<string, string?> environment, Func<string, bool> folderExists, string home, string? dataFolder)
     {
         string? chosen = environment(PicturesVariable);
         if (!string.IsNullOrWhiteSpace(chosen))
@@ -35,12 +35,15 @@ public static class PhotoFolder
         return dataFolder;
     }
 
-    /// <summary>The folder for this process: its environment, home and data folder.</summary>
-    public static string Current() => Resolve(
+    /// <summary>
+    /// The folder for this process: its environment, home and data folder. Null when there is no pictures folder
+    /// and the data folder cannot be used either; the pictures folder serves even then.
+    /// </summary>
+    public static string? Current() => Resolve(
         Environment.GetEnvironmentVariable,
         Directory.Exists,
         Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-        Limber.Engine.DataFolder.Path);
+        Limber.Engine.DataFolder.TryPath());
 
     /// <summary>"limber-level-7-20261224-153012.png", with "-2", "-3"... when a photo of that second exists.</summary>
     public static string FreeFileName(string folder, int level, DateTime time)

@@ -45,7 +45,7 @@ public class PosePhoto : Behaviour
         var photo = Compose(Shoot(camera), play.poseImage);
         try
         {
-            string dir = folder ?? PhotoFolder.Current();
+            string dir = folder ?? PhotoFolder.Current() ?? throw new IOException("there is no pictures folder, and the data folder cannot be used");
             Directory.CreateDirectory(dir);
             string path = PhotoFolder.FreeFileName(dir, level, DateTime.Now);
             File.WriteAllBytes(path, PngEncoder.Encode(photo));

@@ -29,7 +29,7 @@ public class Coin : Behaviour
             return;
         }
         collected = true;
-        ScoreManager.Coins += coinValue;
+        ScoreManager.Coins = MathX.AddSaturated(ScoreManager.Coins, coinValue);
         var children = Transform.Children;
         if (children.Count > 0)
         {

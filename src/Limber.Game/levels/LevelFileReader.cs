@@ -32,21 +32,10 @@ public sealed class LevelFileReader
     public static LevelFile ReadFile(string path, LevelObjectSchema templates)
     {
         string fileName = Path.GetFileName(path);
-        byte[] bytes;
-        try
+        // Only a regular file, read up to the cap: a pipe or a device in the folder must not stall or fill the game.
+        if (!InputFile.TryRead(path, LevelFileLimits.MaxFileBytes, out var bytes, out var problem))
         {
-            // A directory or a file without read access is refused with UnauthorizedAccessException, not IOException.
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > LevelFileLimits.MaxFileBytes)
-            {
-                throw TooLarge(fileName, stream.Length);
-            }
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelFileException(fileName, "(file)", $"cannot be read: {Log.Sanitize(e.Message)}");
+            throw new LevelFileException(fileName, "(file)", problem ?? "cannot be read: it is not there");
         }
         var level = Parse(bytes, fileName, templates);
         string expected = Path.GetFileNameWithoutExtension(path);
@@ -299,9 +288,7 @@ public sealed class LevelFileReader
             case LevelObjectFieldKind.Vector:
                 return Vector(value, path);
             default:
-                return value.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(value.GetString())
-                    ? value.GetString()!
-                    : throw Fault(path, $"must be a non-empty text, not {Describe(value)}");
+                return Text(value, path);
         }
     }
 
@@ -489,6 +476,12 @@ public sealed class LevelFileReader
         {
             throw Fault(path, "is missing");
         }
+        return Text(value, path);
+    }
+
+    // Every text field of a level file has the same limits: one short line.
+    private string Text(JsonElement value, string path)
+    {
         if (value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
         {
             throw Fault(path, $"must be a non-empty text, not {Describe(value)}");

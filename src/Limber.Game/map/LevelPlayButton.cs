@@ -190,7 +190,7 @@ public class LevelPlayButton : Behaviour
     private void HandleStars()
     {
         HideStars();
-        _earnedStars = StoredSettings.GetInt(Consts.StarsKey(levelToOpen), 0);
+        _earnedStars = Consts.StoredStars(levelToOpen);
         for (int i = 0; i < _earnedStars && i < stars.Count; i++)
         {
             stars[i].SetActive(true);

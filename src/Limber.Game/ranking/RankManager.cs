@@ -209,7 +209,8 @@ public class RankManager : Behaviour
     {
         LoadPlayerName();
         playerRank = StoredSettings.HasKey(PlayerRankKey) ? StoredSettings.GetInt(PlayerRankKey) : maxRank - playerIndex;
-        playerScore = StoredSettings.GetInt(TotalScoreKey, 0);
+        // A damaged total below zero would take the rows beneath the player past the int limit.
+        playerScore = Math.Max(0, StoredSettings.GetInt(TotalScoreKey, 0));
         Store.Core.Shuffle(persons);
 
         internalPlayerIndex = playerIndex + items.Count - VisibleRows;
@@ -233,11 +234,11 @@ public class RankManager : Behaviour
             int r = Rng.Range(noiseMin, noiseMax);
             if (f < internalPlayerIndex)
             {
-                s = playerScore + (step * k) + r;
+                s = MathX.Saturate(playerScore + ((long)step * k) + r);
             }
             else
             {
-                s = Math.Max(0, playerScore - (step * k)) + r;
+                s = MathX.Saturate(Math.Max(0, playerScore - ((long)step * k)) + r);
                 if (s > playerScore)
                 {
                     s = playerScore - 1;
@@ -248,7 +249,7 @@ public class RankManager : Behaviour
             if (currentRank <= 3)
             {
                 // The top three always stay out of reach of this level's points.
-                s = playerScore + (2 * score) + Rng.Range(111, 999);
+                s = MathX.Saturate(playerScore + (2L * score) + Rng.Range(111, 999));
             }
             currentScore = s;
             items[f].Initialize(PersonType.Enemy, currentRank, s, personReference.Name, false, personReference.Flag);
@@ -257,7 +258,7 @@ public class RankManager : Behaviour
 
     private void Climb(int score)
     {
-        newScore = score + playerScore;
+        newScore = MathX.AddSaturated(score, playerScore);
         newPlayerRank = playerRank;
         for (int i = 0; i < items.Count; i++)
         {

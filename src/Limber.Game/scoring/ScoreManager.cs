@@ -275,17 +275,19 @@ public class ScoreManager : Behaviour
     {
         int completed = level;
         string starsKey = Consts.StarsKey(completed);
-        if (starsEarned > StoredSettings.GetInt(starsKey, 0))
+        if (starsEarned > Consts.StoredStars(completed))
         {
             StoredSettings.SetInt(starsKey, starsEarned);
         }
-        _level = completed + 1;
-        EventOnLevelComplete?.Invoke(completed + 1);
-        StoredSettings.SetInt(Consts.LastPlayedLevelPrefsKey, completed + 1);
+        // The last level there is stays the level to play rather than wrapping round to a negative one.
+        int next = MathX.AddSaturated(completed, 1);
+        _level = next;
+        EventOnLevelComplete?.Invoke(next);
+        StoredSettings.SetInt(Consts.LastPlayedLevelPrefsKey, next);
         StoredSettings.SetInt(Consts.CoinsPrefsKey, Coins);
-        if (lastUnlockedLevel < completed + 1)
+        if (lastUnlockedLevel < next)
         {
-            lastUnlockedLevel = completed + 1;
+            lastUnlockedLevel = next;
             StoredSettings.SetInt(Consts.LastUnlockedLevelPrefsKey, lastUnlockedLevel);
         }
     }

@@ -32,6 +32,9 @@ public static class Consts
     public static string StarsKey(int levelNumber) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}{1}", LevelsGainedStarsPrefixKey, levelNumber);
 
+    /// <summary>The stars stored for a level number, 0 to 3 whatever the file holds (absent reads as 0).</summary>
+    public static int StoredStars(int levelNumber) => Math.Clamp(Limber.Engine.StoredSettings.GetInt(StarsKey(levelNumber), 0), 0, 3);
+
     /// <summary>A stored flag: true only when the key holds exactly 1.</summary>
     public static bool GetFlag(string key) => Limber.Engine.StoredSettings.GetInt(key) == 1;
 

@@ -29,6 +29,8 @@ public class InitializationManager : Behaviour
 
     protected override void Awake()
     {
+        // The app catches what throws inside a frame; the player gets the window that leads back to the start.
+        FaultWindow.Listen();
         if (RemoteConfigLoader.Instance is { } loader)
         {
             loader.SubscribeOnInitFinishedEvent(Initialize);

@@ -76,7 +76,8 @@ public class UpgradeManager : Behaviour
         ArgumentNullException.ThrowIfNull(button);
         pressedUpgradeButton = button;
         int coins = ScoreManager.Coins;
-        if (coins < button.price)
+        // An upgrade at the last level there is cannot be raised: it is refused before anything is paid.
+        if (coins < button.price || StoredSettings.GetInt(KeyOf(button.upgradeName)) == int.MaxValue)
         {
             RefusePurchase(button);
             return;
@@ -98,7 +99,7 @@ public class UpgradeManager : Behaviour
         }
         Log.Info("upgraded ****");
         string key = KeyOf(pressedUpgradeButton.upgradeName);
-        int level = StoredSettings.GetInt(key) + 1;
+        int level = MathX.AddSaturated(StoredSettings.GetInt(key), 1);
         StoredSettings.SetInt(key, level);
         pressedUpgradeButton.Level = level;
         UpdatePrices();

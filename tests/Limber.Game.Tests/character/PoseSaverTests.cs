@@ -44,13 +44,13 @@ public class PoseSaverTests
         var head = pc.headTarget!.Position;
         var start = stage.HandleOf(pc, "Hand_R").defaultLocalPosition;
 
-        Action paste = what switch
+        Func<bool> paste = what switch
         {
             "skeleton" => saver.Paste,
             "targets" => saver.PasteTargets,
             _ => saver.PasteStartPose,
         };
-        paste();
+        Assert.False(paste());
 
         Assert.True(stage.Host.Logged("nothing copied"));
         Assert.Equal(head, pc.headTarget.Position);
@@ -107,5 +107,41 @@ public class PoseSaverTests
         Assert.True(stage.Host.Logged("Couldn't paste everything"));
         Assert.Equal(PoseSaver.headTargetLocalPos, pc.handles[0].defaultLocalPosition);
         Assert.Equal(before, pc.handles[2].defaultLocalPosition);
+    }
+
+    [Theory]
+    [InlineData("an extra bone")]
+    [InlineData("a bone renamed")]
+    [InlineData("a copy that flew apart")]
+    public void A_pose_of_another_rig_or_with_values_that_are_not_numbers_is_refused_and_nothing_moves(string how)
+    {
+        using var stage = CharacterStage.Create([new Vector3(-2f, 0f, 0f), new Vector3(2f, 0f, 0f)], dress: (pc, i) =>
+        {
+            if (i == 1 && how == "an extra bone")
+            {
+                new SceneObject("Prop Grip", pc.handR!);
+            }
+            if (i == 1 && how == "a bone renamed")
+            {
+                pc.handR!.SceneObject.Name = "Wrist_R";
+            }
+        });
+        var (source, target) = (stage.Players[0], stage.Players[1]);
+        stage.Drag(source, stage.HandleOf(source, "Hand_R"), new Vector3(-0.5f, 3.5f, 0f));
+        var saver = target.GetComponent<PoseSaver>()!;
+        source.GetComponent<PoseSaver>()!.Copy();
+        if (how == "a copy that flew apart")
+        {
+            PoseSaver.poses[3] = new Vector3(float.NaN, 0f, 0f);
+        }
+        var before = target.GetComponentsInChildren<Transform>(includeInactive: true).Select(t => (t.Position, t.Rotation)).ToList();
+
+        Assert.False(saver.Paste());
+
+        Assert.Equal(before, target.GetComponentsInChildren<Transform>(includeInactive: true).Select(t => (t.Position, t.Rotation)));
+        Assert.StartsWith("Not pasted: ", PoseSaver.refusal, StringComparison.Ordinal);
+        Assert.Contains(how == "a copy that flew apart" ? "not finite" : "another rig", PoseSaver.refusal, StringComparison.Ordinal);
+        Assert.False(stage.Host.Logged("**DONE PASTE**"));
+        stage.Host.RunSeconds(0.5);
     }
 }

@@ -26,7 +26,7 @@ public sealed class PosePhotoTests : IDisposable
         {
             return;
         }
-        string got = PhotoFolder.Resolve(v => v == PhotoFolder.PicturesVariable ? variable : null, _ => picturesExists, "/home/ada", "/data/limber");
+        string? got = PhotoFolder.Resolve(v => v == PhotoFolder.PicturesVariable ? variable : null, _ => picturesExists, "/home/ada", "/data/limber");
         Assert.Equal(expected, got);
     }
 
@@ -57,6 +57,39 @@ public sealed class PosePhotoTests : IDisposable
         Assert.Equal(height * (1 + (width * 4)), pixels.Length);
         Assert.Equal(LabelAudit.Tables["en"]["Photo Saved"], button.GetComponentInChildren<TextLabel>()!.Text);
         Assert.False(button.GetComponent<Button>()!.Interactable);
+    }
+
+    [Fact]
+    public void Without_a_usable_data_folder_the_photo_still_goes_to_the_pictures_folder()
+    {
+        string notAFolder = Path.Combine(folder, "data-is-a-file");
+        File.WriteAllText(notAFolder, "x");
+        string pictures = Directory.CreateDirectory(Path.Combine(folder, "Pictures")).FullName;
+        string? dataBefore = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
+        string? picturesBefore = Environment.GetEnvironmentVariable(PhotoFolder.PicturesVariable);
+        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, notAFolder);
+        Environment.SetEnvironmentVariable(PhotoFolder.PicturesVariable, pictures);
+        try
+        {
+            using var game = TestGame.Launch();
+            var play = DesktopPlay.Started(game);
+            ScriptedPlay.PoseOnGoals(game, play);
+            ScriptedPlay.TapFinish(game, play);
+            game.RunUntil(() => play.levelComplete, 10);
+            var button = TestGame.Find(DesktopSceneBuilder.PhotoButtonName);
+            game.RunUntil(() => button.ActiveInHierarchy, 2);
+            game.RunFrames(20);
+
+            game.TapOn(button);
+
+            Assert.Single(Directory.GetFiles(pictures, "limber-level-1-*.png"));
+            Assert.Equal(LabelAudit.Tables["en"]["Photo Saved"], button.GetComponentInChildren<TextLabel>()!.Text);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, dataBefore);
+            Environment.SetEnvironmentVariable(PhotoFolder.PicturesVariable, picturesBefore);
+        }
     }
 
     [Fact]

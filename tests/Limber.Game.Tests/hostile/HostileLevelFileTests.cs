@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Limber.Engine;
 using Limber.Game.Tests.Levels;
+using Limber.TestKit;
 
 namespace Limber.Game.Tests.Hostile;
 
@@ -38,7 +39,10 @@ public class HostileLevelFileTests
     [InlineData("duplicate key", "(file): is not valid JSON: Duplicate property 'name'")]
     [InlineData("invalid UTF-8", "(file): is not valid JSON: line 3: is not valid UTF-8 text (byte 0xFF")]
     [InlineData("over a megabyte", "(file): is 1048677 bytes; a level file holds at most 1048576")]
-    [InlineData("a folder in its place", "(file): cannot be read: ")]
+    [InlineData("a folder", "(file): is a folder, not a regular file")]
+    [InlineData("a pipe", "(file): is a named pipe, not a regular file")]
+    [InlineData("a link to a device", "(file): is a device, not a regular file")]
+    [InlineData("huge", "(file): is larger than the 1 MiB a file of its kind may be")]
     public void A_hostile_level_file_is_refused_naming_file_field_and_limit(string hostile, string expected)
     {
         var error = Assert.Throws<LevelFileException>(() => Read(hostile));
@@ -61,13 +65,13 @@ public class HostileLevelFileTests
                 return LevelFileReader.Parse(bytes.ToArray(), "Level_99.json", new LevelObjectSchema(Templates));
             case "over a megabyte":
                 return Parse(LevelFileReaderTests.Valid + new string(' ', LevelFileLimits.MaxFileBytes + 100 - LevelFileReaderTests.Valid.Length + 1));
-            case "a folder in its place":
-                // Read access cannot be taken from root, so the failure to read comes from a folder where the file should be.
+            case "a folder" or "a pipe" or "a link to a device" or "huge":
+                // In the levels folder where the file should be: refused before anything is read or waited for.
                 string folder = Directory.CreateTempSubdirectory("limber-levels-").FullName;
                 try
                 {
                     string path = Path.Combine(folder, "Level_99.json");
-                    Directory.CreateDirectory(path);
+                    Assert.True(DamagedFile.Make(hostile, path, LevelFileReaderTests.Valid));
                     return LevelFileReader.ReadFile(path, Templates);
                 }
                 finally
@@ -99,6 +103,24 @@ public class HostileLevelFileTests
         }
         LevelFileReaderTests.Set(root, field, value);
         return Parse(root.ToJsonString());
+    }
+
+    [Theory]
+    [InlineData("text:50000", "objects[0].fields.parentTag: is 50000 characters long; at most 200 are allowed")]
+    [InlineData("newline", "objects[0].fields.parentTag: must be one line of text without control characters")]
+    public void A_template_field_s_text_has_the_limits_of_every_other_text(string value, string expected)
+    {
+        var root = JsonNode.Parse(LevelFileReaderTests.Valid)!;
+        string text = value == "newline" ? "Finish\nINFO forged" : new string('x', 50000);
+        LevelFileReaderTests.Set(root, "objects[0]", new JsonObject
+        {
+            ["template"] = "Goal Star",
+            ["position"] = new JsonArray(0, 0, 0),
+            ["fields"] = new JsonObject { ["parentTag"] = text },
+        }.ToJsonString());
+
+        var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse(root.ToJsonString(), "Level_99.json", LevelObjectTemplates.Names));
+        Assert.True(error.Message.StartsWith("Level_99.json: " + expected, StringComparison.Ordinal), error.Message);
     }
 
     private static LevelFile Parse(string json) => LevelFileReader.Parse(json, "Level_99.json", Templates);

@@ -97,6 +97,26 @@ public sealed class HostileSettingsFileTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Settings_kept_in_memory_are_told_once_on_the_first_start_screen_and_the_level_plays()
+    {
+        using var game = TestGame.Launch(settings: new InMemorySettingsStore { UnsavedReason = "the data folder cannot be used" });
+        var play = Limber.Game.Tests.Content.Levels.ScriptedPlay.Loaded(game);
+        var notice = TestGame.Find("Unsaved Notice");
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.Equal("Your progress cannot be saved this time.", notice.GetComponentInChildren<TextLabel>()!.Text);
+
+        Limber.Game.Tests.Content.Levels.ScriptedPlay.TapToPlay(game, play);
+        Limber.Game.Tests.Content.Levels.ScriptedPlay.PoseOnGoals(game, play);
+        Limber.Game.Tests.Content.Levels.ScriptedPlay.TapFinish(game, play);
+        game.RunUntil(() => play.levelComplete, 10);
+        game.RunUntil(() => PlayManager.instance != play && PlayManager.instance is { playerControllers.Length: > 0 }, 15);
+        game.RunFrames(5);
+
+        Assert.False(TestGame.Find("Unsaved Notice").ActiveSelf);
+        Assert.Equal(2, StoredSettings.GetInt(Consts.LastPlayedLevelPrefsKey));
+    }
+
     private static void AssertShortLines(IEnumerable<(LogLevel Level, string Line)> lines)
     {
         foreach (var (_, line) in lines)

@@ -126,6 +126,27 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         gpu.Collect();
         Rl.BeginDrawing();
         inFrame = true;
+        try
+        {
+            DrawFrame(world);
+        }
+        catch
+        {
+            // A fault mid-draw still ends the frame, out of whatever mode it was in, so the next one starts clean.
+            if (inFrame)
+            {
+                inFrame = false;
+                Rl.EndScissorMode();
+                Rl.EndMode3D();
+                Rl.EndTextureMode();
+                Rl.EndDrawing();
+            }
+            throw;
+        }
+    }
+
+    private void DrawFrame(RenderWorld world)
+    {
         int w = Rl.GetScreenWidth();
         int h = Rl.GetScreenHeight();
         if (traceNext)

@@ -15,24 +15,47 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
     /// <summary>How much of the window must lie on a monitor for the place to be used again.</summary>
     public const int MinimumVisible = 120;
 
-    public static string DefaultPath => Path.Combine(DataFolder.Path, FileName);
+    /// <summary>A few numbers; anything larger is not a placement.</summary>
+    public const long MaxFileBytes = 4096;
 
-    /// <summary>The saved placement, or null when there is none or it cannot be read.</summary>
+    /// <summary>The largest width or height taken from the file; beyond it the numbers are damage.</summary>
+    public const int MaxSize = 1 << 15;
+
+    /// <summary>Where the placement is kept; null when the data folder cannot be used (logged once), and the window opens at its default place.</summary>
+    public static string? DefaultPath => DataFolder.TryPath() is { } folder ? Path.Combine(folder, FileName) : null;
+
+    /// <summary>
+    /// The saved placement, or null when there is none or it cannot be read. A file that cannot be read is
+    /// logged with the reason and moved aside, so the placement written at the end of this run does not replace it.
+    /// </summary>
     public static WindowPlacement? Load(string path)
     {
-        if (!File.Exists(path))
+        if (!InputFile.TryRead(path, MaxFileBytes, out var bytes, out var problem))
         {
+            if (problem != null)
+            {
+                Damaged(path, problem);
+            }
             return null;
         }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonInput.Parse(bytes);
             var root = doc.RootElement;
-            return new WindowPlacement(Read(root, "x"), Read(root, "y"), Read(root, "width"), Read(root, "height"));
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw new FormatException("the document must be an object");
+            }
+            var place = new WindowPlacement(Read(root, "x"), Read(root, "y"), Read(root, "width"), Read(root, "height"));
+            if (place.Width <= 0 || place.Height <= 0 || place.Width > MaxSize || place.Height > MaxSize)
+            {
+                throw new FormatException($"width and height must be 1 to {MaxSize}; they are {place.Width} and {place.Height}");
+            }
+            return place;
         }
-        catch (Exception e) when (e is JsonException or IOException or FormatException or InvalidOperationException or KeyNotFoundException)
+        catch (FormatException e)
         {
-            Log.Warning($"{path}: {e.Message}; the window opens at its default place");
+            Damaged(path, e.Message);
             return null;
         }
     }
@@ -41,6 +64,9 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         root.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n)
             ? n
             : throw new FormatException($"{field}: missing or not a whole number");
+
+    private static void Damaged(string path, string problem) =>
+        Log.Warning($"{path}: {Log.Sanitize(problem)}; {InputFile.MoveAside(path)}; the window opens at its default place");
 
     /// <summary>Writes through a temporary file, so a crash mid-write leaves the old placement whole.</summary>
     public void Save(string path)

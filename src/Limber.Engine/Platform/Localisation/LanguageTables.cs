@@ -28,12 +28,17 @@ public static partial class LanguageTables
         {
             return list;
         }
+        foreach (var path in Directory.GetDirectories(folder, "*.json"))
+        {
+            Log.Once(LogLevel.Warning, "language:" + path, $"{path}: is a folder, not a table; the language is not offered");
+        }
         foreach (var path in Directory.GetFiles(folder, "*.json"))
         {
             string code = Path.GetFileNameWithoutExtension(path);
-            if (IsValidCode(code))
+            // A table that cannot be read is not offered: choosing it could only fail.
+            if (IsValidCode(code) && Readable(path, out string? name))
             {
-                list.Add((code, NameIn(path) ?? code));
+                list.Add((code, name ?? code));
             }
         }
         list.Sort((a, b) => (a.Code == DefaultCode, b.Code == DefaultCode) switch
@@ -100,24 +105,46 @@ public static partial class LanguageTables
             Log.Warning($"No texts for language \"{code}\"; the texts stay in {Localization.Language}");
             return false;
         }
-        Localization.Load(path);
+        try
+        {
+            Localization.Load(path);
+        }
+        catch (LocalisationFormatException e)
+        {
+            Log.Error($"{e.Message}; the texts stay in {Localization.Language}");
+            return false;
+        }
         Current = code;
         return true;
     }
 
-    private static string? NameIn(string path)
+    // Whether the table reads, with its own name for its language when it gives one.
+    private static bool Readable(string path, out string? name)
     {
+        name = null;
+        if (!InputFile.TryRead(path, Localization.MaxFileBytes, out var bytes, out var problem))
+        {
+            Log.Once(LogLevel.Warning, "language:" + path, $"{path}: {problem ?? "is not there"}; the language is not offered");
+            return false;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("language", out var name) && name.ValueKind == JsonValueKind.String
-                ? name.GetString()
-                : null;
+            using var doc = JsonInput.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("terms", out var terms) || terms.ValueKind != JsonValueKind.Object)
+            {
+                throw new FormatException("not a table of terms");
+            }
+            if (root.TryGetProperty("language", out var language) && language.ValueKind == JsonValueKind.String)
+            {
+                name = language.GetString();
+            }
+            return true;
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (FormatException e)
         {
-            Log.Warning($"{path}: {e.Message}");
-            return null;
+            Log.Once(LogLevel.Warning, "language:" + path, $"{path}: {Log.Sanitize(e.Message)}; the language is not offered");
+            return false;
         }
     }
 

@@ -14,6 +14,7 @@ public static class Localization
 
     private static Dictionary<string, string>? terms;
     private static string source = DefaultFile;
+    private static string? tableFolder;
 
     /// <summary>The language of the loaded table.</summary>
     public static string Language { get; private set; } = "English";
@@ -97,29 +98,34 @@ public static class Localization
         return sb.ToString();
     }
 
-    /// <summary>Loads a table file, replacing the current one.</summary>
+    /// <summary>The largest table read; the shipped ones are a few KiB.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>Loads a table file, replacing the current one; a file that cannot be used leaves the current one.</summary>
+    /// <exception cref="LocalisationFormatException">The file is absent, is no regular file, is too large or is damaged.</exception>
     public static void Load(string path)
     {
-        string json;
-        try
+        if (!InputFile.TryRead(path, MaxFileBytes, out var bytes, out var problem))
         {
-            json = File.ReadAllText(path);
+            throw new LocalisationFormatException($"{path}: {problem ?? "is not there"}");
         }
-        catch (IOException e)
-        {
-            throw new LocalisationFormatException($"{path}: cannot be read: {e.Message}", e);
-        }
-        LoadJson(json, path);
+        LoadBytes(bytes, path);
     }
 
     /// <summary>Loads a table from JSON text; <paramref name="sourceName"/> names it in errors and logs.</summary>
     public static void LoadJson(string json, string sourceName)
     {
+        ArgumentNullException.ThrowIfNull(json);
+        LoadBytes(Encoding.UTF8.GetBytes(json), sourceName);
+    }
+
+    private static void LoadBytes(byte[] json, string sourceName)
+    {
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
         string language = "English";
         try
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonInput.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -137,17 +143,17 @@ public static class Localization
             {
                 if (p.Value.ValueKind != JsonValueKind.String)
                 {
-                    throw new LocalisationFormatException($"{sourceName}: terms.{p.Name}: must be a string");
+                    throw new LocalisationFormatException($"{sourceName}: terms.{Log.Name(p.Name)}: must be a string");
                 }
                 if (!table.TryAdd(p.Name, p.Value.GetString()!))
                 {
-                    throw new LocalisationFormatException($"{sourceName}: terms.{p.Name}: appears twice");
+                    throw new LocalisationFormatException($"{sourceName}: terms.{Log.Name(p.Name)}: appears twice");
                 }
             }
         }
-        catch (JsonException e)
+        catch (FormatException e)
         {
-            throw new LocalisationFormatException($"{sourceName}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
+            throw new LocalisationFormatException($"{sourceName}: not valid JSON ({e.Message})", e);
         }
         terms = table;
         source = Path.GetFileName(sourceName);
@@ -163,9 +169,23 @@ public static class Localization
         OnLocalize?.Invoke();
     }
 
+    /// <summary>
+    /// Reads the tables from <paramref name="folder"/> from now on (null: the shipped ones again), the current table
+    /// dropped so the next text comes from there. For tests and tools that bring tables of their own.
+    /// </summary>
+    public static void UseTableFolder(string? folder)
+    {
+        tableFolder = folder;
+        terms = null;
+    }
+
     /// <summary>Where the shipped tables are: next to the program, or in the source tree when run from it.</summary>
     public static string? FindTableFolder()
     {
+        if (tableFolder != null)
+        {
+            return tableFolder;
+        }
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             string candidate = Path.Combine(dir.FullName, "assets", "localisation");
@@ -191,7 +211,17 @@ public static class Localization
                 }
                 else
                 {
-                    Load(Path.Combine(folder, DefaultFile));
+                    string path = Path.Combine(folder, DefaultFile);
+                    try
+                    {
+                        Load(path);
+                    }
+                    catch (LocalisationFormatException e)
+                    {
+                        // The game plays on with terms as their own texts rather than not at all.
+                        Log.Once(LogLevel.Error, "localisation:damaged", $"{e.Message}; terms show as themselves");
+                        terms = new Dictionary<string, string>(StringComparer.Ordinal);
+                    }
                 }
             }
             return terms!;
@@ -201,6 +231,7 @@ public static class Localization
     internal static void ResetStatics()
     {
         terms = null;
+        tableFolder = null;
         source = DefaultFile;
         Language = "English";
         OnLocalize = null;

@@ -61,29 +61,42 @@ public sealed class PublisherSettings
     /// </summary>
     public Dictionary<string, JsonElement>? RemoteRecords { get; set; }
 
+    /// <summary>A few switches and remote records; anything larger is damage.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     public PublisherSettings Clone() => (PublisherSettings)MemberwiseClone();
 
     /// <summary>Reads the settings file in <paramref name="folder"/>, writing the defaults when there is none.</summary>
     public static PublisherSettings LoadOrCreate(string folder)
     {
         var path = Path.Combine(folder, FileName);
-        if (!File.Exists(path))
+        if (!InputFile.TryRead(path, MaxFileBytes, out var bytes, out var problem))
         {
-            var defaults = new PublisherSettings();
-            defaults.TrySave(folder);
-            return defaults;
+            if (problem == null)
+            {
+                var defaults = new PublisherSettings();
+                defaults.TrySave(folder);
+                return defaults;
+            }
+            return Damaged(path, problem);
         }
         try
         {
             // Strict as the settings file: bad UTF-8 or a key twice is damage, not something to guess at.
-            using var document = JsonInput.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var document = JsonInput.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             return document.Deserialize<PublisherSettings>(json) ?? new PublisherSettings();
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException)
         {
-            Log.Error($"{path}: cannot be read ({Log.Sanitize(e.Message)}); using the publisher defaults");
-            return new PublisherSettings();
+            return Damaged(path, e.Message);
         }
+    }
+
+    // Kept aside rather than rewritten, so what could not be read is there to look at; the next run writes defaults.
+    private static PublisherSettings Damaged(string path, string problem)
+    {
+        Log.Error($"{path}: cannot be read ({Log.Sanitize(problem)}); {InputFile.MoveAside(path)}; using the publisher defaults");
+        return new PublisherSettings();
     }
 
     public bool TrySave(string folder)

@@ -41,7 +41,8 @@ public static class MapSceneBuilder
         // Under the first stretch and around the map's edges, so the view never falls off the world.
         var under = Scenery.Shape(world.Transform, "Meadow", Mesh.Plane, new Vector3(0f, -0.06f, 400f), new Vector3(12f, 1f, 90f), "#B9E2AE");
         under.GetComponent<MeshRenderer>()!.Mesh = Mesh.CreatePlane(10f, 10f, 1);
-        StartMeadow(world.Transform);
+        var start = new SceneObject("Start Meadow", world.Transform);
+        StartMeadow(start.Transform);
 
         var canvas = UiKit.Canvas("Map Canvas", 50);
         var black = UiKit.Box(UiKit.Stretched(canvas, "Black Screen"), Color.FromHex("#232B38") with { A = 0f }, 0f);
@@ -61,6 +62,7 @@ public static class MapSceneBuilder
         manager.blackScreen = black;
         manager.numberOfMockEnvironments = 2;
         manager.cameraOffsetToSeeButtonClearly = MapStretches.CameraOffset;
+        manager.startScenery = start;
     }
 
     /// <summary>Where the road sets out: a round plaza and a copse, so the map's start looks meant.</summary>

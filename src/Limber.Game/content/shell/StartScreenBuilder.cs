@@ -28,6 +28,7 @@ public static class StartScreenBuilder
 
         var title = TitleCard(canvas);
         var hint = PlayHint(canvas);
+        UnsavedNotice(canvas);
         manager.menuItems =
         [
             new CanvasManager.MenuItem { transform = RectTransform.Of(title), changePosition = true, position = new Vector2(0f, -320f) },
@@ -105,6 +106,15 @@ public static class StartScreenBuilder
         pathLabel.ShrinkToFit = true;
         card.AddComponent<CrashNotice>().path = pathLabel;
         return card;
+    }
+
+    // Under the title, once a run: the player should know before playing that this run's progress stays here.
+    private static void UnsavedNotice(SceneObject canvas)
+    {
+        var note = UiKit.Rect(canvas, "Unsaved Notice", top, new Vector2(0f, -600f), new Vector2(680f, 120f));
+        UiKit.Box(note, UiPalette.Surface, UiPalette.PanelRoundness * 3f, 18f);
+        UiKit.Term(UiKit.Stretched(note, "Caption", new Vector2(-40f, 0f)), "Settings Not Saved", UiPalette.CaptionSize, UiPalette.Danger);
+        note.AddComponent<UnsavedSettingsNotice>();
     }
 
     // Low on the screen, clear of the figure's feet: the press that starts play can also pick the handle under it.
