@@ -46,7 +46,7 @@ public sealed class TestHost : IDisposable
 
     /// <summary>
     /// Starts a launch that handles faults as the app does: caught inside the frame, logged once by site and
-    /// reported, where <see cref="Start"/> lets them fail the test.
+    /// reported, where <see cref="Start(SceneRegistry?, ISettingsStore?)"/> lets them fail the test.
     /// </summary>
     public static TestHost StartAsApp(SceneRegistry? scenes = null, ISettingsStore? settings = null) =>
         new(scenes ?? new SceneRegistry(), settings ?? new InMemorySettingsStore(), resetStatics: true, new LaunchAs(RethrowExceptions: false, CrashReports: null));

@@ -10,7 +10,6 @@ namespace Limber.Game.Tests.Desktop;
 /// </summary>
 public sealed class CrashReportTests : IDisposable
 {
-    private const string FaultyScene = "Faulty Scene";
     private const string FaultMessage = "the test's fault";
 
     private readonly string data = Directory.CreateTempSubdirectory("limber-crash-").FullName;
@@ -28,13 +27,13 @@ public sealed class CrashReportTests : IDisposable
     {
         // A behaviour's Update throws where the frame fails with it.
         BehaviourUpdate,
-        // The frame itself fails outside any behaviour: a scene's builder throws as the scene loads.
-        SceneLoad,
+        // The run fails outside any frame (a boot step, say), where the frame guard does not reach.
+        OutsideAFrame,
     }
 
     [Theory]
     [InlineData(Fault.BehaviourUpdate)]
-    [InlineData(Fault.SceneLoad)]
+    [InlineData(Fault.OutsideAFrame)]
     public void A_crash_is_reported_the_next_launch_says_where_once_and_stored_progress_is_intact(Fault fault)
     {
         int exit = AppRun.Reported(reports =>
@@ -50,7 +49,7 @@ public sealed class CrashReportTests : IDisposable
             }
             else
             {
-                Scenes.Load(FaultyScene, LoadMode.Additive);
+                throw new InvalidOperationException(FaultMessage);
             }
             game.RunFrames(3);
             return 0;
@@ -109,11 +108,7 @@ public sealed class CrashReportTests : IDisposable
     }
 
     private TestGame Launch(CrashReports reports, bool rethrow) =>
-        TestGame.LaunchAsApp(new FileSettingsStore(Path.Combine(data, FileSettingsStore.DefaultFileName)), reports, rethrow, scenes =>
-        {
-            GameScenes.Register(scenes);
-            scenes.Register(FaultyScene, _ => throw new InvalidOperationException(FaultMessage));
-        });
+        TestGame.LaunchAsApp(new FileSettingsStore(Path.Combine(data, FileSettingsStore.DefaultFileName)), reports, rethrow);
 
     private sealed class ThrowsInUpdate : Behaviour
     {

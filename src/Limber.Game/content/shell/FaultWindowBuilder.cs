@@ -27,8 +27,8 @@ public static class FaultWindowBuilder
             UiPalette.Accent);
         UiKit.TermCaption(back, "Back To Start", UiPalette.TextOnAccent);
         back.OnClick.Wire(window, w => w.BackToStart());
-        // Above every other window's Escape: nothing behind this one should answer.
-        Shortcuts.Close(back, Shortcuts.WindowPriority + 10);
+        // On the stack over everything the game has open: Escape goes back as the button does.
+        UiKit.Window(root, back);
 
         root.SetActive(false);
         return window;
