@@ -51,8 +51,25 @@ public class LevelOutcomeCard : Behaviour
             RewardingTextManager.instance?.ShowReward(RewardingTextManager.RewardLevel.high);
             return;
         }
-        int earned = ScoreManager.instance?.starsEarned ?? 0;
-        StartRoutine(PopStars(earned));
+        int earned = ScoreManager.instance?.StarsAwarded ?? 0;
+        popping = StartRoutine(PopStars(earned));
+    }
+
+    private Routine? popping;
+
+    /// <summary>The win was taken back (the figure fell under the card): the card goes at once, stars and all.</summary>
+    public void WithdrawComplete()
+    {
+        if (popping != null)
+        {
+            StopRoutine(popping);
+            popping = null;
+        }
+        foreach (var star in stars)
+        {
+            star.Play("Hide");
+        }
+        completeCard?.SetActive(false);
     }
 
     private IEnumerator PopStars(int earned)
