@@ -119,6 +119,34 @@ public class FinishedPoseStandsTests
         Assert.False(play.levelComplete, $"{scene}: the toppling pose won");
     }
 
+    [Theory]
+    // The tree pose's standing foot left above the park's floor, and the lifeguard's feet above the tower's top.
+    [InlineData("Level_05", "Foot_L", 0.04f)]
+    [InlineData("Level_08", "Foot_L Foot_R", 0.04f)]
+    public void A_copy_starts_with_its_soles_on_what_they_stand_on(string scene, string moved, float dy)
+    {
+        using var game = TestGame.Launch();
+        var play = ScriptedPlay.OnLevel(game, scene);
+        ScriptedPlay.TapToPlay(game, play);
+        PlayFlow.FinishLessons(game);
+        PlayFlow.PoseOnGoals(game, play);
+        var pc = play.playerControllers[0];
+        float standing = pc.footL!.Position.Y;
+        foreach (var name in moved.Split(' '))
+        {
+            CharacterWiring.FindHandle(pc, name)!.target!.Position += new Vector3(0f, dy, 0f);
+        }
+        Settle(game, play);
+        Assert.Equal(standing + dy, pc.footL.Position.Y, 0.01f);
+
+        play.FinishPose();
+        game.RunUntil(() => pc.myDummy is { finishedPose: true }, 2);
+        game.Frame();
+
+        Assert.Equal(standing, pc.myDummy!.footL!.Position.Y, 0.01f);
+        Assert.True(pc.myDummy.hipRB!.Velocity.Length() < 0.2f, $"the hips move at {pc.myDummy.hipRB.Velocity.Length():0.00}");
+    }
+
     public static TheoryData<string, int> OneLegPoses()
     {
         var data = new TheoryData<string, int>();
