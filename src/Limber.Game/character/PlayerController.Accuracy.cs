@@ -221,8 +221,10 @@ public partial class PlayerController
         SetRotationWeight(footRLimbIK, footRRotationWeight, OnFloor(footRTarget) ? 0f : footRInaccuracy);
     }
 
-    // The drag floor holds a foot target no lower than the ground height.
-    private bool OnFloor(Transform? footTarget) => footTarget != null && footTarget.Position.Y <= groundHeight + 0.01f;
+    // The drag floor holds a foot target no lower than the ground height; one left a little above it is still a
+    // planted foot, which Finish sets down on the floor (SetOnItsFeet): tipped even a degree, its sole would land
+    // on an edge.
+    private bool OnFloor(Transform? footTarget) => footTarget != null && footTarget.Position.Y <= groundHeight + SoleSnapDistance;
 
     private static void SetRotationWeight(TwoBoneIK? ik, float baseWeight, float inaccuracy)
     {

@@ -102,6 +102,7 @@ public partial class PlayerController
         yield return WaitEndOfFrame.Instance;
         if (myDummy != null && !myDummy.IsDestroyed)
         {
+            myDummy.SetOnItsFeet();
             myDummy.SetVisible(true);
             myDummy.SetColliders(true);
             myDummy.Ragdoll();
@@ -110,6 +111,58 @@ public partial class PlayerController
         }
         SetVisible(false);
     }
+
+    /// <summary>How far a sole may be from what it stands on for the figure to be set down on it (or lifted out of it) at Finish.</summary>
+    public const float SoleSnapDistance = 0.1f;
+
+    // The sole under the ankle: the foot's box reaches this far below and behind the foot bone.
+    private static readonly Vector3 SoleOffset = new(0f, -0.2f, -0.07f);
+
+    /// <summary>
+    /// A copy about to turn physical starts standing on what is under its feet: a sole dragged a few centimetres
+    /// above the floor would drop the whole figure and shake a balanced one-leg pose over, and one pressed into a
+    /// platform would start inside it and be flung out. Only a foot within <see cref="SoleSnapDistance"/> of a surface
+    /// counts, so raised feet and poses meant to leave the ground keep their height.
+    /// </summary>
+    public void SetOnItsFeet()
+    {
+        float? sunk = null;
+        float? gap = null;
+        bool hitTriggers = Physics.QueriesHitTriggers;
+        Physics.QueriesHitTriggers = false;
+        foreach (var foot in (ReadOnlySpan<Transform?>)[footL, footR])
+        {
+            if (foot == null || SoleGap(foot) is not { } d)
+            {
+                continue;
+            }
+            if (d < 0f)
+            {
+                sunk = MathF.Min(sunk ?? 0f, d);
+            }
+            else
+            {
+                gap = MathF.Min(gap ?? d, d);
+            }
+        }
+        Physics.QueriesHitTriggers = hitTriggers;
+        float move = sunk is { } s ? -s : -(gap ?? 0f);
+        if (move != 0f)
+        {
+            Transform.Position += new Vector3(0f, move, 0f);
+        }
+    }
+
+    // Height of the sole above the surface under it (negative: inside it); null when nothing is that near.
+    private static float? SoleGap(Transform foot)
+    {
+        var sole = foot.TransformPoint(SoleOffset);
+        int mask = ~(LayerBit("Player") | LayerBit("Player Ignoring Player"));
+        var from = sole + new Vector3(0f, SoleSnapDistance, 0f);
+        return Physics.Raycast(from, -Vector3.UnitY, 2f * SoleSnapDistance, mask, out var hit) ? hit.Distance - SoleSnapDistance : null;
+    }
+
+    private static int LayerBit(string name) => Layers.NameToLayer(name) is var layer and >= 0 ? 1 << layer : 0;
 
     /// <summary>Turns this figure physical, held in its current pose by joints rebuilt from the saved descriptions.</summary>
     public void Ragdoll()
@@ -158,11 +211,14 @@ public partial class PlayerController
             firstCheck = false;
         }
         bool fallsAllowed = PlayManager.instance == null || !PlayManager.instance.disableLosingFromFall;
-        if (MathX.Angle(initial_hipRotation, hipBone.Rotation) > MaxHipTiltDegrees && fallsAllowed)
+        if (!IsStanding() && fallsAllowed)
         {
             Die();
         }
     }
+
+    /// <summary>The hips within <see cref="MaxHipTiltDegrees"/> of where they were at the first check (a copy not yet checked stands).</summary>
+    public bool IsStanding() => hipBone == null || firstCheck || MathX.Angle(initial_hipRotation, hipBone.Rotation) <= MaxHipTiltDegrees;
 
     /// <summary>A body part of this figure touched something (relayed from the bone that carries the collider).</summary>
     public void OnBodyPartCollision(Collision collision)

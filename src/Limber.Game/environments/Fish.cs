@@ -35,18 +35,17 @@ public class Fish : Behaviour
         }
     }
 
-    public void InactivateKinematic()
-    {
-        if (_rigidbody != null)
-        {
-            _rigidbody.IsKinematic = false;
-        }
-    }
+    private int wakeSteps;
+
+    public void InactivateKinematic() => wakeSteps = ResettableProp.LetGo(_rigidbody);
+
+    protected override void FixedUpdate() => ResettableProp.KeepAwake(_rigidbody, ref wakeSteps);
 
     public void ResetPose()
     {
         _burned = false;
         burnedLook?.SetActive(false);
+        wakeSteps = 0;
         ResettableProp.HoldStill(_rigidbody);
         Root.Position = _initialPosition;
         Root.Rotation = _initialRotation;

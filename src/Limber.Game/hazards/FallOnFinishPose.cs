@@ -27,16 +27,15 @@ public class FallOnFinishPose : Behaviour
         PlayManager.OnRevive -= hold;
     }
 
-    private void Release()
-    {
-        if (rb != null && !rb.IsDestroyed)
-        {
-            rb.IsKinematic = false;
-        }
-    }
+    private int wakeSteps;
+
+    private void Release() => wakeSteps = ResettableProp.LetGo(rb);
+
+    protected override void FixedUpdate() => ResettableProp.KeepAwake(rb, ref wakeSteps);
 
     private void Hold()
     {
+        wakeSteps = 0;
         if (rb != null && !rb.IsDestroyed)
         {
             rb.IsKinematic = true;

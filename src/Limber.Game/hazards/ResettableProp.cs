@@ -28,18 +28,50 @@ public abstract class ResettableProp : Behaviour
         }
     }
 
+    /// <summary>Physics steps after a release in which a body put back to sleep is woken again.</summary>
+    public const int WakeSteps = 3;
+
+    private int wakeSteps;
+
+    /// <summary>
+    /// Lets a held body go and returns the steps to keep it awake. A body held still for a second is due to be put
+    /// to sleep, and when the release falls in that very step the physics puts it to sleep anyway, leaving it
+    /// hanging in the air: the steps after the release wake it again (see <see cref="KeepAwake"/>).
+    /// </summary>
+    public static int LetGo(RigidBody? body)
+    {
+        if (body == null || body.IsDestroyed)
+        {
+            return 0;
+        }
+        body.IsKinematic = false;
+        body.WakeUp();
+        return WakeSteps;
+    }
+
+    /// <summary>Called each physics step with the count <see cref="LetGo"/> returned: wakes a released body that fell asleep.</summary>
+    public static void KeepAwake(RigidBody? body, ref int steps)
+    {
+        if (steps <= 0)
+        {
+            return;
+        }
+        steps--;
+        if (body is { IsDestroyed: false, IsKinematic: false, IsSleeping: true })
+        {
+            body.WakeUp();
+        }
+    }
+
+    protected override void FixedUpdate() => KeepAwake(_rigidbody, ref wakeSteps);
+
     protected void RestorePose()
     {
+        wakeSteps = 0;
         HoldStill(_rigidbody);
         Transform.Position = _initialPosition;
         Transform.Rotation = _initialRotation;
     }
 
-    public void InactivateKinematic()
-    {
-        if (_rigidbody != null)
-        {
-            _rigidbody.IsKinematic = false;
-        }
-    }
+    public void InactivateKinematic() => wakeSteps = LetGo(_rigidbody);
 }

@@ -74,6 +74,12 @@ public partial class PlayManager : Behaviour
     public const float SettleHoldSeconds = 0.5f;
     public Routine? waitForCompleteRoutine;
 
+    /// <summary>True from a win judged by the settle wait until the rewards chain takes over from the level-complete card.</summary>
+    public bool watchingWin;
+    private Routine? nextLevelRoutine;
+    private int wonLevel;
+    private float wonAccuracy;
+
     public List<RigidBody> levelObjectRigidbodies = [];
     public List<Vector3> levelObjectPoses = [];
     public List<Quaternion> levelObjectRots = [];
@@ -392,6 +398,7 @@ public partial class PlayManager : Behaviour
         gameCanvasAnimator?.Play("Finish Button_Hide");
         finishPressed = true;
         skipButton?.Withdraw();
+        ScoreManager.instance?.KeepStarsAtFinish();
         OnFinishPos?.Invoke();
         if (!balancing)
         {
@@ -402,6 +409,12 @@ public partial class PlayManager : Behaviour
         waitForCompleteRoutine = StartRoutine(WaitForLevelComplete());
     }
 
+    // The outcome is judged on what the player sees. After the delay the settle wait waits for the copies' hips to
+    // rest; the level-complete card then comes only if every copy still stands (hips within MaxHipTiltDegrees of
+    // where they started, not dead), and an environment's goal counts only then. From the card on, the copies are
+    // still watched until the rewards chain takes the screen (NextLevel): a fall under the card is a death like any
+    // other, with the revive offer, and takes the win back with what it stored. Past that point the chain's windows
+    // cover the scene and store progress of their own, so the win is final there and its analytics event goes out.
     public IEnumerator WaitForLevelComplete()
     {
         waitingForLevelComplete = true;
@@ -425,15 +438,48 @@ public partial class PlayManager : Behaviour
         {
             yield break;
         }
+        if (!AllStanding())
+        {
+            // Spent the budget lying still or toppling too slowly for the tilt check to have fired yet: a fall.
+            waitForCompleteRoutine = null;
+            PlayerDied();
+            yield break;
+        }
         if (EnvironmentTaskIsDone())
         {
+            waitForCompleteRoutine = null;
+            // A copy that already reached a "Finish" volume won there; nothing is left to watch.
+            bool alreadyWon = levelComplete;
             LevelComplete();
+            watchingWin = !alreadyWon;
         }
         else
         {
             // An unmet environment goal counts as a death, with the revive offer.
             PlayerDied();
         }
+    }
+
+    /// <summary>Every character's physical copy still stands: alive, its hips within the tilt limit of where they started.</summary>
+    public bool AllStanding()
+    {
+        if (disableLosingFromFall)
+        {
+            return true;
+        }
+        foreach (var controller in playerControllers)
+        {
+            var dummy = controller.myDummy;
+            if (dummy == null || dummy.IsDestroyed)
+            {
+                continue;
+            }
+            if (dummy.dead || !dummy.IsStanding())
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>
@@ -472,9 +518,10 @@ public partial class PlayManager : Behaviour
         ProgressManager.instance?.Hide();
         VibrationManager.instance?.Vibrate(VibrationType.Success);
         SoundManager.instance?.PlaySound(SoundManager.instance.levelComplete);
-        SDKManager.LevelComplete();
         GameController.IsPlayingLastUnlockedLevel = ScoreManager.level == ScoreManager.lastUnlockedLevel;
-        StartRoutine(NextLevel());
+        wonLevel = ScoreManager.level;
+        wonAccuracy = ScoreManager.instance?.accuracy ?? 0f;
+        nextLevelRoutine = StartRoutine(NextLevel());
         ScoreManager.instance?.LevelComplete();
     }
 
@@ -485,6 +532,9 @@ public partial class PlayManager : Behaviour
         {
             yield return null;
         }
+        // The win is final from here (see WaitForLevelComplete).
+        watchingWin = false;
+        SDKManager.LevelComplete(wonLevel, wonAccuracy);
         int step = isBossLevel ? 50 : 25;
         var cohort = ABTestingManager.Instance;
         if (cohort is { Leaderboard: true })
@@ -506,6 +556,10 @@ public partial class PlayManager : Behaviour
 
     public void PlayerDied()
     {
+        if (watchingWin)
+        {
+            WithdrawWin();
+        }
         if (playerDied || levelComplete)
         {
             return;
@@ -554,6 +608,7 @@ public partial class PlayManager : Behaviour
     {
         playerDied = false;
         finishPressed = false;
+        ScoreManager.instance?.ForgetStarsAtFinish();
         OnRevive?.Invoke();
         foreach (var controller in playerControllers)
         {
@@ -562,6 +617,21 @@ public partial class PlayManager : Behaviour
         restartButton?.SetActive(true);
         ShowFinishPoseButton();
         RestoreObjectPositions();
+    }
+
+    /// <summary>A copy fell under the level-complete card: the card goes, and what the win stored is taken back.</summary>
+    private void WithdrawWin()
+    {
+        watchingWin = false;
+        levelComplete = false;
+        if (nextLevelRoutine != null)
+        {
+            StopRoutine(nextLevelRoutine);
+            nextLevelRoutine = null;
+        }
+        ScoreManager.instance?.WithdrawLevelComplete();
+        outcomeCard?.WithdrawComplete();
+        Log.Info("win withdrawn: the figure fell under the card");
     }
 
     private bool StopSettleWait()

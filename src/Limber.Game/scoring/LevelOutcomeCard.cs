@@ -72,8 +72,32 @@ public class LevelOutcomeCard : Behaviour
             RewardingTextManager.instance?.ShowReward(RewardingTextManager.RewardLevel.high);
             return;
         }
-        int earned = ScoreManager.instance?.starsEarned ?? 0;
-        StartRoutine(PopStars(earned));
+        int earned = ScoreManager.instance?.StarsAwarded ?? 0;
+        popping = StartRoutine(PopStars(earned));
+    }
+
+    private Routine? popping;
+
+    /// <summary>The win was taken back (the figure fell under the card): the card goes at once, stars and all.</summary>
+    public void WithdrawComplete()
+    {
+        if (popping != null)
+        {
+            StopRoutine(popping);
+            popping = null;
+        }
+        foreach (var star in stars)
+        {
+            star.Play("Hide");
+        }
+        completeCard?.SetActive(false);
+        // A win taken back takes its photo hold and its Continue with it: the next win is read afresh.
+        held = false;
+        continued = false;
+        if (continueButton != null)
+        {
+            continueButton.Interactable = true;
+        }
     }
 
     private IEnumerator PopStars(int earned)

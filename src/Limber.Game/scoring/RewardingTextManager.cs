@@ -51,18 +51,54 @@ public class RewardingTextManager : Behaviour
             return;
         }
         animating = true;
-        var pool = level switch
+        if (text != null && WordFor(level) is { } word)
         {
-            RewardLevel.high => highStrings,
-            RewardLevel.medium => mediumStrings,
-            _ => lowStrings,
-        };
-        if (text != null && pool.Count > 0)
-        {
-            text.Text = GameLanguage.Text(pool[Rng.Range(0, pool.Count)]);
+            text.Text = GameLanguage.Text(word);
         }
         animator?.Play("Show");
     }
+
+    /// <summary>
+    /// A random word of the level's pool. A word that a higher pool holds too ("perfect!", "amazing!") is said only
+    /// at the highest of its levels, so a one-star pose is never called perfect.
+    /// </summary>
+    public string? WordFor(RewardLevel level)
+    {
+        var pool = Pool(level);
+        int fitting = 0;
+        foreach (var word in pool)
+        {
+            fitting += Fits(word, level) ? 1 : 0;
+        }
+        if (fitting == 0)
+        {
+            return null;
+        }
+        int pick = Rng.Range(0, fitting);
+        foreach (var word in pool)
+        {
+            if (Fits(word, level) && pick-- == 0)
+            {
+                return word;
+            }
+        }
+        return null;
+    }
+
+    private List<string> Pool(RewardLevel level) => level switch
+    {
+        RewardLevel.high => highStrings,
+        RewardLevel.medium => mediumStrings,
+        _ => lowStrings,
+    };
+
+    private bool Fits(string word, RewardLevel level) =>
+        level switch
+        {
+            RewardLevel.low => !mediumStrings.Contains(word) && !highStrings.Contains(word),
+            RewardLevel.medium => !highStrings.Contains(word),
+            _ => true,
+        };
 
     /// <summary>Called by the end of the "Show" animation.</summary>
     public void FinishedAnimating() => animating = false;

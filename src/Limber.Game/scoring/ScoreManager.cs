@@ -49,6 +49,14 @@ public class ScoreManager : Behaviour
     private readonly AccuracyWatch watch = new();
     private bool measuringAll;
 
+    /// <summary>The stars the bar showed when the pose was finished; -1 while no finished pose is being judged.</summary>
+    public int starsAtFinish = -1;
+
+    // What LevelComplete overwrote, so a win taken back leaves the save as it found it.
+    private Completion? completion;
+
+    private sealed record Completion(int Level, int LastUnlocked, string StarsKey, int? Stars, int? StoredLevel, int? Coins, int? StoredLastUnlocked);
+
     /// <summary>Raised on level completion with the new level number.</summary>
     public static event Action<int>? EventOnLevelComplete;
 
@@ -270,14 +278,26 @@ public class ScoreManager : Behaviour
         Feedback(SoundManager.instance?.loseStar, VibrationType.Warning);
     }
 
+    /// <summary>The stars a completion gives: those the bar showed at Finish, or the bar's own when no pose was finished (a skip).</summary>
+    public int StarsAwarded => starsAtFinish >= 0 ? starsAtFinish : starsEarned;
+
+    /// <summary>Finish was pressed: the stars the bar shows now are the ones the result card shows and the save keeps.</summary>
+    public void KeepStarsAtFinish() => starsAtFinish = starsEarned;
+
+    /// <summary>The finished pose is gone (a revive): the bar's stars count again.</summary>
+    public void ForgetStarsAtFinish() => starsAtFinish = -1;
+
     /// <summary>Stores the stars of the level just completed and moves the player to the next level.</summary>
     public void LevelComplete()
     {
         int completed = level;
         string starsKey = Consts.StarsKey(completed);
-        if (starsEarned > Consts.StoredStars(completed))
+        completion = new Completion(_level, lastUnlockedLevel, starsKey, Stored(starsKey), Stored(Consts.LastPlayedLevelPrefsKey),
+            Stored(Consts.CoinsPrefsKey), Stored(Consts.LastUnlockedLevelPrefsKey));
+        int stars = StarsAwarded;
+        if (stars > Consts.StoredStars(completed))
         {
-            StoredSettings.SetInt(starsKey, starsEarned);
+            StoredSettings.SetInt(starsKey, stars);
         }
         // The last level there is stays the level to play rather than wrapping round to a negative one.
         int next = MathX.AddSaturated(completed, 1);
@@ -289,6 +309,36 @@ public class ScoreManager : Behaviour
         {
             lastUnlockedLevel = next;
             StoredSettings.SetInt(Consts.LastUnlockedLevelPrefsKey, lastUnlockedLevel);
+        }
+    }
+
+    /// <summary>Takes back the last <see cref="LevelComplete"/>: the level, stars, coins and last unlocked level as they were.</summary>
+    public void WithdrawLevelComplete()
+    {
+        if (completion is not { } was)
+        {
+            return;
+        }
+        completion = null;
+        _level = was.Level;
+        lastUnlockedLevel = was.LastUnlocked;
+        Restore(was.StarsKey, was.Stars);
+        Restore(Consts.LastPlayedLevelPrefsKey, was.StoredLevel);
+        Restore(Consts.CoinsPrefsKey, was.Coins);
+        Restore(Consts.LastUnlockedLevelPrefsKey, was.StoredLastUnlocked);
+    }
+
+    private static int? Stored(string key) => StoredSettings.HasKey(key) ? StoredSettings.GetInt(key) : null;
+
+    private static void Restore(string key, int? value)
+    {
+        if (value is { } v)
+        {
+            StoredSettings.SetInt(key, v);
+        }
+        else
+        {
+            StoredSettings.DeleteKey(key);
         }
     }
 

@@ -10,6 +10,10 @@ public class SDKManager : Behaviour
 
     public static void LevelComplete() => Publisher.GameFinished(true, Accuracy(), LevelNumber(), null);
 
+    /// <summary>A completion reported after the level number has moved on: the level and accuracy it was won with.</summary>
+    public static void LevelComplete(int level, float accuracy) =>
+        Publisher.GameFinished(true, accuracy, level.ToString(CultureInfo.InvariantCulture), null);
+
     public static void LevelFail() => Publisher.GameFinished(false, Accuracy(), LevelNumber(), null);
 
     public static void SkipLevel() => Publisher.GameFinished(true, 0f, LevelNumber(), skipped);

@@ -61,6 +61,39 @@ public class CreatureTests
         Assert.All(eggs, e => Assert.True(e.IsDestroyed));
     }
 
+    [Theory]
+    // Hung under the chute as the goal asks, and held up against the figure's own head.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bucket_stays_on_the_copys_hand_after_Finish_and_never_pushes_the_figure(bool againstTheHead)
+    {
+        using var game = TestGame.Launch();
+        var play = ScriptedPlay.OnLevel(game, "Boss_Farm");
+        ScriptedPlay.TapToPlay(game, play);
+        BossPlay.MeetGoal(game, play, "Boss_Farm");
+        var pc = play.playerControllers[0];
+        if (againstTheHead)
+        {
+            var head = pc.headBone!.Position;
+            var hand = pc.handles[BossPlay.HandR];
+            ScriptedPlay.Drag(game, pc, hand, new Vector3(head.X + 0.6f, head.Y + 0.25f, ScriptedPlay.GoalOf(pc, hand).Z));
+        }
+        var carry = BossPlay.Carried("Egg Bucket");
+        play.nextLevelTimeDelay = 30f;
+        ScriptedPlay.TapFinish(game, play);
+        game.RunUntil(() => pc.myDummy is { finishedPose: true }, 2);
+        float fastest = 0f;
+        for (int frame = 0; frame < 150; frame++)
+        {
+            game.Frame();
+            fastest = MathF.Max(fastest, pc.myDummy!.hipRB!.Velocity.Length());
+        }
+
+        Assert.True(fastest < 0.2f, $"the copy's hips reached {fastest:0.00} units a second");
+        var onHand = pc.myDummy!.handR!.Position + carry.holdOffset;
+        Assert.True(Vector3.Distance(onHand, carry.Transform.Position) < 0.01f, $"the bucket at {carry.Transform.Position}, the hand's hold at {onHand}");
+    }
+
     [Fact]
     public void Fish_swim_their_loops_and_those_on_one_path_trace_the_same_loop()
     {

@@ -23,6 +23,9 @@ public class PlayLoopTests
         Assert.False(play.playerDied);
         Assert.Equal(2, StoredSettings.GetInt(Consts.LastPlayedLevelPrefsKey));
         Assert.Equal(3, StoredSettings.GetInt(Consts.StarsKey(1)));
+        // The completion is reported once the card has shown the figure standing.
+        Assert.DoesNotContain(Publisher.AnalyticsEvents, e => e.Name == "game_finished");
+        game.RunUntil(() => !play.watchingWin, play.nextLevelTimeDelay + 0.5);
         Assert.Equal(
             [("game_started", "1", (bool?)null), ("game_finished", "1", true)],
             Publisher.AnalyticsEvents.Select(e => (e.Name, e.Level, e.Completed)));
@@ -171,18 +174,45 @@ public class PlayLoopTests
     }
 
     [Fact]
-    public void A_death_after_the_level_completed_is_ignored()
+    public void A_fall_under_the_level_complete_card_is_a_death_and_takes_the_win_back()
+    {
+        using var game = TestGame.Launch(rewardedLoadSeconds: 1);
+        var play = PlayFlow.Started(game);
+        AdManager.instance!.timeSinceStart = 31f;
+        game.RunSeconds(2);
+        PlayFlow.PoseOnGoals(game, play);
+        play.FinishPose();
+        game.RunUntil(() => play.levelComplete, 3);
+        Assert.Equal(2, StoredSettings.GetInt(Consts.LastPlayedLevelPrefsKey));
+
+        play.playerControllers[0].myDummy!.Die();
+        game.RunFrames(2);
+
+        Assert.Equal((false, true), (play.levelComplete, play.playerDied));
+        Assert.Equal(1, ScoreManager.level);
+        Assert.Equal(1, StoredSettings.GetInt(Consts.LastPlayedLevelPrefsKey, 1));
+        Assert.False(StoredSettings.HasKey(Consts.StarsKey(1)));
+        Assert.False(play.outcomeCard!.completeCard!.ActiveSelf);
+        Assert.Single(SceneObject.FindObjectsOfType<ReviveCanvas>());
+        game.RunSeconds(3);
+        Assert.DoesNotContain(Publisher.AnalyticsEvents, e => (e.Name, e.Completed) == ("game_finished", true));
+        Assert.NotNull(Scenes.GetSceneByName("Level_01"));
+    }
+
+    [Fact]
+    public void Once_the_rewards_chain_has_the_screen_the_win_is_final()
     {
         using var game = TestGame.Launch();
         var play = PlayFlow.Started(game);
         PlayFlow.PoseOnGoals(game, play);
         play.FinishPose();
         game.RunUntil(() => play.levelComplete, 3);
+        game.RunUntil(() => !play.watchingWin, play.nextLevelTimeDelay + 0.5);
 
         play.playerControllers[0].myDummy!.Die();
 
-        Assert.False(play.playerDied);
-        Assert.False(PlayManager.gameOver);
+        Assert.Equal((true, false, false), (play.levelComplete, play.playerDied, PlayManager.gameOver));
+        Assert.Equal(2, StoredSettings.GetInt(Consts.LastPlayedLevelPrefsKey));
     }
 
     [Fact]

@@ -135,6 +135,6 @@ internal static class FigureBody
     {
         var c = foot.SceneObject.AddComponent<BoxCollider>();
         c.Center = new Vector3(0f, -0.1f, -0.07f);
-        c.Size = new Vector3(0.22f, 0.2f, 0.46f);
+        c.Size = new Vector3(0.30f, 0.2f, 0.46f);
     }
 }

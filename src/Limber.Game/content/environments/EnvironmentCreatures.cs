@@ -99,6 +99,7 @@ internal static class EnvironmentCreatures
         carry.grabCentre = new Vector3(0.12f, size.Y * 0.5f, 0f);
         carry.grabSize = new Vector3(size.X + 0.24f, size.Y + 0.1f, size.Z);
         carry.reach = 0.15f;
+        carry.keepAfterFinish = true;
         return bucket;
     }
 

@@ -5,8 +5,10 @@ namespace _Scripts._Environments.EnvironmentObjects;
 
 /// <summary>
 /// Lets a hand pick the object up while the player poses: once a posed hand comes within reach, the object hangs
-/// from it and follows it. At Finish it is left where the hand put it; a revive lets the hand pick it up again.
-/// Reach is measured across the screen's plane, since the player moves hands only in that plane.
+/// from it and follows it. At Finish it is left where the hand put it, or, when <see cref="keepAfterFinish"/> is
+/// set, it stays on the same hand of the figure's physical copy; a revive lets the hand pick it up again. Reach is
+/// measured across the screen's plane, since the player moves hands only in that plane. While carried, the object
+/// does not collide with figures: held against a body, it would start inside the copy at Finish and fling it.
 /// </summary>
 public class HandCarry : Behaviour
 {
@@ -21,7 +23,11 @@ public class HandCarry : Behaviour
     public Vector3 grabCentre;
     public Vector3 grabSize;
 
+    /// <summary>Stays on the hand after Finish (a bucket held out to catch) instead of being left in the air.</summary>
+    public bool keepAfterFinish;
+
     private Transform? carriedBy;
+    private int ownLayer = -1;
     private bool finished;
     private Action? onFinish;
     private Action? onRevive;
@@ -42,6 +48,7 @@ public class HandCarry : Behaviour
         {
             finished = false;
             carriedBy = null;
+            SetCarried(false);
         };
         PlayManager.OnFinishPos += onFinish;
         PlayManager.OnRevive += onRevive;
@@ -53,18 +60,66 @@ public class HandCarry : Behaviour
         PlayManager.OnRevive -= onRevive;
     }
 
-    // Late, so the hand has already followed its handle this frame.
+    // Late, so the hand has already followed its handle (or the copy's physics) this frame.
     protected override void LateUpdate()
     {
         var play = PlayManager.instance;
-        if (finished || play == null || !play.gameStarted)
+        if (play == null || !play.gameStarted)
         {
             return;
         }
-        carriedBy ??= NearestHand(play);
+        if (finished)
+        {
+            if (keepAfterFinish && carriedBy != null && CopysHand(play, carriedBy) is { } hand)
+            {
+                Transform.Position = hand.Position + holdOffset;
+            }
+            return;
+        }
+        if (carriedBy == null && NearestHand(play) is { } taken)
+        {
+            carriedBy = taken;
+            SetCarried(true);
+        }
         if (carriedBy != null)
         {
             Transform.Position = carriedBy.Position + holdOffset;
+        }
+    }
+
+    /// <summary>The same hand on the physical copy of the figure that owns <paramref name="posedHand"/>, once there is one.</summary>
+    private static Transform? CopysHand(PlayManager play, Transform posedHand)
+    {
+        foreach (var pc in play.playerControllers)
+        {
+            if (pc.myDummy is not { IsDestroyed: false } copy)
+            {
+                continue;
+            }
+            if (posedHand == pc.handL)
+            {
+                return copy.handL;
+            }
+            if (posedHand == pc.handR)
+            {
+                return copy.handR;
+            }
+        }
+        return null;
+    }
+
+    // Figures' bodies are on the "Player" layer, which "Player Ignoring Player" ignores; everything else still meets it.
+    private void SetCarried(bool carried)
+    {
+        if (carried)
+        {
+            ownLayer = SceneObject.Layer;
+            SceneObject.SetLayerRecursively(Layers.NameToLayer("Player Ignoring Player"));
+        }
+        else if (ownLayer >= 0)
+        {
+            SceneObject.SetLayerRecursively(ownLayer);
+            ownLayer = -1;
         }
     }
 

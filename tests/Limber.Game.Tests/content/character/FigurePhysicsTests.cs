@@ -28,7 +28,10 @@ public class FigurePhysicsTests
         stage.Pose(new FigurePose("lean", Vector3.Zero,
             ("Head", new(1.1f, 2.3f, 0f)),
             ("Hand_L", new(0.9f, 2.9f, 0f)),
-            ("Hand_R", new(1.7f, 1.9f, 0f))));
+            ("Hand_R", new(1.7f, 1.9f, 0f)),
+            // The feet a step to the other side, so the weight is well past the sole of the right one.
+            ("Foot_L", new(-0.4f, 0.2f, 0f)),
+            ("Foot_R", new(0.12f, 0.2f, 0f))));
         var physical = FigureDummy.MakePhysical(stage.Rig);
         var start = physical.hips!.Rotation;
         stage.Host.RunSeconds(5);

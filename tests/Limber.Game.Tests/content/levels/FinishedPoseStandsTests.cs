@@ -100,15 +100,15 @@ public class FinishedPoseStandsTests
 
     public static TheoryData<string, string, float> JustOff() => new()
     {
-        // The tree pose's standing foot a little out from under its weight either way: still enough at the first
-        // check after the delay, down a second later.
-        { "Level_05", "Foot_L", -0.09f },
-        { "Level_05", "Foot_L", 0.08f },
+        // A standing foot far enough out from under its weight that the figure topples slowly: still enough to pass
+        // the settle wait, down under the level-complete card.
+        { "Level_05", "Foot_L", -0.12f },
+        { "Level_15", "Foot_L", -0.14f },
     };
 
     [Theory]
     [MemberData(nameof(JustOff))]
-    public void A_pose_just_off_its_feet_falls_before_it_can_win(string scene, string moved, float dx)
+    public void A_pose_toppling_slowly_dies_and_never_wins(string scene, string moved, float dx)
     {
         using var game = TestGame.Launch();
         var play = FinishLeaning(game, scene, moved, dx);
@@ -117,6 +117,87 @@ public class FinishedPoseStandsTests
 
         Assert.True(play.playerDied, $"{scene}: the toppling pose did not die");
         Assert.False(play.levelComplete, $"{scene}: the toppling pose won");
+    }
+
+    [Theory]
+    // The tree pose's standing foot left above the park's floor, and the lifeguard's feet above the tower's top.
+    [InlineData("Level_05", "Foot_L", 0.04f)]
+    [InlineData("Level_08", "Foot_L Foot_R", 0.04f)]
+    public void A_copy_starts_with_its_soles_on_what_they_stand_on(string scene, string moved, float dy)
+    {
+        using var game = TestGame.Launch();
+        var play = ScriptedPlay.OnLevel(game, scene);
+        ScriptedPlay.TapToPlay(game, play);
+        PlayFlow.FinishLessons(game);
+        PlayFlow.PoseOnGoals(game, play);
+        var pc = play.playerControllers[0];
+        float standing = pc.footL!.Position.Y;
+        foreach (var name in moved.Split(' '))
+        {
+            CharacterWiring.FindHandle(pc, name)!.target!.Position += new Vector3(0f, dy, 0f);
+        }
+        Settle(game, play);
+        Assert.Equal(standing + dy, pc.footL.Position.Y, 0.01f);
+
+        play.FinishPose();
+        game.RunUntil(() => pc.myDummy is { finishedPose: true }, 2);
+        game.Frame();
+
+        Assert.Equal(standing, pc.myDummy!.footL!.Position.Y, 0.01f);
+        Assert.True(pc.myDummy.hipRB!.Velocity.Length() < 0.2f, $"the hips move at {pc.myDummy.hipRB.Velocity.Length():0.00}");
+    }
+
+    public static TheoryData<string, int> OneLegPoses()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var scene in new[] { "Level_05", "Level_09", "Level_15", "Level_27", "Level_33" })
+        {
+            for (int seed = 1; seed <= 3; seed++)
+            {
+                data.Add(scene, seed);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(OneLegPoses))]
+    public void A_one_leg_pose_at_92_to_95_percent_stands_until_the_rewards_take_the_screen(string scene, int seed)
+    {
+        using var game = TestGame.Launch();
+        var play = ScriptedPlay.OnLevel(game, scene);
+        ScriptedPlay.TapToPlay(game, play);
+        PlayFlow.FinishLessons(game);
+        PlayFlow.PoseOnGoals(game, play);
+        var pc = play.playerControllers[0];
+        var targets = new[] { pc.headTarget!, pc.handLTarget!, pc.handRTarget!, pc.footLTarget!, pc.footRTarget! };
+        var goals = Array.ConvertAll(targets, t => t.Position);
+        var rng = new Random(seed);
+        var directions = Array.ConvertAll(targets, _ =>
+        {
+            double angle = rng.NextDouble() * Math.PI * 2;
+            return new Vector3(MathF.Cos((float)angle), MathF.Sin((float)angle), 0f);
+        });
+        // Every handle off its goal by one distance, each its own way, as a hurried player leaves them.
+        float near = 0f, far = 0.3f;
+        for (int step = 0; step < 8; step++)
+        {
+            float r = (near + far) * 0.5f;
+            for (int i = 0; i < targets.Length; i++)
+            {
+                var p = goals[i] + (directions[i] * r);
+                targets[i].Position = p with { Y = MathF.Max(p.Y, pc.groundHeight) };
+            }
+            Settle(game, play);
+            (near, far) = pc.poseAccuracy > 0.935f ? (r, far) : (near, r);
+        }
+        Assert.InRange(pc.poseAccuracy, 0.92f, 0.95f);
+
+        play.FinishPose();
+        game.RunUntil(() => play.levelComplete || play.playerDied, 8);
+        game.RunUntil(() => !play.watchingWin || play.playerDied, play.nextLevelTimeDelay + 0.5);
+
+        Assert.True(play.levelComplete && !play.playerDied, $"{scene} at {pc.poseAccuracy:0.000}: the figure fell");
     }
 
     /// <summary>The level's goal pose with the named targets moved sideways, then Finish.</summary>
