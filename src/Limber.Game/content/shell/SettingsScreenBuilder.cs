@@ -124,12 +124,7 @@ public static class SettingsScreenBuilder
     private static SceneObject ResetConfirmation(SceneObject root)
     {
         var layer = UiKit.Backdrop(root, "Reset Confirmation").SceneObject;
-        var card = UiKit.Rect(layer, "Card", centre, Vector2.Zero, new Vector2(820f, 620f));
-        UiKit.Box(card, UiPalette.Surface with { A = 1f }, UiPalette.PanelRoundness * 2f, 40f, raycastTarget: true);
-        UiKit.Term(UiKit.Rect(card, "Question", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(720f, 110f)),
-            "Reset Question", UiPalette.ButtonSize, UiPalette.Text);
-        UiKit.Term(UiKit.Rect(card, "Detail", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(700f, 120f)),
-            "Reset Detail", UiPalette.BodySize, UiPalette.TextMuted);
+        var card = UiKit.DialogCard(layer, new Vector2(820f, 620f), "Reset Question", "Reset Detail");
 
         var cancel = UiKit.Button(UiKit.Rect(card, "Reset Cancel Button", new Vector2(0.5f, 0f), new Vector2(-180f, 120f), new Vector2(320f, 120f)),
             UiPalette.SurfaceSunken);

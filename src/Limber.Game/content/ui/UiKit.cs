@@ -65,6 +65,18 @@ public static class UiKit
         return Box(layer, alpha < 0f ? UiPalette.Backdrop : UiPalette.Backdrop with { A = alpha }, 0f, raycastTarget: true);
     }
 
+    /// <summary>A question or notice in the middle of a dimmed <paramref name="layer"/>: a card with its title and a line of detail; buttons go at its foot.</summary>
+    public static SceneObject DialogCard(SceneObject layer, Vector2 size, string titleTerm, string detailTerm)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var top = new Vector2(0.5f, 1f);
+        var card = Rect(layer, "Card", centre, Vector2.Zero, size);
+        Box(card, UiPalette.Surface with { A = 1f }, UiPalette.PanelRoundness * 2f, 40f, raycastTarget: true);
+        Term(Rect(card, "Title", top, new Vector2(0f, -130f), new Vector2(size.X - 100f, 110f)), titleTerm, UiPalette.ButtonSize, UiPalette.Text);
+        Term(Rect(card, "Detail", top, new Vector2(0f, -265f), new Vector2(size.X - 120f, 140f)), detailTerm, UiPalette.BodySize, UiPalette.TextMuted);
+        return card;
+    }
+
     /// <summary>
     /// Makes <paramref name="root"/> a window on the stack: Escape presses <paramref name="close"/>; a card
     /// (<paramref name="givesWay"/>) leaves when the next window opens; a window that is not modal lets play go on under it.
