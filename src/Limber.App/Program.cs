@@ -10,11 +10,11 @@ public static class Program
     /// --measure-frames N prints the median frame time of N frames, their allocations and the memory, and quits
     /// (from the boot scene, after the boot-to-playable time, while a hand is posed); --contact-sheet FILE.png plays
     /// through every level of the cycle on fresh settings and writes their pose cards into one picture; --trace-draws
-    /// FILE, with --measure-frames, writes the raylib calls of some posing frames after the figures to FILE (the bench replays them bare).
+    /// FILE, with --measure-frames, writes the raylib calls of some posing frames after the figures to FILE (the bench replays them bare);
+    /// --state-log FILE writes a line to FILE for each scene change and each window opened or closed (the CI smoke run waits on them).
     /// </summary>
     public static int Main(string[] args)
     {
-        GameStatics.Register();
         var scenes = new SceneRegistry();
         try
         {
@@ -39,6 +39,7 @@ public static class Program
         int measure = 0;
         string? sheet = null;
         string? trace = null;
+        string? stateLog = null;
         for (int i = 0; i < args.Length; i++)
         {
             string value = i + 1 < args.Length ? args[i + 1] : "";
@@ -60,12 +61,16 @@ public static class Program
                     trace = value;
                     i++;
                     break;
+                case "--state-log" when value.Length > 0:
+                    stateLog = value;
+                    i++;
+                    break;
                 case "--measure-frames" when int.TryParse(value, out int n) && n > 0:
                     measure = n;
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete option \"{args[i]}\". Options: --scene NAME, --size WIDTHxHEIGHT, --measure-frames N, --trace-draws FILE, --contact-sheet FILE.png");
+                    Console.Error.WriteLine($"Unknown or incomplete option \"{args[i]}\". Options: --scene NAME, --size WIDTHxHEIGHT, --measure-frames N, --trace-draws FILE, --state-log FILE, --contact-sheet FILE.png");
                     return 2;
             }
         }
@@ -84,6 +89,7 @@ public static class Program
             MeasureFrom = window == null ? null : window.Playable,
             MeasureFrame = window == null ? null : window.Pose,
             TraceDrawsFile = trace,
+            StateLogFile = stateLog,
         });
     }
 

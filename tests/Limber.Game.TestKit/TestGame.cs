@@ -16,7 +16,6 @@ public sealed class TestGame : IDisposable
     private TestGame(PublisherSettings publisher, InMemorySettingsStore settings, Action<SceneRegistry> registerScenes)
     {
         this.registerScenes = registerScenes;
-        GameStatics.Register();
         var scenes = new SceneRegistry();
         registerScenes(scenes);
         host = TestHost.Start(scenes, settings);

@@ -22,8 +22,22 @@ public static class Log
     /// <summary>The longest value <see cref="Quote"/> keeps, in characters.</summary>
     public const int MaxValueLength = 200;
 
-    private static Action<LogLevel, string>? sink;
-    private static readonly HashSet<string> onceKeys = [];
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class LogFields
+    {
+        public Action<LogLevel, string>? sink;
+        public readonly HashSet<string> onceKeys = [];
+    }
+
+    private static LogFields Own => LaunchSlot<LogFields>.Value;
+
+    private static Action<LogLevel, string>? sink
+    {
+        get => Own.sink;
+        set => Own.sink = value;
+    }
+
+    private static HashSet<string> onceKeys => Own.onceKeys;
 
     /// <summary>Replaces where lines go; null restores the console.</summary>
     public static void SetSink(Action<LogLevel, string>? newSink) => sink = newSink;
@@ -187,11 +201,5 @@ public static class Log
                     break;
             }
         }
-    }
-
-    internal static void ResetStatics()
-    {
-        sink = null;
-        onceKeys.Clear();
     }
 }

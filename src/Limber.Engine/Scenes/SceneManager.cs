@@ -21,7 +21,19 @@ internal sealed class SceneManager : ISceneDirectory
     }
 
     /// <summary>The running launch's scenes; its host installs them.</summary>
-    public static SceneManager? Current { get; set; }
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class SceneManagerFields
+    {
+        public SceneManager? Current;
+    }
+
+    private static SceneManagerFields Own => LaunchSlot<SceneManagerFields>.Value;
+
+    public static SceneManager? Current
+    {
+        get => Own.Current;
+        set => Own.Current = value;
+    }
 
     public SceneRegistry Registry { get; }
 
@@ -91,6 +103,10 @@ internal sealed class SceneManager : ISceneDirectory
         {
             building = previousBuilding;
             lifecycle.ResumeWakes();
+        }
+        if (StateLog.IsOpen)
+        {
+            StateLog.Write((mode == LoadMode.Single ? "scene " : "scene added ") + sceneName);
         }
         Scenes.RaiseLoaded(scene, mode);
         return scene;
@@ -171,6 +187,4 @@ internal sealed class SceneManager : ISceneDirectory
 
     /// <summary>Tears everything down when the host closes.</summary>
     public void UnloadAll() => Unload([.. loaded]);
-
-    internal static void ResetStatics() => Current = null;
 }

@@ -21,14 +21,55 @@ public partial class PlayManager : Behaviour
 
     public const float defaultDelayBeforeCheckFinishLevel = 1.5f;
 
-    public static PlayManager? instance;
-    public static event Action? OnFinishPos;
-    public static event Action? OnRevive;
-    public static bool gameOver;
-    public static bool balancing = true;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class PlayManagerFields
+    {
+        public PlayManager? instance;
+        public Action? OnFinishPos;
+        public Action? OnRevive;
+        public bool gameOver;
+        public bool balancing = true;
+        public AnimationCurve? ProgressCurve;
+    }
+
+    private static PlayManagerFields Own => LaunchSlot<PlayManagerFields>.Value;
+
+    public static PlayManager? instance
+    {
+        get => Own.instance;
+        set => Own.instance = value;
+    }
+
+    public static event Action? OnFinishPos
+    {
+        add => Own.OnFinishPos += value;
+        remove => Own.OnFinishPos -= value;
+    }
+
+    public static event Action? OnRevive
+    {
+        add => Own.OnRevive += value;
+        remove => Own.OnRevive -= value;
+    }
+
+    public static bool gameOver
+    {
+        get => Own.gameOver;
+        set => Own.gameOver = value;
+    }
+
+    public static bool balancing
+    {
+        get => Own.balancing;
+        set => Own.balancing = value;
+    }
 
     /// <summary>The play loop's shared progress curve, from <see cref="_progressCurve"/>; the upgrade bars read it.</summary>
-    public static AnimationCurve? ProgressCurve;
+    public static AnimationCurve? ProgressCurve
+    {
+        get => Own.ProgressCurve;
+        set => Own.ProgressCurve = value;
+    }
 
     public PlayerController[] playerControllers = [];
     public CameraController? cameraController;
@@ -379,7 +420,7 @@ public partial class PlayManager : Behaviour
             controller.StartRoutine(controller.FinishPoseRoutine());
         }
         gameCanvasAnimator?.Play("Finish Button_Hide");
-        OnFinishPos?.Invoke();
+        Own.OnFinishPos?.Invoke();
         if (!balancing)
         {
             LevelComplete();
@@ -536,7 +577,7 @@ public partial class PlayManager : Behaviour
     public void Revive()
     {
         playerDied = false;
-        OnRevive?.Invoke();
+        Own.OnRevive?.Invoke();
         foreach (var controller in playerControllers)
         {
             controller.StartRoutine(controller.ReviveRoutine());
@@ -565,14 +606,4 @@ public partial class PlayManager : Behaviour
     private static LevelsData CurrentCatalogue() =>
         ABTestingManager.Instance?.CurrentLevelsData
         ?? throw new InvalidOperationException("No level catalogue is in force: the cohort manager has none");
-
-    internal static void ResetStatics()
-    {
-        instance = null;
-        OnFinishPos = null;
-        OnRevive = null;
-        gameOver = false;
-        balancing = true;
-        ProgressCurve = null;
-    }
 }

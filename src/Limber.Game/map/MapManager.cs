@@ -8,7 +8,19 @@ using Limber.Engine;
 /// </summary>
 public class MapManager : Behaviour
 {
-    public static bool alreadyMovedWithJuice;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class MapManagerFields
+    {
+        public bool alreadyMovedWithJuice;
+    }
+
+    private static MapManagerFields Own => LaunchSlot<MapManagerFields>.Value;
+
+    public static bool alreadyMovedWithJuice
+    {
+        get => Own.alreadyMovedWithJuice;
+        set => Own.alreadyMovedWithJuice = value;
+    }
 
     public CameraConstraint? cameraConstrains;
     public int numberOfMockEnvironments = 2;
@@ -198,6 +210,4 @@ public class MapManager : Behaviour
             physicsRaycaster.Enabled = toggle;
         }
     }
-
-    internal static void ResetStatics() => alreadyMovedWithJuice = false;
 }

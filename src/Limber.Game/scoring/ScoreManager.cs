@@ -21,12 +21,48 @@ public class ScoreManager : Behaviour
     private const float baseProgress = 0.05f;
     private const float easierBaseProgress = 0.09f;
 
-    public static ScoreManager? instance;
-    public static int score;
-    public static int lastUnlockedLevel;
-    public static bool usingStars = true;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class ScoreManagerFields
+    {
+        public ScoreManager? instance;
+        public int score;
+        public int lastUnlockedLevel;
+        public bool usingStars = true;
+        public int _level;
+        public Action<int>? EventOnLevelComplete;
+    }
 
-    private static int _level;
+    private static ScoreManagerFields Own => LaunchSlot<ScoreManagerFields>.Value;
+
+    public static ScoreManager? instance
+    {
+        get => Own.instance;
+        set => Own.instance = value;
+    }
+
+    public static int score
+    {
+        get => Own.score;
+        set => Own.score = value;
+    }
+
+    public static int lastUnlockedLevel
+    {
+        get => Own.lastUnlockedLevel;
+        set => Own.lastUnlockedLevel = value;
+    }
+
+    public static bool usingStars
+    {
+        get => Own.usingStars;
+        set => Own.usingStars = value;
+    }
+
+    private static int _level
+    {
+        get => Own._level;
+        set => Own._level = value;
+    }
 
     public int levelScore;
     public int highScore;
@@ -47,7 +83,11 @@ public class ScoreManager : Behaviour
     private int _coins;
 
     /// <summary>Raised on level completion with the new level number.</summary>
-    public static event Action<int>? EventOnLevelComplete;
+    public static event Action<int>? EventOnLevelComplete
+    {
+        add => Own.EventOnLevelComplete += value;
+        remove => Own.EventOnLevelComplete -= value;
+    }
 
     /// <summary>The current 1-based level: the live one while a score manager exists, else the stored one.</summary>
     public static int level
@@ -87,7 +127,7 @@ public class ScoreManager : Behaviour
 
     protected override void OnDestroy()
     {
-        EventOnLevelComplete = null;
+        Own.EventOnLevelComplete = null;
         if (instance == this)
         {
             instance = null;
@@ -216,7 +256,7 @@ public class ScoreManager : Behaviour
             StoredSettings.SetInt(starsKey, starsEarned);
         }
         _level = completed + 1;
-        EventOnLevelComplete?.Invoke(completed + 1);
+        Own.EventOnLevelComplete?.Invoke(completed + 1);
         StoredSettings.SetInt(Consts.LastPlayedLevelPrefsKey, completed + 1);
         StoredSettings.SetInt(Consts.CoinsPrefsKey, Coins);
         if (lastUnlockedLevel < completed + 1)
@@ -272,14 +312,4 @@ public class ScoreManager : Behaviour
     }
 
     private static bool IsLive(ScoreManager? manager) => manager != null && !manager.IsDestroyed;
-
-    internal static void ResetStatics()
-    {
-        instance = null;
-        score = 0;
-        lastUnlockedLevel = 0;
-        usingStars = true;
-        _level = 0;
-        EventOnLevelComplete = null;
-    }
 }

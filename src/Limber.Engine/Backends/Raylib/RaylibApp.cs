@@ -34,6 +34,10 @@ public static class RaylibApp
         }
 
         Host.ResetProcessStatics();
+        if (options.StateLogFile != null)
+        {
+            StateLog.Open(options.StateLogFile);
+        }
         // The window's frames free and take again megabytes of the C heap (a software renderer's above all).
         ProcessMemory.HoldFreedHeap(FrameHeapHold);
         // The font's glyphs are built while the window and the engine come up.

@@ -28,5 +28,8 @@ public sealed class RaylibAppOptions
     /// <summary>When measuring, the raylib calls of some frames after the figures are written to this file (and the first beside it as a PNG).</summary>
     public string? TraceDrawsFile { get; init; }
 
+    /// <summary>A file to write a line to for each scene change and each window opened or closed.</summary>
+    public string? StateLogFile { get; init; }
+
     public ISettingsStore? Settings { get; init; }
 }

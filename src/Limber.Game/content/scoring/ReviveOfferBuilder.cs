@@ -7,7 +7,19 @@ using Limber.Engine;
 /// </summary>
 internal static class ReviveOfferBuilder
 {
-    private static SceneObject? template;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class ReviveOfferBuilderFields
+    {
+        public SceneObject? template;
+    }
+
+    private static ReviveOfferBuilderFields Own => LaunchSlot<ReviveOfferBuilderFields>.Value;
+
+    private static SceneObject? template
+    {
+        get => Own.template;
+        set => Own.template = value;
+    }
 
     public static SceneObject Template => template ??= Build();
 
@@ -51,6 +63,4 @@ internal static class ReviveOfferBuilder
         declineButton.OnClick.Wire(revive, r => r.Dismiss());
         return root;
     }
-
-    internal static void ResetStatics() => template = null;
 }

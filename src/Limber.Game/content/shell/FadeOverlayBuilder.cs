@@ -10,7 +10,19 @@ public static class FadeOverlayBuilder
 {
     public static readonly Color Slate = Color.FromHex("#232B38");
 
-    private static SceneObject? template;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class FadeOverlayBuilderFields
+    {
+        public SceneObject? template;
+    }
+
+    private static FadeOverlayBuilderFields Own => LaunchSlot<FadeOverlayBuilderFields>.Value;
+
+    private static SceneObject? template
+    {
+        get => Own.template;
+        set => Own.template = value;
+    }
 
     public static SceneObject Template => template ??= Create();
 
@@ -43,6 +55,4 @@ public static class FadeOverlayBuilder
         play.OnPoseImageTaken.Wire(fade, f => f.Reveal());
         return fade;
     }
-
-    internal static void ResetStatics() => template = null;
 }

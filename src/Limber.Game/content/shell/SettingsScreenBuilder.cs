@@ -13,7 +13,19 @@ public static class SettingsScreenBuilder
     private static readonly Vector2 centre = new(0.5f, 0.5f);
     private static readonly Color switchOff = Color.FromHex("#D5DBE3");
 
-    private static SceneObject? template;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class SettingsScreenBuilderFields
+    {
+        public SceneObject? template;
+    }
+
+    private static SettingsScreenBuilderFields Own => LaunchSlot<SettingsScreenBuilderFields>.Value;
+
+    private static SceneObject? template
+    {
+        get => Own.template;
+        set => Own.template = value;
+    }
 
     public static SceneObject Template => template ??= Create();
 
@@ -160,6 +172,4 @@ public static class SettingsScreenBuilder
             call(controller);
         }
     }
-
-    internal static void ResetStatics() => template = null;
 }
