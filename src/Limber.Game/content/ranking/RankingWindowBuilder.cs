@@ -43,6 +43,7 @@ public static class RankingWindowBuilder
     public static RankManager Build()
     {
         var canvas = UiKit.Canvas("Ranking Canvas", CanvasOrder, group: false);
+        canvas.AddComponent<StateLogWindow>().WindowName = "Ranking";
         var manager = canvas.AddComponent<RankManager>();
 
         var window = UiKit.Stretched(canvas, "Ranking Window");

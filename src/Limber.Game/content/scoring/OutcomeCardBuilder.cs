@@ -14,6 +14,7 @@ internal static class OutcomeCardBuilder
 
         var complete = Card(holder, "Level Complete Card", 330f);
         card.completeCard = complete;
+        complete.AddComponent<StateLogWindow>().WindowName = "Level Complete";
         card.completeAnimator = complete.GetComponent<Animator>();
         card.completeTitle = UiKit.Label(UiKit.Rect(complete, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(700f, 100f)),
             "Level complete!", UiPalette.ButtonSize, UiPalette.Text, wrap: false);
@@ -36,6 +37,7 @@ internal static class OutcomeCardBuilder
 
         var fall = Card(holder, "Fall Card", 250f);
         card.fallCard = fall;
+        fall.AddComponent<StateLogWindow>().WindowName = "Fell Over";
         card.fallAnimator = fall.GetComponent<Animator>();
         UiKit.Term(UiKit.Rect(fall, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -85f), new Vector2(700f, 100f)),
             "Fell Over", UiPalette.ButtonSize, UiPalette.Danger, wrap: false);

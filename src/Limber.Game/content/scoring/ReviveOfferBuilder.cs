@@ -26,6 +26,7 @@ internal static class ReviveOfferBuilder
     private static SceneObject Build()
     {
         var root = UiKit.Canvas("Revive Canvas", 40, template: true);
+        root.AddComponent<StateLogWindow>().WindowName = "Revive";
 
         UiKit.Backdrop(root);
 

@@ -29,6 +29,7 @@ public static class FadeOverlayBuilder
     private static SceneObject Create()
     {
         var root = UiKit.Canvas("Fade Out Canvas", 100, template: true);
+        root.AddComponent<StateLogWindow>().WindowName = "Fade Out";
         var veil = UiKit.Stretched(root, "Veil");
         UiKit.Box(veil, Slate, 0f, raycastTarget: true);
         veil.AddComponent<CrossPromoCover>().TakesPresses = false;
@@ -45,6 +46,7 @@ public static class FadeOverlayBuilder
     {
         ArgumentNullException.ThrowIfNull(play);
         var root = UiKit.Canvas("Fade In Canvas", 100);
+        root.AddComponent<StateLogWindow>().WindowName = "Fade In";
         // The first game scene opens out of the boot screen's field; later ones out of the slate they faded to.
         var veil = UiKit.Stretched(root, "Veil");
         UiKit.Box(veil, GameController.gameSceneLoaded ? Slate : BootScreenBuilder.Field, 0f);

@@ -32,6 +32,7 @@ public static class SettingsScreenBuilder
     private static SceneObject Create()
     {
         var root = UiKit.Canvas("Settings Canvas", 20, template: true);
+        root.AddComponent<StateLogWindow>().WindowName = "Settings";
         UiKit.Backdrop(root);
 
         var panel = UiKit.Rect(root, "Panel", centre, new Vector2(0f, 0f), new Vector2(900f, 1320f));

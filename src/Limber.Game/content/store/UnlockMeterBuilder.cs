@@ -22,6 +22,7 @@ internal static class UnlockMeterBuilder
     public static SceneObject Build(UnlockManager meter)
     {
         var canvas = UiKit.Canvas("Unlock Canvas", StoreLook.MeterCanvasOrder);
+        canvas.AddComponent<StateLogWindow>().WindowName = "Unlock Meter";
         var window = canvas.AddComponent<Animator>().AddStates(UiClips.FadeIn, fadeOutAndHide);
         window.UseRealTime = true;
         var buttons = canvas.AddComponent<ControlButton>();
