@@ -6,12 +6,14 @@ namespace Limber.Game.Tests.Content.Levels;
 public class CohortCyclePlayThroughTests
 {
     // One class per cohort, so the two long plays run side by side.
+    [RunsLong]
     public sealed class Counter
     {
         [Fact]
         public void The_cohort_plays_its_own_catalogue_through_a_whole_cycle_and_into_the_next() => PlayThrough("Counter");
     }
 
+    [RunsLong]
     public sealed class LevelSequence
     {
         [Fact]
