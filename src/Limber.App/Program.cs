@@ -11,7 +11,7 @@ public static class Program
     /// (from the boot scene, after the boot-to-playable time, while a hand is posed); --contact-sheet FILE.png plays
     /// through every level of the cycle on fresh settings and writes their pose cards into one picture; --trace-draws
     /// FILE, with --measure-frames, writes the raylib calls of some posing frames after the figures to FILE (the bench replays them bare);
-    /// --state-log FILE writes a line to FILE for each scene change and each window opened or closed (the CI smoke run waits on them).
+    /// --state-log FILE writes a line to FILE for each scene change and each window opened or closed (or the file LIMBER_STATE_LOG names; the CI smoke run waits on them).
     /// </summary>
     public static int Main(string[] args)
     {
@@ -89,7 +89,7 @@ public static class Program
             MeasureFrom = window == null ? null : window.Playable,
             MeasureFrame = window == null ? null : window.Pose,
             TraceDrawsFile = trace,
-            StateLogFile = stateLog,
+            StateLogFile = stateLog ?? RaylibAppOptions.StateLogFromEnvironment,
         });
     }
 

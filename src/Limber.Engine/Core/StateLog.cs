@@ -7,6 +7,9 @@ namespace Limber.Engine;
 /// </summary>
 public static class StateLog
 {
+    /// <summary>The environment variable that names the file when the command line does not.</summary>
+    public const string FileVariable = "LIMBER_STATE_LOG";
+
     private sealed class StateLogFields
     {
         public StreamWriter? writer;

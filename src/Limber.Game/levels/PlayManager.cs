@@ -366,6 +366,7 @@ public partial class PlayManager : Behaviour
         SDKManager.LevelStart();
         timeSinceSkipShown = 0f;
         gameStarted = true;
+        StateLog.WindowClosed("Start Screen");
         restartButton?.SetActive(true);
         if (inGameMapButton != null && ABTestingManager.Instance is { LevelMap: true })
         {

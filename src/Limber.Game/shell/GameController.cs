@@ -116,6 +116,10 @@ public class GameController : Behaviour
         AppServices.TargetFrameRate = 60;
         GameTime.TimeScale = 1f;
         startCanvas?.SetActive(true);
+        if (startCanvas != null)
+        {
+            StateLog.WindowOpened("Start Screen");
+        }
         startOpenMapButton?.SetActive(ABTestingManager.Instance is { LevelMap: true });
     }
 

@@ -254,6 +254,7 @@ public class Store : Behaviour
         // The video may have loaded since the scene began.
         UpdateRouletteButton();
         Play(UiClips.FadeInName);
+        StateLog.WindowOpened("Store");
         onWindowOpen.Invoke();
     }
 
@@ -264,6 +265,7 @@ public class Store : Behaviour
             return;
         }
         Play(UiClips.FadeOutName);
+        StateLog.WindowClosed("Store");
         if (selectedItemChanged)
         {
             GameController.instance?.Restart(gameSceneName, 0.3f, false);

@@ -33,7 +33,6 @@ internal static class StoreWindowBuilder
     public static SceneObject Build(Store store)
     {
         var canvas = UiKit.Canvas("Store Canvas", StoreLook.StoreCanvasOrder);
-        canvas.AddComponent<StateLogWindow>().WindowName = "Store";
         var group = canvas.GetComponent<CanvasGroup>()!;
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
