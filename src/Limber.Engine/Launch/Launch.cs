@@ -27,6 +27,25 @@ public sealed class Launch
     /// <summary>Makes this the thread's launch.</summary>
     internal void Enter() => current = this;
 
+    /// <summary>
+    /// Runs <paramref name="action"/> on this thread as part of this launch (a signal handler or a worker that
+    /// must reach the game's state), then gives the thread back its own launch.
+    /// </summary>
+    public void Within(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var previous = current;
+        current = this;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            current = previous;
+        }
+    }
+
     /// <summary>Gives the thread a fresh launch, as a new process would find it.</summary>
     internal static Launch BeginNew()
     {

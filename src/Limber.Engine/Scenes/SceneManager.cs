@@ -98,15 +98,16 @@ internal sealed class SceneManager : ISceneDirectory
         try
         {
             build(scene);
+            // Before the scene's objects wake, so the windows they open are logged after the scene they are in.
+            if (StateLog.IsOpen)
+            {
+                StateLog.Write((mode == LoadMode.Single ? "scene " : "scene added ") + sceneName);
+            }
         }
         finally
         {
             building = previousBuilding;
             lifecycle.ResumeWakes();
-        }
-        if (StateLog.IsOpen)
-        {
-            StateLog.Write((mode == LoadMode.Single ? "scene " : "scene added ") + sceneName);
         }
         Scenes.RaiseLoaded(scene, mode);
         return scene;

@@ -21,13 +21,16 @@ public class EngineLayerTests
         ["Scenes"] = ["Launch", "Core"],
 
         // The subsystems.
-        ["Physics"] = ["Launch", "Core", "Rendering", "UI"], // Rendering and UI only for the pointer's ray into the world
+        ["Physics"] = ["Launch", "Core"],
         ["Rendering"] = ["Launch", "Core", "Time", "Platform"],
         ["Audio"] = ["Launch", "Core", "Time"],
         ["Tweening"] = ["Launch", "Core"],
         ["Animation"] = ["Launch", "Core", "Tweening"],
         ["IK"] = ["Launch", "Core"],
-        ["UI"] = ["Launch", "Core", "Time", "Input", "Platform", "Rendering", "Tweening", "Animation"],
+        ["UI"] = ["Launch", "Core", "Time", "Input", "Platform", "Physics", "Rendering", "Tweening", "Animation"], // Physics for the pointer's ray into the world
+
+        // The camera rigs: moved by the pointer, kept inside colliders.
+        ["Cameras"] = ["Launch", "Core", "Time", "Input", "Platform", "Physics", "Rendering", "UI"],
 
         // The services, above the UI.
         ["Localisation"] = ["Launch", "Core", "UI"],
@@ -38,7 +41,7 @@ public class EngineLayerTests
         ["Backends/Headless"] = ["Launch", "Core", "Rendering", "Audio", "UI"],
         ["Backends/Raylib"] = ["Launch", "Core", "Time", "Input", "Settings", "Platform", "Scenes", "Rendering", "Audio", "UI", "Host"],
 
-        ["Host"] = ["Launch", "Core", "Time", "Input", "Settings", "Platform", "Scenes", "Physics", "Rendering", "Audio", "Tweening", "Animation", "IK", "UI", "Localisation", "Haptics", "Publisher", "Backends/Headless"],
+        ["Host"] = ["Launch", "Core", "Time", "Input", "Settings", "Platform", "Scenes", "Physics", "Rendering", "Audio", "Tweening", "Animation", "IK", "UI", "Cameras", "Localisation", "Haptics", "Publisher", "Backends/Headless"],
     };
 
     // The behaviour base class declares the hooks that physics and the renderer call, so Core names their
