@@ -16,6 +16,8 @@ public sealed class TestGame : IDisposable
     private TestGame(PublisherSettings publisher, InMemorySettingsStore settings, Action<SceneRegistry> registerScenes)
     {
         this.registerScenes = registerScenes;
+        // Registering reads the launch (the level folder it names), so it happens in this one, not the last.
+        Host.ResetProcessStatics();
         var scenes = new SceneRegistry();
         registerScenes(scenes);
         host = TestHost.Start(scenes, settings);

@@ -22,14 +22,14 @@ public class FinishedPoseStandsTests
         Near,
     }
 
-    private const int Quarters = 4;
+    private const int Eighths = 8;
 
-    /// <summary>Every way of posing every fourth level of the cycle, from the <paramref name="quarter"/>th.</summary>
-    public static TheoryData<string, Posed, int> Cases(int quarter)
+    /// <summary>Every way of posing every eighth level of the cycle, from the <paramref name="eighth"/>th.</summary>
+    public static TheoryData<string, Posed, int> Cases(int eighth)
     {
         var data = new TheoryData<string, Posed, int>();
         var all = CycleTables.AllLevels();
-        for (int i = quarter; i < all.Count; i += Quarters)
+        for (int i = eighth; i < all.Count; i += Eighths)
         {
             data.Add(all[i], Posed.Dragged, 0);
             data.Add(all[i], Posed.OnGoals, 0);
@@ -41,32 +41,60 @@ public class FinishedPoseStandsTests
         return data;
     }
 
-    // The levels in four classes, which run side by side.
-    public sealed class FirstQuarter
+    // The levels in eight classes, which run side by side.
+    public sealed class FirstEighth
     {
         [Theory]
         [MemberData(nameof(Cases), 0, MemberType = typeof(FinishedPoseStandsTests))]
         public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
     }
 
-    public sealed class SecondQuarter
+    public sealed class SecondEighth
     {
         [Theory]
         [MemberData(nameof(Cases), 1, MemberType = typeof(FinishedPoseStandsTests))]
         public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
     }
 
-    public sealed class ThirdQuarter
+    public sealed class ThirdEighth
     {
         [Theory]
         [MemberData(nameof(Cases), 2, MemberType = typeof(FinishedPoseStandsTests))]
         public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
     }
 
-    public sealed class FourthQuarter
+    public sealed class FourthEighth
     {
         [Theory]
         [MemberData(nameof(Cases), 3, MemberType = typeof(FinishedPoseStandsTests))]
+        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
+    }
+
+    public sealed class FifthEighth
+    {
+        [Theory]
+        [MemberData(nameof(Cases), 4, MemberType = typeof(FinishedPoseStandsTests))]
+        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
+    }
+
+    public sealed class SixthEighth
+    {
+        [Theory]
+        [MemberData(nameof(Cases), 5, MemberType = typeof(FinishedPoseStandsTests))]
+        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
+    }
+
+    public sealed class SeventhEighth
+    {
+        [Theory]
+        [MemberData(nameof(Cases), 6, MemberType = typeof(FinishedPoseStandsTests))]
+        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
+    }
+
+    public sealed class EighthEighth
+    {
+        [Theory]
+        [MemberData(nameof(Cases), 7, MemberType = typeof(FinishedPoseStandsTests))]
         public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
     }
 
