@@ -9,6 +9,7 @@ namespace Limber.Game.Tests.Hostile;
 /// showing, sometimes anywhere, sometimes a good pose so the windows after a level come up too. The game must
 /// never throw, and a scene change once begun must finish.
 /// </summary>
+[RunsLong]
 public class RandomInputSoakTests
 {
     private const int EventsPerCohort = 500;
