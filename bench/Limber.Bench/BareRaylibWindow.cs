@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Limber.Tracing;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 

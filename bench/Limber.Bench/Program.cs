@@ -20,7 +20,6 @@ public static class Program
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int RunSuites(string[] args)
     {
-        GameStatics.Register();
         var only = args.Length > 0 ? args[0] : "";
         void Report(string name, double value, string unit) =>
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###} {unit}"));

@@ -12,10 +12,10 @@ public static class Program
     /// through every level of the cycle on fresh settings and writes their pose cards into one picture; --trace-draws
     /// FILE, with --measure-frames, writes the raylib calls of some posing frames after the figures to FILE (the bench replays them bare);
     /// --write-icon FILE.png writes the game's icon and quits (the packages' desktop entry uses it).
+    /// --state-log FILE writes a line to FILE for each scene change and each window opened or closed (or the file LIMBER_STATE_LOG names; the CI smoke run waits on them).
     /// </summary>
     public static int Main(string[] args)
     {
-        GameStatics.Register();
         var scenes = new SceneRegistry();
         try
         {
@@ -40,6 +40,7 @@ public static class Program
         int measure = 0;
         string? sheet = null;
         string? trace = null;
+        string? stateLog = null;
         for (int i = 0; i < args.Length; i++)
         {
             string value = i + 1 < args.Length ? args[i + 1] : "";
@@ -63,12 +64,16 @@ public static class Program
                     break;
                 case "--write-icon" when value.EndsWith(".png", StringComparison.OrdinalIgnoreCase):
                     return RaylibApp.WriteIcon(value);
+                case "--state-log" when value.Length > 0:
+                    stateLog = value;
+                    i++;
+                    break;
                 case "--measure-frames" when int.TryParse(value, out int n) && n > 0:
                     measure = n;
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete option \"{args[i]}\". Options: --scene NAME, --size WIDTHxHEIGHT, --measure-frames N, --trace-draws FILE, --contact-sheet FILE.png, --write-icon FILE.png");
+                    Console.Error.WriteLine($"Unknown or incomplete option \"{args[i]}\". Options: --scene NAME, --size WIDTHxHEIGHT, --measure-frames N, --trace-draws FILE, --state-log FILE, --contact-sheet FILE.png, --write-icon FILE.png");
                     return 2;
             }
         }
@@ -87,6 +92,7 @@ public static class Program
             MeasureFrom = window == null ? null : window.Playable,
             MeasureFrame = window == null ? null : window.Pose,
             TraceDrawsFile = trace,
+            StateLogFile = stateLog ?? RaylibAppOptions.StateLogFromEnvironment,
         });
     }
 

@@ -10,6 +10,9 @@ public sealed class Host : IDisposable
 {
     private readonly IClock clock;
 
+    // Every per-launch field of the engine and the game hangs off this; the facades read it while this host runs.
+    private readonly Launch launch;
+
     // What one launch knows, installed behind the engine's static facades while this host runs.
     private readonly GameTimeState time = new();
     private readonly PointerState pointer = new();
@@ -27,6 +30,11 @@ public sealed class Host : IDisposable
     public Host(HostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        // A fresh launch made for this host (by a reset) may already hold what was set up before the host was
+        // built, such as the log's sink; a launch another host runs is never shared.
+        launch = Launch.Current.Claimed ? Launch.BeginNew() : Launch.Current;
+        launch.Claimed = true;
+        LaunchSlot<HostFields>.Value.Running = this;
         Options = options;
         clock = options.Clock;
         Input = options.Input;
@@ -46,8 +54,17 @@ public sealed class Host : IDisposable
         lastClockReading = clock.Now;
     }
 
-    /// <summary>The running host, or null between simulated launches.</summary>
-    public static Host? Current { get; private set; }
+    /// <summary>The host running on this thread, or null between simulated launches.</summary>
+    public static Host? Current => LaunchSlot<HostFields>.Value.Running is { disposed: false } host ? host : null;
+
+    // The launch's own record of the host that runs it.
+    private sealed class HostFields
+    {
+        public Host? Running;
+    }
+
+    /// <summary>This host's launch, which holds its state.</summary>
+    public Launch Launch => launch;
 
     public HostOptions Options { get; }
 
@@ -120,7 +137,7 @@ public sealed class Host : IDisposable
     public void Step(double elapsed)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (Current != this)
+        if (Launch.Current != launch)
         {
             MakeCurrent();
         }
@@ -293,7 +310,7 @@ public sealed class Host : IDisposable
             Renderer.Dispose();
             Window?.Dispose();
             CloseAudio();
-            if (previous != null && previous != this)
+            if (previous != null && previous != this && !previous.disposed)
             {
                 previous.MakeCurrent();
             }
@@ -310,10 +327,13 @@ public sealed class Host : IDisposable
         audio.Backend = null;
     }
 
-    /// <summary>Points the engine's facades at this launch's state and subsystems.</summary>
-    private void MakeCurrent()
+    /// <summary>
+    /// Points the engine's facades on this thread at this host's launch. Stepping does it; a test that reads the
+    /// facades on another thread than the one that stepped last calls it first.
+    /// </summary>
+    public void MakeCurrent()
     {
-        Current = this;
+        launch.Enter();
         GameTime.Install(time);
         Pointer.Install(pointer);
         Keyboard.Install(keyboard);
@@ -334,7 +354,6 @@ public sealed class Host : IDisposable
 
     private static void ClearCurrent()
     {
-        Current = null;
         Lifecycle.Current = null;
         SceneManager.Current = null;
         PhysicsScene.Current = null;
@@ -345,21 +364,19 @@ public sealed class Host : IDisposable
         RenderWorld.Current = null;
     }
 
-    // The game's resets, registered at start; kept across launches like the code they belong to.
+    // The game's resets, registered at start; kept across launches like the code they belong to. Launches on
+    // other threads register too, hence the lock.
     private static readonly List<Action> registeredResets = [];
+    private static readonly Lock registeredResetsLock = new();
 
     /// <summary>
-    /// Restores every static of the engine, then of the game, to its process-start value, as a new launch
-    /// would find them. The engine's own list is <see cref="EngineStatics"/>; the game adds its resets with
-    /// <see cref="RegisterStaticsReset"/>.
+    /// Gives this thread a fresh launch, as a new process would find it, then runs the resets registered with
+    /// <see cref="RegisterStaticsReset"/> for anything that keeps state of its own.
     /// </summary>
     public static void ResetProcessStatics()
     {
-        foreach (var reset in EngineStatics.Resets)
-        {
-            reset();
-        }
-        foreach (var reset in registeredResets)
+        Launch.BeginNew();
+        foreach (var reset in RegisteredStaticsResets)
         {
             reset();
         }
@@ -372,14 +389,24 @@ public sealed class Host : IDisposable
     public static void RegisterStaticsReset(Action reset)
     {
         ArgumentNullException.ThrowIfNull(reset);
-        if (!registeredResets.Contains(reset))
+        lock (registeredResetsLock)
         {
-            registeredResets.Add(reset);
+            if (!registeredResets.Contains(reset))
+            {
+                registeredResets.Add(reset);
+            }
         }
     }
 
-    /// <summary>The resets the game registered, in order (the guard tests read them).</summary>
-    public static IReadOnlyList<Action> RegisteredStaticsResets => registeredResets;
-
-    internal static void ResetStatics() => Current = null;
+    /// <summary>The resets registered so far, in order (a copy, so another thread may register meanwhile).</summary>
+    public static IReadOnlyList<Action> RegisteredStaticsResets
+    {
+        get
+        {
+            lock (registeredResetsLock)
+            {
+                return [.. registeredResets];
+            }
+        }
+    }
 }

@@ -18,7 +18,8 @@ public sealed class TestGame : IDisposable
     {
         this.registerScenes = registerScenes;
         this.launch = launch;
-        GameStatics.Register();
+        // Registering reads the launch (the level folder it names), so it happens in this one, not the last.
+        Host.ResetProcessStatics();
         var scenes = new SceneRegistry();
         registerScenes(scenes);
         host = launch == null ? TestHost.Start(scenes, settings) : TestHost.Start(scenes, settings, launch);

@@ -1,2 +1,4 @@
-// The engine's facades are process-wide, like the game's own statics: one simulated launch at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test's launch is its own (the engine's facades read the launch of the thread that runs it), so the
+// test classes run side by side on every core. Tests that change the process's environment run alone.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
+[assembly: TestCollectionOrderer("Limber.Game.Tests.LongestFirst", "Limber.Game.Tests")]

@@ -4,42 +4,47 @@ using System.Runtime.CompilerServices;
 namespace Limber.TestKit;
 
 /// <summary>
-/// Finds the classes of an assembly whose static state would leak from one simulated launch into the next:
-/// those with mutable statics but no ResetStatics, and those whose ResetStatics nobody calls.
+/// Finds static state that lives outside the launch, where two launches would share it: a static field that
+/// can be assigned, a static event, or a static collection that can be filled. Per-launch state belongs in a
+/// class's launch fields (see <c>LaunchSlot</c>); what never changes once built belongs in the asset store.
 /// </summary>
 public static class StaticStateGuard
 {
-    private const BindingFlags AnyStatic = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+    private const BindingFlags AnyStatic = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    /// <summary>Classes with a mutable static field and no <c>ResetStatics()</c>.</summary>
-    public static List<string> WithoutReset(Assembly assembly)
+    // Collections a static could fill; arrays and read-only lists of constants are tables, not state.
+    private static readonly Type[] FillableCollections =
+    [
+        typeof(List<>), typeof(Dictionary<,>), typeof(HashSet<>), typeof(Queue<>), typeof(Stack<>),
+        typeof(SortedDictionary<,>), typeof(System.Collections.Concurrent.ConcurrentDictionary<,>),
+    ];
+
+    /// <summary>
+    /// Every "Type.field" of <paramref name="assembly"/> holding static state outside the launch, apart from
+    /// those in <paramref name="allowed"/> (process-wide caches of things that never change).
+    /// </summary>
+    public static List<string> OutsideLaunch(Assembly assembly, params string[] allowed)
     {
         ArgumentNullException.ThrowIfNull(assembly);
         var offenders = new List<string>();
         foreach (var type in assembly.GetTypes())
         {
-            if (type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.IsGenericTypeDefinition)
+            if (type.IsGenericTypeDefinition || type.IsDefined(typeof(CompilerGeneratedAttribute)))
             {
                 continue;
             }
-            bool mutable = type.GetFields(AnyStatic | BindingFlags.DeclaredOnly)
-                .Any(f => !f.IsLiteral && !f.IsInitOnly && !f.IsDefined(typeof(CompilerGeneratedAttribute)));
-            if (mutable && ResetOf(type) == null)
+            foreach (var field in type.GetFields(AnyStatic))
             {
-                offenders.Add(type.FullName!);
+                string name = $"{type.FullName}.{field.Name}";
+                if (!field.IsLiteral && IsState(field) && !field.IsDefined(typeof(ThreadStaticAttribute)) && !allowed.Contains(name))
+                {
+                    offenders.Add(name);
+                }
             }
         }
         return offenders;
     }
 
-    /// <summary>Classes with a <c>ResetStatics()</c> that is not among <paramref name="resets"/>.</summary>
-    public static List<string> Unlisted(Assembly assembly, IEnumerable<Action> resets)
-    {
-        ArgumentNullException.ThrowIfNull(assembly);
-        var listed = resets.Select(r => r.Method).ToHashSet();
-        return [.. assembly.GetTypes().Where(t => ResetOf(t) is { } m && !listed.Contains(m)).Select(t => t.FullName!)];
-    }
-
-    private static MethodInfo? ResetOf(Type type) =>
-        type.GetMethod("ResetStatics", AnyStatic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+    private static bool IsState(FieldInfo field) =>
+        !field.IsInitOnly || (field.FieldType.IsGenericType && FillableCollections.Contains(field.FieldType.GetGenericTypeDefinition()));
 }

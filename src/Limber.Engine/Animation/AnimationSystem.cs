@@ -4,7 +4,19 @@ namespace Limber.Engine;
 internal sealed class AnimationSystem
 {
     /// <summary>The running launch's animation; its host installs it.</summary>
-    public static AnimationSystem? Current { get; set; }
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class AnimationSystemFields
+    {
+        public AnimationSystem? Current;
+    }
+
+    private static AnimationSystemFields Own => LaunchSlot<AnimationSystemFields>.Value;
+
+    public static AnimationSystem? Current
+    {
+        get => Own.Current;
+        set => Own.Current = value;
+    }
 
     private readonly List<Animator> animators = [];
     private readonly List<ClipPlayer> players = [];
@@ -63,6 +75,4 @@ internal sealed class AnimationSystem
         }
         stepping.Clear();
     }
-
-    internal static void ResetStatics() => Current = null;
 }

@@ -10,6 +10,7 @@ public sealed class AudioClip
 
     private float[]? samples;
     private Func<float[]>? render;
+    private readonly Lock renderLock = new();
 
     public AudioClip(string name, float[] samples, int sampleRate = DefaultSampleRate)
     {
@@ -38,7 +39,7 @@ public sealed class AudioClip
 
     public string Name { get; }
 
-    public float[] Samples => samples ?? Render();
+    public float[] Samples => Volatile.Read(ref samples) ?? Render();
 
     public int SampleCount { get; }
 
@@ -49,7 +50,16 @@ public sealed class AudioClip
 
     public override string ToString() => Name;
 
+    // Clips are shared by every launch, so two threads may ask at once: one render wins, both see its samples.
     private float[] Render()
+    {
+        lock (renderLock)
+        {
+            return samples ?? RenderOnce();
+        }
+    }
+
+    private float[] RenderOnce()
     {
         var made = render!();
         if (made.Length != SampleCount)

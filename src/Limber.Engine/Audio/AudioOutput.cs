@@ -4,7 +4,19 @@ namespace Limber.Engine;
 public static class AudioOutput
 {
     // The running launch's output; the host installs its own, a reset installs one with no backend.
-    private static AudioOutputState state = new();
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class AudioOutputFields
+    {
+        public AudioOutputState state = new();
+    }
+
+    private static AudioOutputFields Own => LaunchSlot<AudioOutputFields>.Value;
+
+    private static AudioOutputState state
+    {
+        get => Own.state;
+        set => Own.state = value;
+    }
 
     public static IAudioBackend Backend => state.Backend ?? throw new InvalidOperationException("No audio backend: sound plays through a running host");
 
@@ -18,6 +30,4 @@ public static class AudioOutput
     public static void Use(IAudioBackend audio) => state.Backend = audio ?? throw new ArgumentNullException(nameof(audio));
 
     internal static void Install(AudioOutputState output) => state = output;
-
-    internal static void ResetStatics() => state = new AudioOutputState();
 }

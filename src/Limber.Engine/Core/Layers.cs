@@ -7,7 +7,19 @@ public static class Layers
     public const int Count = 32;
 
     // The running launch's names; the host installs its own, a reset installs fresh ones.
-    private static LayerNames names = new();
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class LayersFields
+    {
+        public LayerNames names = new();
+    }
+
+    private static LayersFields Own => LaunchSlot<LayersFields>.Value;
+
+    private static LayerNames names
+    {
+        get => Own.names;
+        set => Own.names = value;
+    }
 
     public static string LayerToName(int layer) => layer is >= 0 and < Count ? names[layer] : "";
 
@@ -48,6 +60,4 @@ public static class Layers
     }
 
     internal static void Install(LayerNames launchNames) => names = launchNames;
-
-    internal static void ResetStatics() => names = new LayerNames();
 }

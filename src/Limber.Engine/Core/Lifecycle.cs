@@ -6,7 +6,21 @@ namespace Limber.Engine;
 /// </summary>
 internal sealed class Lifecycle(bool rethrowExceptions = true)
 {
-    private static long creationSequence;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class LifecycleFields
+    {
+        public long creationSequence;
+        public Lifecycle? Current;
+    }
+
+    private static LifecycleFields Own => LaunchSlot<LifecycleFields>.Value;
+
+    private static long creationSequence
+    {
+        get => Own.creationSequence;
+        set => Own.creationSequence = value;
+    }
+
     private readonly List<Behaviour> fixedUpdates = [];
     private readonly List<Behaviour> updates = [];
     private readonly List<Behaviour> lateUpdates = [];
@@ -23,7 +37,11 @@ internal sealed class Lifecycle(bool rethrowExceptions = true)
     public readonly InvokeScheduler Invokes = new();
 
     /// <summary>The running launch's lifecycle; its host installs it.</summary>
-    public static Lifecycle? Current { get; set; }
+    public static Lifecycle? Current
+    {
+        get => Own.Current;
+        set => Own.Current = value;
+    }
 
     /// <summary>The launch's scenes, set by its scene manager.</summary>
     public ISceneDirectory? Scenes { get; set; }
@@ -236,11 +254,5 @@ internal sealed class Lifecycle(bool rethrowExceptions = true)
             pauseListeners.RemoveAll(static b => b.Destroyed);
             interfaceDrawers.RemoveAll(static b => b.Destroyed);
         }
-    }
-
-    internal static void ResetStatics()
-    {
-        Current = null;
-        creationSequence = 0;
     }
 }

@@ -26,13 +26,30 @@ public static class Log
     /// <summary>How many of the last lines are remembered for a crash report.</summary>
     public const int RecentCapacity = 200;
 
-    private static Action<LogLevel, string>? sink;
+    // The log file and the last lines belong to the process, not to a launch: a crash report is the process's, and a
+    // new launch in the same process writes on into the same file.
     private static RollingLogFile? file;
-    private static readonly HashSet<string> onceKeys = [];
     // A ring of the last lines as written; guarded by itself, since a faulting thread may log while the game does.
     private static readonly string[] recent = new string[RecentCapacity];
     private static int recentNext;
     private static int recentCount;
+
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class LogFields
+    {
+        public Action<LogLevel, string>? sink;
+        public readonly HashSet<string> onceKeys = [];
+    }
+
+    private static LogFields Own => LaunchSlot<LogFields>.Value;
+
+    private static Action<LogLevel, string>? sink
+    {
+        get => Own.sink;
+        set => Own.sink = value;
+    }
+
+    private static HashSet<string> onceKeys => Own.onceKeys;
 
     /// <summary>Replaces where lines go; null restores the console.</summary>
     public static void SetSink(Action<LogLevel, string>? newSink) => sink = newSink;
@@ -224,18 +241,6 @@ public static class Log
                     }
                     break;
             }
-        }
-    }
-
-    internal static void ResetStatics()
-    {
-        sink = null;
-        onceKeys.Clear();
-        lock (recent)
-        {
-            Array.Clear(recent);
-            recentNext = 0;
-            recentCount = 0;
         }
     }
 }

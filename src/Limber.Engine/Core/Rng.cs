@@ -3,7 +3,19 @@ namespace Limber.Engine;
 /// <summary>The one source of randomness for game and engine, seeded so that random flows can be replayed.</summary>
 public static class Rng
 {
-    private static Random random = new(0);
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class RngFields
+    {
+        public Random random = new(0);
+    }
+
+    private static RngFields Own => LaunchSlot<RngFields>.Value;
+
+    private static Random random
+    {
+        get => Own.random;
+        set => Own.random = value;
+    }
 
     public static void Seed(int seed) => random = new Random(seed);
 
@@ -15,6 +27,4 @@ public static class Rng
 
     /// <summary>A float in [0, 1].</summary>
     public static float Value => (float)(random.Next(0, 16777217) / 16777216.0);
-
-    internal static void ResetStatics() => random = new Random(0);
 }

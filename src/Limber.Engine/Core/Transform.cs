@@ -346,9 +346,19 @@ public class Transform : Component
     }
 
     /// <summary>Counts re-parentings in this process, so whatever caches hierarchy depths knows when to look again.</summary>
-    internal static int HierarchyVersion { get; private set; }
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class TransformFields
+    {
+        public int HierarchyVersion;
+    }
 
-    internal static void ResetStatics() => HierarchyVersion = 0;
+    private static TransformFields Own => LaunchSlot<TransformFields>.Value;
+
+    internal static int HierarchyVersion
+    {
+        get => Own.HierarchyVersion;
+        private set => Own.HierarchyVersion = value;
+    }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 

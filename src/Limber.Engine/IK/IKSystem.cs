@@ -4,7 +4,19 @@ namespace Limber.Engine;
 internal sealed class IKSystem
 {
     /// <summary>The running launch's IK; its host installs it.</summary>
-    public static IKSystem? Current { get; set; }
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class IKSystemFields
+    {
+        public IKSystem? Current;
+    }
+
+    private static IKSystemFields Own => LaunchSlot<IKSystemFields>.Value;
+
+    public static IKSystem? Current
+    {
+        get => Own.Current;
+        set => Own.Current = value;
+    }
 
     // Kept in creation order; each frame solvers of bones nearer the root go first (see OrderSolvers).
     private readonly List<IKSolver?> ikSolvers = [];
@@ -106,6 +118,4 @@ internal sealed class IKSystem
 
     private static bool Later(IKSolver a, int depthA, IKSolver b, int depthB) =>
         depthA > depthB || (depthA == depthB && a.CreationSequence > b.CreationSequence);
-
-    internal static void ResetStatics() => Current = null;
 }

@@ -4,7 +4,19 @@ namespace Limber.Engine;
 public static class Keyboard
 {
     // The running host's keys; the host installs its own, a reset installs fresh ones.
-    private static KeyboardState state = new();
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class KeyboardFields
+    {
+        public KeyboardState state = new();
+    }
+
+    private static KeyboardFields Own => LaunchSlot<KeyboardFields>.Value;
+
+    private static KeyboardState state
+    {
+        get => Own.state;
+        set => Own.state = value;
+    }
 
     public static bool IsDown(Key key) => state.IsDown(key);
 
@@ -19,6 +31,4 @@ public static class Keyboard
     public static bool ShiftHeld => IsDown(Key.LeftShift) || IsDown(Key.RightShift);
 
     internal static void Install(KeyboardState keys) => state = keys;
-
-    internal static void ResetStatics() => state = new KeyboardState();
 }

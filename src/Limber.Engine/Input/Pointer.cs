@@ -6,7 +6,19 @@ namespace Limber.Engine;
 public static class Pointer
 {
     // The running host's pointer; the host installs its own, a reset installs a fresh one.
-    private static PointerState state = new();
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class PointerFields
+    {
+        public PointerState state = new();
+    }
+
+    private static PointerFields Own => LaunchSlot<PointerFields>.Value;
+
+    private static PointerState state
+    {
+        get => Own.state;
+        set => Own.state = value;
+    }
 
     /// <summary>Pressed this frame.</summary>
     public static bool Down => state.Down;
@@ -28,6 +40,4 @@ public static class Pointer
     public static PointerKind Kind => state.Kind;
 
     internal static void Install(PointerState pointer) => state = pointer;
-
-    internal static void ResetStatics() => state = new PointerState();
 }

@@ -9,7 +9,19 @@ public static class Physics
     public const int DefaultRaycastLayers = AllLayers;
 
     // The running launch's settings; the host installs its own, a reset installs fresh ones.
-    private static PhysicsSettings settings = new();
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class PhysicsFields
+    {
+        public PhysicsSettings settings = new();
+    }
+
+    private static PhysicsFields Own => LaunchSlot<PhysicsFields>.Value;
+
+    private static PhysicsSettings settings
+    {
+        get => Own.settings;
+        set => Own.settings = value;
+    }
 
     public static Vector3 Gravity
     {
@@ -74,6 +86,4 @@ public static class Physics
     }
 
     internal static void Install(PhysicsSettings launchSettings) => settings = launchSettings;
-
-    internal static void ResetStatics() => settings = new PhysicsSettings();
 }

@@ -18,7 +18,19 @@ namespace Limber.Engine;
 internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INarrowPhaseFilter
 {
     /// <summary>The running launch's physics world; its host installs it.</summary>
-    public static PhysicsScene? Current { get; set; }
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class PhysicsSceneFields
+    {
+        public PhysicsScene? Current;
+    }
+
+    private static PhysicsSceneFields Own => LaunchSlot<PhysicsSceneFields>.Value;
+
+    public static PhysicsScene? Current
+    {
+        get => Own.Current;
+        set => Own.Current = value;
+    }
 
     /// <summary>
     /// Joint limits are soft and give a little under load each substep. At four, a figure balanced on one foot
@@ -619,6 +631,4 @@ internal sealed partial class PhysicsScene : IDisposable, IBroadPhaseFilter, INa
     }
 
     private readonly record struct ShapePlan(Collider Collider, RigidBodyShape Primitive, Vector3 Position, Quaternion Rotation);
-
-    internal static void ResetStatics() => Current = null;
 }

@@ -18,13 +18,43 @@ public static class AppServices
     // scheme hands the rest of the link to that app, which may follow it anywhere.
     private static readonly string[] webSchemes = ["http", "https"];
 
-    private static Action<string>? urlOpener;
-    private static bool? networkReachableOverride;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class AppServicesFields
+    {
+        public Action<string>? urlOpener;
+        public bool? networkReachableOverride;
+        public int TargetFrameRate = -1;
+        public bool IsPaused;
+        public bool QuitRequested;
+        public string? PreviousCrashReport;
+    }
+
+    private static AppServicesFields Own => LaunchSlot<AppServicesFields>.Value;
+
+    private static Action<string>? urlOpener
+    {
+        get => Own.urlOpener;
+        set => Own.urlOpener = value;
+    }
+
+    private static bool? networkReachableOverride
+    {
+        get => Own.networkReachableOverride;
+        set => Own.networkReachableOverride = value;
+    }
 
     /// <summary>Frames per second the app aims for; -1 lets the display's refresh decide.</summary>
-    public static int TargetFrameRate { get; set; } = -1;
+    public static int TargetFrameRate
+    {
+        get => Own.TargetFrameRate;
+        set => Own.TargetFrameRate = value;
+    }
 
-    public static bool IsPaused { get; internal set; }
+    public static bool IsPaused
+    {
+        get => Own.IsPaused;
+        internal set => Own.IsPaused = value;
+    }
 
     public static bool SupportsVibration => false;
 
@@ -33,10 +63,18 @@ public static class AppServices
 
     public static bool IsNetworkReachable => networkReachableOverride ?? NetworkInterface.GetIsNetworkAvailable();
 
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested
+    {
+        get => Own.QuitRequested;
+        private set => Own.QuitRequested = value;
+    }
 
     /// <summary>The report of a crash in an earlier run that this launch is the first to see, or null.</summary>
-    public static string? PreviousCrashReport { get; internal set; }
+    public static string? PreviousCrashReport
+    {
+        get => Own.PreviousCrashReport;
+        internal set => Own.PreviousCrashReport = value;
+    }
 
     public static void Quit() => QuitRequested = true;
 
@@ -128,15 +166,5 @@ public static class AppServices
         {
             Log.Warning($"OpenUrl could not start {start.FileName} for {Log.Quote(url)}: {e.Message}");
         }
-    }
-
-    internal static void ResetStatics()
-    {
-        urlOpener = null;
-        networkReachableOverride = null;
-        TargetFrameRate = -1;
-        IsPaused = false;
-        QuitRequested = false;
-        PreviousCrashReport = null;
     }
 }

@@ -7,7 +7,19 @@ public static class Screen
     public const int ReferenceHeight = 1920;
 
     // The running host's surface; the host installs its own, a reset installs a fresh one.
-    private static ScreenState state = new();
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class ScreenFields
+    {
+        public ScreenState state = new();
+    }
+
+    private static ScreenFields Own => LaunchSlot<ScreenFields>.Value;
+
+    private static ScreenState state
+    {
+        get => Own.state;
+        set => Own.state = value;
+    }
 
     public static int Width => state.Width;
 
@@ -26,6 +38,4 @@ public static class Screen
     internal static void SetSize(int width, int height) => state.SetSize(width, height);
 
     internal static void Install(ScreenState surface) => state = surface;
-
-    internal static void ResetStatics() => state = new ScreenState();
 }

@@ -9,13 +9,6 @@ namespace Limber.Engine;
 /// </summary>
 public sealed class Mesh
 {
-    private static Mesh? box;
-    private static Mesh? sphere;
-    private static Mesh? capsule;
-    private static Mesh? cylinder;
-    private static Mesh? plane;
-    private static Mesh? quad;
-    private static Mesh? tube;
 
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] triangles)
     {
@@ -65,21 +58,21 @@ public sealed class Mesh
 
     public Vector3 BoundsMax { get; }
 
-    public static Mesh Box => box ??= BuildBox();
+    public static Mesh Box => AssetStore.Get("mesh", "box", BuildBox);
 
-    public static Mesh Sphere => sphere ??= BuildCapsule("Sphere", 0.5f, 0f, 24, 16);
+    public static Mesh Sphere => AssetStore.Get("mesh", "sphere", static () => BuildCapsule("Sphere", 0.5f, 0f, 24, 16));
 
-    public static Mesh Capsule => capsule ??= BuildCapsule("Capsule", 0.5f, 1f, 24, 16);
+    public static Mesh Capsule => AssetStore.Get("mesh", "capsule", static () => BuildCapsule("Capsule", 0.5f, 1f, 24, 16));
 
-    public static Mesh Cylinder => cylinder ??= BuildCylinder();
+    public static Mesh Cylinder => AssetStore.Get("mesh", "cylinder", BuildCylinder);
 
-    public static Mesh Plane => plane ??= BuildPlane("Plane", 10f, 10f, 20);
+    public static Mesh Plane => AssetStore.Get("mesh", "plane", static () => BuildPlane("Plane", 10f, 10f, 20));
 
     /// <summary>A 1 x 1 square in the XY plane facing -z (towards a camera at negative z).</summary>
-    public static Mesh Quad => quad ??= BuildQuad();
+    public static Mesh Quad => AssetStore.Get("mesh", "quad", BuildQuad);
 
     /// <summary>An open tube of radius 1 from y = 0 to y = 1: the middle of a figure's rounded segments.</summary>
-    internal static Mesh Tube => tube ??= BuildTube();
+    internal static Mesh Tube => AssetStore.Get("mesh", "tube", BuildTube);
 
     /// <summary>A capsule of the given radius and total height along y (height at least the diameter).</summary>
     public static Mesh CreateCapsule(float radius, float height, int slices = 24, int stacks = 16) =>
@@ -235,10 +228,5 @@ public sealed class Mesh
         builder.Add(new Vector3(-0.5f, 0.5f, 0f), n, new Vector2(0f, 1f));
         builder.Quad(0, 1, 2, 3);
         return builder.Build("Quad");
-    }
-
-    internal static void ResetStatics()
-    {
-        // The primitives are immutable; they are kept across launches.
     }
 }

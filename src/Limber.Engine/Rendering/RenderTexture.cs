@@ -18,7 +18,19 @@ public sealed class RenderTexture : IDisposable
     }
 
     /// <summary>The target <see cref="Texture2D.ReadPixels"/> reads from.</summary>
-    public static RenderTexture? Active { get; set; }
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class RenderTextureFields
+    {
+        public RenderTexture? Active;
+    }
+
+    private static RenderTextureFields Own => LaunchSlot<RenderTextureFields>.Value;
+
+    public static RenderTexture? Active
+    {
+        get => Own.Active;
+        set => Own.Active = value;
+    }
 
     public string Name { get; set; } = "";
 
@@ -62,6 +74,4 @@ public sealed class RenderTexture : IDisposable
             Active = null;
         }
     }
-
-    internal static void ResetStatics() => Active = null;
 }

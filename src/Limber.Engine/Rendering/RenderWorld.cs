@@ -4,7 +4,19 @@ namespace Limber.Engine;
 internal sealed class RenderWorld
 {
     /// <summary>The running launch's render world; its host installs it.</summary>
-    public static RenderWorld? Current { get; set; }
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class RenderWorldFields
+    {
+        public RenderWorld? Current;
+    }
+
+    private static RenderWorldFields Own => LaunchSlot<RenderWorldFields>.Value;
+
+    public static RenderWorld? Current
+    {
+        get => Own.Current;
+        set => Own.Current = value;
+    }
 
     /// <summary>The backend that draws this world (a camera can ask it to draw now).</summary>
     public IRenderBackend? Renderer { get; set; }
@@ -50,6 +62,4 @@ internal sealed class RenderWorld
     public void AddRenderer(Renderer r) => Renderers.Add(r);
 
     public void RemoveRenderer(Renderer r) => Renderers.Remove(r);
-
-    internal static void ResetStatics() => Current = null;
 }

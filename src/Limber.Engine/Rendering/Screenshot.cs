@@ -8,7 +8,19 @@ public static class Screenshot
 {
     public const string DirectoryVariable = "LIMBER_SCREENSHOT_DIR";
 
-    private static string? pending;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class ScreenshotFields
+    {
+        public string? pending;
+    }
+
+    private static ScreenshotFields Own => LaunchSlot<ScreenshotFields>.Value;
+
+    private static string? pending
+    {
+        get => Own.pending;
+        set => Own.pending = value;
+    }
 
     public static void Capture(string fileName)
     {
@@ -22,6 +34,4 @@ public static class Screenshot
         pending = null;
         return p;
     }
-
-    internal static void ResetStatics() => pending = null;
 }

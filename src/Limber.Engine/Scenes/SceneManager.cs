@@ -21,7 +21,19 @@ internal sealed class SceneManager : ISceneDirectory
     }
 
     /// <summary>The running launch's scenes; its host installs them.</summary>
-    public static SceneManager? Current { get; set; }
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class SceneManagerFields
+    {
+        public SceneManager? Current;
+    }
+
+    private static SceneManagerFields Own => LaunchSlot<SceneManagerFields>.Value;
+
+    public static SceneManager? Current
+    {
+        get => Own.Current;
+        set => Own.Current = value;
+    }
 
     public SceneRegistry Registry { get; }
 
@@ -86,6 +98,11 @@ internal sealed class SceneManager : ISceneDirectory
         try
         {
             build(scene);
+            // Before the scene's objects wake, so the windows they open are logged after the scene they are in.
+            if (StateLog.IsOpen)
+            {
+                StateLog.Write((mode == LoadMode.Single ? "scene " : "scene added ") + sceneName);
+            }
         }
         finally
         {
@@ -171,6 +188,4 @@ internal sealed class SceneManager : ISceneDirectory
 
     /// <summary>Tears everything down when the host closes.</summary>
     public void UnloadAll() => Unload([.. loaded]);
-
-    internal static void ResetStatics() => Current = null;
 }

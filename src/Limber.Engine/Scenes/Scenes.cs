@@ -4,7 +4,19 @@ namespace Limber.Engine;
 public static class Scenes
 {
     /// <summary>Raised after a scene was built and its objects woke.</summary>
-    public static event Action<Scene, LoadMode>? SceneLoaded;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class ScenesFields
+    {
+        public Action<Scene, LoadMode>? SceneLoaded;
+    }
+
+    private static ScenesFields Own => LaunchSlot<ScenesFields>.Value;
+
+    public static event Action<Scene, LoadMode>? SceneLoaded
+    {
+        add => Own.SceneLoaded += value;
+        remove => Own.SceneLoaded -= value;
+    }
 
     private static SceneManager Manager => SceneManager.Current ?? throw new InvalidOperationException("No host is running");
 
@@ -28,7 +40,5 @@ public static class Scenes
     /// <summary>Moves the object's root into the persistent scene, which no single load unloads.</summary>
     public static void KeepAcrossScenes(SceneObject obj) => Manager.KeepAcrossScenes(obj);
 
-    internal static void RaiseLoaded(Scene scene, LoadMode mode) => SceneLoaded?.Invoke(scene, mode);
-
-    internal static void ResetStatics() => SceneLoaded = null;
+    internal static void RaiseLoaded(Scene scene, LoadMode mode) => Own.SceneLoaded?.Invoke(scene, mode);
 }

@@ -8,7 +8,19 @@ namespace Limber.Engine;
 public static class StoredSettings
 {
     // The running host's session; the host installs its own, a reset installs a fresh one with no store.
-    private static SettingsSession session = new();
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class StoredSettingsFields
+    {
+        public SettingsSession session = new();
+    }
+
+    private static StoredSettingsFields Own => LaunchSlot<StoredSettingsFields>.Value;
+
+    private static SettingsSession session
+    {
+        get => Own.session;
+        set => Own.session = value;
+    }
 
     public static int GetInt(string key, int defaultValue = 0) => session.GetInt(key, defaultValue);
 
@@ -41,6 +53,4 @@ public static class StoredSettings
     internal static void FlushIfChanged() => session.FlushIfChanged();
 
     internal static void Install(SettingsSession launchSession) => session = launchSession;
-
-    internal static void ResetStatics() => session = new SettingsSession();
 }

@@ -7,7 +7,19 @@ public static class GameTime
     public const double MaxFrameDelta = 1.0 / 3.0;
 
     // The running host's clocks; the host installs its own, a reset installs fresh ones.
-    private static GameTimeState state = new();
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class GameTimeFields
+    {
+        public GameTimeState state = new();
+    }
+
+    private static GameTimeFields Own => LaunchSlot<GameTimeFields>.Value;
+
+    private static GameTimeState state
+    {
+        get => Own.state;
+        set => Own.state = value;
+    }
 
     /// <summary>Seconds of game time this frame, or the fixed step inside FixedUpdate.</summary>
     public static float DeltaTime => state.DeltaTime;
@@ -45,6 +57,4 @@ public static class GameTime
     }
 
     internal static void Install(GameTimeState clocks) => state = clocks;
-
-    internal static void ResetStatics() => state = new GameTimeState();
 }

@@ -4,7 +4,19 @@ namespace Limber.Engine;
 internal sealed class TweenRunner
 {
     /// <summary>The running launch's tweens; its host installs them.</summary>
-    public static TweenRunner? Current { get; set; }
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class TweenRunnerFields
+    {
+        public TweenRunner? Current;
+    }
+
+    private static TweenRunnerFields Own => LaunchSlot<TweenRunnerFields>.Value;
+
+    public static TweenRunner? Current
+    {
+        get => Own.Current;
+        set => Own.Current = value;
+    }
 
     private readonly List<Tween> active = [];
     private readonly List<Tween> added = [];
@@ -82,6 +94,4 @@ internal sealed class TweenRunner
         }
         return n;
     }
-
-    internal static void ResetStatics() => Current = null;
 }

@@ -9,7 +9,19 @@ namespace Limber.Engine;
 internal sealed class UiSystem
 {
     /// <summary>The running launch's UI; its host installs it.</summary>
-    public static UiSystem? Current { get; set; }
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class UiSystemFields
+    {
+        public UiSystem? Current;
+    }
+
+    private static UiSystemFields Own => LaunchSlot<UiSystemFields>.Value;
+
+    public static UiSystem? Current
+    {
+        get => Own.Current;
+        set => Own.Current = value;
+    }
 
     private readonly List<Canvas> canvases = [];
     private readonly List<Selectable> selectables = [];
@@ -274,6 +286,4 @@ internal sealed class UiSystem
             RaycastNode(children[i], point, clip, blocks, ref hit);
         }
     }
-
-    internal static void ResetStatics() => Current = null;
 }

@@ -19,7 +19,7 @@ public sealed class WindowStack
     /// <summary>True when nothing takes the screen over the game: no modal window and no full-screen overlay.</summary>
     public static bool GameOnTop => Current is not { } stack || (stack.TopModal == null && !stack.events.OverlayTakesScreen);
 
-    /// <summary>Raised with the window and true when it opens, false when it closes (the state log listens).</summary>
+    /// <summary>Raised with the window and true when it opens, false when it closes (after the state log's line).</summary>
     public event Action<Window, bool>? Changed;
 
     public int Count => open.Count;
@@ -92,6 +92,7 @@ public sealed class WindowStack
         open.Add(window);
         if (at < 0)
         {
+            StateLog.WindowOpened(window.WindowName);
             Changed?.Invoke(window, true);
         }
     }
@@ -100,6 +101,7 @@ public sealed class WindowStack
     {
         if (open.Remove(window))
         {
+            StateLog.WindowClosed(window.WindowName);
             window.RaiseClosed();
             Changed?.Invoke(window, false);
         }

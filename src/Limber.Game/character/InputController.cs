@@ -14,7 +14,19 @@ public class InputController : Behaviour
     /// <summary>A release sooner than this after its press, in real seconds, may be a click.</summary>
     public const float ClickMaxSeconds = 0.25f;
 
-    public static InputController? instance;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class InputControllerFields
+    {
+        public InputController? instance;
+    }
+
+    private static InputControllerFields Own => LaunchSlot<InputControllerFields>.Value;
+
+    public static InputController? instance
+    {
+        get => Own.instance;
+        set => Own.instance = value;
+    }
 
     public SceneEvent OnClick = new();
     public float timeSinceClickStart = 100f;
@@ -149,6 +161,4 @@ public class InputController : Behaviour
     {
         initialTouchPos = currentTouchPos = targetTouchPos = last_targetTouchPos = new Vector2(halfScreenWidth, 0f);
     }
-
-    internal static void ResetStatics() => instance = null;
 }

@@ -7,12 +7,41 @@ using Limber.Engine;
 /// </summary>
 public class PoseAuthoring : Behaviour
 {
-    public static bool active;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class PoseAuthoringFields
+    {
+        public bool active;
+        public PlayerController? current;
+        public long lastToggleFrame = -1;
+        public string status = "";
+    }
+
+    private static PoseAuthoringFields Own => LaunchSlot<PoseAuthoringFields>.Value;
+
+    public static bool active
+    {
+        get => Own.active;
+        set => Own.active = value;
+    }
 
     // The character whose handle was last picked; the shortcuts act on it.
-    private static PlayerController? current;
-    private static long lastToggleFrame = -1;
-    private static string status = "";
+    private static PlayerController? current
+    {
+        get => Own.current;
+        set => Own.current = value;
+    }
+
+    private static long lastToggleFrame
+    {
+        get => Own.lastToggleFrame;
+        set => Own.lastToggleFrame = value;
+    }
+
+    private static string status
+    {
+        get => Own.status;
+        set => Own.status = value;
+    }
 
     private PlayerController? controller;
     private PoseSaver? saver;
@@ -75,13 +104,5 @@ public class PoseAuthoring : Behaviour
         {
             gui.Label(new Rect(24f, 24f, 1000f, 40f), status, 32f, new Color(0.16f, 0.2f, 0.28f));
         }
-    }
-
-    internal static void ResetStatics()
-    {
-        active = false;
-        current = null;
-        lastToggleFrame = -1;
-        status = "";
     }
 }

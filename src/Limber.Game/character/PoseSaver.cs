@@ -11,38 +11,199 @@ public class PoseSaver : Behaviour
 {
     public PlayerController? pc;
 
-    public static Vector3 transformPos;
-    public static Vector3 headTargetPos;
-    public static Vector3 footLTargetPos;
-    public static Vector3 footRTargetPos;
-    public static Vector3 handLTargetPos;
-    public static Vector3 handRTargetPos;
-    public static Vector3 handTargetParentPos;
-    public static Vector3 footTargetParentPos;
-    public static Vector3 headTargetLocalPos;
-    public static Vector3 footLTargetLocalPos;
-    public static Vector3 footRTargetLocalPos;
-    public static Vector3 handLTargetLocalPos;
-    public static Vector3 handRTargetLocalPos;
-    public static Vector3 handTargetParentLocalPos;
-    public static Vector3 footTargetParentLocalPos;
-    public static Quaternion headTargetRot = Quaternion.Identity;
-    public static Quaternion footLTargetRot = Quaternion.Identity;
-    public static Quaternion footRTargetRot = Quaternion.Identity;
-    public static Quaternion handLTargetRot = Quaternion.Identity;
-    public static Quaternion handRTargetRot = Quaternion.Identity;
-    public static List<Quaternion> rots = [];
-    public static List<Vector3> poses = [];
-    public static List<float> rotationWeights = [];
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class PoseSaverFields
+    {
+        public Vector3 transformPos;
+        public Vector3 headTargetPos;
+        public Vector3 footLTargetPos;
+        public Vector3 footRTargetPos;
+        public Vector3 handLTargetPos;
+        public Vector3 handRTargetPos;
+        public Vector3 handTargetParentPos;
+        public Vector3 footTargetParentPos;
+        public Vector3 headTargetLocalPos;
+        public Vector3 footLTargetLocalPos;
+        public Vector3 footRTargetLocalPos;
+        public Vector3 handLTargetLocalPos;
+        public Vector3 handRTargetLocalPos;
+        public Vector3 handTargetParentLocalPos;
+        public Vector3 footTargetParentLocalPos;
+        public Quaternion headTargetRot = Quaternion.Identity;
+        public Quaternion footLTargetRot = Quaternion.Identity;
+        public Quaternion footRTargetRot = Quaternion.Identity;
+        public Quaternion handLTargetRot = Quaternion.Identity;
+        public Quaternion handRTargetRot = Quaternion.Identity;
+        public List<Quaternion> rots = [];
+        public List<Vector3> poses = [];
+        public List<float> rotationWeights = [];
+        public bool hasCopy;
+        public List<string> names = [];
+        public string refusal = "";
+    }
+
+    private static PoseSaverFields Own => LaunchSlot<PoseSaverFields>.Value;
+
+    public static Vector3 transformPos
+    {
+        get => Own.transformPos;
+        set => Own.transformPos = value;
+    }
+
+    public static Vector3 headTargetPos
+    {
+        get => Own.headTargetPos;
+        set => Own.headTargetPos = value;
+    }
+
+    public static Vector3 footLTargetPos
+    {
+        get => Own.footLTargetPos;
+        set => Own.footLTargetPos = value;
+    }
+
+    public static Vector3 footRTargetPos
+    {
+        get => Own.footRTargetPos;
+        set => Own.footRTargetPos = value;
+    }
+
+    public static Vector3 handLTargetPos
+    {
+        get => Own.handLTargetPos;
+        set => Own.handLTargetPos = value;
+    }
+
+    public static Vector3 handRTargetPos
+    {
+        get => Own.handRTargetPos;
+        set => Own.handRTargetPos = value;
+    }
+
+    public static Vector3 handTargetParentPos
+    {
+        get => Own.handTargetParentPos;
+        set => Own.handTargetParentPos = value;
+    }
+
+    public static Vector3 footTargetParentPos
+    {
+        get => Own.footTargetParentPos;
+        set => Own.footTargetParentPos = value;
+    }
+
+    public static Vector3 headTargetLocalPos
+    {
+        get => Own.headTargetLocalPos;
+        set => Own.headTargetLocalPos = value;
+    }
+
+    public static Vector3 footLTargetLocalPos
+    {
+        get => Own.footLTargetLocalPos;
+        set => Own.footLTargetLocalPos = value;
+    }
+
+    public static Vector3 footRTargetLocalPos
+    {
+        get => Own.footRTargetLocalPos;
+        set => Own.footRTargetLocalPos = value;
+    }
+
+    public static Vector3 handLTargetLocalPos
+    {
+        get => Own.handLTargetLocalPos;
+        set => Own.handLTargetLocalPos = value;
+    }
+
+    public static Vector3 handRTargetLocalPos
+    {
+        get => Own.handRTargetLocalPos;
+        set => Own.handRTargetLocalPos = value;
+    }
+
+    public static Vector3 handTargetParentLocalPos
+    {
+        get => Own.handTargetParentLocalPos;
+        set => Own.handTargetParentLocalPos = value;
+    }
+
+    public static Vector3 footTargetParentLocalPos
+    {
+        get => Own.footTargetParentLocalPos;
+        set => Own.footTargetParentLocalPos = value;
+    }
+
+    public static Quaternion headTargetRot
+    {
+        get => Own.headTargetRot;
+        set => Own.headTargetRot = value;
+    }
+
+    public static Quaternion footLTargetRot
+    {
+        get => Own.footLTargetRot;
+        set => Own.footLTargetRot = value;
+    }
+
+    public static Quaternion footRTargetRot
+    {
+        get => Own.footRTargetRot;
+        set => Own.footRTargetRot = value;
+    }
+
+    public static Quaternion handLTargetRot
+    {
+        get => Own.handLTargetRot;
+        set => Own.handLTargetRot = value;
+    }
+
+    public static Quaternion handRTargetRot
+    {
+        get => Own.handRTargetRot;
+        set => Own.handRTargetRot = value;
+    }
+
+    public static List<Quaternion> rots
+    {
+        get => Own.rots;
+        set => Own.rots = value;
+    }
+
+    public static List<Vector3> poses
+    {
+        get => Own.poses;
+        set => Own.poses = value;
+    }
+
+    public static List<float> rotationWeights
+    {
+        get => Own.rotationWeights;
+        set => Own.rotationWeights = value;
+    }
 
     /// <summary>The name of every copied transform: its path below the character, in the order of <see cref="rots"/>.</summary>
-    public static List<string> names = [];
+    public static List<string> names
+    {
+        get => Own.names;
+        set => Own.names = value;
+    }
+
 
     /// <summary>Why the last paste was refused; empty when it was not.</summary>
-    public static string refusal = "";
+    public static string refusal
+    {
+        get => Own.refusal;
+        set => Own.refusal = value;
+    }
+
 
     /// <summary>Whether a pose has been copied in this program; pasting before that pastes nothing.</summary>
-    public static bool hasCopy;
+    public static bool hasCopy
+    {
+        get => Own.hasCopy;
+        set => Own.hasCopy = value;
+    }
 
     private PlayerController Controller()
     {
@@ -322,19 +483,4 @@ public class PoseSaver : Behaviour
 
     private Transform ParentOf(Transform? target, string field) =>
         Require(target, field).Parent ?? throw new InvalidOperationException($"PoseSaver: '{SceneObject.Name}' PlayerController.{field} has no group parent");
-
-    internal static void ResetStatics()
-    {
-        transformPos = headTargetPos = footLTargetPos = footRTargetPos = handLTargetPos = handRTargetPos = Vector3.Zero;
-        handTargetParentPos = footTargetParentPos = Vector3.Zero;
-        headTargetLocalPos = footLTargetLocalPos = footRTargetLocalPos = handLTargetLocalPos = handRTargetLocalPos = Vector3.Zero;
-        handTargetParentLocalPos = footTargetParentLocalPos = Vector3.Zero;
-        headTargetRot = footLTargetRot = footRTargetRot = handLTargetRot = handRTargetRot = Quaternion.Identity;
-        rots = [];
-        poses = [];
-        rotationWeights = [];
-        names = [];
-        refusal = "";
-        hasCopy = false;
-    }
 }

@@ -10,7 +10,17 @@ public class CrashNotice : Behaviour
 
     public TextLabel? path;
 
-    private static bool told;
+    // Told once a launch: this class's per-launch state.
+    private sealed class CrashNoticeFields
+    {
+        public bool told;
+    }
+
+    private static bool told
+    {
+        get => LaunchSlot<CrashNoticeFields>.Value.told;
+        set => LaunchSlot<CrashNoticeFields>.Value.told = value;
+    }
 
     protected override void Awake()
     {
@@ -25,6 +35,4 @@ public class CrashNotice : Behaviour
             path.Text = report;
         }
     }
-
-    internal static void ResetStatics() => told = false;
 }

@@ -10,7 +10,19 @@ public class PoseHistory : Behaviour
 {
     public const int MaxSteps = 200;
 
-    public static PoseHistory? instance;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class PoseHistoryFields
+    {
+        public PoseHistory? instance;
+    }
+
+    private static PoseHistoryFields Own => LaunchSlot<PoseHistoryFields>.Value;
+
+    public static PoseHistory? instance
+    {
+        get => Own.instance;
+        set => Own.instance = value;
+    }
 
     private readonly List<PoseState> undo = [];
     private readonly List<PoseState> redo = [];
@@ -177,6 +189,4 @@ public class PoseHistory : Behaviour
         }
         return false;
     }
-
-    internal static void ResetStatics() => instance = null;
 }

@@ -16,7 +16,19 @@ public class ReplayRecorder : Behaviour
     public float tailSeconds = 1.5f;
 
     /// <summary>The last physical phase recorded in this launch.</summary>
-    public static ReplayRecording? last;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class ReplayRecorderFields
+    {
+        public ReplayRecording? last;
+    }
+
+    private static ReplayRecorderFields Own => LaunchSlot<ReplayRecorderFields>.Value;
+
+    public static ReplayRecording? last
+    {
+        get => Own.last;
+        set => Own.last = value;
+    }
 
     private readonly List<Transform[]> figures = [];
     private readonly List<Transform> things = [];
@@ -218,6 +230,4 @@ public class ReplayRecorder : Behaviour
         figures.Clear();
         followed.Clear();
     }
-
-    internal static void ResetStatics() => last = null;
 }

@@ -220,7 +220,7 @@ public sealed class LevelFileReader
         string template = RequiredString(element, "template", $"{path}.template");
         if (!templates.Contains(template))
         {
-            throw Fault($"{path}.template", $"{Log.Quote(template)} is not a template; known: {string.Join(", ", templates.Order(StringComparer.Ordinal))}");
+            throw Fault($"{path}.template", $"{Log.Quote(template)} is not a template; known: {string.Join(", ", templates.Names.Order(StringComparer.Ordinal))}");
         }
         var scale = Positive(element, "scale", $"{path}.scale", Vector3.One, LevelFileLimits.Scale);
         return new LevelFile.Prop(

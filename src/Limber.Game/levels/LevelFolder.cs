@@ -1,3 +1,5 @@
+using Limber.Engine;
+
 /// <summary>
 /// Where the level files are. The game reads the installed folder next to the program; the pose-authoring keys
 /// write into the source tree's, so a saved pose lands in the repository. LIMBER_LEVELS_DIR names one folder for
@@ -7,6 +9,17 @@ public static class LevelFolder
 {
     public const string DirectoryVariable = "LIMBER_LEVELS_DIR";
 
+    private sealed class LevelFolderFields
+    {
+        public string? chosen;
+    }
+
+    /// <summary>
+    /// Names one folder for both, for this launch alone and ahead of the variable (a scratch folder that other
+    /// launches in the process must not see); null gives the choice back to the variable.
+    /// </summary>
+    public static void UseForThisLaunch(string? folder) => LaunchSlot<LevelFolderFields>.Value.chosen = folder;
+
     /// <summary>The folder the game reads levels from: the variable's, else the nearest assets/levels above the program that holds level files.</summary>
     public static string Find()
     {
@@ -14,7 +27,7 @@ public static class LevelFolder
         {
             return Directory.Exists(chosen)
                 ? chosen
-                : throw new DirectoryNotFoundException($"{DirectoryVariable} names \"{chosen}\", which is not a folder");
+                : throw new DirectoryNotFoundException($"{ChosenBy()} names \"{chosen}\", which is not a folder");
         }
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
@@ -53,6 +66,8 @@ public static class LevelFolder
         return files;
     }
 
-    private static string? Overridden() =>
-        System.Environment.GetEnvironmentVariable(DirectoryVariable) is { Length: > 0 } chosen ? chosen : null;
+    private static string? Overridden() => LaunchSlot<LevelFolderFields>.Value.chosen
+        ?? (System.Environment.GetEnvironmentVariable(DirectoryVariable) is { Length: > 0 } chosen ? chosen : null);
+
+    private static string ChosenBy() => LaunchSlot<LevelFolderFields>.Value.chosen != null ? "The launch's level folder" : DirectoryVariable;
 }

@@ -1,7 +1,5 @@
-using System.Collections;
-
 /// <summary>The templates a level file may place by name, each with the fields its objects may set.</summary>
-public sealed class LevelObjectSchema : IReadOnlyCollection<string>
+public sealed class LevelObjectSchema
 {
     private readonly Dictionary<string, IReadOnlyList<LevelObjectField>> templates = new(StringComparer.Ordinal);
 
@@ -30,7 +28,9 @@ public sealed class LevelObjectSchema : IReadOnlyCollection<string>
 
     public IReadOnlyList<LevelObjectField> FieldsOf(string template) => templates.TryGetValue(template, out var fields) ? fields : [];
 
-    public IEnumerator<string> GetEnumerator() => templates.Keys.GetEnumerator();
-
-    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+    /// <summary>
+    /// The templates' names. The schema itself is no list of names: handed where names are asked for, it would be
+    /// read again as templates without fields.
+    /// </summary>
+    public IReadOnlyCollection<string> Names => templates.Keys;
 }

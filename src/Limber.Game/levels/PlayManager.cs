@@ -21,14 +21,55 @@ public partial class PlayManager : Behaviour
 
     public const float defaultDelayBeforeCheckFinishLevel = 1.5f;
 
-    public static PlayManager? instance;
-    public static event Action? OnFinishPos;
-    public static event Action? OnRevive;
-    public static bool gameOver;
-    public static bool balancing = true;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class PlayManagerFields
+    {
+        public PlayManager? instance;
+        public Action? OnFinishPos;
+        public Action? OnRevive;
+        public bool gameOver;
+        public bool balancing = true;
+        public AnimationCurve? ProgressCurve;
+    }
+
+    private static PlayManagerFields Own => LaunchSlot<PlayManagerFields>.Value;
+
+    public static PlayManager? instance
+    {
+        get => Own.instance;
+        set => Own.instance = value;
+    }
+
+    public static event Action? OnFinishPos
+    {
+        add => Own.OnFinishPos += value;
+        remove => Own.OnFinishPos -= value;
+    }
+
+    public static event Action? OnRevive
+    {
+        add => Own.OnRevive += value;
+        remove => Own.OnRevive -= value;
+    }
+
+    public static bool gameOver
+    {
+        get => Own.gameOver;
+        set => Own.gameOver = value;
+    }
+
+    public static bool balancing
+    {
+        get => Own.balancing;
+        set => Own.balancing = value;
+    }
 
     /// <summary>The play loop's shared progress curve, from <see cref="_progressCurve"/>; the upgrade bars read it.</summary>
-    public static AnimationCurve? ProgressCurve;
+    public static AnimationCurve? ProgressCurve
+    {
+        get => Own.ProgressCurve;
+        set => Own.ProgressCurve = value;
+    }
 
     public PlayerController[] playerControllers = [];
     public CameraController? cameraController;
@@ -337,6 +378,7 @@ public partial class PlayManager : Behaviour
         SDKManager.LevelStart();
         timeSinceSkipShown = 0f;
         gameStarted = true;
+        StateLog.WindowClosed("Start Screen");
         restartButton?.SetActive(true);
         if (inGameMapButton != null && ABTestingManager.Instance is { LevelMap: true })
         {
@@ -399,7 +441,7 @@ public partial class PlayManager : Behaviour
         finishPressed = true;
         skipButton?.Withdraw();
         ScoreManager.instance?.KeepStarsAtFinish();
-        OnFinishPos?.Invoke();
+        Own.OnFinishPos?.Invoke();
         if (!balancing)
         {
             LevelComplete();
@@ -609,7 +651,7 @@ public partial class PlayManager : Behaviour
         playerDied = false;
         finishPressed = false;
         ScoreManager.instance?.ForgetStarsAtFinish();
-        OnRevive?.Invoke();
+        Own.OnRevive?.Invoke();
         foreach (var controller in playerControllers)
         {
             controller.StartRoutine(controller.ReviveRoutine());
@@ -653,14 +695,4 @@ public partial class PlayManager : Behaviour
     private static LevelsData CurrentCatalogue() =>
         ABTestingManager.Instance?.CurrentLevelsData
         ?? throw new InvalidOperationException("No level catalogue is in force: the cohort manager has none");
-
-    internal static void ResetStatics()
-    {
-        instance = null;
-        OnFinishPos = null;
-        OnRevive = null;
-        gameOver = false;
-        balancing = true;
-        ProgressCurve = null;
-    }
 }

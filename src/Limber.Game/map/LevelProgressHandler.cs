@@ -9,7 +9,19 @@ namespace Fernhollow.LevelProgressionUI;
 /// </summary>
 public class LevelProgressHandler : Behaviour
 {
-    public static LevelProgressHandler? Get;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class LevelProgressHandlerFields
+    {
+        public LevelProgressHandler? Get;
+    }
+
+    private static LevelProgressHandlerFields Own => LaunchSlot<LevelProgressHandlerFields>.Value;
+
+    public static LevelProgressHandler? Get
+    {
+        get => Own.Get;
+        set => Own.Get = value;
+    }
 
     public LevelsData? levelsData;
     public Image? fillImage;
@@ -175,6 +187,4 @@ public class LevelProgressHandler : Behaviour
         }
         return (position, n * ((level - position) / n), catalogue.bossLevelIndexes);
     }
-
-    internal static void ResetStatics() => Get = null;
 }

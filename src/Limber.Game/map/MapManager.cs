@@ -10,7 +10,19 @@ using Limber.Engine;
 /// </summary>
 public class MapManager : Behaviour
 {
-    public static bool alreadyMovedWithJuice;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class MapManagerFields
+    {
+        public bool alreadyMovedWithJuice;
+    }
+
+    private static MapManagerFields Own => LaunchSlot<MapManagerFields>.Value;
+
+    public static bool alreadyMovedWithJuice
+    {
+        get => Own.alreadyMovedWithJuice;
+        set => Own.alreadyMovedWithJuice = value;
+    }
 
     public CameraConstraint? cameraConstrains;
     public int numberOfMockEnvironments = 2;
@@ -349,9 +361,6 @@ public class MapManager : Behaviour
         }
     }
 
-    internal static void ResetStatics() => alreadyMovedWithJuice = false;
-
     // A wiped save (a factory reset) has no levels stored: it is a new player's, on level 1.
     private static int StoredLevel(string key) => Math.Max(1, StoredSettings.GetInt(key));
-
 }

@@ -31,7 +31,19 @@ public class RankManager : Behaviour
     public const float ClimbScaleSeconds = 2.5f;
     public const float LandSeconds = 0.5f;
 
-    public static RankManager? Get;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class RankManagerFields
+    {
+        public RankManager? Get;
+    }
+
+    private static RankManagerFields Own => LaunchSlot<RankManagerFields>.Value;
+
+    public static RankManager? Get
+    {
+        get => Own.Get;
+        set => Own.Get = value;
+    }
 
     public OnRankCompletedCallback? callback;
     public Track? track;
@@ -309,6 +321,4 @@ public class RankManager : Behaviour
     }
 
     private void OnRollComplete() => continueWindow?.SetActive(true);
-
-    internal static void ResetStatics() => Get = null;
 }

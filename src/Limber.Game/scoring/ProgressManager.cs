@@ -11,7 +11,19 @@ public class ProgressManager : Behaviour
     private const float easeFactor = 0.2f;
     private const float snapDistance = 0.5f;
 
-    public static ProgressManager? instance;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class ProgressManagerFields
+    {
+        public ProgressManager? instance;
+    }
+
+    private static ProgressManagerFields Own => LaunchSlot<ProgressManagerFields>.Value;
+
+    public static ProgressManager? instance
+    {
+        get => Own.instance;
+        set => Own.instance = value;
+    }
 
     public RectTransform? progressImage;
     public RectTransform? mask;
@@ -125,6 +137,4 @@ public class ProgressManager : Behaviour
         // The localised caption takes the number as a parameter so every language places it itself.
         levelText.GetComponent<LocalizationParams>()?.SetParameterValue("LEVELNUMBER", number, true);
     }
-
-    internal static void ResetStatics() => instance = null;
 }

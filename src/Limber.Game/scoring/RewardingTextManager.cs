@@ -10,7 +10,19 @@ public class RewardingTextManager : Behaviour
         high = 2,
     }
 
-    public static RewardingTextManager? instance;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class RewardingTextManagerFields
+    {
+        public RewardingTextManager? instance;
+    }
+
+    private static RewardingTextManagerFields Own => LaunchSlot<RewardingTextManagerFields>.Value;
+
+    public static RewardingTextManager? instance
+    {
+        get => Own.instance;
+        set => Own.instance = value;
+    }
 
     public Animator? animator;
     public TextLabel? text;
@@ -102,6 +114,4 @@ public class RewardingTextManager : Behaviour
 
     /// <summary>Called by the end of the "Show" animation.</summary>
     public void FinishedAnimating() => animating = false;
-
-    internal static void ResetStatics() => instance = null;
 }

@@ -22,12 +22,48 @@ public class ScoreManager : Behaviour
     private const float baseProgress = 0.05f;
     private const float easierBaseProgress = 0.09f;
 
-    public static ScoreManager? instance;
-    public static int score;
-    public static int lastUnlockedLevel;
-    public static bool usingStars = true;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class ScoreManagerFields
+    {
+        public ScoreManager? instance;
+        public int score;
+        public int lastUnlockedLevel;
+        public bool usingStars = true;
+        public int _level;
+        public Action<int>? EventOnLevelComplete;
+    }
 
-    private static int _level;
+    private static ScoreManagerFields Own => LaunchSlot<ScoreManagerFields>.Value;
+
+    public static ScoreManager? instance
+    {
+        get => Own.instance;
+        set => Own.instance = value;
+    }
+
+    public static int score
+    {
+        get => Own.score;
+        set => Own.score = value;
+    }
+
+    public static int lastUnlockedLevel
+    {
+        get => Own.lastUnlockedLevel;
+        set => Own.lastUnlockedLevel = value;
+    }
+
+    public static bool usingStars
+    {
+        get => Own.usingStars;
+        set => Own.usingStars = value;
+    }
+
+    private static int _level
+    {
+        get => Own._level;
+        set => Own._level = value;
+    }
 
     public int levelScore;
     public int highScore;
@@ -58,7 +94,11 @@ public class ScoreManager : Behaviour
     private sealed record Completion(int Level, int LastUnlocked, string StarsKey, int? Stars, int? StoredLevel, int? Coins, int? StoredLastUnlocked);
 
     /// <summary>Raised on level completion with the new level number.</summary>
-    public static event Action<int>? EventOnLevelComplete;
+    public static event Action<int>? EventOnLevelComplete
+    {
+        add => Own.EventOnLevelComplete += value;
+        remove => Own.EventOnLevelComplete -= value;
+    }
 
     /// <summary>The current 1-based level: the live one while a score manager exists, else the stored one.</summary>
     public static int level
@@ -100,7 +140,7 @@ public class ScoreManager : Behaviour
 
     protected override void OnDestroy()
     {
-        EventOnLevelComplete = null;
+        Own.EventOnLevelComplete = null;
         if (instance == this)
         {
             instance = null;
@@ -302,7 +342,7 @@ public class ScoreManager : Behaviour
         // The last level there is stays the level to play rather than wrapping round to a negative one.
         int next = MathX.AddSaturated(completed, 1);
         _level = next;
-        EventOnLevelComplete?.Invoke(next);
+        Own.EventOnLevelComplete?.Invoke(next);
         StoredSettings.SetInt(Consts.LastPlayedLevelPrefsKey, next);
         StoredSettings.SetInt(Consts.CoinsPrefsKey, Coins);
         if (lastUnlockedLevel < next)
@@ -388,14 +428,4 @@ public class ScoreManager : Behaviour
     }
 
     private static bool IsLive(ScoreManager? manager) => manager != null && !manager.IsDestroyed;
-
-    internal static void ResetStatics()
-    {
-        instance = null;
-        score = 0;
-        lastUnlockedLevel = 0;
-        usingStars = true;
-        _level = 0;
-        EventOnLevelComplete = null;
-    }
 }

@@ -11,7 +11,19 @@ public class AdManager : Behaviour
     public const int minRoundsBetweenAds = 3;
     public const float minTimeBetweenRVandInterstitial = 9.0f;
 
-    public static AdManager? instance;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class AdManagerFields
+    {
+        public AdManager? instance;
+    }
+
+    private static AdManagerFields Own => LaunchSlot<AdManagerFields>.Value;
+
+    public static AdManager? instance
+    {
+        get => Own.instance;
+        set => Own.instance = value;
+    }
 
     public float timeSinceLastAd;
     public float timeSinceStart;
@@ -153,6 +165,4 @@ public class AdManager : Behaviour
         yield return new WaitRealSeconds(delay);
         ShowInterstitialAd();
     }
-
-    internal static void ResetStatics() => instance = null;
 }

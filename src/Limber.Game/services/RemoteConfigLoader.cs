@@ -9,7 +9,19 @@ public class RemoteConfigLoader : SingleInstance<RemoteConfigLoader>
 {
     public const float fallbackDelay = 5f;
 
-    public static ABTestConfig ABTestingConfig = new();
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class RemoteConfigLoaderFields
+    {
+        public ABTestConfig ABTestingConfig = new();
+    }
+
+    private static RemoteConfigLoaderFields Own => LaunchSlot<RemoteConfigLoaderFields>.Value;
+
+    public static ABTestConfig ABTestingConfig
+    {
+        get => Own.ABTestingConfig;
+        set => Own.ABTestingConfig = value;
+    }
 
     public ABTestingManager? m_abTestingManager;
     public string debug_cohortName = "";
@@ -66,6 +78,4 @@ public class RemoteConfigLoader : SingleInstance<RemoteConfigLoader>
         StopAllRoutines();
         InitializeABTest();
     }
-
-    internal static void ResetStatics() => ABTestingConfig = new ABTestConfig();
 }

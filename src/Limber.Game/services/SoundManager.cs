@@ -6,7 +6,19 @@ using Limber.Engine;
 /// </summary>
 public class SoundManager : Behaviour
 {
-    public static SoundManager? instance;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class SoundManagerFields
+    {
+        public SoundManager? instance;
+    }
+
+    private static SoundManagerFields Own => LaunchSlot<SoundManagerFields>.Value;
+
+    public static SoundManager? instance
+    {
+        get => Own.instance;
+        set => Own.instance = value;
+    }
 
     public AudioClip? click;
     public AudioClip? coin;
@@ -111,6 +123,4 @@ public class SoundManager : Behaviour
             source.Stop();
         }
     }
-
-    internal static void ResetStatics() => instance = null;
 }

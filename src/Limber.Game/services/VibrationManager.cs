@@ -4,7 +4,19 @@ using Limber.Engine;
 /// <summary>Plays haptic pulses through the platform's haptics, silent while the player has vibration off.</summary>
 public class VibrationManager : Behaviour
 {
-    public static VibrationManager? instance;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class VibrationManagerFields
+    {
+        public VibrationManager? instance;
+    }
+
+    private static VibrationManagerFields Own => LaunchSlot<VibrationManagerFields>.Value;
+
+    public static VibrationManager? instance
+    {
+        get => Own.instance;
+        set => Own.instance = value;
+    }
 
     public bool vibrateOn;
 
@@ -74,6 +86,4 @@ public class VibrationManager : Behaviour
             yield return new WaitSeconds(timeBetweenVibrations);
         }
     }
-
-    internal static void ResetStatics() => instance = null;
 }

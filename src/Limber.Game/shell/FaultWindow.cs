@@ -7,7 +7,17 @@ using Limber.Engine;
 /// </summary>
 public class FaultWindow : Behaviour
 {
-    private static FaultWindow? instance;
+    // The one window of this launch: this class's per-launch state.
+    private sealed class FaultWindowFields
+    {
+        public FaultWindow? instance;
+    }
+
+    private static FaultWindow? instance
+    {
+        get => LaunchSlot<FaultWindowFields>.Value.instance;
+        set => LaunchSlot<FaultWindowFields>.Value.instance = value;
+    }
 
     /// <summary>Whether the window is up.</summary>
     public static bool IsOpen => instance is { IsDestroyed: false } window && window.SceneObject.ActiveSelf;
@@ -39,6 +49,4 @@ public class FaultWindow : Behaviour
     }
 
     private static void OnCaught(string site) => Open();
-
-    internal static void ResetStatics() => instance = null;
 }

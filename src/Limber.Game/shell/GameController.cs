@@ -18,15 +18,68 @@ public class GameController : Behaviour
     public const string instagramAppLink = "instagram://user?username=limberstudio";
     public const string instagramWebLink = "https://photos.example.com/limberstudio";
 
-    public static GameController? instance;
-    public static bool soundOn;
-    public static bool vibrateOn;
-    public static bool allowVibration;
-    public static bool isIphone;
-    public static bool isIphoneXOrHigher;
-    public static bool gameSceneLoaded;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class GameControllerFields
+    {
+        public GameController? instance;
+        public bool soundOn;
+        public bool vibrateOn;
+        public bool allowVibration;
+        public bool isIphone;
+        public bool isIphoneXOrHigher;
+        public bool gameSceneLoaded;
+        public bool _changingScene;
+    }
 
-    private static bool _changingScene;
+    private static GameControllerFields Own => LaunchSlot<GameControllerFields>.Value;
+
+    public static GameController? instance
+    {
+        get => Own.instance;
+        set => Own.instance = value;
+    }
+
+    public static bool soundOn
+    {
+        get => Own.soundOn;
+        set => Own.soundOn = value;
+    }
+
+    public static bool vibrateOn
+    {
+        get => Own.vibrateOn;
+        set => Own.vibrateOn = value;
+    }
+
+    public static bool allowVibration
+    {
+        get => Own.allowVibration;
+        set => Own.allowVibration = value;
+    }
+
+    public static bool isIphone
+    {
+        get => Own.isIphone;
+        set => Own.isIphone = value;
+    }
+
+    public static bool isIphoneXOrHigher
+    {
+        get => Own.isIphoneXOrHigher;
+        set => Own.isIphoneXOrHigher = value;
+    }
+
+    public static bool gameSceneLoaded
+    {
+        get => Own.gameSceneLoaded;
+        set => Own.gameSceneLoaded = value;
+    }
+
+    private static bool _changingScene
+    {
+        get => Own._changingScene;
+        set => Own._changingScene = value;
+    }
 
     public SceneObject? fadeOutCanvasTemplate;
     public SceneObject? settingsCanvasTemplate;
@@ -63,6 +116,10 @@ public class GameController : Behaviour
         AppServices.TargetFrameRate = 60;
         GameTime.TimeScale = 1f;
         startCanvas?.SetActive(true);
+        if (startCanvas != null)
+        {
+            StateLog.WindowOpened("Start Screen");
+        }
         startOpenMapButton?.SetActive(ABTestingManager.Instance is { LevelMap: true });
     }
 
@@ -316,16 +373,4 @@ public class GameController : Behaviour
     }
 
     public static bool ConnectedToInternet() => AppServices.IsNetworkReachable;
-
-    internal static void ResetStatics()
-    {
-        instance = null;
-        soundOn = false;
-        vibrateOn = false;
-        allowVibration = false;
-        isIphone = false;
-        isIphoneXOrHigher = false;
-        gameSceneLoaded = false;
-        _changingScene = false;
-    }
 }

@@ -7,7 +7,19 @@ using Limber.Engine;
 /// </summary>
 public class InitializationManager : Behaviour
 {
-    public static bool initialized;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class InitializationManagerFields
+    {
+        public bool initialized;
+    }
+
+    private static InitializationManagerFields Own => LaunchSlot<InitializationManagerFields>.Value;
+
+    public static bool initialized
+    {
+        get => Own.initialized;
+        set => Own.initialized = value;
+    }
 
     public List<SceneObject> keptAcrossScenes = [];
     public bool firstTime;
@@ -113,6 +125,4 @@ public class InitializationManager : Behaviour
         }
         StoredSettings.SetInt(Consts.LastPlayedLevelPrefsKey, StoredSettings.GetInt(Consts.LastUnlockedLevelPrefsKey));
     }
-
-    internal static void ResetStatics() => initialized = false;
 }

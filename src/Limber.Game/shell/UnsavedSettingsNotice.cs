@@ -6,7 +6,17 @@ using Limber.Engine;
 /// </summary>
 public class UnsavedSettingsNotice : Behaviour
 {
-    private static bool told;
+    // Told once a launch: this class's per-launch state.
+    private sealed class UnsavedSettingsNoticeFields
+    {
+        public bool told;
+    }
+
+    private static bool told
+    {
+        get => LaunchSlot<UnsavedSettingsNoticeFields>.Value.told;
+        set => LaunchSlot<UnsavedSettingsNoticeFields>.Value.told = value;
+    }
 
     protected override void Awake()
     {
@@ -17,6 +27,4 @@ public class UnsavedSettingsNotice : Behaviour
         }
         told = true;
     }
-
-    internal static void ResetStatics() => told = false;
 }

@@ -8,7 +8,19 @@ namespace Fernhollow.Store;
 /// </summary>
 public class MaterialHandler : Behaviour
 {
-    public static MaterialHandler? Get;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class MaterialHandlerFields
+    {
+        public MaterialHandler? Get;
+    }
+
+    private static MaterialHandlerFields Own => LaunchSlot<MaterialHandlerFields>.Value;
+
+    public static MaterialHandler? Get
+    {
+        get => Own.Get;
+        set => Own.Get = value;
+    }
 
     public List<int> indexList = [];
 
@@ -52,6 +64,4 @@ public class MaterialHandler : Behaviour
         indexList.RemoveAt(0);
         return indexReference;
     }
-
-    internal static void ResetStatics() => Get = null;
 }

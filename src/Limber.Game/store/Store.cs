@@ -15,7 +15,19 @@ public class Store : Behaviour
 
     public delegate void SelectionEvent(ItemData itemData);
 
-    public static Store? Get;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class StoreFields
+    {
+        public Store? Get;
+    }
+
+    private static StoreFields Own => LaunchSlot<StoreFields>.Value;
+
+    public static Store? Get
+    {
+        get => Own.Get;
+        set => Own.Get = value;
+    }
 
     public SelectionEvent? OnItemSelectedCallback;
 
@@ -413,6 +425,4 @@ public class Store : Behaviour
 
     /// <summary>Developer tool: erases every stored setting of the app.</summary>
     public void DeleteAllStoredSettings() => StoredSettings.DeleteAll();
-
-    internal static void ResetStatics() => Get = null;
 }

@@ -16,7 +16,19 @@ public class UnlockManager : Behaviour
     public const string currentItemKey = "store.unlock.current.item";
     public const string noItem = "nullitem";
 
-    public static UnlockManager? Get;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class UnlockManagerFields
+    {
+        public UnlockManager? Get;
+    }
+
+    private static UnlockManagerFields Own => LaunchSlot<UnlockManagerFields>.Value;
+
+    public static UnlockManager? Get
+    {
+        get => Own.Get;
+        set => Own.Get = value;
+    }
 
     /// <summary>Continues the play loop; set by each opening.</summary>
     public Action? CallbackReference;
@@ -303,6 +315,4 @@ public class UnlockManager : Behaviour
             animator.Play(state);
         }
     }
-
-    internal static void ResetStatics() => Get = null;
 }

@@ -8,7 +8,19 @@ using Limber.Engine;
 /// </summary>
 public class TestAppManager : Behaviour
 {
-    public static TestAppManager? instance;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class TestAppManagerFields
+    {
+        public TestAppManager? instance;
+    }
+
+    private static TestAppManagerFields Own => LaunchSlot<TestAppManagerFields>.Value;
+
+    public static TestAppManager? instance
+    {
+        get => Own.instance;
+        set => Own.instance = value;
+    }
 
     public SceneObject? menuPanel;
     public SceneObject[] menus = [];
@@ -117,6 +129,4 @@ public class TestAppManager : Behaviour
 
     // Loads happen at the start of a frame; the panels follow at the end of it, after the new objects' Start.
     private void SceneWasLoaded(Scene scene, LoadMode mode) => loadPending = true;
-
-    internal static void ResetStatics() => instance = null;
 }

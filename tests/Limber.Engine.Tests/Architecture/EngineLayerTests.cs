@@ -9,33 +9,39 @@ public class EngineLayerTests
     // Folder: the folders its types may use. Bottom first; Host (the engine's root files) sits on top.
     private static readonly Dictionary<string, string[]> Allowed = new()
     {
+        // The launch that per-launch state hangs off, and the store of what never changes: under everything.
+        ["Launch"] = [],
+
         // The bottom: time, the object model, input, stored settings and the app basics (Screen, IWindow, AppServices).
-        ["Time"] = [],
-        ["Core"] = ["Time"],
-        ["Input"] = [],
-        ["Settings"] = ["Core"],
-        ["Platform"] = ["Core"],
-        ["Scenes"] = ["Core"],
+        ["Time"] = ["Launch"],
+        ["Core"] = ["Launch", "Time"],
+        ["Input"] = ["Launch"],
+        ["Settings"] = ["Launch", "Core"],
+        ["Platform"] = ["Launch", "Core"],
+        ["Scenes"] = ["Launch", "Core"],
 
         // The subsystems.
-        ["Physics"] = ["Core", "Rendering", "UI"], // Rendering and UI only for the pointer's ray into the world
-        ["Rendering"] = ["Core", "Time", "Platform"],
-        ["Audio"] = ["Core", "Time"],
-        ["Tweening"] = ["Core"],
-        ["Animation"] = ["Core", "Tweening"],
-        ["IK"] = ["Core"],
-        ["UI"] = ["Core", "Time", "Input", "Platform", "Rendering", "Tweening", "Animation"],
+        ["Physics"] = ["Launch", "Core"],
+        ["Rendering"] = ["Launch", "Core", "Time", "Platform"],
+        ["Audio"] = ["Launch", "Core", "Time"],
+        ["Tweening"] = ["Launch", "Core"],
+        ["Animation"] = ["Launch", "Core", "Tweening"],
+        ["IK"] = ["Launch", "Core"],
+        ["UI"] = ["Launch", "Core", "Time", "Input", "Platform", "Physics", "Rendering", "Tweening", "Animation"], // Physics for the pointer's ray into the world
+
+        // The camera rigs: moved by the pointer, kept inside colliders.
+        ["Cameras"] = ["Launch", "Core", "Time", "Input", "Platform", "Physics", "Rendering", "UI"],
 
         // The services, above the UI.
-        ["Localisation"] = ["Core", "UI"],
-        ["Haptics"] = ["Time"],
-        ["Publisher"] = ["Core", "Time", "Input", "Settings", "Platform", "Scenes", "Rendering", "UI"],
+        ["Localisation"] = ["Launch", "Core", "UI"],
+        ["Haptics"] = ["Launch", "Time"],
+        ["Publisher"] = ["Launch", "Core", "Time", "Input", "Settings", "Platform", "Scenes", "Rendering", "UI"],
 
         // The backends implement the interfaces of the layers they serve; the app runner builds the host.
-        ["Backends/Headless"] = ["Core", "Rendering", "Audio", "UI"],
-        ["Backends/Raylib"] = ["Core", "Time", "Input", "Settings", "Platform", "Scenes", "Rendering", "Audio", "UI", "Host"],
+        ["Backends/Headless"] = ["Launch", "Core", "Rendering", "Audio", "UI"],
+        ["Backends/Raylib"] = ["Launch", "Core", "Time", "Input", "Settings", "Platform", "Scenes", "Rendering", "Audio", "UI", "Host"],
 
-        ["Host"] = ["Core", "Time", "Input", "Settings", "Platform", "Scenes", "Physics", "Rendering", "Audio", "Tweening", "Animation", "IK", "UI", "Localisation", "Haptics", "Publisher", "Backends/Headless"],
+        ["Host"] = ["Launch", "Core", "Time", "Input", "Settings", "Platform", "Scenes", "Physics", "Rendering", "Audio", "Tweening", "Animation", "IK", "UI", "Cameras", "Localisation", "Haptics", "Publisher", "Backends/Headless"],
     };
 
     // The behaviour base class declares the hooks that physics and the renderer call, so Core names their

@@ -4,7 +4,15 @@ namespace Limber.Engine.Tests.Core;
 /// <summary>A behaviour that writes every hook it hears into a shared journal.</summary>
 public class Probe : Behaviour
 {
-    public static readonly List<string> Journal = [];
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class ProbeFields
+    {
+        public readonly List<string> Journal = [];
+    }
+
+    private static ProbeFields Own => LaunchSlot<ProbeFields>.Value;
+
+    public static List<string> Journal => Own.Journal;
 
     public string label = "probe";
 
@@ -25,6 +33,4 @@ public class Probe : Behaviour
     protected override void OnDisable() => Note("OnDisable");
 
     protected override void OnDestroy() => Note("OnDestroy");
-
-    internal static void ResetStatics() => Journal.Clear();
 }

@@ -4,14 +4,28 @@ namespace Limber.Engine.Tests.Core;
 
 public class StaticStateTests
 {
+    // The process-wide caches: reflection facts about types, things built once and never changed, the slot
+    // numbering, and the resets registered by code (kept across launches like the code itself).
+    private static readonly string[] ProcessWide =
+    [
+        "Limber.Engine.Launch.slotCount",
+        "Limber.Engine.LaunchSlot`1.index",
+        "Limber.Engine.AssetStore.built",
+        "Limber.Engine.HookMaskCache.cache",
+        "Limber.Engine.TemplateCopier.fieldCache",
+        "Limber.Engine.InvokeScheduler.methods",
+        "Limber.Engine.Host.registeredResets",
+    ];
+
     [Fact]
-    public void Every_engine_class_with_mutable_static_state_resets_it_from_the_engine_list()
+    public void No_engine_class_keeps_mutable_static_state_outside_the_launch()
     {
-        var engine = typeof(Host).Assembly;
-        Assert.Empty(StaticStateGuard.WithoutReset(engine));
-        Assert.Empty(StaticStateGuard.Unlisted(engine, EngineStatics.Resets));
-        Assert.Empty(StaticStateGuard.WithoutReset(typeof(StaticStateTests).Assembly));
-        Assert.Empty(StaticStateGuard.Unlisted(typeof(StaticStateTests).Assembly, Host.RegisteredStaticsResets));
+        Assert.Empty(StaticStateGuard.OutsideLaunch(typeof(Host).Assembly, ProcessWide));
+        // The architecture test's tables are filled once, where they are declared.
+        Assert.Empty(StaticStateGuard.OutsideLaunch(
+            typeof(StaticStateTests).Assembly,
+            "Limber.Engine.Tests.Architecture.EngineDependencies.OpCodesByValue",
+            "Limber.Engine.Tests.Architecture.EngineLayerTests.Allowed"));
     }
 
     [Fact]

@@ -3,9 +3,18 @@ namespace Limber.Engine.Tests.Physics;
 /// <summary>Writes every trigger and contact it hears into a shared journal, as "label.Hook(other)".</summary>
 public class PhysicsJournal : Behaviour
 {
-    public static readonly List<string> Lines = [];
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class PhysicsJournalFields
+    {
+        public readonly List<string> Lines = [];
+        public readonly List<Collision> Collisions = [];
+    }
 
-    public static readonly List<Collision> Collisions = [];
+    private static PhysicsJournalFields Own => LaunchSlot<PhysicsJournalFields>.Value;
+
+    public static List<string> Lines => Own.Lines;
+
+    public static List<Collision> Collisions => Own.Collisions;
 
     public string label = "journal";
 
@@ -24,11 +33,5 @@ public class PhysicsJournal : Behaviour
         var j = c.SceneObject.AddComponent<PhysicsJournal>();
         j.label = label;
         return j;
-    }
-
-    internal static void ResetStatics()
-    {
-        Lines.Clear();
-        Collisions.Clear();
     }
 }

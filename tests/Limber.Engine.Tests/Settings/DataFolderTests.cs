@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Limber.Engine.Tests.Settings;
 
+[Collection(ProcessEnvironment.Name)]
 public sealed class DataFolderTests
 {
     [Theory]

@@ -6,8 +6,7 @@ internal sealed class SettingsSandbox : IDisposable
     public SettingsSandbox()
     {
         Folder = Directory.CreateTempSubdirectory("limber-settings-").FullName;
-        StoredSettings.ResetStatics();
-        Log.ResetStatics();
+        Host.ResetProcessStatics();
         Log.SetSink((level, line) => Lines.Add((level, line)));
     }
 
@@ -20,7 +19,7 @@ internal sealed class SettingsSandbox : IDisposable
     /// <summary>Simulates quitting and starting the game again on the given store.</summary>
     public static void Relaunch(ISettingsStore store)
     {
-        StoredSettings.ResetStatics();
+        StoredSettings.Install(new SettingsSession());
         StoredSettings.Use(store);
     }
 
@@ -33,8 +32,7 @@ internal sealed class SettingsSandbox : IDisposable
 
     public void Dispose()
     {
-        StoredSettings.ResetStatics();
-        Log.ResetStatics();
+        Host.ResetProcessStatics();
         Directory.Delete(Folder, recursive: true);
     }
 }

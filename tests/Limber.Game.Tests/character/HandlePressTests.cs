@@ -7,9 +7,24 @@ namespace Limber.Game.Tests.character;
 
 public class HandlePressTests
 {
-    [Theory]
-    [MemberData(nameof(LevelSolvabilityByDragTests.LevelFiles), MemberType = typeof(LevelSolvabilityByDragTests))]
-    public void The_Play_tap_and_a_press_on_a_handle_without_moving_leave_every_target_where_it_was(string scene)
+    public static TheoryData<string> Half(int half) => TableHalves.Of(LevelSolvabilityByDragTests.LevelFiles(), half);
+
+    // The table in two classes, which run side by side.
+    public sealed class FirstHalf
+    {
+        [Theory]
+        [MemberData(nameof(Half), 0, MemberType = typeof(HandlePressTests))]
+        public void The_Play_tap_and_a_press_on_a_handle_without_moving_leave_every_target_where_it_was(string scene) => HandlePressTests.The_Play_tap_and_a_press_on_a_handle_without_moving_leave_every_target_where_it_was(scene);
+    }
+
+    public sealed class SecondHalf
+    {
+        [Theory]
+        [MemberData(nameof(Half), 1, MemberType = typeof(HandlePressTests))]
+        public void The_Play_tap_and_a_press_on_a_handle_without_moving_leave_every_target_where_it_was(string scene) => HandlePressTests.The_Play_tap_and_a_press_on_a_handle_without_moving_leave_every_target_where_it_was(scene);
+    }
+
+    private static void The_Play_tap_and_a_press_on_a_handle_without_moving_leave_every_target_where_it_was(string scene)
     {
         using var game = TestGame.Launch();
         var play = ScriptedPlay.OnLevel(game, scene);

@@ -8,6 +8,7 @@ namespace Limber.Game.Tests.Hostile;
 /// Damaged or hostile files in the data folder, and a data folder that is not a folder: the game says what is
 /// wrong on one short line, keeps what it can and plays on.
 /// </summary>
+[Collection(ProcessEnvironment.Name)]
 public sealed class HostileSettingsFileTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("limber-hostile-").FullName;

@@ -9,6 +9,7 @@ namespace Limber.Game.Tests.Hostile;
 /// Damaged copies of the shipped levels, made by a seeded generator: each either loads and plays, posed and then
 /// physical, without an exception, or is refused with an error naming its file and field.
 /// </summary>
+[RunsLong]
 public class LevelFileMutationTests
 {
     private const int Mutants = 400;

@@ -9,6 +9,7 @@ namespace Limber.Game.Tests.Hostile;
 /// showing, sometimes anywhere, sometimes a good pose so the windows after a level come up too. The game must
 /// never throw, and a scene change once begun must finish.
 /// </summary>
+[RunsLong]
 public class RandomInputSoakTests
 {
     private const int EventsPerCohort = 500;
@@ -30,11 +31,10 @@ public class RandomInputSoakTests
     {
         // Authoring's save key writes the open level; here it writes into a scratch folder, never the source tree.
         string levels = Directory.CreateTempSubdirectory("limber-soak-").FullName;
-        string? before = Environment.GetEnvironmentVariable(LevelFolder.DirectoryVariable);
         try
         {
             using var game = TestGame.Launch(cohort: cohort);
-            Environment.SetEnvironmentVariable(LevelFolder.DirectoryVariable, levels);
+            LevelFolder.UseForThisLaunch(levels);
             var opened = new List<string>();
             AppServices.UseUrlOpener(opened.Add);
             game.RunUntilGameScene();
@@ -119,7 +119,6 @@ public class RandomInputSoakTests
         }
         finally
         {
-            Environment.SetEnvironmentVariable(LevelFolder.DirectoryVariable, before);
             Directory.Delete(levels, recursive: true);
         }
     }

@@ -1,5 +1,6 @@
 namespace Limber.Game.Tests.Levels;
 
+[Collection(ProcessEnvironment.Name)]
 public class LevelFolderTests
 {
     [Fact]

@@ -67,7 +67,7 @@ public class LevelObjectFieldTests
             dir = dir.Parent;
         }
         string doc = File.ReadAllText(Path.Combine(dir.FullName, "docs", "levels.md"));
-        foreach (string name in LevelObjectTemplates.Names)
+        foreach (string name in LevelObjectTemplates.Names.Names)
         {
             Assert.Contains($"| `{name}` |", doc, StringComparison.Ordinal);
         }

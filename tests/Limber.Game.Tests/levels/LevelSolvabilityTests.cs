@@ -15,9 +15,24 @@ public class LevelSolvabilityTests
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void Every_level_posed_on_its_goal_stands_with_three_stars(int level)
+    public static TheoryData<int> Half(int half) => TableHalves.Of(Levels(), half);
+
+    // The table in two classes, which run side by side.
+    public sealed class FirstHalf
+    {
+        [Theory]
+        [MemberData(nameof(Half), 0, MemberType = typeof(LevelSolvabilityTests))]
+        public void Every_level_posed_on_its_goal_stands_with_three_stars(int level) => LevelSolvabilityTests.Every_level_posed_on_its_goal_stands_with_three_stars(level);
+    }
+
+    public sealed class SecondHalf
+    {
+        [Theory]
+        [MemberData(nameof(Half), 1, MemberType = typeof(LevelSolvabilityTests))]
+        public void Every_level_posed_on_its_goal_stands_with_three_stars(int level) => LevelSolvabilityTests.Every_level_posed_on_its_goal_stands_with_three_stars(level);
+    }
+
+    private static void Every_level_posed_on_its_goal_stands_with_three_stars(int level)
     {
         using var game = TestGame.Launch();
         // Boss positions shift the later files to later level numbers.

@@ -157,10 +157,20 @@ public class BootTests
 
     internal sealed class Probe : Behaviour
     {
-        public static int Awoken;
+        // This class's per-launch state: a new launch starts from these initial values.
+        private sealed class BootTestsFields
+        {
+            public int Awoken;
+        }
+
+        private static BootTestsFields Own => LaunchSlot<BootTestsFields>.Value;
+
+        public static int Awoken
+        {
+            get => Own.Awoken;
+            set => Own.Awoken = value;
+        }
 
         protected override void Awake() => Awoken++;
-
-        internal static void ResetStatics() => Awoken = 0;
     }
 }

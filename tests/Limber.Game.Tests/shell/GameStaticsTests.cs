@@ -6,14 +6,10 @@ namespace Limber.Game.Tests.Shell;
 public class GameStaticsTests
 {
     [Fact]
-    public void Every_game_class_with_mutable_static_state_has_its_reset_registered()
+    public void No_game_class_keeps_mutable_static_state_outside_the_launch()
     {
-        var game = typeof(GameStatics).Assembly;
-        GameStatics.Register();
-        Assert.Empty(StaticStateGuard.WithoutReset(game));
-        Assert.Empty(StaticStateGuard.Unlisted(game, Host.RegisteredStaticsResets));
-        Assert.Empty(StaticStateGuard.WithoutReset(typeof(GameStaticsTests).Assembly));
-        Assert.Empty(StaticStateGuard.Unlisted(typeof(GameStaticsTests).Assembly, Host.RegisteredStaticsResets));
+        Assert.Empty(StaticStateGuard.OutsideLaunch(typeof(GameController).Assembly));
+        Assert.Empty(StaticStateGuard.OutsideLaunch(typeof(GameStaticsTests).Assembly));
     }
 
     [Fact]
@@ -26,8 +22,5 @@ public class GameStaticsTests
         }
         Host.ResetProcessStatics();
         Assert.Null(GameController.instance);
-        int registered = Host.RegisteredStaticsResets.Count;
-        GameStatics.Register();
-        Assert.Equal(registered, Host.RegisteredStaticsResets.Count);
     }
 }

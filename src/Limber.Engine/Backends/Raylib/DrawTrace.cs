@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using Limber.Tracing;
 using RlColor = Raylib_cs.Color;
 using RlRectangle = Raylib_cs.Rectangle;
 using RlTexture = Raylib_cs.Texture2D;
@@ -15,8 +16,6 @@ namespace Limber.Engine.Backends.Raylib;
 /// </summary>
 internal sealed class DrawTrace
 {
-    public const int FormatVersion = 1;
-
     private readonly MemoryStream commandBytes = new();
     private readonly Utf8JsonWriter c;
     private readonly List<(string? Vertex, string? Fragment)> shaders = [];
@@ -136,14 +135,14 @@ internal sealed class DrawTrace
 
     public void Clear(RlColor color)
     {
-        Begin("clear");
+        Begin(TraceOp.Clear);
         Color("color", color);
         End();
     }
 
     public void GradientV(int x, int y, int width, int height, RlColor top, RlColor bottom)
     {
-        Begin("gradientV");
+        Begin(TraceOp.GradientV);
         Ints("rect", x, y, width, height);
         Color("top", top);
         Color("bottom", bottom);
@@ -152,19 +151,19 @@ internal sealed class DrawTrace
 
     public void Scissor(int x, int y, int width, int height)
     {
-        Begin("scissor");
+        Begin(TraceOp.Scissor);
         Ints("rect", x, y, width, height);
         End();
     }
 
-    public void EndScissor() => Simple("endScissor");
+    public void EndScissor() => Simple(TraceOp.EndScissor);
 
-    public void Flush() => Simple("flush");
+    public void Flush() => Simple(TraceOp.Flush);
 
     /// <summary>The 3-D pass: raylib's 3-D mode with this viewport and these matrices (as uploaded, transposed).</summary>
     public void Begin3D(int x, int y, int width, int height, Matrix4x4 projection, Matrix4x4 modelView)
     {
-        Begin("begin3d");
+        Begin(TraceOp.Begin3D);
         Ints("viewport", x, y, width, height);
         Matrix("projection", projection);
         Matrix("modelView", modelView);
@@ -173,28 +172,28 @@ internal sealed class DrawTrace
 
     public void End3D(int viewportWidth, int viewportHeight)
     {
-        Begin("end3d");
+        Begin(TraceOp.End3D);
         Ints("viewport", 0, 0, viewportWidth, viewportHeight);
         End();
     }
 
     public void CullFace(int face)
     {
-        Begin("cullFace");
+        Begin(TraceOp.CullFace);
         c.WriteNumber("face", face);
         End();
     }
 
     public void DepthMask(bool on)
     {
-        Begin("depthMask");
+        Begin(TraceOp.DepthMask);
         c.WriteBoolean("on", on);
         End();
     }
 
     public void Uniform(uint shader, string name, ReadOnlySpan<float> value)
     {
-        Begin("uniform");
+        Begin(TraceOp.Uniform);
         c.WriteNumber("shader", shaderIds[shader]);
         c.WriteString("name", name);
         Floats("float", value);
@@ -203,7 +202,7 @@ internal sealed class DrawTrace
 
     public void UniformInt(uint shader, string name, int value)
     {
-        Begin("uniform");
+        Begin(TraceOp.Uniform);
         c.WriteNumber("shader", shaderIds[shader]);
         c.WriteString("name", name);
         c.WriteStartArray("int");
@@ -214,7 +213,7 @@ internal sealed class DrawTrace
 
     public void Mesh(int mesh, uint shader, int texture, RlColor color, Matrix4x4 transform)
     {
-        Begin("mesh");
+        Begin(TraceOp.Mesh);
         c.WriteNumber("mesh", mesh);
         c.WriteNumber("shader", shaderIds[shader]);
         c.WriteNumber("texture", texture);
@@ -247,7 +246,7 @@ internal sealed class DrawTrace
 
     public void EndQuads()
     {
-        Begin("quads");
+        Begin(TraceOp.Quads);
         c.WriteNumber("texture", quadTexture);
         // x, y, z, u, v, r, g, b, a for each corner, four corners a quad.
         Floats("vertices", CollectionsMarshal.AsSpan(quadVertices));
@@ -256,7 +255,7 @@ internal sealed class DrawTrace
 
     public void Rect(RlRectangle rect, RlColor color)
     {
-        Begin("rect");
+        Begin(TraceOp.Rect);
         Rectangle("rect", rect);
         Color("color", color);
         End();
@@ -264,7 +263,7 @@ internal sealed class DrawTrace
 
     public void RoundedRect(RlRectangle rect, float roundness, int segments, RlColor color)
     {
-        Begin("roundedRect");
+        Begin(TraceOp.RoundedRect);
         Rectangle("rect", rect);
         c.WriteNumber("roundness", roundness);
         c.WriteNumber("segments", segments);
@@ -274,7 +273,7 @@ internal sealed class DrawTrace
 
     public void RoundedRectLines(RlRectangle rect, float roundness, int segments, float thickness, RlColor color)
     {
-        Begin("roundedRectLines");
+        Begin(TraceOp.RoundedRectLines);
         Rectangle("rect", rect);
         c.WriteNumber("roundness", roundness);
         c.WriteNumber("segments", segments);
@@ -286,7 +285,7 @@ internal sealed class DrawTrace
     /// <summary>A texture drawn into a screen rectangle (no rotation, no origin); a negative source height flips it.</summary>
     public void TexturePro(int texture, RlRectangle source, RlRectangle destination, RlColor tint)
     {
-        Begin("texture");
+        Begin(TraceOp.Texture);
         c.WriteNumber("texture", texture);
         Rectangle("source", source);
         Rectangle("destination", destination);
@@ -296,16 +295,16 @@ internal sealed class DrawTrace
 
     public void ShaderMode(uint shader)
     {
-        Begin("shaderMode");
+        Begin(TraceOp.ShaderMode);
         c.WriteNumber("shader", shaderIds[shader]);
         End();
     }
 
-    public void EndShaderMode() => Simple("endShaderMode");
+    public void EndShaderMode() => Simple(TraceOp.EndShaderMode);
 
     public void Text(int font, string text, Vector2 position, float size, float spacing, RlColor color)
     {
-        Begin("text");
+        Begin(TraceOp.Text);
         c.WriteNumber("font", font);
         c.WriteString("text", text);
         Floats("position", [position.X, position.Y]);
@@ -317,7 +316,7 @@ internal sealed class DrawTrace
 
     public void Triangle(Vector2 p1, Vector2 p2, Vector2 p3, RlColor color)
     {
-        Begin("triangle");
+        Begin(TraceOp.Triangle);
         Floats("points", [p1.X, p1.Y, p2.X, p2.Y, p3.X, p3.Y]);
         Color("color", color);
         End();
@@ -325,7 +324,7 @@ internal sealed class DrawTrace
 
     public void CircleSector(Vector2 centre, float radius, float start, float end, int segments, RlColor color)
     {
-        Begin("circleSector");
+        Begin(TraceOp.CircleSector);
         Floats("centre", [centre.X, centre.Y]);
         c.WriteNumber("radius", radius);
         Floats("angles", [start, end]);
@@ -336,7 +335,7 @@ internal sealed class DrawTrace
 
     public void Ring(Vector2 centre, float inner, float outer, float start, float end, int segments, RlColor color)
     {
-        Begin("ring");
+        Begin(TraceOp.Ring);
         Floats("centre", [centre.X, centre.Y]);
         Floats("radii", [inner, outer]);
         Floats("angles", [start, end]);
@@ -347,7 +346,7 @@ internal sealed class DrawTrace
 
     public void CircleGradient(int x, int y, float radius, RlColor inner, RlColor outer)
     {
-        Begin("circleGradient");
+        Begin(TraceOp.CircleGradient);
         Ints("centre", x, y);
         c.WriteNumber("radius", radius);
         Color("inner", inner);
@@ -358,7 +357,7 @@ internal sealed class DrawTrace
     /// <summary>raylib's four-corner gradient: top-left, bottom-left, bottom-right, top-right.</summary>
     public void GradientRect(RlRectangle rect, RlColor topLeft, RlColor bottomLeft, RlColor bottomRight, RlColor topRight)
     {
-        Begin("gradientRect");
+        Begin(TraceOp.GradientRect);
         Rectangle("rect", rect);
         Color("topLeft", topLeft);
         Color("bottomLeft", bottomLeft);
@@ -376,12 +375,12 @@ internal sealed class DrawTrace
             targets.Add((width, height));
             targetsByTexture[textureId] = index;
         }
-        Begin("beginTarget");
+        Begin(TraceOp.BeginTarget);
         c.WriteNumber("target", index);
         End();
     }
 
-    public void EndTarget() => Simple("endTarget");
+    public void EndTarget() => Simple(TraceOp.EndTarget);
 
     // ---- the file ----
 
@@ -399,7 +398,7 @@ internal sealed class DrawTrace
         using var file = File.Create(path);
         using var w = new Utf8JsonWriter(file);
         w.WriteStartObject();
-        w.WriteNumber("format", FormatVersion);
+        w.WriteNumber("format", TraceFormat.Version);
         w.WriteNumber("width", Width);
         w.WriteNumber("height", Height);
         w.WriteBoolean("multisampled", Multisampled);
@@ -473,16 +472,16 @@ internal sealed class DrawTrace
         w.WriteEndArray();
     }
 
-    private void Begin(string op)
+    private void Begin(TraceOp op)
     {
         commands++;
         c.WriteStartObject();
-        c.WriteString("op", op);
+        c.WriteString("op", TraceFormat.Name(op));
     }
 
     private void End() => c.WriteEndObject();
 
-    private void Simple(string op)
+    private void Simple(TraceOp op)
     {
         Begin(op);
         End();

@@ -34,6 +34,10 @@ public static class RaylibApp
         }
 
         Host.ResetProcessStatics();
+        if (options.StateLogFile != null)
+        {
+            StateLog.Open(options.StateLogFile);
+        }
         return AppRun.Reported(reports => RunWindow(scenes, startScene, options, reports));
     }
 
@@ -45,6 +49,13 @@ public static class RaylibApp
         var font = TextFont.Prepare();
         // Asked to stop by the desktop or the terminal: end the loop as closing the window would, so the settings
         // and the window's place are written on the way out.
+        // The signal arrives on a thread of its own, so the quit is handed to this launch by name.
+        var launch = Launch.Current;
+        void QuitGracefully(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            launch.Within(AppServices.Quit);
+        }
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitGracefully);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitGracefully);
         var window = new RaylibWindow(options.Title, options.Size, options.VSync && options.MeasureFrames <= 0, WindowPlacement.DefaultPath);
@@ -116,12 +127,6 @@ public static class RaylibApp
         }
         Console.Error.WriteLine($"Error: the icon could not be written to {Log.Quote(path)}");
         return 1;
-    }
-
-    private static void QuitGracefully(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        AppServices.Quit();
     }
 
 

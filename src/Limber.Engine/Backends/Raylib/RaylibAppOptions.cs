@@ -28,5 +28,14 @@ public sealed class RaylibAppOptions
     /// <summary>When measuring, the raylib calls of some frames after the figures are written to this file (and the first beside it as a PNG).</summary>
     public string? TraceDrawsFile { get; init; }
 
+    /// <summary>
+    /// A file to write a line to for each scene change and each window opened or closed; by default the one
+    /// <see cref="StateLog.FileVariable"/> names, if any.
+    /// </summary>
+    public string? StateLogFile { get; init; } = StateLogFromEnvironment;
+
+    public static string? StateLogFromEnvironment =>
+        Environment.GetEnvironmentVariable(StateLog.FileVariable) is { Length: > 0 } f ? f : null;
+
     public ISettingsStore? Settings { get; init; }
 }

@@ -8,19 +8,52 @@ public static class Haptics
 {
     private const int RememberedPulses = 64;
 
-    private static readonly Queue<HapticPulse> recent = new();
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class HapticsFields
+    {
+        public readonly Queue<HapticPulse> recent = new();
+        public bool IsPrepared;
+        public int PrepareCount;
+        public int ReleaseCount;
+        public int PulseCount;
+        public double LastPulseRealtime = -1;
+    }
 
-    public static bool IsPrepared { get; private set; }
+    private static HapticsFields Own => LaunchSlot<HapticsFields>.Value;
 
-    public static int PrepareCount { get; private set; }
+    private static Queue<HapticPulse> recent => Own.recent;
 
-    public static int ReleaseCount { get; private set; }
+    public static bool IsPrepared
+    {
+        get => Own.IsPrepared;
+        private set => Own.IsPrepared = value;
+    }
+
+    public static int PrepareCount
+    {
+        get => Own.PrepareCount;
+        private set => Own.PrepareCount = value;
+    }
+
+    public static int ReleaseCount
+    {
+        get => Own.ReleaseCount;
+        private set => Own.ReleaseCount = value;
+    }
 
     /// <summary>Pulses asked for since the process started.</summary>
-    public static int PulseCount { get; private set; }
+    public static int PulseCount
+    {
+        get => Own.PulseCount;
+        private set => Own.PulseCount = value;
+    }
 
     /// <summary>Real time of the latest pulse, or negative when none was played.</summary>
-    public static double LastPulseRealtime { get; private set; } = -1;
+    public static double LastPulseRealtime
+    {
+        get => Own.LastPulseRealtime;
+        private set => Own.LastPulseRealtime = value;
+    }
 
     /// <summary>The latest pulses, oldest first (a bounded history, so a long run does not grow it).</summary>
     public static IReadOnlyCollection<HapticPulse> RecentPulses => recent;
@@ -48,15 +81,5 @@ public static class Haptics
             recent.Dequeue();
         }
         recent.Enqueue(new HapticPulse(kind, GameTime.RealtimeAsDouble, GameTime.TimeAsDouble));
-    }
-
-    internal static void ResetStatics()
-    {
-        IsPrepared = false;
-        PrepareCount = 0;
-        ReleaseCount = 0;
-        PulseCount = 0;
-        LastPulseRealtime = -1;
-        recent.Clear();
     }
 }

@@ -14,7 +14,19 @@ public static partial class LanguageTables
     public const string DefaultCode = "en";
 
     /// <summary>The code of the table in use.</summary>
-    public static string Current { get; private set; } = DefaultCode;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class LanguageTablesFields
+    {
+        public string Current = DefaultCode;
+    }
+
+    private static LanguageTablesFields Own => LaunchSlot<LanguageTablesFields>.Value;
+
+    public static string Current
+    {
+        get => Own.Current;
+        private set => Own.Current = value;
+    }
 
     /// <summary>Language codes as file names: "en", "de", "pt-BR".</summary>
     public static bool IsValidCode(string? code) => code != null && CodePattern().IsMatch(code);
@@ -150,6 +162,4 @@ public static partial class LanguageTables
 
     [GeneratedRegex("^[a-z]{2,3}(-[A-Za-z]{2,4})?$")]
     private static partial Regex CodePattern();
-
-    internal static void ResetStatics() => Current = DefaultCode;
 }

@@ -12,19 +12,54 @@ public static class Localization
 {
     public const string DefaultFile = "en.json";
 
-    private static Dictionary<string, string>? terms;
-    private static string source = DefaultFile;
-    private static string? tableFolder;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class LocalizationFields
+    {
+        public Dictionary<string, string>? terms;
+        public string source = DefaultFile;
+        public string? tableFolder;
+        public string Language = "English";
+        public Action? OnLocalize;
+        public readonly List<Localize> labels = [];
+    }
+
+    private static LocalizationFields Own => LaunchSlot<LocalizationFields>.Value;
+
+    private static Dictionary<string, string>? terms
+    {
+        get => Own.terms;
+        set => Own.terms = value;
+    }
+
+    private static string source
+    {
+        get => Own.source;
+        set => Own.source = value;
+    }
+
+    private static string? tableFolder
+    {
+        get => Own.tableFolder;
+        set => Own.tableFolder = value;
+    }
 
     /// <summary>The language of the loaded table.</summary>
-    public static string Language { get; private set; } = "English";
+    public static string Language
+    {
+        get => Own.Language;
+        private set => Own.Language = value;
+    }
 
     /// <summary>Raised after a table is loaded, so labels on screen can show the new texts.</summary>
-    public static event Action? OnLocalize;
+    public static event Action? OnLocalize
+    {
+        add => Own.OnLocalize += value;
+        remove => Own.OnLocalize -= value;
+    }
 
     // The enabled localised labels, told of a new table directly: a list keeps its room, where subscribing to the
     // event would build a new delegate each time a label shows.
-    private static readonly List<Localize> labels = [];
+    private static List<Localize> labels => Own.labels;
 
     public static int TermCount => Terms.Count;
 
@@ -166,7 +201,7 @@ public static class Localization
                 labels[i].OnLocalize();
             }
         }
-        OnLocalize?.Invoke();
+        Own.OnLocalize?.Invoke();
     }
 
     /// <summary>
@@ -226,15 +261,5 @@ public static class Localization
             }
             return terms!;
         }
-    }
-
-    internal static void ResetStatics()
-    {
-        terms = null;
-        tableFolder = null;
-        source = DefaultFile;
-        Language = "English";
-        OnLocalize = null;
-        labels.Clear();
     }
 }

@@ -3,7 +3,16 @@ namespace Limber.Engine;
 // Cross-promotion.
 public static partial class Publisher
 {
-    private static readonly List<CrossPromoCover> crossPromoCovers = [];
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class CrossPromotionFields
+    {
+        public readonly List<CrossPromoCover> crossPromoCovers = [];
+        public bool CrossPromoPageVisible;
+    }
+
+    private static CrossPromotionFields OwnCrossPromotion => LaunchSlot<CrossPromotionFields>.Value;
+
+    private static List<CrossPromoCover> crossPromoCovers => OwnCrossPromotion.crossPromoCovers;
 
     public static void ShowCrossPromo()
     {
@@ -25,7 +34,11 @@ public static partial class Publisher
         CrossPromoVisible && WindowStack.Current is not { Count: > 0 } && !AnyCoverShown() && !RewardedVideoShowing && !InterstitialShowing && !PrivacySettingsVisible && !CrossPromoPageVisible;
 
     /// <summary>True while the page of the publisher's other games, opened from the card, covers the screen.</summary>
-    public static bool CrossPromoPageVisible { get; private set; }
+    public static bool CrossPromoPageVisible
+    {
+        get => OwnCrossPromotion.CrossPromoPageVisible;
+        private set => OwnCrossPromotion.CrossPromoPageVisible = value;
+    }
 
     /// <summary>The player pressed the card: the page of the publisher's other games opens over the game.</summary>
     public static void OpenCrossPromoPage()

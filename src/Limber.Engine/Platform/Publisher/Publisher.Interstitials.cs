@@ -28,6 +28,7 @@ public static partial class Publisher
         lastInterstitialAt = now;
         interstitialEndsAt = now + settings.InterstitialSeconds;
         interstitialDone = completed;
+        StateLog.WindowOpened("Interstitial");
     }
 
     /// <summary>The player closes the interstitial.</summary>
@@ -38,6 +39,7 @@ public static partial class Publisher
             return;
         }
         InterstitialShowing = false;
+        StateLog.WindowClosed("Interstitial");
         var done = interstitialDone;
         interstitialDone = null;
         done?.Invoke();

@@ -33,6 +33,7 @@ public static partial class Publisher
         RewardedVideosShown++;
         rewardedEndsAt = GameTime.RealtimeAsDouble + settings.RewardedVideoSeconds;
         rewardedClosed = closed;
+        StateLog.WindowOpened("Rewarded Video");
     }
 
     /// <summary>The player closes the rewarded video: watched if its countdown had run out, else closed early.</summary>
@@ -47,6 +48,7 @@ public static partial class Publisher
     private static void EndRewardedVideo(bool watched)
     {
         RewardedVideoShowing = false;
+        StateLog.WindowClosed("Rewarded Video");
         if (settings.AdsAvailable)
         {
             rewardedReadyAt = GameTime.RealtimeAsDouble + settings.RewardedLoadSeconds;

@@ -13,32 +13,149 @@ public static partial class Publisher
 {
     public const string AnalyticsFileName = "analytics.jsonl";
 
-    private static PublisherSettings settings = new();
-    private static bool configured;
-    private static string? folder;
-    private static bool started;
-    private static double startRealtime;
-    private static bool initialized;
-    private static PublisherAgent? agent;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class PublisherFields
+    {
+        public PublisherSettings settings = new();
+        public bool configured;
+        public string? folder;
+        public bool started;
+        public double startRealtime;
+        public bool initialized;
+        public PublisherAgent? agent;
+        public readonly List<Action> initHandlers = [];
+        public readonly List<Action<bool>> rewardedLoadedHandlers = [];
+        public readonly List<Action> deferred = [];
+        public readonly List<Action> running = [];
+        public readonly List<Action<bool>> runningLoaded = new(4);
+        public readonly List<AnalyticsEvent> analytics = [];
+        public bool analyticsWriteFailed;
+        public bool bannerRequested;
+        public Action<float>? bannerShown;
+        public double lastInterstitialAt = double.NegativeInfinity;
+        public double interstitialEndsAt;
+        public Action? interstitialDone;
+        public double rewardedReadyAt = double.PositiveInfinity;
+        public double rewardedEndsAt;
+        public Action<bool>? rewardedClosed;
+        public bool AdsOff;
+        public bool BannerVisible;
+        public bool CrossPromoVisible;
+        public int CrossPromoShowCalls;
+        public int CrossPromoHideCalls;
+        public int InterstitialRequests;
+        public int InterstitialsShown;
+        public bool InterstitialShowing;
+        public bool IsRewardedVideoAvailable;
+        public bool RewardedVideoShowing;
+        public int RewardedVideosShown;
+        public bool ConsentBannerVisible;
+        public bool PrivacySettingsVisible;
+    }
 
-    private static readonly List<Action> initHandlers = [];
-    private static readonly List<Action<bool>> rewardedLoadedHandlers = [];
-    private static readonly List<Action> deferred = [];
-    private static readonly List<Action> running = [];
-    private static readonly List<Action<bool>> runningLoaded = new(4);
-    private static readonly List<AnalyticsEvent> analytics = [];
-    private static bool analyticsWriteFailed;
+    private static PublisherFields Own => LaunchSlot<PublisherFields>.Value;
 
-    private static bool bannerRequested;
-    private static Action<float>? bannerShown;
+    private static PublisherSettings settings
+    {
+        get => Own.settings;
+        set => Own.settings = value;
+    }
 
-    private static double lastInterstitialAt = double.NegativeInfinity;
-    private static double interstitialEndsAt;
-    private static Action? interstitialDone;
+    private static bool configured
+    {
+        get => Own.configured;
+        set => Own.configured = value;
+    }
 
-    private static double rewardedReadyAt = double.PositiveInfinity;
-    private static double rewardedEndsAt;
-    private static Action<bool>? rewardedClosed;
+    private static string? folder
+    {
+        get => Own.folder;
+        set => Own.folder = value;
+    }
+
+    private static bool started
+    {
+        get => Own.started;
+        set => Own.started = value;
+    }
+
+    private static double startRealtime
+    {
+        get => Own.startRealtime;
+        set => Own.startRealtime = value;
+    }
+
+    private static bool initialized
+    {
+        get => Own.initialized;
+        set => Own.initialized = value;
+    }
+
+    private static PublisherAgent? agent
+    {
+        get => Own.agent;
+        set => Own.agent = value;
+    }
+
+    private static List<Action> initHandlers => Own.initHandlers;
+    private static List<Action<bool>> rewardedLoadedHandlers => Own.rewardedLoadedHandlers;
+    private static List<Action> deferred => Own.deferred;
+    private static List<Action> running => Own.running;
+    private static List<Action<bool>> runningLoaded => Own.runningLoaded;
+    private static List<AnalyticsEvent> analytics => Own.analytics;
+    private static bool analyticsWriteFailed
+    {
+        get => Own.analyticsWriteFailed;
+        set => Own.analyticsWriteFailed = value;
+    }
+
+    private static bool bannerRequested
+    {
+        get => Own.bannerRequested;
+        set => Own.bannerRequested = value;
+    }
+
+    private static Action<float>? bannerShown
+    {
+        get => Own.bannerShown;
+        set => Own.bannerShown = value;
+    }
+
+    private static double lastInterstitialAt
+    {
+        get => Own.lastInterstitialAt;
+        set => Own.lastInterstitialAt = value;
+    }
+
+    private static double interstitialEndsAt
+    {
+        get => Own.interstitialEndsAt;
+        set => Own.interstitialEndsAt = value;
+    }
+
+    private static Action? interstitialDone
+    {
+        get => Own.interstitialDone;
+        set => Own.interstitialDone = value;
+    }
+
+    private static double rewardedReadyAt
+    {
+        get => Own.rewardedReadyAt;
+        set => Own.rewardedReadyAt = value;
+    }
+
+    private static double rewardedEndsAt
+    {
+        get => Own.rewardedEndsAt;
+        set => Own.rewardedEndsAt = value;
+    }
+
+    private static Action<bool>? rewardedClosed
+    {
+        get => Own.rewardedClosed;
+        set => Own.rewardedClosed = value;
+    }
 
     public static PublisherSettings Settings => settings;
 
@@ -47,41 +164,93 @@ public static partial class Publisher
     public static bool IsInitialized => initialized;
 
     /// <summary>No banner or interstitial while set; rewarded videos, which the player asks for, still play.</summary>
-    public static bool AdsOff { get; set; }
+    public static bool AdsOff
+    {
+        get => Own.AdsOff;
+        set => Own.AdsOff = value;
+    }
 
     public static bool IsChinaBuild => settings.ChinaBuild;
 
-    public static bool BannerVisible { get; private set; }
+    public static bool BannerVisible
+    {
+        get => Own.BannerVisible;
+        private set => Own.BannerVisible = value;
+    }
 
     /// <summary>Height of the banner strip in screen pixels.</summary>
     public static float BannerHeight => 150f * Screen.Height / Screen.ReferenceHeight;
 
-    public static bool CrossPromoVisible { get; private set; }
+    public static bool CrossPromoVisible
+    {
+        get => Own.CrossPromoVisible;
+        private set => Own.CrossPromoVisible = value;
+    }
 
-    public static int CrossPromoShowCalls { get; private set; }
+    public static int CrossPromoShowCalls
+    {
+        get => Own.CrossPromoShowCalls;
+        private set => Own.CrossPromoShowCalls = value;
+    }
 
-    public static int CrossPromoHideCalls { get; private set; }
+    public static int CrossPromoHideCalls
+    {
+        get => Own.CrossPromoHideCalls;
+        private set => Own.CrossPromoHideCalls = value;
+    }
 
-    public static int InterstitialRequests { get; private set; }
+    public static int InterstitialRequests
+    {
+        get => Own.InterstitialRequests;
+        private set => Own.InterstitialRequests = value;
+    }
 
-    public static int InterstitialsShown { get; private set; }
+    public static int InterstitialsShown
+    {
+        get => Own.InterstitialsShown;
+        private set => Own.InterstitialsShown = value;
+    }
 
-    public static bool InterstitialShowing { get; private set; }
+    public static bool InterstitialShowing
+    {
+        get => Own.InterstitialShowing;
+        private set => Own.InterstitialShowing = value;
+    }
 
-    public static bool IsRewardedVideoAvailable { get; private set; }
+    public static bool IsRewardedVideoAvailable
+    {
+        get => Own.IsRewardedVideoAvailable;
+        private set => Own.IsRewardedVideoAvailable = value;
+    }
 
-    public static bool RewardedVideoShowing { get; private set; }
+    public static bool RewardedVideoShowing
+    {
+        get => Own.RewardedVideoShowing;
+        private set => Own.RewardedVideoShowing = value;
+    }
 
-    public static int RewardedVideosShown { get; private set; }
+    public static int RewardedVideosShown
+    {
+        get => Own.RewardedVideosShown;
+        private set => Own.RewardedVideosShown = value;
+    }
 
     /// <summary>Real seconds left on the rewarded video's countdown; 0 when none is showing or it ran out.</summary>
     public static double RewardedSecondsLeft => RewardedVideoShowing ? Math.Max(0, rewardedEndsAt - GameTime.RealtimeAsDouble) : 0;
 
     public static double InterstitialSecondsLeft => InterstitialShowing ? Math.Max(0, interstitialEndsAt - GameTime.RealtimeAsDouble) : 0;
 
-    public static bool ConsentBannerVisible { get; private set; }
+    public static bool ConsentBannerVisible
+    {
+        get => Own.ConsentBannerVisible;
+        private set => Own.ConsentBannerVisible = value;
+    }
 
-    public static bool PrivacySettingsVisible { get; private set; }
+    public static bool PrivacySettingsVisible
+    {
+        get => Own.PrivacySettingsVisible;
+        private set => Own.PrivacySettingsVisible = value;
+    }
 
     /// <summary>True while an overlay covers the game and takes the pointer.</summary>
     public static bool OverlayShowing => RewardedVideoShowing || InterstitialShowing || ConsentBannerVisible || PrivacySettingsVisible || CrossPromoPageVisible;
@@ -187,46 +356,5 @@ public static partial class Publisher
         var obj = new SceneObject("Publisher");
         agent = obj.AddComponent<PublisherAgent>();
         Scenes.KeepAcrossScenes(obj);
-    }
-
-    internal static void ResetStatics()
-    {
-        settings = new PublisherSettings();
-        configured = false;
-        folder = null;
-        started = false;
-        startRealtime = 0;
-        initialized = false;
-        agent = null;
-        initHandlers.Clear();
-        rewardedLoadedHandlers.Clear();
-        runningLoaded.Clear();
-        deferred.Clear();
-        running.Clear();
-        analytics.Clear();
-        analyticsWriteFailed = false;
-        bannerRequested = false;
-        bannerShown = null;
-        lastInterstitialAt = double.NegativeInfinity;
-        interstitialEndsAt = 0;
-        interstitialDone = null;
-        rewardedReadyAt = double.PositiveInfinity;
-        rewardedEndsAt = 0;
-        rewardedClosed = null;
-        AdsOff = false;
-        BannerVisible = false;
-        CrossPromoVisible = false;
-        CrossPromoShowCalls = 0;
-        CrossPromoHideCalls = 0;
-        CrossPromoPageVisible = false;
-        crossPromoCovers.Clear();
-        InterstitialRequests = 0;
-        InterstitialsShown = 0;
-        InterstitialShowing = false;
-        IsRewardedVideoAvailable = false;
-        RewardedVideoShowing = false;
-        RewardedVideosShown = 0;
-        ConsentBannerVisible = false;
-        PrivacySettingsVisible = false;
     }
 }

@@ -6,7 +6,15 @@ namespace Limber.Engine;
 /// </summary>
 internal static class SingleInstanceRegistry
 {
-    private static readonly Dictionary<Type, Behaviour> instances = [];
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class SingleInstanceRegistryFields
+    {
+        public readonly Dictionary<Type, Behaviour> instances = [];
+    }
+
+    private static SingleInstanceRegistryFields Own => LaunchSlot<SingleInstanceRegistryFields>.Value;
+
+    private static Dictionary<Type, Behaviour> instances => Own.instances;
 
     public static Behaviour? Get(Type type) =>
         instances.TryGetValue(type, out var b) && !b.IsDestroyed ? b : null;
@@ -20,6 +28,4 @@ internal static class SingleInstanceRegistry
             instances.Remove(type);
         }
     }
-
-    internal static void ResetStatics() => instances.Clear();
 }

@@ -14,8 +14,6 @@ public static class SoundLibrary
     private static readonly Envelope thump = new(0.003f, 0.05f, 0.2f, 0.06f);
     private static readonly Envelope swell = new(0.02f, 0.15f, 0.5f, 0.25f);
 
-    private static readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
-    private static readonly Dictionary<AmbienceKind, AudioClip> ambience = [];
 
     public static AudioClip Click => Cached("click", () => AudioSynth.Mix("click",
         AudioSynth.Tone("", 1320f, 0.05f, Waveform.Triangle, new Envelope(0.002f, 0.03f, 0.2f, 0.02f), 0.25f),
@@ -80,12 +78,7 @@ public static class SoundLibrary
     /// <summary>A seamless ambience loop for a kind of place.</summary>
     public static AudioClip Ambience(AmbienceKind kind)
     {
-        if (!ambience.TryGetValue(kind, out var clip))
-        {
-            clip = AmbienceSynth.Make(kind, AmbienceRate, AmbienceSeconds);
-            ambience[kind] = clip;
-        }
-        return clip;
+        return AssetStore.Get("ambience", kind.ToString(), () => AmbienceSynth.Make(kind, AmbienceRate, AmbienceSeconds));
     }
 
     /// <summary>A looping ambience source on <paramref name="owner"/>, for an environment's list of loops.</summary>
@@ -122,19 +115,6 @@ public static class SoundLibrary
         AudioSynth.Tone("", hz, 0.09f, Waveform.Sine, thump, 0.3f),
         AudioSynth.Noise("", 0.07f, thump, 0.08f, 0.2f, seed));
 
-    private static AudioClip Cached(string key, Func<AudioClip> make)
-    {
-        if (!cache.TryGetValue(key, out var clip))
-        {
-            clip = make();
-            cache[key] = clip;
-        }
-        return clip;
-    }
-
-    internal static void ResetStatics()
-    {
-        cache.Clear();
-        ambience.Clear();
-    }
+    // Synthesised once for the process: every launch plays the same samples, and nobody writes to them.
+    private static AudioClip Cached(string key, Func<AudioClip> make) => AssetStore.Get("sound", key, make);
 }

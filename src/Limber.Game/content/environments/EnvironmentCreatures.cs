@@ -6,9 +6,33 @@ using Limber.Engine;
 /// <summary>Builds the creatures and machines of the boss themes: the hen and her bucket, fish, and the train.</summary>
 internal static class EnvironmentCreatures
 {
-    private static SceneObject? egg;
-    private static AudioClip? cluck;
-    private static AudioClip? horn;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class EnvironmentCreaturesFields
+    {
+        public SceneObject? egg;
+        public AudioClip? cluck;
+        public AudioClip? horn;
+    }
+
+    private static EnvironmentCreaturesFields Own => LaunchSlot<EnvironmentCreaturesFields>.Value;
+
+    private static SceneObject? egg
+    {
+        get => Own.egg;
+        set => Own.egg = value;
+    }
+
+    private static AudioClip? cluck
+    {
+        get => Own.cluck;
+        set => Own.cluck = value;
+    }
+
+    private static AudioClip? horn
+    {
+        get => Own.horn;
+        set => Own.horn = value;
+    }
 
     /// <summary>A hen on a nest box high on a post; her eggs roll down a chute and drop from its end.</summary>
     public static Chicken ChickenOnPost(Transform t, Vector3 foot)
@@ -221,12 +245,5 @@ internal static class EnvironmentCreatures
         root.AddComponent<RigidBody>().Mass = 0.1f;
         root.AddComponent<Egg>();
         return root;
-    }
-
-    internal static void ResetStatics()
-    {
-        egg = null;
-        cluck = null;
-        horn = null;
     }
 }

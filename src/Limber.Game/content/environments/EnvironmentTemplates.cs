@@ -29,7 +29,15 @@ public static class EnvironmentTemplates
         FarmName, LostIslandName, AquariumName, JapanName, NorthPoleName, TrainName,
     ];
 
-    private static readonly Dictionary<string, Environment> built = new(StringComparer.Ordinal);
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class EnvironmentTemplatesFields
+    {
+        public readonly Dictionary<string, Environment> built = new(StringComparer.Ordinal);
+    }
+
+    private static EnvironmentTemplatesFields Own => LaunchSlot<EnvironmentTemplatesFields>.Value;
+
+    private static Dictionary<string, Environment> built => Own.built;
 
     public static Environment Park => Get(ParkName);
 
@@ -71,6 +79,4 @@ public static class EnvironmentTemplates
         tint.top = Color.FromHex(top);
         tint.bottom = Color.FromHex(bottom);
     }
-
-    internal static void ResetStatics() => built.Clear();
 }

@@ -6,7 +6,19 @@ using Environment = _Scripts._Environments.Environment;
 /// <summary>The themes of the normal levels: scenery, sky, ground and ambience, and no goal of their own.</summary>
 internal static class NormalThemes
 {
-    private static Texture2D? stream;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class NormalThemesFields
+    {
+        public Texture2D? stream;
+    }
+
+    private static NormalThemesFields Own => LaunchSlot<NormalThemesFields>.Value;
+
+    private static Texture2D? stream
+    {
+        get => Own.stream;
+        set => Own.stream = value;
+    }
 
     public static Environment Park()
     {
@@ -270,6 +282,4 @@ internal static class NormalThemes
         texture.Apply();
         return texture;
     }
-
-    internal static void ResetStatics() => stream = null;
 }

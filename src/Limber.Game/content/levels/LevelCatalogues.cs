@@ -1,3 +1,4 @@
+using Limber.Engine;
 
 /// <summary>
 /// The level and environment catalogues, built from small tables: one catalogue for most cohorts, the counter
@@ -5,7 +6,19 @@
 /// </summary>
 public static class LevelCatalogues
 {
-    private static EnvironmentData? environments;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class LevelCataloguesFields
+    {
+        public EnvironmentData? environments;
+    }
+
+    private static LevelCataloguesFields Own => LaunchSlot<LevelCataloguesFields>.Value;
+
+    private static EnvironmentData? environments
+    {
+        get => Own.environments;
+        set => Own.environments = value;
+    }
 
     /// <summary>Gives the cohort manager its catalogues; call while the boot scene is built.</summary>
     public static void Assign(ABTestingManager cohorts)
@@ -33,6 +46,4 @@ public static class LevelCatalogues
         name = "Environments",
         m_Environments = CycleTables.Environments(),
     };
-
-    internal static void ResetStatics() => environments = null;
 }

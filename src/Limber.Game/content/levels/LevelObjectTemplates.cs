@@ -4,9 +4,33 @@ using Limber.Engine;
 /// <summary>The props a level file may place, by name: built once and cached, copied into each level.</summary>
 public static class LevelObjectTemplates
 {
-    private static Dictionary<string, SceneObject>? templates;
-    private static List<PropTemplate>? props;
-    private static LevelObjectSchema? schema;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class LevelObjectTemplatesFields
+    {
+        public Dictionary<string, SceneObject>? templates;
+        public List<PropTemplate>? props;
+        public LevelObjectSchema? schema;
+    }
+
+    private static LevelObjectTemplatesFields Own => LaunchSlot<LevelObjectTemplatesFields>.Value;
+
+    private static Dictionary<string, SceneObject>? templates
+    {
+        get => Own.templates;
+        set => Own.templates = value;
+    }
+
+    private static List<PropTemplate>? props
+    {
+        get => Own.props;
+        set => Own.props = value;
+    }
+
+    private static LevelObjectSchema? schema
+    {
+        get => Own.schema;
+        set => Own.schema = value;
+    }
 
     /// <summary>Every template's name with the fields a level file may set on it.</summary>
     public static LevelObjectSchema Names => schema ??= new LevelObjectSchema(
@@ -165,12 +189,5 @@ public static class LevelObjectTemplates
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = new Material(obj.Name) { Color = color };
-    }
-
-    internal static void ResetStatics()
-    {
-        templates = null;
-        props = null;
-        schema = null;
     }
 }

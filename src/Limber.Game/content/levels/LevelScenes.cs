@@ -7,7 +7,19 @@ using Limber.Engine;
 /// </summary>
 public static class LevelScenes
 {
-    private static SceneObject? figure;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class LevelScenesFields
+    {
+        public SceneObject? figure;
+    }
+
+    private static LevelScenesFields Own => LaunchSlot<LevelScenesFields>.Value;
+
+    private static SceneObject? figure
+    {
+        get => Own.figure;
+        set => Own.figure = value;
+    }
 
     public static void Register(SceneRegistry scenes, string? folder = null)
     {
@@ -192,6 +204,4 @@ public static class LevelScenes
         generator.forceGenerate = data.ForceGenerate;
         generator.obstacleTemplates = [.. data.Obstacles.Select(LevelObjectTemplates.Get)];
     }
-
-    internal static void ResetStatics() => figure = null;
 }

@@ -28,7 +28,19 @@ public static class PlaySceneBuilder
     public static Vector3 ViewPosition(string? view) =>
         view == WideViewName ? CameraPosition - (ViewForward * WideViewStepBack) : CameraPosition;
 
-    private static SceneObject? confetti;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class PlaySceneBuilderFields
+    {
+        public SceneObject? confetti;
+    }
+
+    private static PlaySceneBuilderFields Own => LaunchSlot<PlaySceneBuilderFields>.Value;
+
+    private static SceneObject? confetti
+    {
+        get => Own.confetti;
+        set => Own.confetti = value;
+    }
 
     public static void Build(GameSceneParts parts)
     {
@@ -116,6 +128,4 @@ public static class PlaySceneBuilder
         emitter.Colors = [UiPalette.Reward, UiPalette.Accent, UiPalette.Secondary, UiPalette.Danger, Color.FromHex("#FFFDF8")];
         return root;
     }
-
-    internal static void ResetStatics() => confetti = null;
 }

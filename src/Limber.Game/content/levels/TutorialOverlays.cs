@@ -17,7 +17,15 @@ public static class TutorialOverlays
     private static readonly Color Ink = UiPalette.Text;
     private static readonly Vector2 centre = new(0.5f, 0.5f);
 
-    private static readonly Dictionary<string, SceneObject> templates = new(StringComparer.Ordinal);
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class TutorialOverlaysFields
+    {
+        public readonly Dictionary<string, SceneObject> templates = new(StringComparer.Ordinal);
+    }
+
+    private static TutorialOverlaysFields Own => LaunchSlot<TutorialOverlaysFields>.Value;
+
+    private static Dictionary<string, SceneObject> templates => Own.templates;
 
     public static readonly AnimationClip Hint = new(TutorialTrigger.MoveHeadAnimationName, TutorialPointer.LoopSeconds,
         static (o, t) => o.GetComponent<TutorialPointer>()?.Pose(t))
@@ -100,6 +108,4 @@ public static class TutorialOverlays
         image.OutlineWidth = 5f;
         image.OutlineColor = Ink;
     }
-
-    internal static void ResetStatics() => templates.Clear();
 }

@@ -10,7 +10,19 @@ public static class LevelButtonTemplate
     /// <summary>The map camera's downward pitch, so stars and lock can face it.</summary>
     public const float ViewPitch = 52f;
 
-    private static LevelPlayButton? template;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class LevelButtonTemplateFields
+    {
+        public LevelPlayButton? template;
+    }
+
+    private static LevelButtonTemplateFields Own => LaunchSlot<LevelButtonTemplateFields>.Value;
+
+    private static LevelPlayButton? template
+    {
+        get => Own.template;
+        set => Own.template = value;
+    }
 
     public static LevelPlayButton Template => template ??= Build();
 
@@ -102,6 +114,4 @@ public static class LevelButtonTemplate
         events.OnClick.Wire(button, b => b.OnTapped());
         return button;
     }
-
-    internal static void ResetStatics() => template = null;
 }

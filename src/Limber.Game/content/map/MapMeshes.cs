@@ -4,9 +4,33 @@ using Limber.Engine;
 /// <summary>The map's own shapes, built once: a five-pointed star, a crown for boss levels and a padlock's shackle.</summary>
 public static class MapMeshes
 {
-    private static Mesh? star;
-    private static Mesh? crown;
-    private static Mesh? shackle;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class MapMeshesFields
+    {
+        public Mesh? star;
+        public Mesh? crown;
+        public Mesh? shackle;
+    }
+
+    private static MapMeshesFields Own => LaunchSlot<MapMeshesFields>.Value;
+
+    private static Mesh? star
+    {
+        get => Own.star;
+        set => Own.star = value;
+    }
+
+    private static Mesh? crown
+    {
+        get => Own.crown;
+        set => Own.crown = value;
+    }
+
+    private static Mesh? shackle
+    {
+        get => Own.shackle;
+        set => Own.shackle = value;
+    }
 
     /// <summary>A star 1 unit across in the XY plane, facing -z, with a little depth.</summary>
     public static Mesh Star => star ??= BuildStar(0.5f, 0.22f, 0.12f);
@@ -115,12 +139,5 @@ public static class MapMeshes
             }
         }
         return b.Build("Shackle");
-    }
-
-    internal static void ResetStatics()
-    {
-        star = null;
-        crown = null;
-        shackle = null;
     }
 }

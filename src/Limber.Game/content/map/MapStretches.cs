@@ -19,7 +19,15 @@ public static class MapStretches
     /// <summary>How far the camera's area is drawn back from the stretch's first button.</summary>
     private const float AreaLead = 4f;
 
-    private static readonly Dictionary<(string Theme, int Levels), SceneObject> built = [];
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class MapStretchesFields
+    {
+        public readonly Dictionary<(string Theme, int Levels), SceneObject> built = [];
+    }
+
+    private static MapStretchesFields Own => LaunchSlot<MapStretchesFields>.Value;
+
+    private static Dictionary<(string Theme, int Levels), SceneObject> built => Own.built;
 
     /// <summary>The stretch of <paramref name="theme"/> for an environment of <paramref name="levels"/> levels, built once.</summary>
     public static SceneObject For(MapStretchTheme theme, int levels)
@@ -143,6 +151,4 @@ public static class MapStretches
         h ^= h >> 15;
         return (h & 0xFFFF) / 65535f;
     }
-
-    internal static void ResetStatics() => built.Clear();
 }

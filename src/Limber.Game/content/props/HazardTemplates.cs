@@ -4,8 +4,26 @@ using Limber.Engine;
 /// <summary>The templates of the hazards: what kills, what swings, what splashes, burns, leaks or swallows.</summary>
 internal static class HazardTemplates
 {
-    private static SceneObject? lavaSplash;
-    private static SceneObject? waterSplash;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class HazardTemplatesFields
+    {
+        public SceneObject? lavaSplash;
+        public SceneObject? waterSplash;
+    }
+
+    private static HazardTemplatesFields Own => LaunchSlot<HazardTemplatesFields>.Value;
+
+    private static SceneObject? lavaSplash
+    {
+        get => Own.lavaSplash;
+        set => Own.lavaSplash = value;
+    }
+
+    private static SceneObject? waterSplash
+    {
+        get => Own.waterSplash;
+        set => Own.waterSplash = value;
+    }
 
     public static IEnumerable<PropTemplate> All()
     {
@@ -230,11 +248,5 @@ internal static class HazardTemplates
         root.AddComponent<SphereCollider>().IsTrigger = true;
         root.AddComponent<DestroyOnPlayerEnter>();
         return root;
-    }
-
-    internal static void ResetStatics()
-    {
-        lavaSplash = null;
-        waterSplash = null;
     }
 }

@@ -4,9 +4,33 @@ using Limber.Engine;
 /// <summary>The few meshes the props need beyond the engine's primitives, built once.</summary>
 internal static class PropShapes
 {
-    private static Mesh? pyramid;
-    private static Mesh? disk;
-    private static Mesh? star;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class PropShapesFields
+    {
+        public Mesh? pyramid;
+        public Mesh? disk;
+        public Mesh? star;
+    }
+
+    private static PropShapesFields Own => LaunchSlot<PropShapesFields>.Value;
+
+    private static Mesh? pyramid
+    {
+        get => Own.pyramid;
+        set => Own.pyramid = value;
+    }
+
+    private static Mesh? disk
+    {
+        get => Own.disk;
+        set => Own.disk = value;
+    }
+
+    private static Mesh? star
+    {
+        get => Own.star;
+        set => Own.star = value;
+    }
 
     /// <summary>A four-sided spike on a unit square base, apex one unit up.</summary>
     public static Mesh Pyramid => pyramid ??= BuildPyramid();
@@ -85,12 +109,5 @@ internal static class PropShapes
             b.Quad(v, v + 1, v + 2, v + 3);
         }
         return b.Build(name);
-    }
-
-    internal static void ResetStatics()
-    {
-        pyramid = null;
-        disk = null;
-        star = null;
     }
 }

@@ -5,7 +5,19 @@ using Limber.Engine;
 /// <summary>The templates of coins and of the props whose state a level or an environment judges.</summary>
 internal static class RewardAndConditionTemplates
 {
-    private static Texture2D? coinFace;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class RewardAndConditionTemplatesFields
+    {
+        public Texture2D? coinFace;
+    }
+
+    private static RewardAndConditionTemplatesFields Own => LaunchSlot<RewardAndConditionTemplatesFields>.Value;
+
+    private static Texture2D? coinFace
+    {
+        get => Own.coinFace;
+        set => Own.coinFace = value;
+    }
 
     public static IEnumerable<PropTemplate> All()
     {
@@ -145,6 +157,4 @@ internal static class RewardAndConditionTemplates
         root.AddComponent<FallOnFinishPose>();
         return root;
     }
-
-    internal static void ResetStatics() => coinFace = null;
 }

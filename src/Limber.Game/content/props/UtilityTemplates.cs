@@ -10,9 +10,33 @@ internal static class UtilityTemplates
     private const float FlashSeconds = 0.9f;
     private const float DriftSeconds = 7f;
 
-    private static Texture2D? stripes;
-    private static Texture2D? checks;
-    private static Sprite? warningSign;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class UtilityTemplatesFields
+    {
+        public Texture2D? stripes;
+        public Texture2D? checks;
+        public Sprite? warningSign;
+    }
+
+    private static UtilityTemplatesFields Own => LaunchSlot<UtilityTemplatesFields>.Value;
+
+    private static Texture2D? stripes
+    {
+        get => Own.stripes;
+        set => Own.stripes = value;
+    }
+
+    private static Texture2D? checks
+    {
+        get => Own.checks;
+        set => Own.checks = value;
+    }
+
+    private static Sprite? warningSign
+    {
+        get => Own.warningSign;
+        set => Own.warningSign = value;
+    }
 
     public static IEnumerable<PropTemplate> All()
     {
@@ -356,12 +380,5 @@ internal static class UtilityTemplates
         }
         texture.Apply();
         return texture;
-    }
-
-    internal static void ResetStatics()
-    {
-        stripes = null;
-        checks = null;
-        warningSign = null;
     }
 }

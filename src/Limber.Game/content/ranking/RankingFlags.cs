@@ -71,7 +71,19 @@ internal static class RankingFlags
         new(Pattern.Quartered, Rose, Slate, Rose),
     ];
 
-    private static List<Texture2D>? all;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class RankingFlagsFields
+    {
+        public List<Texture2D>? all;
+    }
+
+    private static RankingFlagsFields Own => LaunchSlot<RankingFlagsFields>.Value;
+
+    private static List<Texture2D>? all
+    {
+        get => Own.all;
+        set => Own.all = value;
+    }
 
     /// <summary>Every flag, painted once per process.</summary>
     public static IReadOnlyList<Texture2D> All => all ??= Paint();
@@ -170,6 +182,4 @@ internal static class RankingFlags
         }
         return index % 2 == 0 ? d.A : d.B;
     }
-
-    internal static void ResetStatics() => all = null;
 }

@@ -15,7 +15,19 @@ public static class RankingWindowBuilder
     private static readonly Vector2 top = new(0.5f, 1f);
     private static readonly Vector2 left = new(0f, 0.5f);
 
-    private static SceneObject? rowTemplate;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class RankingWindowBuilderFields
+    {
+        public SceneObject? rowTemplate;
+    }
+
+    private static RankingWindowBuilderFields Own => LaunchSlot<RankingWindowBuilderFields>.Value;
+
+    private static SceneObject? rowTemplate
+    {
+        get => Own.rowTemplate;
+        set => Own.rowTemplate = value;
+    }
 
     public static void Build(GameSceneParts parts)
     {
@@ -78,7 +90,7 @@ public static class RankingWindowBuilder
         var proceedButton = UiKit.Button(proceed, UiPalette.Accent);
         UiKit.Term(UiKit.Stretched(proceed, "Caption"), "Continue", UiPalette.ButtonSize, UiPalette.TextOnAccent, wrap: false);
         proceedButton.OnClick.Wire(manager, m => m.ContinueButton());
-        var rankingWindow = UiKit.Window(window, proceedButton, givesWay: true);
+        var rankingWindow = UiKit.Window(window, proceedButton, givesWay: true, title: "Ranking");
         rankingWindow.ShowState = UiClips.FadeInName;
         rankingWindow.HideState = UiClips.FadeOutName;
         Shortcuts.Main(proceedButton);
@@ -282,6 +294,4 @@ public static class RankingWindowBuilder
         }
         Dots(icon, "Strike", new Vector2(-44f, 40f), new Vector2(44f, -40f), 12, 14f, UiPalette.Danger);
     }
-
-    internal static void ResetStatics() => rowTemplate = null;
 }

@@ -14,7 +14,7 @@ internal static class OutcomeCardBuilder
         var holder = UiKit.Rect(canvas, "Outcome Cards", new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(760f, 360f));
         var card = holder.AddComponent<LevelOutcomeCard>();
 
-        var complete = Card(holder, "Level Complete Card", 330f);
+        var complete = Card(holder, "Level Complete Card", "Level Complete", 330f);
         card.completeCard = complete;
         card.completeAnimator = complete.GetComponent<Animator>();
         card.completeTitle = UiKit.Label(UiKit.Rect(complete, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(700f, 100f)),
@@ -39,7 +39,7 @@ internal static class OutcomeCardBuilder
         card.continueButton.OnClick.Wire(card, c => c.Continue());
         complete.GetComponent<Window>()!.CloseButton = card.continueButton;
 
-        var fall = Card(holder, "Fall Card", 250f);
+        var fall = Card(holder, "Fall Card", "Fell Over", 250f);
         card.fallCard = fall;
         card.fallAnimator = fall.GetComponent<Animator>();
         // The fall is told, not answered: the card leaves with the reload that follows it.
@@ -51,13 +51,13 @@ internal static class OutcomeCardBuilder
         return card;
     }
 
-    private static SceneObject Card(SceneObject holder, string name, float height)
+    private static SceneObject Card(SceneObject holder, string name, string title, float height)
     {
         var card = UiKit.Rect(holder, name, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(760f, height), new Vector2(0.5f, 1f));
         UiKit.Box(card, UiPalette.Surface with { A = 1f }, UiPalette.PanelRoundness * 3f, 28f);
         card.AddComponent<CanvasGroup>().Alpha = 0f;
         card.AddComponent<Animator>().AddStates(ScoringClips.CardShow, ScoringClips.CardHide);
-        UiKit.Window(card, null, givesWay: true);
+        UiKit.Window(card, null, givesWay: true, title: title);
         card.SetActive(false);
         return card;
     }

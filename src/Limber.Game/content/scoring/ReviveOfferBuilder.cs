@@ -7,7 +7,19 @@ using Limber.Engine;
 /// </summary>
 internal static class ReviveOfferBuilder
 {
-    private static SceneObject? template;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class ReviveOfferBuilderFields
+    {
+        public SceneObject? template;
+    }
+
+    private static ReviveOfferBuilderFields Own => LaunchSlot<ReviveOfferBuilderFields>.Value;
+
+    private static SceneObject? template
+    {
+        get => Own.template;
+        set => Own.template = value;
+    }
 
     public static SceneObject Template => template ??= Build();
 
@@ -49,9 +61,7 @@ internal static class ReviveOfferBuilder
         countdown.reviveScript = revive;
         watchButton.OnClick.Wire(revive, r => r.Revive());
         declineButton.OnClick.Wire(revive, r => r.Dismiss());
-        UiKit.Window(root, declineButton);
+        UiKit.Window(root, declineButton, title: "Revive");
         return root;
     }
-
-    internal static void ResetStatics() => template = null;
 }

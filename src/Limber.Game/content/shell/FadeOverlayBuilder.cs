@@ -10,13 +10,26 @@ public static class FadeOverlayBuilder
 {
     public static readonly Color Slate = Color.FromHex("#232B38");
 
-    private static SceneObject? template;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class FadeOverlayBuilderFields
+    {
+        public SceneObject? template;
+    }
+
+    private static FadeOverlayBuilderFields Own => LaunchSlot<FadeOverlayBuilderFields>.Value;
+
+    private static SceneObject? template
+    {
+        get => Own.template;
+        set => Own.template = value;
+    }
 
     public static SceneObject Template => template ??= Create();
 
     private static SceneObject Create()
     {
         var root = UiKit.Canvas("Fade Out Canvas", 100, template: true);
+        root.AddComponent<StateLogWindow>().WindowName = "Fade Out";
         var veil = UiKit.Stretched(root, "Veil");
         UiKit.Box(veil, Slate, 0f, raycastTarget: true);
         veil.AddComponent<CrossPromoCover>();
@@ -33,6 +46,7 @@ public static class FadeOverlayBuilder
     {
         ArgumentNullException.ThrowIfNull(play);
         var root = UiKit.Canvas("Fade In Canvas", 100);
+        root.AddComponent<StateLogWindow>().WindowName = "Fade In";
         // The first game scene opens out of the boot screen's field; later ones out of the slate they faded to.
         var veil = UiKit.Stretched(root, "Veil");
         UiKit.Box(veil, GameController.gameSceneLoaded ? Slate : BootScreenBuilder.Field, 0f);
@@ -43,6 +57,4 @@ public static class FadeOverlayBuilder
         play.OnPoseImageTaken.Wire(fade, f => f.Reveal());
         return fade;
     }
-
-    internal static void ResetStatics() => template = null;
 }

@@ -15,7 +15,19 @@ public static class SettingsScreenBuilder
     private static readonly Vector2 centre = new(0.5f, 0.5f);
     private static readonly Color switchOff = Color.FromHex("#D5DBE3");
 
-    private static SceneObject? template;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class SettingsScreenBuilderFields
+    {
+        public SceneObject? template;
+    }
+
+    private static SettingsScreenBuilderFields Own => LaunchSlot<SettingsScreenBuilderFields>.Value;
+
+    private static SceneObject? template
+    {
+        get => Own.template;
+        set => Own.template = value;
+    }
 
     public static SceneObject Template => template ??= Create();
 
@@ -38,7 +50,7 @@ public static class SettingsScreenBuilder
 
         var close = UiKit.RoundButton(panel, "Close Button", new Vector2(1f, 1f), new Vector2(-80f, -80f), 110f, ShellIcons.Close);
         close.OnClick.Wire(close, _ => GameController.instance?.CloseSettings());
-        UiKit.Window(root, close);
+        UiKit.Window(root, close, title: "Settings");
 
         var manager = root.AddComponent<CanvasManager>();
         SwitchRow(rows, "Sound", "Sound");
@@ -162,6 +174,4 @@ public static class SettingsScreenBuilder
             call(controller);
         }
     }
-
-    internal static void ResetStatics() => template = null;
 }

@@ -14,7 +14,19 @@ public static class SkinCatalogue
     private static readonly Color Snow = Color.FromHex("#FFFDF8");
     private static readonly Color Gold = Color.FromHex("#F4B63F");
 
-    private static List<ItemData>? items;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class SkinCatalogueFields
+    {
+        public List<ItemData>? items;
+    }
+
+    private static SkinCatalogueFields Own => LaunchSlot<SkinCatalogueFields>.Value;
+
+    private static List<ItemData>? items
+    {
+        get => Own.items;
+        set => Own.items = value;
+    }
 
     internal static readonly IReadOnlyList<SkinLook> Looks =
     [
@@ -188,6 +200,4 @@ public static class SkinCatalogue
         }
         return list;
     }
-
-    internal static void ResetStatics() => items = null;
 }

@@ -22,8 +22,26 @@ internal static class SkinIcons
 
     // The figure is held weakly: icons are painted in bursts (the store's shelf, a new unlock), and the figure goes
     // back with the next full collection rather than staying for the whole session.
-    private static WeakReference<SkinHandler>? figure;
-    private static Band? band;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class SkinIconsFields
+    {
+        public WeakReference<SkinHandler>? figure;
+        public Band? band;
+    }
+
+    private static SkinIconsFields Own => LaunchSlot<SkinIconsFields>.Value;
+
+    private static WeakReference<SkinHandler>? figure
+    {
+        get => Own.figure;
+        set => Own.figure = value;
+    }
+
+    private static Band? band
+    {
+        get => Own.band;
+        set => Own.band = value;
+    }
 
     /// <summary>Paints the icon of a catalogue skin from the skin's model on a figure made for the purpose.</summary>
     public static Texture2D Paint(ItemData item)
@@ -193,11 +211,5 @@ internal static class SkinIcons
                 texture.SetPixel(x, firstRow + y, new Color(rgb.X, rgb.Y, rgb.Z, alpha * Weight));
             }
         }
-    }
-
-    internal static void ResetStatics()
-    {
-        figure = null;
-        band = null;
     }
 }

@@ -11,8 +11,27 @@ internal static class StoreSounds
     private static readonly Envelope tick = new(0.002f, 0.03f, 0.15f, 0.03f);
     private static readonly Envelope bell = new(0.004f, 0.25f, 0.25f, 0.3f);
 
-    private static AudioClip? rouletteTick;
-    private static AudioClip? won;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class StoreSoundsFields
+    {
+        public AudioClip? rouletteTick;
+        public AudioClip? won;
+    }
+
+    private static StoreSoundsFields Own => LaunchSlot<StoreSoundsFields>.Value;
+
+    private static AudioClip? rouletteTick
+    {
+        get => Own.rouletteTick;
+        set => Own.rouletteTick = value;
+    }
+
+    private static AudioClip? won
+    {
+        get => Own.won;
+        set => Own.won = value;
+    }
+
     private static readonly AudioClip?[] meter = new AudioClip?[MeterPitches];
 
     public static AudioClip RouletteTick => rouletteTick ??= AudioSynth.Mix("rouletteTick",
@@ -36,12 +55,5 @@ internal static class StoreSounds
     {
         int[] major = [0, 2, 4, 5, 7, 9, 11];
         return (12 * (step / major.Length)) + major[step % major.Length];
-    }
-
-    internal static void ResetStatics()
-    {
-        rouletteTick = null;
-        won = null;
-        Array.Clear(meter);
     }
 }

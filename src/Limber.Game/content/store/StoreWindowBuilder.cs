@@ -13,7 +13,19 @@ internal static class StoreWindowBuilder
     private static readonly Vector2 top = new(0.5f, 1f);
     private static readonly Vector2 bottom = new(0.5f, 0f);
 
-    private static SceneObject? slotTemplate;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class StoreWindowBuilderFields
+    {
+        public SceneObject? slotTemplate;
+    }
+
+    private static StoreWindowBuilderFields Own => LaunchSlot<StoreWindowBuilderFields>.Value;
+
+    private static SceneObject? slotTemplate
+    {
+        get => Own.slotTemplate;
+        set => Own.slotTemplate = value;
+    }
 
     public static SceneObject SlotTemplate => slotTemplate ??= Slot();
 
@@ -108,6 +120,4 @@ internal static class StoreWindowBuilder
         UiKit.Box(keyhole, StoreLook.LockKeyhole, 0.5f);
         return image;
     }
-
-    internal static void ResetStatics() => slotTemplate = null;
 }

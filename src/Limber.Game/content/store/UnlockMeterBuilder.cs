@@ -71,7 +71,7 @@ internal static class UnlockMeterBuilder
         var refuseButton = UiKit.Button(refuse, UiPalette.SurfaceSunken with { A = 0f }, UiPalette.ButtonRoundness, 0f);
         refuseButton.OnClick.Wire(buttons, b => b.ProgressNoThanks());
         // One card after another: the level's card gives way to the meter, and the meter to what follows.
-        var meterWindow = UiKit.Window(canvas, refuseButton, givesWay: true);
+        var meterWindow = UiKit.Window(canvas, refuseButton, givesWay: true, title: "Unlock Meter");
         meterWindow.ShowState = UiClips.FadeInName;
         meterWindow.HideState = UiClips.FadeOutName;
         UiKit.Term(UiKit.Stretched(refuse, "Text"), "No Thanks", UiPalette.BodySize, UiPalette.TextMuted, wrap: false);

@@ -14,7 +14,19 @@ public static class TestAppBuilder
     private static readonly Vector2 top = new(0.5f, 1f);
     private static readonly Vector2 centre = new(0.5f, 0.5f);
 
-    private static SceneObject? template;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class TestAppBuilderFields
+    {
+        public SceneObject? template;
+    }
+
+    private static TestAppBuilderFields Own => LaunchSlot<TestAppBuilderFields>.Value;
+
+    private static SceneObject? template
+    {
+        get => Own.template;
+        set => Own.template = value;
+    }
 
     public static SceneObject Template => template ??= Create();
 
@@ -85,6 +97,4 @@ public static class TestAppBuilder
 
     private static readonly AnimationClip FingerUp = new("Up", 0.22f, static (o, t) =>
         o.Transform.LocalScale = Vector3.One * MathX.LerpUnclamped(0.78f, 1f, Ease.OutBack.Evaluate(t / 0.22f)));
-
-    internal static void ResetStatics() => template = null;
 }

@@ -6,7 +6,19 @@ internal static class TestAppMenus
 {
     private static readonly Vector2 top = new(0.5f, 1f);
 
-    private static SceneObject? levelButton;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class TestAppMenusFields
+    {
+        public SceneObject? levelButton;
+    }
+
+    private static TestAppMenusFields Own => LaunchSlot<TestAppMenusFields>.Value;
+
+    private static SceneObject? levelButton
+    {
+        get => Own.levelButton;
+        set => Own.levelButton = value;
+    }
 
     public static SceneObject Levels(SceneObject content, TestAppManager manager)
     {
@@ -98,6 +110,4 @@ internal static class TestAppMenus
         obj.SetActive(false);
         return obj;
     }
-
-    internal static void ResetStatics() => levelButton = null;
 }

@@ -6,8 +6,26 @@ internal static class TestAppTuningMenus
 {
     private static readonly Vector2 top = new(0.5f, 1f);
 
-    private static SceneObject? picker;
-    private static SceneObject? swatch;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class TestAppTuningMenusFields
+    {
+        public SceneObject? picker;
+        public SceneObject? swatch;
+    }
+
+    private static TestAppTuningMenusFields Own => LaunchSlot<TestAppTuningMenusFields>.Value;
+
+    private static SceneObject? picker
+    {
+        get => Own.picker;
+        set => Own.picker = value;
+    }
+
+    private static SceneObject? swatch
+    {
+        get => Own.swatch;
+        set => Own.swatch = value;
+    }
 
     public static SceneObject Camera(SceneObject content, TestAppManager manager)
     {
@@ -113,11 +131,5 @@ internal static class TestAppTuningMenus
         // A tool over the sheet, live beside it; Escape puts it away.
         UiKit.Window(root, null, modal: false).DestroyWhenClosed = true;
         return root;
-    }
-
-    internal static void ResetStatics()
-    {
-        picker = null;
-        swatch = null;
     }
 }

@@ -81,9 +81,10 @@ public static class UiKit
     /// Makes <paramref name="root"/> a window on the stack: Escape presses <paramref name="close"/>; a card
     /// (<paramref name="givesWay"/>) leaves when the next window opens; a window that is not modal lets play go on under it.
     /// </summary>
-    public static Window Window(SceneObject root, Button? close, bool modal = true, bool givesWay = false, bool escapable = true)
+    public static Window Window(SceneObject root, Button? close, bool modal = true, bool givesWay = false, bool escapable = true, string? title = null)
     {
         var window = root.AddComponent<Window>();
+        window.Title = title;
         window.CloseButton = close;
         window.Modal = modal;
         window.GivesWay = givesWay;

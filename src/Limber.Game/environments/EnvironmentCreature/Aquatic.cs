@@ -9,7 +9,19 @@ public class Aquatic : Behaviour
     public float duration = 6f;
     public List<Vector3> randomWayPoints = [];
 
-    private static List<List<Vector3>>? paths;
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class AquaticFields
+    {
+        public List<List<Vector3>>? paths;
+    }
+
+    private static AquaticFields Own => LaunchSlot<AquaticFields>.Value;
+
+    private static List<List<Vector3>>? paths
+    {
+        get => Own.paths;
+        set => Own.paths = value;
+    }
 
     /// <summary>Read as the speed along the path, in units per second.</summary>
     public float Duration
@@ -53,6 +65,4 @@ public class Aquatic : Behaviour
             new(72.9537f, 14.96875f, 33.89902f), new(-55.5674f, 14.96875f, 36.29396f), new(68.66753f, 14.96875f, 24.10322f),
         ],
     ];
-
-    internal static void ResetStatics() => paths = null;
 }

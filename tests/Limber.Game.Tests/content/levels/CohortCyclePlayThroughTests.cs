@@ -5,11 +5,22 @@ namespace Limber.Game.Tests.Content.Levels;
 
 public class CohortCyclePlayThroughTests
 {
-    public static TheoryData<string> Cohorts() => ["Counter", "LevelSequence"];
+    // One class per cohort, so the two long plays run side by side.
+    [RunsLong]
+    public sealed class Counter
+    {
+        [Fact]
+        public void The_cohort_plays_its_own_catalogue_through_a_whole_cycle_and_into_the_next() => PlayThrough("Counter");
+    }
 
-    [Theory]
-    [MemberData(nameof(Cohorts))]
-    public void A_cohort_plays_its_own_catalogue_through_a_whole_cycle_and_into_the_next(string cohort)
+    [RunsLong]
+    public sealed class LevelSequence
+    {
+        [Fact]
+        public void The_cohort_plays_its_own_catalogue_through_a_whole_cycle_and_into_the_next() => PlayThrough("LevelSequence");
+    }
+
+    private static void PlayThrough(string cohort)
     {
         // The counter cohort plays without boss levels; the sequence cohort keeps them.
         var (levels, bosses) = cohort == "Counter"

@@ -22,24 +22,83 @@ public class FinishedPoseStandsTests
         Near,
     }
 
-    public static TheoryData<string, Posed, int> Cases()
+    private const int Eighths = 8;
+
+    /// <summary>Every way of posing every eighth level of the cycle, from the <paramref name="eighth"/>th.</summary>
+    public static TheoryData<string, Posed, int> Cases(int eighth)
     {
         var data = new TheoryData<string, Posed, int>();
-        foreach (var scene in CycleTables.AllLevels())
+        var all = CycleTables.AllLevels();
+        for (int i = eighth; i < all.Count; i += Eighths)
         {
-            data.Add(scene, Posed.Dragged, 0);
-            data.Add(scene, Posed.OnGoals, 0);
+            data.Add(all[i], Posed.Dragged, 0);
+            data.Add(all[i], Posed.OnGoals, 0);
             for (int seed = 1; seed <= 3; seed++)
             {
-                data.Add(scene, Posed.Near, seed);
+                data.Add(all[i], Posed.Near, seed);
             }
         }
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(Cases))]
-    public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed)
+    // The levels in eight classes, which run side by side.
+    public sealed class FirstEighth
+    {
+        [Theory]
+        [MemberData(nameof(Cases), 0, MemberType = typeof(FinishedPoseStandsTests))]
+        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
+    }
+
+    public sealed class SecondEighth
+    {
+        [Theory]
+        [MemberData(nameof(Cases), 1, MemberType = typeof(FinishedPoseStandsTests))]
+        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
+    }
+
+    public sealed class ThirdEighth
+    {
+        [Theory]
+        [MemberData(nameof(Cases), 2, MemberType = typeof(FinishedPoseStandsTests))]
+        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
+    }
+
+    public sealed class FourthEighth
+    {
+        [Theory]
+        [MemberData(nameof(Cases), 3, MemberType = typeof(FinishedPoseStandsTests))]
+        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
+    }
+
+    public sealed class FifthEighth
+    {
+        [Theory]
+        [MemberData(nameof(Cases), 4, MemberType = typeof(FinishedPoseStandsTests))]
+        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
+    }
+
+    public sealed class SixthEighth
+    {
+        [Theory]
+        [MemberData(nameof(Cases), 5, MemberType = typeof(FinishedPoseStandsTests))]
+        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
+    }
+
+    public sealed class SeventhEighth
+    {
+        [Theory]
+        [MemberData(nameof(Cases), 6, MemberType = typeof(FinishedPoseStandsTests))]
+        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
+    }
+
+    public sealed class EighthEighth
+    {
+        [Theory]
+        [MemberData(nameof(Cases), 7, MemberType = typeof(FinishedPoseStandsTests))]
+        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
+    }
+
+    private static void Stands(string scene, Posed posed, int seed)
     {
         using var game = TestGame.Launch();
         var play = ScriptedPlay.OnLevel(game, scene);

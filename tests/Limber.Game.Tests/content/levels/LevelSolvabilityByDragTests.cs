@@ -15,9 +15,24 @@ public class LevelSolvabilityByDragTests
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(LevelFiles))]
-    public void Every_level_dragged_onto_its_goals_finishes_with_full_accuracy_and_three_stars(string scene)
+    public static TheoryData<string> Half(int half) => TableHalves.Of(LevelFiles(), half);
+
+    // The table in two classes, which run side by side.
+    public sealed class FirstHalf
+    {
+        [Theory]
+        [MemberData(nameof(Half), 0, MemberType = typeof(LevelSolvabilityByDragTests))]
+        public void Every_level_dragged_onto_its_goals_finishes_with_full_accuracy_and_three_stars(string scene) => LevelSolvabilityByDragTests.Every_level_dragged_onto_its_goals_finishes_with_full_accuracy_and_three_stars(scene);
+    }
+
+    public sealed class SecondHalf
+    {
+        [Theory]
+        [MemberData(nameof(Half), 1, MemberType = typeof(LevelSolvabilityByDragTests))]
+        public void Every_level_dragged_onto_its_goals_finishes_with_full_accuracy_and_three_stars(string scene) => LevelSolvabilityByDragTests.Every_level_dragged_onto_its_goals_finishes_with_full_accuracy_and_three_stars(scene);
+    }
+
+    private static void Every_level_dragged_onto_its_goals_finishes_with_full_accuracy_and_three_stars(string scene)
     {
         using var game = TestGame.Launch();
         var play = ScriptedPlay.OnLevel(game, scene);

@@ -55,9 +55,24 @@ public class PosingViewTests
         Assert.False(TestGame.Find("Tutorial Hint").Transform.Find("Pill")!.SceneObject.ActiveInHierarchy);
     }
 
-    [Theory]
-    [MemberData(nameof(LevelFiles))]
-    public void The_card_frames_the_goal_pose_and_the_view_holds_every_figure_with_its_reach(string scene)
+    public static TheoryData<string> Half(int half) => TableHalves.Of(LevelFiles(), half);
+
+    // The table in two classes, which run side by side.
+    public sealed class FirstHalf
+    {
+        [Theory]
+        [MemberData(nameof(Half), 0, MemberType = typeof(PosingViewTests))]
+        public void The_card_frames_the_goal_pose_and_the_view_holds_every_figure_with_its_reach(string scene) => PosingViewTests.The_card_frames_the_goal_pose_and_the_view_holds_every_figure_with_its_reach(scene);
+    }
+
+    public sealed class SecondHalf
+    {
+        [Theory]
+        [MemberData(nameof(Half), 1, MemberType = typeof(PosingViewTests))]
+        public void The_card_frames_the_goal_pose_and_the_view_holds_every_figure_with_its_reach(string scene) => PosingViewTests.The_card_frames_the_goal_pose_and_the_view_holds_every_figure_with_its_reach(scene);
+    }
+
+    private static void The_card_frames_the_goal_pose_and_the_view_holds_every_figure_with_its_reach(string scene)
     {
         using var game = TestGame.Launch();
         var play = ScriptedPlay.OnLevel(game, scene);

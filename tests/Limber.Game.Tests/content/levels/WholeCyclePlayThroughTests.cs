@@ -3,6 +3,7 @@ using Limber.TestKit;
 
 namespace Limber.Game.Tests.Content.Levels;
 
+[RunsLong]
 public class WholeCyclePlayThroughTests
 {
     [Fact]

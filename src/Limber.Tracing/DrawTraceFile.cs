@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using System.Text.Json;
 using Raylib_cs;
 
-namespace Limber.Bench;
+namespace Limber.Tracing;
 
 /// <summary>
 /// A draw trace as read from its file (the game writes one with --trace-draws): the window it was drawn in, the
@@ -12,8 +12,6 @@ namespace Limber.Bench;
 /// </summary>
 public sealed class DrawTraceFile
 {
-    public const int FormatVersion = 1;
-
     public int Width { get; private init; }
 
     public int Height { get; private init; }
@@ -76,9 +74,9 @@ public sealed class DrawTraceFile
         {
             Expect(root, JsonValueKind.Object, "(top)");
             int format = Int(root, "format", "");
-            if (format != FormatVersion)
+            if (format != TraceFormat.Version)
             {
-                throw Fault("format", $"is {format}; this bench reads {FormatVersion}");
+                throw Fault("format", $"is {format}; this bench reads {TraceFormat.Version}");
             }
             var shaders = Array(root, "shaders", "", (e, p) => new ShaderSource(OptionalString(e, "vertex", p), OptionalString(e, "fragment", p)));
             shaderCount = shaders.Count;

@@ -1,4 +1,4 @@
-namespace Limber.Bench;
+namespace Limber.Tracing;
 
 /// <summary>The raylib calls a draw trace holds, by the names the file gives them.</summary>
 public enum TraceOp

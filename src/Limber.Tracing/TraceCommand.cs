@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Limber.Bench;
+namespace Limber.Tracing;
 
 /// <summary>
 /// One raylib call of a draw trace with its arguments as the game passed them. Which fields a call uses is in

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Limber.TestKit;
 
-namespace Limber.Engine.Tests.UI;
+namespace Limber.Engine.Tests.Cameras;
 
 public class DragCameraTests
 {

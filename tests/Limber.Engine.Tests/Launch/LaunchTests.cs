@@ -1,0 +1,51 @@
+namespace Limber.Engine.Tests.Launching;
+
+public class LaunchTests
+{
+    // A signal handler runs on a thread of its own: a quit it asks for must reach the running launch, and only
+    // when it names that launch.
+    [Fact]
+    public void A_quit_asked_for_on_another_thread_reaches_the_launch_it_names_only()
+    {
+        Host.ResetProcessStatics();
+        using var host = new Host(new HostOptions());
+        var launch = host.Launch;
+
+        RunOnAnotherThread(AppServices.Quit);
+        host.Step(0.1);
+        Assert.False(AppServices.QuitRequested);
+
+        RunOnAnotherThread(() => launch.Within(AppServices.Quit));
+        host.Step(0.1);
+        Assert.True(AppServices.QuitRequested);
+    }
+
+    [Fact]
+    public void A_second_host_on_one_thread_gets_a_launch_of_its_own()
+    {
+        Host.ResetProcessStatics();
+        using var first = new Host(new HostOptions());
+        using var second = new Host(new HostOptions());
+        Assert.NotSame(first.Launch, second.Launch);
+        Assert.Same(second.Launch, Launch.Current);
+    }
+
+    private static void RunOnAnotherThread(Action action)
+    {
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        thread.Start();
+        thread.Join();
+        Assert.Null(failure);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Limber.Game.Tests;
+
+/// <summary>
+/// Tests that set environment variables, which every launch in the process reads: they run on their own, after
+/// the others.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessEnvironment
+{
+    public const string Name = "Process environment";
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Limber.Engine;
+using Limber.TestKit;
+
+namespace Limber.Game.Tests.Shell;
+
+public class LaunchIsolationTests
+{
+    // Each launch does the same things with its own values, in step with the other so that both run at once;
+    // afterwards each must see only its own.
+    [Fact]
+    public void Two_launches_on_two_threads_keep_their_settings_pointer_publisher_and_scene_apart()
+    {
+        using var together = new Barrier(2);
+        var failures = new Exception?[2];
+        var threads = new Thread[2];
+        for (int i = 0; i < 2; i++)
+        {
+            int id = i;
+            threads[i] = new Thread(() =>
+            {
+                try
+                {
+                    PlayOneLaunch(id, together);
+                }
+                catch (Exception e)
+                {
+                    failures[id] = e;
+                    together.RemoveParticipant();
+                }
+            });
+            threads[i].Start();
+        }
+        foreach (var thread in threads)
+        {
+            Assert.True(thread.Join(TimeSpan.FromMinutes(2)), "a launch did not finish");
+        }
+        foreach (var failure in failures)
+        {
+            if (failure != null)
+            {
+                throw new InvalidOperationException("A launch failed", failure);
+            }
+        }
+    }
+
+    private static void PlayOneLaunch(int id, Barrier together)
+    {
+        using var game = TestGame.Launch();
+        game.RunUntilGameScene();
+        together.SignalAndWait();
+
+        var where = new Vector2(100 + (400 * id), 300 + (200 * id));
+        StoredSettings.SetInt("isolation.launch", id);
+        Publisher.GameStarted($"isolation-{id}");
+        game.Input.MoveTo(where.X, where.Y);
+        if (id == 1)
+        {
+            Scenes.Load(GameScenes.Maps);
+        }
+        together.SignalAndWait();
+
+        for (int frame = 0; frame < 30; frame++)
+        {
+            game.Frame();
+            if (frame % 10 == 0)
+            {
+                together.SignalAndWait();
+            }
+        }
+
+        Assert.Equal(id, StoredSettings.GetInt("isolation.launch"));
+        Assert.Equal(where, Pointer.Position);
+        var started = Publisher.AnalyticsEvents.Where(e => e.Name == "game_started" && e.Level.StartsWith("isolation-", StringComparison.Ordinal));
+        Assert.Equal([$"isolation-{id}"], started.Select(e => e.Level));
+        Assert.Equal(id == 1 ? GameScenes.Maps : GameScenes.GameScene, game.ActiveSceneName);
+        together.SignalAndWait();
+    }
+}
