@@ -49,13 +49,20 @@ public sealed class BootFileTests : IDisposable
         }
         using var host = TestHost.Start();
 
-        // A regression here would wait on the pipe for ever: bound it, so the run fails instead of hanging.
-        var read = Task.Run(() => file switch
+        // A regression here would wait on the pipe for ever: bound it, so the run fails instead of hanging. The read
+        // runs on a worker, as part of this test's launch, so its log lines come here.
+        var launch = Launch.Current;
+        var read = Task.Run(() =>
         {
-            "settings" => new FileSettingsStore(path).Load().Ints.ContainsKey("Level") ? "read" : "defaults",
-            "publisher" => PublisherSettings.LoadOrCreate(folder).Cohort == "Easier" ? "read" : "defaults",
-            "window" => WindowPlacement.Load(path) == null ? "defaults" : "read",
-            _ => TranslatePlay(),
+            string outcome = "";
+            launch.Within(() => outcome = file switch
+            {
+                "settings" => new FileSettingsStore(path).Load().Ints.ContainsKey("Level") ? "read" : "defaults",
+                "publisher" => PublisherSettings.LoadOrCreate(folder).Cohort == "Easier" ? "read" : "defaults",
+                "window" => WindowPlacement.Load(path) == null ? "defaults" : "read",
+                _ => TranslatePlay(),
+            });
+            return outcome;
         });
         Assert.Equal("defaults", await read.WaitAsync(TimeSpan.FromSeconds(30)));
 

@@ -5,7 +5,7 @@ namespace Limber.Engine.Tests.Core;
 public class StaticStateTests
 {
     // The process-wide caches: reflection facts about types, things built once and never changed, the slot
-    // numbering, and the resets registered by code (kept across launches like the code itself).
+    // numbering, the resets registered by code (kept across launches like the code itself) and the log's file.
     private static readonly string[] ProcessWide =
     [
         "Limber.Engine.Launch.slotCount",
@@ -15,6 +15,10 @@ public class StaticStateTests
         "Limber.Engine.TemplateCopier.fieldCache",
         "Limber.Engine.InvokeScheduler.methods",
         "Limber.Engine.Host.registeredResets",
+        // The log file and the last lines a crash report quotes belong to the process, as the crash does.
+        "Limber.Engine.Log.file",
+        "Limber.Engine.Log.recentNext",
+        "Limber.Engine.Log.recentCount",
     ];
 
     [Fact]
