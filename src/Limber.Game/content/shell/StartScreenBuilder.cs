@@ -28,7 +28,14 @@ public static class StartScreenBuilder
 
         var title = TitleCard(canvas);
         var hint = PlayHint(canvas);
-        UnsavedNotice(canvas);
+        // Under the title, one above the other when both have something to say (a crash and an unsaved run).
+        var notices = UiKit.Rect(canvas, "Notices", top, new Vector2(0f, -600f), new Vector2(680f, 320f), top);
+        var stack = notices.AddComponent<VerticalLayoutGroup>();
+        stack.Spacing = 16f;
+        stack.ChildAlignment = TextAnchor.UpperCenter;
+        stack.ControlChildCrossSize = false;
+        CrashNoticeCard(notices);
+        UnsavedNotice(notices);
         manager.menuItems =
         [
             new CanvasManager.MenuItem { transform = RectTransform.Of(title), changePosition = true, position = new Vector2(0f, -320f) },
@@ -50,8 +57,7 @@ public static class StartScreenBuilder
             c.SetActive(false);
         });
 
-        var crash = CrashNoticeCard(canvas);
-        wide.Add(crash, new Vector2(0f, 1f), new Vector2(480f, -640f));
+        wide.Add(notices, new Vector2(0f, 1f), new Vector2(480f, -640f));
 
         var map = UiKit.RoundButton(canvas, "Map Button", new Vector2(0f, 1f), new Vector2(110f, -110f), 140f, ShellIcons.Map);
         map.OnClick.Wire(map, _ => GameController.instance?.MapButton());
@@ -94,9 +100,9 @@ public static class StartScreenBuilder
     }
 
     // Under the title, above the figure's head and clear of the skins button: seen, but not in the way of play.
-    private static SceneObject CrashNoticeCard(SceneObject canvas)
+    private static void CrashNoticeCard(SceneObject notices)
     {
-        var card = UiKit.Rect(canvas, "Crash Notice", top, new Vector2(0f, -620f), new Vector2(640f, 170f));
+        var card = UiKit.Rect(notices, "Crash Notice", top, Vector2.Zero, new Vector2(640f, 170f));
         UiKit.Box(card, UiPalette.Surface, UiPalette.PanelRoundness * 2f, 16f);
         var message = UiKit.Rect(card, "Message", top, new Vector2(0f, -55f), new Vector2(580f, 90f));
         UiKit.Term(message, "Crash Notice", UiPalette.CaptionSize * 0.8f, UiPalette.Danger);
@@ -105,13 +111,12 @@ public static class StartScreenBuilder
         var pathLabel = UiKit.Label(path, "", UiPalette.CaptionSize * 0.7f, UiPalette.TextMuted, wrap: false);
         pathLabel.ShrinkToFit = true;
         card.AddComponent<CrashNotice>().path = pathLabel;
-        return card;
     }
 
     // Under the title, once a run: the player should know before playing that this run's progress stays here.
-    private static void UnsavedNotice(SceneObject canvas)
+    private static void UnsavedNotice(SceneObject notices)
     {
-        var note = UiKit.Rect(canvas, "Unsaved Notice", top, new Vector2(0f, -600f), new Vector2(680f, 120f));
+        var note = UiKit.Rect(notices, "Unsaved Notice", top, Vector2.Zero, new Vector2(680f, 120f));
         UiKit.Box(note, UiPalette.Surface, UiPalette.PanelRoundness * 3f, 18f);
         UiKit.Term(UiKit.Stretched(note, "Caption", new Vector2(-40f, 0f)), "Settings Not Saved", UiPalette.CaptionSize, UiPalette.Danger);
         note.AddComponent<UnsavedSettingsNotice>();
