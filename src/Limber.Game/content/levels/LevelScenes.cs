@@ -26,7 +26,7 @@ public static class LevelScenes
         ArgumentNullException.ThrowIfNull(scenes);
         foreach (var path in LevelFolder.Files(folder ?? LevelFolder.Find()))
         {
-            var level = LevelFileReader.ReadFile(path, LevelObjectTemplates.Names);
+            var level = Parsed(path);
             if (level.CameraView is { } view && !PlaySceneBuilder.ViewNames.Contains(view))
             {
                 throw new LevelFileException(Path.GetFileName(path), "cameraView", $"{Log.Quote(view)} is not a viewpoint; expected one of {string.Join(", ", PlaySceneBuilder.ViewNames)}");
@@ -34,6 +34,20 @@ public static class LevelScenes
             scenes.Register(level.Scene, scene => Build(level));
         }
     }
+
+    /// <summary>
+    /// The level file at <paramref name="path"/>, parsed once for the process while it stays as it is (its length and
+    /// last write are part of the key): every launch builds from the same read-only record.
+    /// </summary>
+    public static LevelFile Parsed(string path)
+    {
+        var info = new FileInfo(path);
+        string key = $"{info.FullName}|{(info.Exists ? info.Length : -1)}|{(info.Exists ? info.LastWriteTimeUtc.Ticks : 0)}";
+        return AssetStore.Get(LevelFileAsset, key, () => LevelFileReader.ReadFile(path, LevelObjectTemplates.Names));
+    }
+
+    /// <summary>The asset store's kind for parsed level files.</summary>
+    public const string LevelFileAsset = "level file";
 
     /// <summary>Builds a level: its ground, its props, its characters standing in the goal pose, its options.</summary>
     public static void Build(LevelFile level)

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Limber.Engine;
 using Limber.Game.Tests.Content.Levels;
 using Limber.TestKit;
@@ -31,16 +32,22 @@ public class AssetStoreTests
     }
 
     [Fact]
-    public void A_second_launch_plays_the_very_clips_the_first_built()
+    public void A_second_launch_plays_the_very_clips_and_levels_the_first_built()
     {
         AudioClip first;
+        LevelFile level;
+        string path = Path.Combine(LevelFolder.Find(), "Level_01.json");
         using (TestGame.Launch())
         {
             first = SoundLibrary.Coin;
+            level = LevelScenes.Parsed(path);
         }
         using var second = TestGame.Launch();
         Assert.Same(first, SoundLibrary.Coin);
+        Assert.Same(level, LevelScenes.Parsed(path));
     }
+
+    private static readonly JsonSerializerOptions AllFields = new() { IncludeFields = true };
 
     private static Dictionary<string, int> Fingerprints()
     {
@@ -79,6 +86,10 @@ public class AssetStoreTests
                 hash.Add(i);
             }
             prints[$"mesh.{name}"] = hash.ToHashCode();
+        }
+        foreach (var (name, asset) in AssetStore.Built(LevelScenes.LevelFileAsset))
+        {
+            prints[$"level.{name}"] = JsonSerializer.Serialize((LevelFile)asset, AllFields).GetHashCode(StringComparison.Ordinal);
         }
         return prints;
     }
