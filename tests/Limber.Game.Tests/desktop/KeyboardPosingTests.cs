@@ -1,0 +1,130 @@
+using System.Numerics;
+using Limber.Engine;
+using Limber.Game.Tests.Content.Levels;
+using Limber.TestKit;
+
+namespace Limber.Game.Tests.Desktop;
+
+public class KeyboardPosingTests
+{
+    [Fact]
+    public void Tab_lights_the_handles_in_turn_and_held_arrows_drag_the_lit_one_as_one_undo_step()
+    {
+        using var game = TestGame.Launch();
+        var play = DesktopPlay.Started(game);
+        var pc = play.playerControllers[0];
+        var keys = SceneObject.FindObjectOfType<KeyboardPosing>()!;
+        var head = DesktopPlay.HandleOf(pc, pc.headTarget!.Name);
+
+        DesktopPlay.Press(game, Key.Tab);
+        Assert.Same(pc.allHandles[0].button, keys.Focused);
+        Assert.True(keys.Focused!.Transform.LocalScale.X > 1f);
+        DesktopPlay.Press(game, Key.Tab, Key.LeftShift);
+        Assert.Same(pc.allHandles[^1].button, keys.Focused);
+        Assert.Equal(1f, pc.allHandles[0].button!.Transform.LocalScale.X);
+        DesktopPlay.Press(game, Key.Tab);
+        Assert.Same(head.button, keys.Focused);
+
+        var before = head.target!.Position;
+        float accuracyBefore = pc.poseAccuracy;
+        Hold(game, Key.Right, 20);
+        var coarse = head.target.Position.X - before.X;
+        Assert.True(coarse > 0.3f, $"moved {coarse}");
+        Assert.NotEqual(accuracyBefore, pc.poseAccuracy);
+        Assert.Null(pc.selectedHandle);
+        Assert.Equal(1, PoseHistory.instance!.UndoCount);
+
+        var mid = head.target.Position;
+        Hold(game, Key.A, 20, Key.LeftShift);
+        var fine = mid.X - head.target.Position.X;
+        Assert.InRange(fine, 0.01f, coarse * 0.5f);
+        Assert.Equal(2, PoseHistory.instance.UndoCount);
+
+        DesktopPlay.Press(game, Key.Z, Key.LeftControl);
+        DesktopPlay.Press(game, Key.Z, Key.LeftControl);
+        Assert.Equal(before, head.target.Position);
+    }
+
+    [Fact]
+    public void Level_1_is_won_with_keys_only()
+    {
+        using var game = TestGame.Launch();
+        var play = ScriptedPlay.Loaded(game);
+        DesktopPlay.Press(game, Key.Space);
+        Assert.True(play.gameStarted);
+        game.RunSeconds(1);
+        DesktopPlay.Press(game, Key.Tab);
+        game.RunSeconds(1);
+        var pc = play.playerControllers[0];
+        var keys = SceneObject.FindObjectOfType<KeyboardPosing>()!;
+        foreach (var handle in pc.handles)
+        {
+            while (keys.Focused != handle.button)
+            {
+                DesktopPlay.Press(game, Key.Tab);
+            }
+            SteerOnto(game, pc, handle, ScriptedPlay.GoalOf(pc, handle));
+        }
+        game.RunUntil(() => play.finishButton!.ActiveInHierarchy && RectTransform.Of(play.finishButton).Transform.LocalScale.X > 0.99f, 3);
+        DesktopPlay.Press(game, Key.Enter);
+        game.RunUntil(() => play.levelComplete, 15);
+        Assert.True(play.levelComplete);
+    }
+
+    // Holds the arrow keys toward the goal as a player watching the screen would, in fine steps for the last pixels.
+    private static void SteerOnto(TestGame game, PlayerController pc, PlayerController.Handle handle, Vector3 goal)
+    {
+        var camera = pc.mainCamera!;
+        for (int round = 0; round < 400; round++)
+        {
+            var now = camera.WorldToScreenPoint(handle.target!.Position);
+            var want = camera.WorldToScreenPoint(goal);
+            var gap = new Vector2(want.X - now.X, want.Y - now.Y);
+            if (gap.Length() < 2f)
+            {
+                break;
+            }
+            var held = new List<Key>();
+            if (MathF.Abs(gap.X) >= 2f)
+            {
+                held.Add(gap.X > 0 ? Key.Right : Key.Left);
+            }
+            if (MathF.Abs(gap.Y) >= 2f)
+            {
+                held.Add(gap.Y > 0 ? Key.Up : Key.Down);
+            }
+            bool fine = gap.Length() < 40f;
+            if (fine)
+            {
+                game.Input.KeyDown(Key.LeftShift);
+            }
+            foreach (var k in held)
+            {
+                game.Input.KeyDown(k);
+            }
+            game.Frame();
+            foreach (var k in held)
+            {
+                game.Input.KeyUp(k);
+            }
+            game.Input.KeyUp(Key.LeftShift);
+            game.Frame();
+        }
+    }
+
+    private static void Hold(TestGame game, Key key, int frames, params Key[] modifiers)
+    {
+        foreach (var m in modifiers)
+        {
+            game.Input.KeyDown(m);
+        }
+        game.Input.KeyDown(key);
+        game.RunFrames(frames);
+        game.Input.KeyUp(key);
+        foreach (var m in modifiers)
+        {
+            game.Input.KeyUp(m);
+        }
+        game.RunFrames(2);
+    }
+}
