@@ -40,14 +40,27 @@ public class DesktopKeys : Behaviour
         }
         if (focus != null)
         {
-            if (Keyboard.WasPressed(Key.Tab) && focus.Move(Keyboard.ShiftHeld))
+            bool next = Keyboard.WasPressed(Key.Tab) || Gamepad.WasPressed(GamepadButton.RightShoulder) || Gamepad.WasPressed(GamepadButton.DpadDown);
+            bool back = Gamepad.WasPressed(GamepadButton.LeftShoulder) || Gamepad.WasPressed(GamepadButton.DpadUp);
+            if ((next || back) && focus.Move(back || Keyboard.ShiftHeld))
             {
                 return;
             }
-            if ((Keyboard.WasPressed(Key.Enter) || Keyboard.WasPressed(Key.Space)) && focus.PressFocused())
+            if ((Keyboard.WasPressed(Key.Enter) || Keyboard.WasPressed(Key.Space) || Gamepad.WasPressed(GamepadButton.A)) && focus.PressFocused())
             {
                 return;
             }
+        }
+        // The pad speaks through the keys it stands for: A the main button, B back, Start the settings.
+        if (Gamepad.WasPressed(GamepadButton.A))
+        {
+            Press(Key.Enter);
+            return;
+        }
+        if (Gamepad.WasPressed(GamepadButton.B) || (Gamepad.WasPressed(GamepadButton.Start) && WindowStack.GameOnTop))
+        {
+            Press(Key.Escape);
+            return;
         }
         foreach (var key in ButtonKeys)
         {

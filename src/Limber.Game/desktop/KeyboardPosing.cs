@@ -4,7 +4,8 @@ using Limber.Engine;
 /// <summary>
 /// Posing without a mouse: Tab and Shift+Tab light the next or previous handle, the arrow keys or WASD drag it on
 /// its plane while held (Shift for fine steps). Each burst of keys is one drag through the figure's own drag, so it
-/// is one undo step and moves the readouts as a pointer's drag would. Only while posing with the game on top.
+/// is one undo step and moves the readouts as a pointer's drag would. A gamepad does the same with its shoulders and
+/// its left stick (or pad), the stick's push setting the speed. Only while posing with the game on top.
 /// </summary>
 public class KeyboardPosing : Behaviour
 {
@@ -34,10 +35,11 @@ public class KeyboardPosing : Behaviour
         {
             ClearFocus();
         }
-        if (Keyboard.WasPressed(Key.Tab))
+        bool next = Keyboard.WasPressed(Key.Tab) || Gamepad.WasPressed(GamepadButton.RightShoulder);
+        if (next || Gamepad.WasPressed(GamepadButton.LeftShoulder))
         {
             EndDrag();
-            Cycle(play, Keyboard.ShiftHeld ? -1 : 1);
+            Cycle(play, next && !Keyboard.ShiftHeld ? 1 : -1);
             return;
         }
         var direction = Direction();
@@ -58,16 +60,22 @@ public class KeyboardPosing : Behaviour
             point = new Vector2(at.X, at.Y);
         }
         float speed = (Keyboard.ShiftHeld ? FineSpeed : Speed) * Screen.Height;
-        point += Vector2.Normalize(direction) * speed * GameTime.UnscaledDeltaTime;
+        // Keys move at full speed; a stick as far as it is pushed.
+        var step = direction.Length() > 1f ? Vector2.Normalize(direction) : direction;
+        point += step * speed * GameTime.UnscaledDeltaTime;
         point = Vector2.Clamp(point, Vector2.Zero, new Vector2(Screen.Width, Screen.Height));
         owner.DragTo(point);
     }
 
     private static readonly Key[] PosingKeys = [Key.Tab, Key.Left, Key.Right, Key.Up, Key.Down, Key.W, Key.A, Key.S, Key.D];
 
-    /// <summary>A key that poses went down this frame: a hint waiting for a press takes it as one.</summary>
-    public static bool PosingKeyPressed()
+    /// <summary>A key that poses went down this frame, or the gamepad was used: a hint waiting for a press takes it as one.</summary>
+    public static bool PosingInputPressed()
     {
+        if (Gamepad.UsedThisFrame)
+        {
+            return true;
+        }
         foreach (var key in PosingKeys)
         {
             if (Keyboard.WasPressed(key))
@@ -97,6 +105,9 @@ public class KeyboardPosing : Behaviour
         {
             d.Y -= 1f;
         }
+        d += Gamepad.LeftStick;
+        d.X += (Gamepad.IsDown(GamepadButton.DpadRight) ? 1f : 0f) - (Gamepad.IsDown(GamepadButton.DpadLeft) ? 1f : 0f);
+        d.Y += (Gamepad.IsDown(GamepadButton.DpadUp) ? 1f : 0f) - (Gamepad.IsDown(GamepadButton.DpadDown) ? 1f : 0f);
         return d;
     }
 

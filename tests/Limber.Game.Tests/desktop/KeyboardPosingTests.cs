@@ -5,6 +5,7 @@ using Limber.TestKit;
 
 namespace Limber.Game.Tests.Desktop;
 
+// The gamepad poses through the same drag as the keys, so its flows sit here too.
 public class KeyboardPosingTests
 {
     [Fact]
@@ -69,6 +70,75 @@ public class KeyboardPosingTests
         DesktopPlay.Press(game, Key.Enter);
         game.RunUntil(() => play.levelComplete, 15);
         Assert.True(play.levelComplete);
+    }
+
+    [Fact]
+    public void Level_1_is_won_with_a_gamepad_only_plugged_in_after_the_launch()
+    {
+        using var game = TestGame.Launch();
+        var play = ScriptedPlay.Loaded(game);
+        game.Input.GamepadConnected = true;
+        Tap(game, GamepadButton.A);
+        Assert.True(play.gameStarted);
+        game.RunSeconds(1);
+        Tap(game, GamepadButton.RightShoulder);
+        game.RunSeconds(1);
+        var pc = play.playerControllers[0];
+        var keys = SceneObject.FindObjectOfType<KeyboardPosing>()!;
+        Tap(game, GamepadButton.LeftShoulder);
+        Assert.Same(pc.allHandles[^1].button, keys.Focused);
+        foreach (var handle in pc.handles)
+        {
+            while (keys.Focused != handle.button)
+            {
+                Tap(game, GamepadButton.RightShoulder);
+            }
+            var camera = pc.mainCamera!;
+            var goal = ScriptedPlay.GoalOf(pc, handle);
+            for (int round = 0; round < 400; round++)
+            {
+                var now = camera.WorldToScreenPoint(handle.target!.Position);
+                var want = camera.WorldToScreenPoint(goal);
+                var gap = new Vector2(want.X - now.X, want.Y - now.Y);
+                if (gap.Length() < 2f)
+                {
+                    break;
+                }
+                // Pushed as far as the gap is long, gently near the goal.
+                game.Input.GamepadLeftStick = Vector2.Normalize(gap) * Math.Clamp(gap.Length() / 40f, 0.25f, 1f);
+                game.Frame();
+                game.Input.GamepadLeftStick = Vector2.Zero;
+                game.Frame();
+            }
+        }
+        game.RunUntil(() => play.finishButton!.ActiveInHierarchy && RectTransform.Of(play.finishButton).Transform.LocalScale.X > 0.99f, 3);
+        Tap(game, GamepadButton.A);
+        game.RunUntil(() => play.levelComplete, 15);
+        Assert.True(play.levelComplete);
+    }
+
+    [Fact]
+    public void B_closes_the_window_on_top_and_Start_opens_the_settings()
+    {
+        using var game = TestGame.Launch();
+        ScriptedPlay.Loaded(game);
+        game.Input.GamepadConnected = true;
+        Tap(game, GamepadButton.Start);
+        var settings = GameController.instance!.settingsCanvas!;
+        Assert.False(WindowStack.GameOnTop);
+        Tap(game, GamepadButton.Start);
+        Assert.False(settings.IsDestroyed);
+        Tap(game, GamepadButton.B);
+        Assert.True(settings.IsDestroyed);
+        Assert.True(WindowStack.GameOnTop);
+    }
+
+    private static void Tap(TestGame game, GamepadButton button)
+    {
+        game.Input.PadDown(button);
+        game.Frame();
+        game.Input.PadUp(button);
+        game.Frame();
     }
 
     // Holds the arrow keys toward the goal as a player watching the screen would, in fine steps for the last pixels.

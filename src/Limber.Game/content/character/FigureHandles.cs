@@ -45,7 +45,8 @@ internal static class FigureHandles
             image.OutlineColor = EdgeColor;
             image.RectTransform.SizeDelta = new Vector2(Size, Size);
             var core = new SceneObject("Core", button.Transform).AddComponent<Image>();
-            core.Color = Color.Clear;
+            // All but clear: an image with no fill at all draws no outline either.
+            core.Color = new Color(1f, 1f, 1f, 0.01f);
             core.CornerRoundness = 0.5f;
             core.RaycastTarget = false;
             core.OutlineWidth = Core;
