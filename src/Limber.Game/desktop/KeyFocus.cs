@@ -110,7 +110,7 @@ public class KeyFocus : Behaviour
         Clear();
         focused = button;
         focusWindow = top;
-        ringOn = button.GetComponent<Image>();
+        ringOn = RingImage(button);
         if (ringOn == null)
         {
             return;
@@ -125,6 +125,19 @@ public class KeyFocus : Behaviour
         ringOn.ShadowColor = RingGlow;
         ringOn.ShadowSoftness = 10f;
         ringOn.ShadowOffset = Vector2.Zero;
+    }
+
+    // The button's own box, or for one drawn by its parts (a switch) the first part that shows.
+    private static Image? RingImage(Button button)
+    {
+        foreach (var image in button.SceneObject.GetComponentsInChildren<Image>())
+        {
+            if (image.Color.A >= 0.05f)
+            {
+                return image;
+            }
+        }
+        return null;
     }
 
     private void Clear()

@@ -23,6 +23,9 @@ public class KeyFocusTests
         Assert.Null(focus.Focused);
         Assert.NotEqual(KeyFocus.RingWidth, ring.OutlineWidth);
 
+        // A switch drawn by its parts wears the ring on the part that shows.
+        TabTo(game, focus, "Sound");
+        Assert.Contains(focus.Focused!.SceneObject.GetComponentsInChildren<Image>(), i => i.OutlineWidth == KeyFocus.RingWidth && i.Color.A > 0.05f);
         TabTo(game, focus, "Factory Reset Button");
         Assert.True(focus.Focused!.Transform.IsChildOf(stack.TopModal!.Transform));
         DesktopPlay.Press(game, Key.Space);
