@@ -46,30 +46,56 @@ public class KeyboardPosingTests
         Assert.Equal(before, head.target.Position);
     }
 
-    [Fact]
-    public void Level_1_is_won_with_keys_only()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void The_first_levels_are_won_with_keys_only(int level)
     {
         using var game = TestGame.Launch();
-        var play = ScriptedPlay.Loaded(game);
+        var first = ScriptedPlay.Loaded(game);
+        var scene = ABTestingManager.Instance!.CurrentLevelsData!.GetSceneNameForThisLevel(level - 1);
+        var play = level == 1 ? first : ScriptedPlay.OnLevel(game, scene);
         DesktopPlay.Press(game, Key.Space);
         Assert.True(play.gameStarted);
         game.RunSeconds(1);
         DesktopPlay.Press(game, Key.Tab);
         game.RunSeconds(1);
-        var pc = play.playerControllers[0];
         var keys = SceneObject.FindObjectOfType<KeyboardPosing>()!;
-        foreach (var handle in pc.handles)
+        // Each partner onto its spot by its body first, then every limb, as a player copying the picture would.
+        for (int i = 1; i < play.playerControllers.Length; i++)
         {
-            while (keys.Focused != handle.button)
+            var pc = play.playerControllers[i];
+            var scorer = pc.referencedPartner!;
+            var bodyOffset = pc.Transform.Position - pc.rootHandle.bodyPart!.Position;
+            FocusOn(game, keys, pc.rootHandle);
+            SteerOnto(game, pc, pc.rootHandle, scorer.Transform.Position + scorer.partnerRelativeGoalPosition - bodyOffset, () => pc.rootHandle.bodyPart!.Position);
+        }
+        foreach (var pc in play.playerControllers)
+        {
+            foreach (var handle in pc.handles)
             {
-                DesktopPlay.Press(game, Key.Tab);
+                FocusOn(game, keys, handle);
+                SteerOnto(game, pc, handle, ScriptedPlay.GoalOf(pc, handle), () => handle.target!.Position);
             }
-            SteerOnto(game, pc, handle, ScriptedPlay.GoalOf(pc, handle));
         }
         game.RunUntil(() => play.finishButton!.ActiveInHierarchy && RectTransform.Of(play.finishButton).Transform.LocalScale.X > 0.99f, 3);
         DesktopPlay.Press(game, Key.Enter);
         game.RunUntil(() => play.levelComplete, 15);
         Assert.True(play.levelComplete);
+    }
+
+    private static void FocusOn(TestGame game, KeyboardPosing keys, PlayerController.Handle handle)
+    {
+        for (int i = 0; i < 40 && keys.Focused != handle.button; i++)
+        {
+            DesktopPlay.Press(game, Key.Tab);
+        }
+        Assert.Same(handle.button, keys.Focused);
     }
 
     [Fact]
@@ -142,12 +168,12 @@ public class KeyboardPosingTests
     }
 
     // Holds the arrow keys toward the goal as a player watching the screen would, in fine steps for the last pixels.
-    private static void SteerOnto(TestGame game, PlayerController pc, PlayerController.Handle handle, Vector3 goal)
+    private static void SteerOnto(TestGame game, PlayerController pc, PlayerController.Handle handle, Vector3 goal, Func<Vector3> at)
     {
         var camera = pc.mainCamera!;
         for (int round = 0; round < 400; round++)
         {
-            var now = camera.WorldToScreenPoint(handle.target!.Position);
+            var now = camera.WorldToScreenPoint(at());
             var want = camera.WorldToScreenPoint(goal);
             var gap = new Vector2(want.X - now.X, want.Y - now.Y);
             if (gap.Length() < 2f)
