@@ -17,6 +17,7 @@ public sealed class Host : IDisposable
     private readonly GameTimeState time = new();
     private readonly PointerState pointer = new();
     private readonly KeyboardState keyboard = new();
+    private readonly GamepadState gamepad = new();
     private readonly ScreenState screen = new();
     private readonly SettingsSession settings = new();
     private readonly LayerNames layers = new();
@@ -169,6 +170,7 @@ public sealed class Host : IDisposable
             Input.BeginSample();
             pointer.Sample(Input);
             keyboard.Sample(Input);
+            gamepad.Sample(Input);
             Ui.UpdateCanvases();
             Ui.Events.Process();
             Ui.TickSelectables(time.UnscaledDeltaTime);
@@ -337,6 +339,7 @@ public sealed class Host : IDisposable
         GameTime.Install(time);
         Pointer.Install(pointer);
         Keyboard.Install(keyboard);
+        Gamepad.Install(gamepad);
         Screen.Install(screen);
         StoredSettings.Install(settings);
         Layers.Install(layers);

@@ -25,4 +25,12 @@ public interface IInputSource
 
     /// <summary>Appends the characters typed since the last sample.</summary>
     void TakeTypedText(List<char> into);
+
+    /// <summary>A gamepad is plugged in now (asked every frame, so one plugged in later is found).</summary>
+    bool GamepadConnected => false;
+
+    bool IsGamepadButtonDown(GamepadButton button) => false;
+
+    /// <summary>The first gamepad's left stick, x to the right and y up, each from -1 to 1.</summary>
+    Vector2 GamepadLeftStick => Vector2.Zero;
 }

@@ -28,6 +28,19 @@ public sealed class ScriptedInput : IInputSource
 
     public void KeyDown(Key key) => keys.Add(key);
 
+    /// <summary>A scripted gamepad: plugged in or out, its buttons held, its left stick pushed.</summary>
+    public bool GamepadConnected { get; set; }
+
+    public Vector2 GamepadLeftStick { get; set; }
+
+    private readonly HashSet<GamepadButton> padButtons = [];
+
+    public void PadDown(GamepadButton button) => padButtons.Add(button);
+
+    public void PadUp(GamepadButton button) => padButtons.Remove(button);
+
+    public bool IsGamepadButtonDown(GamepadButton button) => padButtons.Contains(button);
+
     public void KeyUp(Key key) => keys.Remove(key);
 
     public void Type(string text) => typed.AddRange(text);

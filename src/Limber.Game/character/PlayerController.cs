@@ -54,9 +54,15 @@ public partial class PlayerController : Behaviour
     private int shownScreenHeight;
     private float shownFieldOfView;
     private Vector2 pressPoint;
+
+    // A drag held by keys rather than the pointer: it lasts while they are held, not while the pointer is.
+    private bool keyDrag;
     private bool movedSincePress;
     private bool subscribedToPoseImage;
     private Action? poseImageListener;
+
+    /// <summary>The selected handle is held by keys (see <see cref="SelectHandleByKeys"/>), not by the pointer.</summary>
+    public bool KeyDragging => keyDrag && selectedHandle != null;
 
     /// <summary>The screen offset the current drag keeps from its press (zero when the drag maps the pointer directly).</summary>
     public Vector2 DragPressOffset => pressOffset;
@@ -109,7 +115,7 @@ public partial class PlayerController : Behaviour
 
     protected override void Update()
     {
-        if (selectedHandle != null)
+        if (selectedHandle != null && !keyDrag)
         {
             if (Pointer.Held)
             {
@@ -125,7 +131,7 @@ public partial class PlayerController : Behaviour
         // not at the next press.
         float fieldOfView = mainCamera != null ? mainCamera.FieldOfView : 0f;
         bool resized = Screen.Width != shownScreenWidth || Screen.Height != shownScreenHeight || fieldOfView != shownFieldOfView;
-        if (Pointer.Held || resized)
+        if (Pointer.Held || keyDrag || resized)
         {
             shownScreenWidth = Screen.Width;
             shownScreenHeight = Screen.Height;
@@ -157,8 +163,22 @@ public partial class PlayerController : Behaviour
         }
     }
 
-    public void SelectHandle(Button button)
+    public void SelectHandle(Button button) => SelectHandle(button, Pointer.Position, dragKeepsPressOffset);
+
+    /// <summary>
+    /// Takes a handle for a drag by keys, from its ring's place on screen: the same drag as the pointer's, moved by
+    /// <see cref="DragTo"/> and let go with <see cref="ReleaseSelectedHandle"/>, so undo, readouts and snapping match.
+    /// </summary>
+    public void SelectHandleByKeys(Button button)
     {
+        var at = button.Transform.Position;
+        SelectHandle(button, new Vector2(at.X, at.Y), keepOffset: true);
+        keyDrag = selectedHandle != null;
+    }
+
+    private void SelectHandle(Button button, Vector2 point, bool keepOffset)
+    {
+        keyDrag = false;
         VibrationManager.instance?.Vibrate(VibrationType.LightImpact);
         if (button.GetComponent<Image>() is { } pressed)
         {
@@ -179,15 +199,15 @@ public partial class PlayerController : Behaviour
                 }
             }
         }
-        pressOffset = dragKeepsPressOffset && selectedHandle != null ? PressOffset(selectedHandle) : Vector2.Zero;
-        pressPoint = Pointer.Position;
+        pressOffset = keepOffset && selectedHandle != null ? PressOffset(selectedHandle, point) : Vector2.Zero;
+        pressPoint = point;
         movedSincePress = false;
     }
 
     // The screen offset that maps the pointer, as it is now, onto where the handle already is: the body part for
     // the root handle (the drag puts it under the pointer), the target itself for a limb. The drag reads the
     // pointer at the camera's drag depth, so the anchor is met on that plane, where its x and y lie.
-    private Vector2 PressOffset(Handle handle)
+    private Vector2 PressOffset(Handle handle, Vector2 pointer)
     {
         var anchor = handle == rootHandle ? handle.bodyPart : handle.target;
         if (anchor == null || mainCamera == null)
@@ -201,7 +221,6 @@ public partial class PlayerController : Behaviour
             ? eye.Z + ((DragDepth() - (forward.X * (a.X - eye.X)) - (forward.Y * (a.Y - eye.Y))) / forward.Z)
             : a.Z;
         var onScreen = mainCamera.WorldToScreenPoint(new Vector3(a.X, a.Y, z));
-        var pointer = Pointer.Position;
         return new Vector2(onScreen.X - pointer.X - mobileScreenPosOffset.X, onScreen.Y - pointer.Y - mobileScreenPosOffset.Y);
     }
 
@@ -209,17 +228,19 @@ public partial class PlayerController : Behaviour
     private float DragDepth() => -mainCamera!.Transform.Position.Z;
 
     /// <summary>The drag mapping: the pointer (plus the offset above a finger, or the offset kept from the press) on the handle's depth plane, height clamped.</summary>
-    public void UpdateSelectedHandle()
+    public void UpdateSelectedHandle() => DragTo(Pointer.Position);
+
+    /// <summary>Moves the selected handle as a pointer at <paramref name="pointer"/> (screen pixels) would.</summary>
+    public void DragTo(Vector2 pointer)
     {
         var handle = selectedHandle;
         if (handle?.target == null || mainCamera == null)
         {
             return;
         }
-        var pointer = Pointer.Position;
         // A press alone moves nothing, not even onto the handle's depth plane or inside the height limits.
         movedSincePress |= pointer != pressPoint;
-        if (dragKeepsPressOffset && !movedSincePress)
+        if ((dragKeepsPressOffset || keyDrag) && !movedSincePress)
         {
             return;
         }
@@ -287,6 +308,7 @@ public partial class PlayerController : Behaviour
             selectedHandle.image.Transform.LocalScale = Vector3.One;
         }
         selectedHandle = null;
+        keyDrag = false;
         pressOffset = Vector2.Zero;
         UpdateButtonPositions();
         VibrationManager.instance?.Vibrate(VibrationType.Selection);

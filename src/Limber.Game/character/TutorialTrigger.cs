@@ -123,8 +123,8 @@ public class TutorialTrigger : Behaviour
         SceneObject.Destroy(SceneObject);
     }
 
-    /// <summary>True exactly when this is a press hint and the pointer went down this frame.</summary>
-    public bool ActionDone() => action == InputAction.Click && Pointer.Down;
+    /// <summary>True exactly when this is a press hint and the pointer went down this frame, or a posing key or the gamepad was pressed.</summary>
+    public bool ActionDone() => action == InputAction.Click && (Pointer.Down || KeyboardPosing.PosingInputPressed());
 
     // A hint that goes with its scene (a restart while it is up) must not leave the next attempt slowed. Only the
     // hint that changed the time gives it back, so a second hint finishing cannot cut another one's slow motion.

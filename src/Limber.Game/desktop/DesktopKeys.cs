@@ -3,14 +3,20 @@ using Limber.Engine;
 /// <summary>
 /// The keys a desktop player tries, read from the keyboard each frame: F11 turns full screen on and off; Escape
 /// closes the top window of the stack (or, with none open, presses the button that answers it); Space, Enter and R
-/// press the shown button that answers them (see <see cref="ShortcutButton"/>) in the top window, or in the game
-/// when no window is open. Made at boot and kept across scenes, so every screen has them.
+/// press the focused button (see <see cref="KeyFocus"/>) or else the shown button that answers them (see
+/// <see cref="ShortcutButton"/>) in the top window, or in the game when no window is open; Tab moves the focus. Made at boot and kept across scenes, so every screen has them.
 /// </summary>
 public class DesktopKeys : Behaviour
 {
     private static readonly Key[] ButtonKeys = [Key.Space, Key.Enter, Key.Escape, Key.R];
 
-    protected override void Awake() => Scenes.KeepAcrossScenes(SceneObject);
+    private KeyFocus? focus;
+
+    protected override void Awake()
+    {
+        Scenes.KeepAcrossScenes(SceneObject);
+        focus = GetComponent<KeyFocus>();
+    }
 
     protected override void Update()
     {
@@ -30,6 +36,30 @@ public class DesktopKeys : Behaviour
         }
         if (Keyboard.ControlHeld)
         {
+            return;
+        }
+        if (focus != null)
+        {
+            bool next = Keyboard.WasPressed(Key.Tab) || Gamepad.WasPressed(GamepadButton.RightShoulder) || Gamepad.WasPressed(GamepadButton.DpadDown);
+            bool back = Gamepad.WasPressed(GamepadButton.LeftShoulder) || Gamepad.WasPressed(GamepadButton.DpadUp);
+            if ((next || back) && focus.Move(back || Keyboard.ShiftHeld))
+            {
+                return;
+            }
+            if ((Keyboard.WasPressed(Key.Enter) || Keyboard.WasPressed(Key.Space) || Gamepad.WasPressed(GamepadButton.A)) && focus.PressFocused())
+            {
+                return;
+            }
+        }
+        // The pad speaks through the keys it stands for: A the main button, B back, Start the settings.
+        if (Gamepad.WasPressed(GamepadButton.A))
+        {
+            Press(Key.Enter);
+            return;
+        }
+        if (Gamepad.WasPressed(GamepadButton.B) || (Gamepad.WasPressed(GamepadButton.Start) && WindowStack.GameOnTop))
+        {
+            Press(Key.Escape);
             return;
         }
         foreach (var key in ButtonKeys)
@@ -81,7 +111,8 @@ public class DesktopKeys : Behaviour
         return true;
     }
 
-    private static bool Shown(Button button)
+    /// <summary>Interactable and not faded out: a button a player can see and press.</summary>
+    public static bool Shown(Button button)
     {
         if (!button.IsInteractable())
         {

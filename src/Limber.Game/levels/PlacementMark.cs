@@ -4,7 +4,7 @@ using Limber.Engine;
 /// <summary>
 /// A ring on the ground where a figure of a level with partners must stand. The first figure's ring stays under
 /// it; every other figure's ring sits where its placement is scored, relative to the figure that scores it, and
-/// turns green once the figure stands on it. The picture is taken with the rings under the goal pose, so the card
+/// turns green (and its middle fills in white) once the figure stands on it. The picture is taken with the rings under the goal pose, so the card
 /// shows the spots too.
 /// </summary>
 public class PlacementMark : Behaviour
@@ -23,6 +23,11 @@ public class PlacementMark : Behaviour
     public PlayerController? figure;
     public bool anchor;
     public MeshRenderer? ring;
+
+    /// <summary>The disc inside the ring: it fills in on the spot, so the change reads without telling green from grey.</summary>
+    public MeshRenderer? inner;
+    public static readonly Color InnerAwayColor = Color.FromHex("#FFFFFF") with { A = 0.25f };
+    public static readonly Color InnerOnSpotColor = Color.FromHex("#FFFFFF") with { A = 0.9f };
     public static readonly Color AwayColor = Color.FromHex("#5E6E8F") with { A = 0.8f };
     public static readonly Color OnSpotColor = Color.FromHex("#4CC277");
 
@@ -98,6 +103,10 @@ public class PlacementMark : Behaviour
         if (ring != null)
         {
             ring.Material.Color = onSpot && !anchor ? onSpotColor : awayColor;
+        }
+        if (inner != null)
+        {
+            inner.Material.Color = onSpot && !anchor ? InnerOnSpotColor : InnerAwayColor;
         }
     }
 }

@@ -329,9 +329,37 @@ public class GameController : Behaviour
         Click(VibrationType.Selection);
     }
 
+    /// <summary>The player's own choices a reset keeps: it starts the game over, not the language, sound or ads switch.</summary>
+    public static readonly string[] KeptStringsOnReset = [GameLanguage.LanguagePrefsKey];
+    public static readonly string[] KeptIntsOnReset = [Consts.SoundPrefsKey, AdsSwitch.StoredKey];
+
     public void FactoryReset()
     {
+        var strings = new Dictionary<string, string>();
+        var ints = new Dictionary<string, int>();
+        foreach (var key in KeptStringsOnReset)
+        {
+            if (StoredSettings.HasKey(key))
+            {
+                strings[key] = StoredSettings.GetString(key);
+            }
+        }
+        foreach (var key in KeptIntsOnReset)
+        {
+            if (StoredSettings.HasKey(key))
+            {
+                ints[key] = StoredSettings.GetInt(key);
+            }
+        }
         StoredSettings.DeleteAll();
+        foreach (var (key, value) in strings)
+        {
+            StoredSettings.SetString(key, value);
+        }
+        foreach (var (key, value) in ints)
+        {
+            StoredSettings.SetInt(key, value);
+        }
         if (Scenes.ActiveScene is { } scene)
         {
             Scenes.Load(scene.BuildIndex);

@@ -72,7 +72,11 @@ public class InitializationManager : Behaviour
         IsFirstOpen = false;
         UserInstalledVersion = AppServices.Version;
         StoredSettings.SetInt(AppServices.Version, 1);
-        StoredSettings.SetInt(Consts.SoundPrefsKey, 1);
+        // A sound switch kept through a reset stays as the player left it.
+        if (!StoredSettings.HasKey(Consts.SoundPrefsKey))
+        {
+            StoredSettings.SetInt(Consts.SoundPrefsKey, 1);
+        }
         StoredSettings.SetInt(Consts.LastPlayedLevelPrefsKey, 1);
         StoredSettings.SetInt(Consts.LastUnlockedLevelPrefsKey, 1);
         InitializeVibration();

@@ -35,7 +35,7 @@ public class EngineLayerTests
         // The services, above the UI.
         ["Localisation"] = ["Launch", "Core", "UI"],
         ["Haptics"] = ["Launch", "Time"],
-        ["Publisher"] = ["Launch", "Core", "Time", "Input", "Settings", "Platform", "Scenes", "Rendering", "UI"],
+        ["Publisher"] = ["Launch", "Core", "Time", "Input", "Settings", "Platform", "Scenes", "Rendering", "UI", "Localisation"], // its overlays' texts
 
         // The backends implement the interfaces of the layers they serve; the app runner builds the host.
         ["Backends/Headless"] = ["Launch", "Core", "Rendering", "Audio", "UI"],

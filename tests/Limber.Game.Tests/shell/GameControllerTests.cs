@@ -222,11 +222,15 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void Factory_reset_reloads_the_game_scene_with_every_key_absent_and_keeps_the_run_flags()
+    public void Factory_reset_reloads_the_game_scene_with_every_key_absent_but_the_players_own_switches_and_keeps_the_run_flags()
     {
         var settings = new InMemorySettingsStore();
         using var game = Started(settings: settings);
         var controller = GameController.instance!;
+        StoredSettings.SetInt("Coins", 40);
+        StoredSettings.SetInt("Sound", 0);
+        StoredSettings.SetString(GameLanguage.LanguagePrefsKey, "de");
+        StoredSettings.SetInt(AdsSwitch.StoredKey, 1);
 
         controller.FactoryReset();
         game.RunFrames(2);
@@ -234,12 +238,18 @@ public class GameControllerTests
         Assert.NotSame(controller, GameController.instance);
         Assert.Equal(GameScenes.GameScene, game.ActiveSceneName);
         Assert.False(StoredSettings.HasKey("First Time"));
-        Assert.False(StoredSettings.HasKey("Sound"));
+        Assert.False(StoredSettings.HasKey("Coins"));
+        Assert.Equal(0, StoredSettings.GetInt("Sound", 1));
+        Assert.Equal("de", StoredSettings.GetString(GameLanguage.LanguagePrefsKey));
+        Assert.Equal(1, StoredSettings.GetInt(AdsSwitch.StoredKey));
         Assert.True(GameController.soundOn);
 
+        // The first launch after it seeds progress again, and leaves the kept sound switch off.
         using var next = game.Relaunch();
         next.RunUntilGameScene();
         Assert.True(next.Logged("*** first time"));
+        Assert.Equal(0, StoredSettings.GetInt("Sound", 1));
+        Assert.Equal(1, StoredSettings.GetInt("Level"));
     }
 
     [Fact]

@@ -38,6 +38,33 @@ public sealed class RaylibInput : IInputSource
         return k != KeyboardKey.Null && (Rl.IsKeyDown(k) || tapped[(int)k]);
     }
 
+    // The first pad raylib knows; asked every frame, so a pad plugged in while playing is picked up.
+    public bool GamepadConnected => Rl.IsGamepadAvailable(0);
+
+    public bool IsGamepadButtonDown(GamepadButton button)
+    {
+        var b = button switch
+        {
+            GamepadButton.A => Raylib_cs.GamepadButton.RightFaceDown,
+            GamepadButton.B => Raylib_cs.GamepadButton.RightFaceRight,
+            GamepadButton.X => Raylib_cs.GamepadButton.RightFaceLeft,
+            GamepadButton.Y => Raylib_cs.GamepadButton.RightFaceUp,
+            GamepadButton.LeftShoulder => Raylib_cs.GamepadButton.LeftTrigger1,
+            GamepadButton.RightShoulder => Raylib_cs.GamepadButton.RightTrigger1,
+            GamepadButton.Back => Raylib_cs.GamepadButton.MiddleLeft,
+            GamepadButton.Start => Raylib_cs.GamepadButton.MiddleRight,
+            GamepadButton.DpadUp => Raylib_cs.GamepadButton.LeftFaceUp,
+            GamepadButton.DpadDown => Raylib_cs.GamepadButton.LeftFaceDown,
+            GamepadButton.DpadLeft => Raylib_cs.GamepadButton.LeftFaceLeft,
+            GamepadButton.DpadRight => Raylib_cs.GamepadButton.LeftFaceRight,
+            _ => Raylib_cs.GamepadButton.Unknown,
+        };
+        return b != Raylib_cs.GamepadButton.Unknown && Rl.IsGamepadButtonDown(0, b);
+    }
+
+    // raylib's y axis points down; ours up.
+    public Vector2 GamepadLeftStick => new(Rl.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Rl.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+
     public void TakeTypedText(List<char> into)
     {
         for (int c = Rl.GetCharPressed(); c > 0; c = Rl.GetCharPressed())

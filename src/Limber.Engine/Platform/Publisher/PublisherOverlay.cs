@@ -174,45 +174,45 @@ public static class PublisherOverlay
         {
             var strip = BannerStrip;
             painter.FillRoundedRect(strip, 0, Color.FromHex("#E7ECF2"));
-            Centered(painter, "Ad banner", strip, 40 * k, muted);
+            Centered(painter, T("Ad Banner"), strip, 40 * k, muted);
         }
         if (Publisher.CrossPromoOnScreen)
         {
             var card = CrossPromoCard;
             painter.FillSoftShadow(card, card.Width * 0.12f, 18 * k, shadow);
             painter.FillRoundedRect(card, card.Width * 0.12f, surface);
-            Centered(painter, "More", card with { Y = card.Y + (card.Height * 0.45f), Height = card.Height * 0.4f }, 36 * k, slate);
-            Centered(painter, "games", card with { Y = card.Y + (card.Height * 0.15f), Height = card.Height * 0.4f }, 36 * k, slate);
+            Centered(painter, T("More Games Badge Top"), card with { Y = card.Y + (card.Height * 0.45f), Height = card.Height * 0.4f }, 36 * k, slate);
+            Centered(painter, T("More Games Badge Bottom"), card with { Y = card.Y + (card.Height * 0.15f), Height = card.Height * 0.4f }, 36 * k, slate);
         }
         if (Publisher.ConsentBannerVisible && !Publisher.PrivacySettingsVisible)
         {
             var panel = ConsentPanel;
             painter.FillSoftShadow(panel, panel.Height * 0.06f, 24 * k, shadow);
             painter.FillRoundedRect(panel, panel.Height * 0.06f, surface);
-            Centered(painter, "We use data to show you ads", panel with { Y = panel.Y + (260 * k), Height = 120 * k }, 40 * k, slate);
-            Button(painter, ConsentAcceptButton, "Accept", accent, offWhite);
-            Button(painter, ConsentDeclineButton, "Decline", Color.FromHex("#DDE3EA"), slate);
+            Centered(painter, T("Consent Question"), panel with { Y = panel.Y + (260 * k), Height = 120 * k }, 40 * k, slate);
+            Button(painter, ConsentAcceptButton, T("Accept"), accent, offWhite);
+            Button(painter, ConsentDeclineButton, T("Decline"), Color.FromHex("#DDE3EA"), slate);
         }
         if (Publisher.PrivacySettingsVisible)
         {
-            Page(painter, "Privacy");
+            Page(painter, T("Privacy"));
             bool on = Publisher.Settings.ConsentGiven == true;
-            Button(painter, PrivacyToggleButton, on ? "Personalised ads: on" : "Personalised ads: off", on ? accent : Color.FromHex("#DDE3EA"), on ? offWhite : slate);
+            Button(painter, PrivacyToggleButton, T(on ? "Personalised Ads On" : "Personalised Ads Off"), on ? accent : Color.FromHex("#DDE3EA"), on ? offWhite : slate);
         }
         if (Publisher.CrossPromoPageVisible)
         {
-            var page = Page(painter, "More games");
-            Centered(painter, "The publisher's other games", page with { Y = page.YMax - (330 * k), Height = 90 * k }, 38 * k, muted);
-            Centered(painter, "are listed here", page with { Y = page.YMax - (400 * k), Height = 90 * k }, 38 * k, muted);
+            var page = Page(painter, T("More Games"));
+            Centered(painter, T("More Games Line 1"), page with { Y = page.YMax - (330 * k), Height = 90 * k }, 38 * k, muted);
+            Centered(painter, T("More Games Line 2"), page with { Y = page.YMax - (400 * k), Height = 90 * k }, 38 * k, muted);
         }
         if (Publisher.InterstitialShowing)
         {
-            Video(painter, "Advertisement", Publisher.InterstitialSecondsLeft, Publisher.Settings.InterstitialSeconds, InterstitialCloseButton, "Close");
+            Video(painter, T("Advertisement"), Publisher.InterstitialSecondsLeft, Publisher.Settings.InterstitialSeconds, InterstitialCloseButton, T("Close"));
         }
         if (Publisher.RewardedVideoShowing)
         {
             double left = Publisher.RewardedSecondsLeft;
-            Video(painter, "Rewarded video", left, Publisher.Settings.RewardedVideoSeconds, RewardedCloseButton, left > 0 ? "Close" : "Collect");
+            Video(painter, T("Rewarded Video"), left, Publisher.Settings.RewardedVideoSeconds, RewardedCloseButton, T(left > 0 ? "Close" : "Collect"));
         }
     }
 
@@ -225,7 +225,7 @@ public static class PublisherOverlay
         painter.FillSoftShadow(panel, panel.Width * 0.06f, 30 * k, shadow);
         painter.FillRoundedRect(panel, panel.Width * 0.06f, surface with { A = 0.99f });
         Centered(painter, title, panel with { Y = panel.YMax - (200 * k), Height = 160 * k }, 58 * k, slate);
-        Button(painter, PageCloseButton, "Close", slate, offWhite);
+        Button(painter, PageCloseButton, T("Close"), slate, offWhite);
         return panel;
     }
 
@@ -258,9 +258,19 @@ public static class PublisherOverlay
         Centered(painter, text, rect, 40 * K, ink);
     }
 
+    // The overlays speak the player's language: each text is a term of the tables.
+    private static string T(string term) => Localization.Translate(term);
+
     private static void Centered(ICanvasPainter painter, string text, Rect rect, float size, Color color)
     {
         var measured = painter.MeasureText(text, size);
+        // A longer language's text shrinks to its box rather than run over the edge.
+        float room = rect.Width * 0.92f;
+        if (measured.X > room)
+        {
+            size *= room / measured.X;
+            measured = painter.MeasureText(text, size);
+        }
         painter.DrawText(text, new Vector2(rect.Center.X - (measured.X * 0.5f), rect.Center.Y - (measured.Y * 0.5f)), size, color);
     }
 }

@@ -6,6 +6,8 @@ public static class DesktopBootBuilder
     public static void Build()
     {
         GameLanguage.Apply();
-        new SceneObject("Desktop Keys").AddComponent<DesktopKeys>();
+        var keys = new SceneObject("Desktop Keys");
+        keys.AddComponent<KeyFocus>();
+        keys.AddComponent<DesktopKeys>();
     }
 }

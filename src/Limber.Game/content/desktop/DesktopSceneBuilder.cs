@@ -18,6 +18,7 @@ public static class DesktopSceneBuilder
         ArgumentNullException.ThrowIfNull(parts);
         var canvas = parts.GameCanvas ?? throw new InvalidOperationException($"{parts.Scene.Name}: build the play part before the desktop part");
         new SceneObject("Pose History").AddComponent<PoseHistory>();
+        new SceneObject("Keyboard Posing").AddComponent<KeyboardPosing>();
         new SceneObject("Replay Recorder").AddComponent<ReplayRecorder>();
         SavePhotoButton(parts.OutcomeCard ?? throw new InvalidOperationException($"{parts.Scene.Name}: build the scoring part before the desktop part"));
         WatchLastTry(parts.StartCanvas ?? throw new InvalidOperationException($"{parts.Scene.Name}: build the start screen before the desktop part"));

@@ -30,12 +30,13 @@ public static class PlacementMarks
             inner.Transform.LocalScale = new Vector3(0.9f, 0.01f, 1.1f);
             var hole = inner.AddComponent<MeshRenderer>();
             hole.Mesh = Mesh.Cylinder;
-            hole.SharedMaterial = new Material("Placement Mark Inner", MaterialShader.Unlit) { Color = Color.FromHex("#FFFFFF") with { A = 0.25f } };
+            hole.SharedMaterial = new Material("Placement Mark Inner", MaterialShader.Unlit) { Color = PlacementMark.InnerAwayColor };
             var behaviour = mark.AddComponent<PlacementMark>();
             behaviour.figure = pc;
             pc.placementMark = behaviour;
             behaviour.anchor = i == 0;
             behaviour.ring = renderer;
+            behaviour.inner = hole;
         }
     }
 }

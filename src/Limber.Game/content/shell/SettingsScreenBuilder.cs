@@ -136,7 +136,11 @@ public static class SettingsScreenBuilder
     private static SceneObject ResetConfirmation(SceneObject root)
     {
         var layer = UiKit.Backdrop(root, "Reset Confirmation").SceneObject;
-        var card = UiKit.DialogCard(layer, new Vector2(820f, 620f), "Reset Question", "Reset Detail");
+        var card = UiKit.DialogCard(layer, new Vector2(820f, 760f), "Reset Question", "Reset Detail");
+        // The detail lists what goes and what stays: room for five lines under the title.
+        var detail = RectTransform.Of(card.Transform.Find("Detail")!.SceneObject);
+        detail.SizeDelta = new Vector2(700f, 280f);
+        detail.AnchoredPosition = new Vector2(0f, -325f);
 
         var cancel = UiKit.Button(UiKit.Rect(card, "Reset Cancel Button", new Vector2(0.5f, 0f), new Vector2(-180f, 120f), new Vector2(320f, 120f)),
             UiPalette.SurfaceSunken);
