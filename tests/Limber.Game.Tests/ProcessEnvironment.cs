@@ -1,8 +1,8 @@
 namespace Limber.Game.Tests;
 
 /// <summary>
-/// Tests that set environment variables, which every launch in the process reads: they run on their own, after
-/// the others.
+/// Tests that set environment variables, which every launch in the process reads, or the process's log file:
+/// they run on their own, after the others.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessEnvironment

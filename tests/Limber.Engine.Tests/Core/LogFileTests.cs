@@ -1,5 +1,6 @@
 namespace Limber.Engine.Tests.Core;
 
+[Collection(ProcessEnvironment.Name)]
 public sealed class LogFileTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("limber-log-").FullName;

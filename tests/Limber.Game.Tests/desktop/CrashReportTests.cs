@@ -8,6 +8,7 @@ namespace Limber.Game.Tests.Desktop;
 /// window): the report is written into the data folder, the next launch's start screen says so once, and what was
 /// stored before the crash is all there.
 /// </summary>
+[Collection(ProcessEnvironment.Name)]
 public sealed class CrashReportTests : IDisposable
 {
     private const string FaultMessage = "the test's fault";

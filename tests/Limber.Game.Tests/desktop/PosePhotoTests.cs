@@ -6,6 +6,7 @@ using Limber.TestKit;
 
 namespace Limber.Game.Tests.Desktop;
 
+[Collection(ProcessEnvironment.Name)]
 public sealed class PosePhotoTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("limber-photos-").FullName;
