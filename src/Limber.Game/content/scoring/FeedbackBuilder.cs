@@ -32,7 +32,9 @@ internal static class FeedbackBuilder
 
     public static RewardingTextManager BuildPraise(SceneObject canvas)
     {
-        var holder = UiKit.Rect(canvas, "Praise Holder", new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(620f, 140f));
+        // Under the readout, where the eye is while posing; placed afresh each time clear of the handles.
+        var holder = UiKit.Rect(canvas, "Praise Holder", new Vector2(0.5f, 1f), PraisePlacement.UnderReadout,
+            new Vector2(620f, 140f), new Vector2(0.5f, 1f));
         var badge = UiKit.Rect(holder, "Praise", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 140f));
         UiKit.Box(badge, UiPalette.Reward, 0.5f, 24f);
         badge.AddComponent<CanvasGroup>().Alpha = 0f;
@@ -43,6 +45,7 @@ internal static class FeedbackBuilder
         var manager = badge.AddComponent<RewardingTextManager>();
         manager.animator = animator;
         manager.text = word;
+        manager.holder = RectTransform.Of(holder);
         return manager;
     }
 }
