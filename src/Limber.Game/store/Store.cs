@@ -179,7 +179,7 @@ public class Store : Behaviour
         bool allWon = IsStoreUnlocked();
         bool offered = Publisher.IsRewardedVideoAvailable && !allWon && !RouletteRunning;
         rouletteButton?.SetActive(offered);
-        rouletteWaitNote?.SetActive(!offered && !allWon && !RouletteRunning);
+        rouletteWaitNote?.SetActive(!offered && !allWon && !RouletteRunning && !Publisher.RewardedVideoShowing);
         rouletteDoneNote?.SetActive(allWon);
     }
 
