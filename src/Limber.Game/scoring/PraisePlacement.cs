@@ -24,6 +24,18 @@ internal static class PraisePlacement
         }
         var rect = holder.WorldRect;
         float unit = holder.SizeDelta.X > 0f ? rect.Width / holder.SizeDelta.X : 1f;
+        var bounds = screen.WorldRect;
+        // The goal card stands at the top right: the word slides left of it (or below it) rather than over it.
+        var card = PlayManager.instance?.poseImage?.Transform.Parent?.Parent;
+        Rect? cardRect = card != null && card.SceneObject.ActiveInHierarchy ? RectTransform.Of(card.SceneObject).WorldRect : null;
+        if (cardRect is { } c && Overlaps(Grown(rect, unit), c))
+        {
+            // No room beside it (a narrow window): under it instead.
+            float x = c.XMin - (2f * Margin * unit) - rect.Width;
+            var slid = x >= bounds.XMin ? rect with { X = x } : rect with { Y = c.YMin - (2f * Margin * unit) - rect.Height };
+            MoveTo(holder, rect, slid, unit);
+            rect = slid;
+        }
         if (!Covers(Grown(rect, unit), controllers, out var figure, out float draggedX))
         {
             return;
@@ -31,7 +43,6 @@ internal static class PraisePlacement
 
         // Beside the figure level with its middle, far side from the dragged handle first, then the near side,
         // then under its feet; the first spot clear of every handle wins, else the first clear of the dragged one.
-        var bounds = screen.WorldRect;
         float leftRoom = figure.XMin - bounds.XMin;
         float rightRoom = bounds.XMax - figure.XMax;
         bool right = float.IsNaN(draggedX) ? rightRoom >= leftRoom : draggedX < figure.Center.X;
@@ -45,11 +56,15 @@ internal static class PraisePlacement
             {
                 0 or 1 when right == (i == 0) => new(figure.XMax + gap + halfW, figure.Center.Y),
                 0 or 1 => new(figure.XMin - gap - halfW, figure.Center.Y),
-                _ => new(figure.Center.X, figure.YMin - gap - halfH),
+                _ => new(figure.Center.X, figure.YMin - gap - (Rise * unit) - halfH),
             };
             centre.X = Math.Clamp(centre.X, bounds.XMin + halfW, Math.Max(bounds.XMin + halfW, bounds.XMax - halfW));
             var spot = new Rect(centre.X - halfW, centre.Y - halfH, rect.Width, rect.Height);
             if (spot.YMin < bounds.YMin)
+            {
+                continue;
+            }
+            if (cardRect is { } k && Overlaps(spot, k))
             {
                 continue;
             }
@@ -70,7 +85,9 @@ internal static class PraisePlacement
     }
 
     private static void MoveTo(RectTransform holder, Rect from, Rect to, float unit) =>
-        holder.AnchoredPosition = UnderReadout + ((to.Center - from.Center) / unit);
+        holder.AnchoredPosition += (to.Center - from.Center) / unit;
+
+    private static bool Overlaps(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 
     /// <summary>Whether a handle being dragged now lies on the holder.</summary>
     public static bool DraggedOnto(RectTransform holder) =>

@@ -4,7 +4,7 @@ using Limber.TestKit;
 
 namespace Limber.Game.Tests.Scoring;
 
-/// <summary>The praise word shows where the player looks, never over a handle, and gets out of a dragged one's way.</summary>
+/// <summary>The praise word shows where the player looks, never over a handle or the pose card, and gets out of a dragged handle's way.</summary>
 public class PraisePlacementTests
 {
     public static TheoryData<int, int> Shapes() => new()
@@ -65,6 +65,8 @@ public class PraisePlacementTests
     private static void AssertClear(PlayManager play, RectTransform holder, string when)
     {
         var word = holder.WorldRect;
+        var card = RectTransform.Of(TestGame.Find("Pose Panel")).WorldRect;
+        Assert.False(Overlap(word, card), $"{when}: the word {word} covers the pose card {card}");
         foreach (var pc in play.playerControllers)
         {
             foreach (var handle in pc.handles)
