@@ -13,6 +13,8 @@ internal static class PraisePlacement
     // Room kept between the word and a handle, in canvas units; the word also rises a little as it fades.
     private const float Margin = 24f;
     private const float Rise = 60f;
+    // The round buttons down the left edge end here, in canvas units from the left.
+    private const float LeftColumn = 200f;
 
     public static void Place(RectTransform holder)
     {
@@ -30,9 +32,9 @@ internal static class PraisePlacement
         Rect? cardRect = card != null && card.SceneObject.ActiveInHierarchy ? RectTransform.Of(card.SceneObject).WorldRect : null;
         if (cardRect is { } c && Overlaps(Grown(rect, unit), c))
         {
-            // No room beside it (a narrow window): under it instead.
+            // No room between it and the round buttons at the left (a narrow window): under it instead.
             float x = c.XMin - (2f * Margin * unit) - rect.Width;
-            var slid = x >= bounds.XMin ? rect with { X = x } : rect with { Y = c.YMin - (2f * Margin * unit) - rect.Height };
+            var slid = x >= bounds.XMin + (LeftColumn * unit) ? rect with { X = x } : rect with { Y = c.YMin - (2f * Margin * unit) - rect.Height };
             MoveTo(holder, rect, slid, unit);
             rect = slid;
         }

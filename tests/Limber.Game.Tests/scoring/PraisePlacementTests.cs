@@ -65,8 +65,11 @@ public class PraisePlacementTests
     private static void AssertClear(PlayManager play, RectTransform holder, string when)
     {
         var word = holder.WorldRect;
-        var card = RectTransform.Of(TestGame.Find("Pose Panel")).WorldRect;
-        Assert.False(Overlap(word, card), $"{when}: the word {word} covers the pose card {card}");
+        foreach (var name in new[] { "Pose Panel", "Restart Button", "In-game Map Button" })
+        {
+            var part = RectTransform.Of(TestGame.Find(name)).WorldRect;
+            Assert.False(Overlap(word, part), $"{when}: the word {word} covers the {name} {part}");
+        }
         foreach (var pc in play.playerControllers)
         {
             foreach (var handle in pc.handles)
