@@ -26,6 +26,8 @@ public class RewardingTextManager : Behaviour
 
     public Animator? animator;
     public TextLabel? text;
+    /// <summary>The holder the word is placed by, clear of the figure's handles.</summary>
+    public RectTransform? holder;
     public List<string> lowStrings = [];
     public List<string> mediumStrings = [];
     public List<string> highStrings = [];
@@ -67,7 +69,20 @@ public class RewardingTextManager : Behaviour
         {
             text.Text = GameLanguage.Text(word);
         }
+        if (holder != null)
+        {
+            PraisePlacement.Place(holder);
+        }
         animator?.Play("Show");
+    }
+
+    // A handle dragged onto the word while it shows moves the word out of its way.
+    protected override void LateUpdate()
+    {
+        if (animating && holder != null && PraisePlacement.DraggedOnto(holder))
+        {
+            PraisePlacement.Place(holder);
+        }
     }
 
     /// <summary>

@@ -38,6 +38,10 @@ public class Store : Behaviour
     public SceneObject? itemTemplate;
     public Transform? itemsContainer;
     public SceneObject? rouletteButton;
+    /// <summary>Shown in the button's place while no video is ready: the random skin comes back with the next one.</summary>
+    public SceneObject? rouletteWaitNote;
+    /// <summary>Shown in the button's place once every skin is won: nothing is left to draw.</summary>
+    public SceneObject? rouletteDoneNote;
 
     public bool debugUnlockItemByClick;
     public bool debugOpenStoreWindowAtStart;
@@ -170,8 +174,23 @@ public class Store : Behaviour
         return true;
     }
 
-    private void UpdateRouletteButton() =>
-        rouletteButton?.SetActive(Publisher.IsRewardedVideoAvailable && !IsStoreUnlocked() && !RouletteRunning);
+    private void UpdateRouletteButton()
+    {
+        bool allWon = IsStoreUnlocked();
+        bool offered = Publisher.IsRewardedVideoAvailable && !allWon && !RouletteRunning;
+        rouletteButton?.SetActive(offered);
+        rouletteWaitNote?.SetActive(!offered && !allWon && !RouletteRunning && !Publisher.RewardedVideoShowing);
+        rouletteDoneNote?.SetActive(allWon);
+    }
+
+    // After a spin, and when a video loads while the window is open, the button or its line follows at once.
+    protected override void Update()
+    {
+        if (window != null && window.IsOpen && !RouletteRunning)
+        {
+            UpdateRouletteButton();
+        }
+    }
 
     public void UpdateStoreStatus()
     {
@@ -329,6 +348,7 @@ public class Store : Behaviour
     private IEnumerator Spin()
     {
         rouletteButton?.SetActive(false);
+        rouletteWaitNote?.SetActive(false);
         rouletteList.Clear();
         foreach (var entry in items)
         {

@@ -12,6 +12,8 @@ public class UpgradeButton : Behaviour, IPointerClickHandler
 
     public Button? button;
     public ProgressBar? progressBar;
+    /// <summary>A dot at the start of the bar, shown from level 1 on, where the bar itself is still empty.</summary>
+    public SceneObject? levelPip;
     public int price;
     public int initial_price = 10;
     public TextLabel[] priceTexts = [];
@@ -48,6 +50,7 @@ public class UpgradeButton : Behaviour, IPointerClickHandler
                     progressBar.Value = ProgressBarValue((value - 1f) / (max_Level - 1f));
                 }
             }
+            levelPip?.SetActive(value >= 1);
             if (levelText != null)
             {
                 string number = value.ToString(CultureInfo.InvariantCulture);

@@ -95,6 +95,24 @@ public class StoreTests
     }
 
     [Fact]
+    public void Without_a_video_a_line_stands_in_the_button_s_place_and_the_button_comes_back_with_the_window_open()
+    {
+        using var game = TestGame.Launch(rewardedLoadSeconds: 10);
+        PlayFlow.Loaded(game);
+        OpenStore(game);
+        var note = Current.rouletteWaitNote!;
+        Assert.True(note.ActiveInHierarchy);
+        Assert.False(TestGame.Find("Roulette Button").ActiveSelf);
+        Assert.Equal("A random skin comes back with the next video. It is loading.", note.GetComponent<TextLabel>()!.Text);
+
+        game.RunUntilRewardedReady();
+        game.Frame();
+        Assert.True(TestGame.Find("Roulette Button").ActiveInHierarchy);
+        Assert.False(note.ActiveSelf);
+        Assert.False(Current.rouletteDoneNote!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_roulette_slows_by_its_step_over_whole_passes_and_the_last_highlight_wins()
     {
         using var first = TestGame.Launch();

@@ -173,6 +173,34 @@ public class UpgradeTests
     }
 
     [Fact]
+    public void Each_card_says_in_a_line_what_it_is_and_its_first_level_shows_on_the_bar()
+    {
+        using var game = OnStartScreen(0);
+        var panel = OpenPanel(game);
+        var cards = new[] { (panel.speedButton!, "speed"), (panel.strengthButton!, "strength"), (panel.kickButton!, "kick") };
+        foreach (var (card, word) in cards)
+        {
+            var about = card.button!.SceneObject.Transform.Find("About")!.SceneObject.GetComponent<TextLabel>()!;
+            Assert.Equal($"Your {word} badge: posing stays the same.", about.Text);
+            var aboutRect = RectTransform.Of(about.SceneObject).WorldRect;
+            foreach (var other in new[] { "Price", "Bar", "Level", "Name" })
+            {
+                var r = RectTransform.Of(card.button.SceneObject.Transform.Find(other)!.SceneObject).WorldRect;
+                Assert.False(aboutRect.YMax > r.YMin && r.YMax > aboutRect.YMin && aboutRect.XMax > r.XMin && r.XMax > aboutRect.XMin, $"{word}: the line runs into {other}");
+            }
+        }
+
+        // Level 0 and level 1 both leave the bar empty; the dot at its start tells them apart.
+        var speed = panel.speedButton!;
+        Assert.False(speed.levelPip!.ActiveSelf);
+        speed.Level = 1;
+        Assert.Equal(0f, speed.progressBar!.Value);
+        Assert.True(speed.levelPip.ActiveInHierarchy);
+        speed.Level = 0;
+        Assert.False(speed.levelPip.ActiveSelf);
+    }
+
+    [Fact]
     public void Pressing_or_holding_the_upgrades_button_opens_the_panel_and_never_starts_play()
     {
         using var game = OnStartScreen(0);

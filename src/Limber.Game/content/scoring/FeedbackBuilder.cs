@@ -30,19 +30,26 @@ internal static class FeedbackBuilder
         return UiKit.Label(number, "0", 44f, UiPalette.Text, TextAnchor.MiddleLeft, wrap: false);
     }
 
+    // Narrow enough to stand between the round buttons at the left and the pose card at the right.
+    private const float PraiseWidth = 440f;
+
     public static RewardingTextManager BuildPraise(SceneObject canvas)
     {
-        var holder = UiKit.Rect(canvas, "Praise Holder", new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(620f, 140f));
-        var badge = UiKit.Rect(holder, "Praise", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 140f));
+        // Under the readout, where the eye is while posing; placed afresh each time clear of the handles.
+        var holder = UiKit.Rect(canvas, "Praise Holder", new Vector2(0.5f, 1f), PraisePlacement.UnderReadout,
+            new Vector2(PraiseWidth, 140f), new Vector2(0.5f, 1f));
+        var badge = UiKit.Rect(holder, "Praise", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PraiseWidth, 140f));
         UiKit.Box(badge, UiPalette.Reward, 0.5f, 24f);
         badge.AddComponent<CanvasGroup>().Alpha = 0f;
         var wordRect = UiKit.Stretched(badge, "Word", new Vector2(-60f, 0f));
         var word = UiKit.Label(wordRect, "", 80f, UiPalette.TextOnAccent, wrap: false);
+        word.ShrinkToFit = true;
         var animator = badge.AddComponent<Animator>();
         animator.AddStates(ScoringClips.PraiseShow);
         var manager = badge.AddComponent<RewardingTextManager>();
         manager.animator = animator;
         manager.text = word;
+        manager.holder = RectTransform.Of(holder);
         return manager;
     }
 }

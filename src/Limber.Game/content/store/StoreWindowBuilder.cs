@@ -78,7 +78,19 @@ internal static class StoreWindowBuilder
         store.itemsContainer = grid.Transform;
         store.itemTemplate = SlotTemplate;
         store.rouletteButton = roulette;
+        store.rouletteWaitNote = RouletteNote(panel, "Roulette Wait Note", "Random Skin Later");
+        store.rouletteDoneNote = RouletteNote(panel, "Roulette Done Note", "Random Skin Done");
         return canvas;
+    }
+
+    // A line where the roulette button stands, saying why it is not there.
+    private static SceneObject RouletteNote(SceneObject panel, string name, string term)
+    {
+        var bottom = new Vector2(0.5f, 0f);
+        var note = UiKit.Rect(panel, name, bottom, new Vector2(0f, 70f), new Vector2(720f, 150f), bottom);
+        UiKit.Term(note, term, UiPalette.CaptionSize, UiPalette.TextMuted);
+        note.SetActive(false);
+        return note;
     }
 
     private static SceneObject Slot()

@@ -133,6 +133,10 @@ public static class UpgradesPanelBuilder
         var level = UiKit.Label(levelRect, "Level 0", UiPalette.CaptionSize, UiPalette.TextMuted, TextAnchor.MiddleLeft, wrap: false);
         GameLanguage.TermWithNumber(levelRect, "Upgrade Level");
         var bar = Bar(face, new Vector2(222f, -62f));
+        // One line on what the upgrade is, across the card under the bar and the price.
+        var about = UiKit.Rect(face, "About", left, new Vector2(222f, -100f), new Vector2(548f, 38f), left);
+        var aboutText = UiKit.Term(about, "Upgrade " + key + " About", UiPalette.CaptionSize * 0.8f, UiPalette.TextMuted, TextAnchor.MiddleLeft, wrap: false);
+        aboutText.ShrinkToFit = true;
 
         var price = UiKit.Rect(face, "Price", new Vector2(1f, 0.5f), new Vector2(-140f, 0f), new Vector2(220f, 110f));
         UiKit.Box(price, UiPalette.Accent, 0.5f, 10f);
@@ -151,6 +155,7 @@ public static class UpgradesPanelBuilder
         upgrade.upgradeName = name;
         upgrade.button = button;
         upgrade.progressBar = bar;
+        upgrade.levelPip = RectTransform.Of(bar.SceneObject).Find("Pip")?.SceneObject;
         upgrade.priceTexts = [priceText];
         upgrade.levelText = level;
         upgrade.refusalBlocker = refusal;
@@ -170,6 +175,10 @@ public static class UpgradesPanelBuilder
         var slider = obj.AddComponent<Slider>();
         slider.FillRect = (RectTransform)fill.Transform;
         slider.SetValueWithoutNotify(0f);
+        // A dot at the bar's start from the first level on: the bar itself counts from level 1, so it is empty there.
+        var pip = UiKit.Rect(obj, "Pip", left, Vector2.Zero, new Vector2(26f, 26f), left);
+        UiKit.Box(pip, UiPalette.Accent, 0.5f);
+        pip.SetActive(false);
         var bar = obj.AddComponent<ProgressBar>();
         bar.slider = slider;
         return bar;
