@@ -64,7 +64,12 @@ public sealed class Window : Behaviour
     }
 
     /// <summary>Takes the window off the stack at once and lets it leave with its "Hide", or switches it off.</summary>
-    public void Close()
+    public void Close() => Leave(animated: true);
+
+    /// <summary>Takes the window off the stack and off the screen at once, without its "Hide" (a card the next window replaces).</summary>
+    public void CloseNow() => Leave(animated: false);
+
+    private void Leave(bool animated)
     {
         WindowStack.Current?.Remove(this);
         if (SceneObject.IsDestroyed)
@@ -80,7 +85,7 @@ public sealed class Window : Behaviour
         {
             return;
         }
-        if (SceneObject.GetComponent<Animator>() is { } animator && animator.HasState(HideState) && SceneObject.ActiveInHierarchy)
+        if (animated && SceneObject.GetComponent<Animator>() is { } animator && animator.HasState(HideState) && SceneObject.ActiveInHierarchy)
         {
             if (!animator.IsInState(HideState))
             {
@@ -88,25 +93,8 @@ public sealed class Window : Behaviour
             }
             return;
         }
-        if (OpensWhenEnabled)
-        {
-            SceneObject.SetActive(false);
-        }
-    }
-
-    /// <summary>Takes the window off the stack and off the screen at once, without its "Hide" (a card the next window replaces).</summary>
-    public void CloseNow()
-    {
-        WindowStack.Current?.Remove(this);
-        if (SceneObject.IsDestroyed)
-        {
-            return;
-        }
-        if (DestroyWhenClosed)
-        {
-            SceneObject.Destroy(SceneObject);
-        }
-        else
+        // A window kept active while closed only fades; one replaced at once leaves the screen whatever it is.
+        if (OpensWhenEnabled || !animated)
         {
             SceneObject.SetActive(false);
         }
