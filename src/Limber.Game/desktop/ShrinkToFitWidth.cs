@@ -19,8 +19,15 @@ public class ShrinkToFitWidth : Behaviour
     /// <summary>Narrow the element's box and leave its contents their size, for an element whose scale is animated.</summary>
     public bool narrowBox;
 
+    /// <summary>
+    /// In a window as wide as tall or wider, also keep the element's right side this far left of the middle, where
+    /// the figure stands (0: no such rule). Such a window frames the figure tall enough to reach the element.
+    /// </summary>
+    public float clearOfFigureWhenWide;
+
     private RectTransform? rt;
     private float parentWidth = -1f;
+    private bool wide;
     private float builtWidth;
     private float builtX;
 
@@ -33,11 +40,14 @@ public class ShrinkToFitWidth : Behaviour
 
     protected override void LateUpdate()
     {
-        if (rt?.Parent is not RectTransform parent || parent.Size.X == parentWidth)
+        bool nowWide = clearOfFigureWhenWide > 0f && Screen.Width >= Screen.Height;
+        if (rt?.Parent is not RectTransform parent || (parent.Size.X == parentWidth && nowWide == wide))
         {
             return;
         }
         parentWidth = parent.Size.X;
+        wide = nowWide;
+        float clearRight = wide ? MathF.Max(this.clearRight, (parentWidth * 0.5f) + clearOfFigureWhenWide) : this.clearRight;
         float fit = Math.Clamp((parentWidth - clearLeft - clearRight) / builtWidth, minScale, 1f);
         if (narrowBox)
         {

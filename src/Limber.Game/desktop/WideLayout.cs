@@ -2,7 +2,7 @@ using System.Numerics;
 using Limber.Engine;
 
 /// <summary>
-/// Moves a screen's elements to other places while the window is wider than tall. The screens are laid out for a
+/// Moves a screen's elements to other places while the window is as wide as tall or wider. The screens are laid out for a
 /// portrait window; in a landscape one the canvas is short, so elements placed down from the top or up from the
 /// bottom land on the figure or on each other. Each element added here keeps its portrait place and gets a wide one.
 /// </summary>
@@ -40,7 +40,8 @@ public class WideLayout : Behaviour
 
     protected override void LateUpdate()
     {
-        bool now = Screen.Width > Screen.Height;
+        // A square window frames the figure as tall as a wide one does, so it takes the wide places too.
+        bool now = Screen.Width >= Screen.Height;
         float canvasWidth = RectTransform.Of(SceneObject).Size.X;
         if (now == wide && (!now || canvasWidth == width))
         {

@@ -71,6 +71,142 @@ public class WindowShapeLayoutTests
         Assert.False(Overlap(hint, card), $"{width}x{height}: the hint {hint} runs under the pose card {card}");
     }
 
+    public static TheoryData<string, string> Walks()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (string language in new[] { "en", "de" })
+        {
+            foreach (string walk in new[] { "first level", "later launch", "ranking", "map" })
+            {
+                data.Add(language, walk);
+            }
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// Walks the screens a player meets and shows each in the five window shapes players use: no text, button,
+    /// handle or "More games" card drawn over another, none running out of the window.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Walks))]
+    public void Every_screen_keeps_its_texts_buttons_and_handles_apart_in_every_window_shape(string language, string walk)
+    {
+        var audit = new LayoutAudit(language);
+        void Check(TestGame game, string screen)
+        {
+            foreach (var (width, height) in PlayerShapes)
+            {
+                game.Host.ResizeScreen(width, height);
+                game.RunFrames(3);
+                audit.Check(game, screen);
+            }
+            game.Host.ResizeScreen(1080, 1920);
+            game.RunFrames(2);
+        }
+
+        switch (walk)
+        {
+            case "first level":
+                using (var game = LaunchIn(language))
+                {
+                    var play = ScriptedPlay.Loaded(game);
+                    Check(game, "start");
+                    game.TapOn(TestGame.Find("Settings Button"));
+                    game.RunFrames(20);
+                    Check(game, "settings");
+                    DesktopPlay.Press(game, Key.Escape);
+                    game.RunFrames(20);
+                    game.TapOn(TestGame.Find(UpgradesPanelBuilder.OpenButtonName));
+                    game.RunFrames(30);
+                    Check(game, "upgrades");
+                    DesktopPlay.Press(game, Key.Escape);
+                    game.RunFrames(20);
+                    game.TapOn(TestGame.Find("Store Button"));
+                    game.RunFrames(30);
+                    Check(game, "store");
+                    DesktopPlay.Press(game, Key.Escape);
+                    game.RunFrames(20);
+
+                    play = ScriptedPlay.OnLevel(game, "Level_03");
+                    ScriptedPlay.TapToPlay(game, play);
+                    PlayFlow.FinishLessons(game);
+                    game.RunFrames(40);
+                    Check(game, "posing");
+                    ScriptedPlay.PoseOnGoals(game, play);
+                    game.RunFrames(15);
+                    Check(game, "posed, with praise");
+                    game.RunSeconds(2);
+                    ScriptedPlay.TapFinish(game, play);
+                    game.RunUntil(() => play.levelComplete, 10);
+                    game.RunSeconds(1.5);
+                    Check(game, "level complete");
+                }
+                break;
+            case "later launch":
+                using (var game = LaunchIn(language).Relaunch())
+                {
+                    var play = ScriptedPlay.Loaded(game);
+                    ScriptedPlay.TapToPlay(game, play);
+                    PlayFlow.FinishLessons(game);
+                    game.RunUntil(() => TestGame.Find("Skip Offer").ActiveInHierarchy, 40);
+                    game.RunFrames(30);
+                    Check(game, "skip offer");
+                    var pc = play.playerControllers[0];
+                    DesktopPlay.DragTo(game, pc, "Foot_L", pc.Transform.Position + new Vector3(-1.8f, 1.2f, 0f));
+                    DesktopPlay.DragTo(game, pc, "Hand_L", pc.Transform.Position + new Vector3(-2.2f, 1.5f, 0f));
+                    play.FinishPose();
+                    game.RunUntil(() => play.playerDied, 10);
+                    game.RunFrames(30);
+                    Check(game, "revive offer");
+                    game.TapOn(TestGame.Find("Decline Button"));
+                    game.RunFrames(30);
+                    Check(game, "fall");
+                    game.RunUntil(() => PlayManager.instance != play && PlayManager.instance is { playerControllers.Length: > 0 }, 10);
+                    ScriptedPlay.Loaded(game);
+                    ScriptedPlay.CloseInterstitial(game);
+                    Check(game, "start with a replay");
+                }
+                break;
+            case "ranking":
+                using (var game = LaunchIn(language, "Leaderboard"))
+                {
+                    var play = ScriptedPlay.Loaded(game);
+                    ScriptedPlay.TapToPlay(game, play);
+                    PlayFlow.FinishLessons(game);
+                    ScriptedPlay.PoseOnGoals(game, play);
+                    ScriptedPlay.TapFinish(game, play);
+                    game.RunUntil(() => TestGame.Find("Continue").ActiveInHierarchy, 15);
+                    game.RunSeconds(3);
+                    Check(game, "ranking");
+                }
+                break;
+            default:
+                using (var game = LaunchIn(language, "LevelMap"))
+                {
+                    ScriptedPlay.Loaded(game);
+                    game.TapOn(TestGame.Find("Map Button"));
+                    game.RunUntil(() => game.ActiveSceneName == GameScenes.Maps && SceneObject.FindObjectOfType<MapManager>() != null, 5);
+                    game.RunSeconds(1.2);
+                    Check(game, "map");
+                }
+                break;
+        }
+
+        Assert.True(audit.Parts >= 5, $"only {audit.Parts} parts were seen");
+        Assert.True(audit.Problems.Count == 0, string.Join("\n", audit.Problems));
+    }
+
+    private static readonly (int Width, int Height)[] PlayerShapes = [(400, 900), (540, 960), (800, 800), (1100, 640), (1600, 1000)];
+
+    private static TestGame LaunchIn(string language, string cohort = "Control")
+    {
+        var settings = new InMemorySettingsStore();
+        var document = settings.Load();
+        document.Strings[GameLanguage.LanguagePrefsKey] = language;
+        return TestGame.Launch(cohort, settings: new InMemorySettingsStore(document));
+    }
+
     // A part's own rectangle, with the caption a round button hangs below it.
     private static Rect Bounds(Transform part)
     {

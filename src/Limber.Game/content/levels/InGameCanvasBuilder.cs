@@ -62,6 +62,8 @@ public static class InGameCanvasBuilder
         UiKit.TermCaption(finish, "Finish", UiPalette.TextOnAccent, 64f);
         finish.OnClick.Wire(play, p => p.FinishPose());
         finish.SceneObject.SetActive(false);
+        // A wide window stands the figure's feet where the button is: at the bottom right, beside them.
+        WideLayout.On(canvas).Add(finish.SceneObject, new Vector2(1f, 0f), new Vector2(-330f, 262f));
         Shortcuts.Main(finish);
 
         var (banner, goal) = BossBanner(canvas);
@@ -136,6 +138,8 @@ public static class InGameCanvasBuilder
         var fit = holder.AddComponent<ShrinkToFitWidth>();
         fit.clearLeft = 200f;
         fit.clearRight = 380f;
+        // A square or wide window frames the figure tall enough for a raised hand to reach the hint's height.
+        fit.clearOfFigureWhenWide = 180f;
         var pill = UiKit.Stretched(holder, "Pill");
         UiKit.Box(pill, UiPalette.Surface, 0.4f, 20f);
         var text = UiKit.Rect(pill, "Text Area", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440f, 150f));

@@ -8,6 +8,8 @@ internal static class SkipOfferBuilder
     {
         // Between the Finish button and the standing figure's feet, so a drag at the feet never lands on the offer.
         var holder = UiKit.Rect(canvas, "Skip Holder", new Vector2(0.5f, 0f), new Vector2(0f, 372f), new Vector2(820f, 200f), new Vector2(0.5f, 0f));
+        // A wide window puts the figure's hands and feet where the offer stands: at the bottom left, clear of the figure.
+        WideLayout.On(canvas).Add(holder, Vector2.Zero, new Vector2(460f, 150f), clearOfFigure: true);
         var card = UiKit.Rect(holder, "Skip Offer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 200f));
         var button = UiKit.Button(card, UiPalette.Surface, UiPalette.PanelRoundness * 2f, 24f);
         card.AddComponent<CanvasGroup>();

@@ -38,6 +38,7 @@ public static class SettingsScreenBuilder
 
         var panel = UiKit.Rect(root, "Panel", centre, new Vector2(0f, 0f), new Vector2(900f, 1320f));
         UiKit.Box(panel, UiPalette.Surface with { A = 1f }, UiPalette.PanelRoundness, 40f, raycastTarget: true);
+        panel.AddComponent<ShrinkToFitHeight>();
         // The title and the rows stack as one block centred in the panel; a hidden row (no vibration, no consent
         // regime) leaves no gap, and the margin it frees is shared above and below.
         var rows = UiKit.Stretched(panel, "Rows");
