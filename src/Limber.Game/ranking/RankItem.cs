@@ -15,10 +15,6 @@ public class RankItem : Behaviour
     /// <summary>The rank count lasts this long whatever the distance.</summary>
     public const float RankCountSeconds = 2.5f;
 
-    /// <summary>The score climbs in about this many steps.</summary>
-    public const float ScoreCountSteps = 180f;
-
-    public const float ScoreStepSeconds = 0.01f;
 
     public TextLabel? rankText;
     public TextLabel? playerNameTextDefault;
@@ -38,6 +34,12 @@ public class RankItem : Behaviour
     public List<SceneObject> playerContentList = [];
     public List<SceneObject> enemyContentList = [];
     public bool routineItem;
+
+    /// <summary>How long the floating row's rank and score count; the window sets its roll's time, so both arrive together.</summary>
+    public float countSeconds = RankCountSeconds;
+
+    /// <summary>The counts' ease; the window sets its roll's, so the number passes each row as the row passes.</summary>
+    public Ease countEase = Ease.Linear;
 
     public int Rank;
     public int Score;
@@ -114,16 +116,29 @@ public class RankItem : Behaviour
         saveButton?.SetActive(false);
     }
 
-    // One pulse per rank, spread so the count takes the same time for any distance.
+    // The count follows the clock rather than a wait per step, so it ends on time however far it goes (a wait per
+    // rank or per point lasts at least a frame, and a long climb would run behind the rows it follows).
     private IEnumerator UpdateRankRoutine(int target)
     {
-        float t = RankCountSeconds / (Rank - target);
+        int from = Rank;
+        int distance = from - target;
+        float elapsed = 0f;
         while (Rank > target)
         {
-            Rank--;
-            SetText(rankText, RankLine(Rank));
-            VibrationManager.instance?.Vibrate(VibrationType.Selection);
-            yield return new WaitSeconds(t);
+            // The first rank goes at once; each one after it a share of the count later.
+            int passed = Math.Min(distance, (int)MathF.Ceiling(Progress(elapsed) * distance));
+            passed = Math.Max(passed, 1);
+            if (from - passed < Rank)
+            {
+                Rank = from - passed;
+                SetText(rankText, RankLine(Rank));
+                VibrationManager.instance?.Vibrate(VibrationType.Selection);
+            }
+            if (Rank > target || elapsed < countSeconds)
+            {
+                yield return null;
+                elapsed += GameTime.DeltaTime;
+            }
         }
         Rank = target;
         SetText(rankText, RankLine(target));
@@ -131,18 +146,26 @@ public class RankItem : Behaviour
 
     private IEnumerator UpdateScoreRoutine(int target)
     {
-        float t = (target - Score) / ScoreCountSteps;
-        // A small increase would round every step to nothing and never arrive: a step moves at least one point.
-        int step = Math.Max(1, (int)Math.Round(t, MidpointRounding.ToEven));
+        int from = Score;
+        long rise = (long)target - from;
+        float elapsed = 0f;
         while (Score < target)
         {
-            Score += step;
-            SetText(scoreText, Number(Math.Min(Score, target)));
-            yield return new WaitSeconds(ScoreStepSeconds);
+            yield return null;
+            elapsed += GameTime.DeltaTime;
+            // At least a point a step, so a small rise still arrives.
+            int next = (int)Math.Min(target, from + Math.Max(1L, (long)Math.Round(Progress(elapsed) * rise, MidpointRounding.ToEven)));
+            if (next > Score)
+            {
+                Score = next;
+                SetText(scoreText, Number(Score));
+            }
         }
         Score = target;
         SetText(scoreText, Number(target));
     }
+
+    private float Progress(float elapsed) => countSeconds <= 0f ? 1f : countEase.Evaluate(Math.Clamp(elapsed / countSeconds, 0f, 1f));
 
     private void ShowNameLabel(bool named)
     {

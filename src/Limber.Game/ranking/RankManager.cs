@@ -221,6 +221,8 @@ public class RankManager : Behaviour
     {
         LoadPlayerName();
         playerRank = StoredSettings.HasKey(PlayerRankKey) ? StoredSettings.GetInt(PlayerRankKey) : maxRank - playerIndex;
+        // A damaged or edited rank outside the table (0, below zero, past the last rank) would show ranks no table has.
+        playerRank = Math.Clamp(playerRank, BestPlayerRank, Math.Max(BestPlayerRank, maxRank));
         // A damaged total below zero would take the rows beneath the player past the int limit.
         playerScore = Math.Max(0, StoredSettings.GetInt(TotalScoreKey, 0));
         Store.Core.Shuffle(persons);
@@ -235,7 +237,8 @@ public class RankManager : Behaviour
         {
             currentRank = playerRank - internalPlayerIndex + f;
             int k = Math.Abs(f - internalPlayerIndex);
-            personReference = Store.Core.Shuffle(persons)[0];
+            // Down the shuffled pool in order, so no name shows twice in one table.
+            personReference = persons[(f < internalPlayerIndex ? f : f - 1) % persons.Count];
             if (f == internalPlayerIndex)
             {
                 items[f].Initialize(PersonType.Player, playerRank, playerScore, playerName, named, null);
@@ -291,6 +294,12 @@ public class RankManager : Behaviour
         {
             playerItem.Initialize(PersonType.Player, playerRank, playerScore, playerName, named, null);
             playerItem.SceneObject.SetActive(true);
+            if (track != null)
+            {
+                // The number counts with the rows: over the roll's time and with its ease.
+                playerItem.countSeconds = track.duration;
+                playerItem.countEase = track.ease;
+            }
             playerItem.Initialize(PersonType.Player, newPlayerRank, newScore, playerName, named, null);
         }
         currentPlayerItem?.Disable();
@@ -311,11 +320,17 @@ public class RankManager : Behaviour
         StoredSettings.Save();
     }
 
-    private void RollArrived()
+    private void RollArrived() => StartRoutine(LandRoutine());
+
+    // Continue comes once the rows, the number and the row's landing have all come to rest.
+    private IEnumerator LandRoutine()
     {
         if (playerItem != null)
         {
             Tween.Scale(playerItem.Transform, 1f, LandSeconds).SetEase(Ease.OutBounce);
+            var row = playerItem;
+            yield return new WaitUntil(() => row.IsDestroyed || (row.Rank == newPlayerRank && row.Score == newScore));
+            yield return new WaitSeconds(LandSeconds);
         }
         OnRollComplete();
     }

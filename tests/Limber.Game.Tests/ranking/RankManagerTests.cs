@@ -9,10 +9,15 @@ public class RankManagerTests
     private const int Step = 100;
 
     [Theory]
-    [InlineData(null, null, 11)]
-    [InlineData(5000, 2400, 12)]
-    [InlineData(9, 3100, 13)]
-    public void The_table_is_built_around_the_players_rank_and_total(int? storedRank, int? storedTotal, int seed)
+    [InlineData(null, null, 11, 9997)]
+    [InlineData(5000, 2400, 12, 5000)]
+    [InlineData(9, 3100, 13, 9)]
+    // A stored rank no table has (damaged or edited) is taken to the nearest one there is.
+    [InlineData(0, 3100, 14, 4)]
+    [InlineData(-40, 3100, 15, 4)]
+    [InlineData(2, 3100, 16, 4)]
+    [InlineData(250000, 3100, 17, 10000)]
+    public void The_table_is_built_around_the_players_rank_and_total(int? storedRank, int? storedTotal, int seed, int playerRank)
     {
         using var game = RankingGame.Launch();
         if (storedRank is int rank && storedTotal is int total)
@@ -22,18 +27,17 @@ public class RankManagerTests
         var manager = RankingGame.Open(game, 0, seed);
         var items = manager.items;
 
-        int playerRank = storedRank ?? (manager.maxRank - manager.playerIndex);
         int playerScore = storedTotal ?? 0;
-        if (storedRank is null)
-        {
-            Assert.Equal(9997, playerRank);
-        }
         Assert.Equal(manager.playerIndex + items.Count - 7, manager.internalPlayerIndex);
         var player = items[manager.internalPlayerIndex];
         Assert.Same(player, manager.currentPlayerItem);
         Assert.Equal((playerRank, playerScore), (player.Rank, player.Score));
         Assert.Equal(manager.playerName, StoredSettings.GetString(RankManager.PlayerNameKey));
         Assert.InRange(int.Parse(manager.playerName, System.Globalization.CultureInfo.InvariantCulture), 15123, 35837);
+
+        // No made-up name twice in one table.
+        var names = items.Where(r => r != player).Select(r => r.enemyNameText!.Text).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
 
         for (int f = 0; f < items.Count; f++)
         {

@@ -40,6 +40,56 @@ public class RankingFlowTests
         game.RunUntil(() => PlayManager.instance != null && PlayManager.instance != play && Scenes.GetSceneByName("Level_02") != null, 5);
     }
 
+    [Theory]
+    [InlineData(560, 31)]
+    [InlineData(1120, 32)]
+    [InlineData(90, 33)]
+    public void The_number_counts_with_the_rolling_rows_and_continue_comes_once_both_rest(int points, int seed)
+    {
+        using var game = RankingGame.Launch();
+        RankingGame.StoreRecord(game, 5000, 2400);
+        var manager = RankingGame.Open(game, points, seed);
+        var track = manager.track!;
+        var column = track.rectTransform!;
+        var row = manager.playerItem!;
+        game.RunUntil(() => row.SceneObject.ActiveSelf, 2);
+        int fromRank = manager.playerRank;
+        int fromScore = manager.playerScore;
+        float fromY = column.AnchoredPosition.Y;
+        float rowHeight = RectTransform.Of(manager.items[0].SceneObject).Size.Y;
+        Assert.True(manager.distance > 0, "the points lift the player past no row");
+
+        double? rowsRest = null;
+        double? numberRests = null;
+        double start = GameTime.TimeAsDouble;
+        game.RunUntil(() =>
+        {
+            double now = GameTime.TimeAsDouble - start;
+            float rolled = (fromY - column.AnchoredPosition.Y) / rowHeight;
+            float counted = fromRank - row.Rank;
+            // The number is never more than a row away from the row passing under it.
+            Assert.True(MathF.Abs(rolled - counted) <= 1f, $"at {now:0.00} s the rows rolled {rolled:0.00} and the rank counted {counted}");
+            float share = (row.Score - fromScore) / (float)(manager.newScore - fromScore);
+            Assert.True(MathF.Abs((rolled / manager.distance) - share) <= 0.1f, $"at {now:0.00} s the rows are {rolled / manager.distance:P0} there, the score {share:P0}");
+            if (rowsRest == null && MathF.Abs(column.AnchoredPosition.Y - track.DesiredPosition.Y) < 0.01f)
+            {
+                rowsRest = now;
+            }
+            if (numberRests == null && row.Rank == manager.newPlayerRank && row.Score == manager.newScore)
+            {
+                numberRests = now;
+            }
+            bool shown = manager.continueWindow!.ActiveSelf;
+            Assert.False(shown && (rowsRest == null || numberRests == null), $"continue shows at {now:0.00} s before the rows and the number rest");
+            return shown;
+        }, 10);
+
+        double continueAt = GameTime.TimeAsDouble - start;
+        // The eased end is too slow to see: the number may settle a few frames before the rows stop, never after.
+        Assert.InRange(rowsRest!.Value - numberRests!.Value, -0.02, 0.2);
+        Assert.InRange(continueAt - rowsRest.Value, RankManager.LandSeconds - 0.05, RankManager.LandSeconds + 0.1);
+    }
+
     [Fact]
     public void Outside_the_leaderboard_cohort_the_game_scene_has_no_ranking_window_and_the_chain_goes_on()
     {

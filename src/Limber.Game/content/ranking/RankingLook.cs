@@ -17,7 +17,7 @@ internal static class RankingLook
     /// <summary>Narrow enough that the floating row, swollen by a tenth while it climbs, stays on the card.</summary>
     public const float RowWidth = 880f;
     public const float RowHeight = 118f;
-    /// <summary>The roll lasts as long as the score's count (about 180 frames), so both arrive together.</summary>
+    /// <summary>How long the rows roll; the floating row's rank and score count over the same time, with the same ease.</summary>
     public const float RollSeconds = 3f;
     public const float BarSeconds = 1.6f;
     public const int NameCharacterLimit = 16;
