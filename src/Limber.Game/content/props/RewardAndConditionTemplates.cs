@@ -23,7 +23,7 @@ internal static class RewardAndConditionTemplates
     {
         yield return new PropTemplate("Coin", "A spinning coin: a touch of the figure collects it into the coin counter.", Coin);
         yield return new PropTemplate("Coconut", "A coconut held still while posing; it drops at Finish and counts once it lands in a basket.", Coconut);
-        yield return new PropTemplate("Basket", "A woven basket a coconut can land in.", () => OpenBox("Basket", new Vector3(1.2f, 0.55f, 0.9f), PropLook.Wood, PropLook.WoodDark, inside => inside.AddComponent<Basket>()));
+        yield return new PropTemplate("Basket", "A woven basket a coconut can land in.", Basket);
         yield return new PropTemplate("Collector", "An open bin marking where an environment collects its objects.", () => OpenBox("Collector", new Vector3(1.4f, 0.8f, 1f), Color.FromHex("#7FC48A"), Color.FromHex("#4E9A5C"), inside => inside.AddComponent<ObjectCollector>()));
         yield return new PropTemplate("Statue", "A statue on a plinth, held still while posing; it counts as broken once it touches the ground.", Statue);
         yield return new PropTemplate("Falling Crate", "A crate that hangs where it is placed while posing and falls at Finish.", FallingCrate);
@@ -120,6 +120,55 @@ internal static class RewardAndConditionTemplates
         var inside = PropLook.Empty(root, "Inside", new Vector3(0f, size.Y * 0.5f, 0f));
         PropLook.Box(inside, Vector3.Zero, size - new Vector3(2f * t), trigger: true);
         mark(inside);
+        return root;
+    }
+
+    private static readonly Color wicker = Color.FromHex("#D9A865");
+    private static readonly Color wickerDark = Color.FromHex("#9C6A35");
+    private static readonly Color wickerInside = Color.FromHex("#A87543");
+
+    /// <summary>
+    /// A woven basket, open to the camera: a low front lets the coconut show inside against the darker back
+    /// wall, and rims along the top edges mark the opening. The front is low enough to see over and still
+    /// deeper than the coconut's reach along the view, which never leaves the figure's plane.
+    /// </summary>
+    private static SceneObject Basket()
+    {
+        var root = SceneObject.CreateTemplate("Basket");
+        var size = new Vector3(1.2f, 0.55f, 0.9f);
+        float t = 0.08f;
+        float front = size.Y * 0.4f;
+        var walls = new (string Name, Vector3 At, Vector3 Size, Color Color)[]
+        {
+            ("Floor", new Vector3(0f, t * 0.5f, 0f), new Vector3(size.X, t, size.Z), wickerDark),
+            ("Back", new Vector3(0f, size.Y * 0.5f, size.Z * 0.5f), new Vector3(size.X, size.Y, t), wickerInside),
+            ("Front", new Vector3(0f, front * 0.5f, -size.Z * 0.5f), new Vector3(size.X, front, t), wicker),
+            ("Left", new Vector3(-size.X * 0.5f, size.Y * 0.5f, 0f), new Vector3(t, size.Y, size.Z), wicker),
+            ("Right", new Vector3(size.X * 0.5f, size.Y * 0.5f, 0f), new Vector3(t, size.Y, size.Z), wicker),
+        };
+        foreach (var (name, at, extent, color) in walls)
+        {
+            PropLook.Part(root, name, Mesh.Box, at, extent, color).AddComponent<BoxCollider>().Size = Vector3.One;
+        }
+        // Rims round the opening: along the low front, the back and each side.
+        float rim = 0.07f;
+        PropLook.Part(root, "Front Rim", Mesh.Box, new Vector3(0f, front, -size.Z * 0.5f), new Vector3(size.X + rim, rim, t + rim), wickerDark);
+        PropLook.Part(root, "Back Rim", Mesh.Box, new Vector3(0f, size.Y, size.Z * 0.5f), new Vector3(size.X + rim, rim, t + rim), wickerDark);
+        foreach (float x in new[] { -size.X * 0.5f, size.X * 0.5f })
+        {
+            PropLook.Part(root, "Side Rim", Mesh.Box, new Vector3(x, size.Y, 0f), new Vector3(t + rim, rim, size.Z + rim), wickerDark);
+        }
+        // The weave: uprights across the front and the back wall seen over it, a band round the back.
+        for (int i = 1; i < 6; i++)
+        {
+            float x = (-size.X * 0.5f) + (size.X * i / 6f);
+            PropLook.Part(root, "Upright", Mesh.Box, new Vector3(x, front * 0.5f, -size.Z * 0.5f - (t * 0.5f)), new Vector3(0.05f, front, 0.02f), wickerDark);
+            PropLook.Part(root, "Upright", Mesh.Box, new Vector3(x, size.Y * 0.5f, (size.Z * 0.5f) - (t * 0.5f) - 0.01f), new Vector3(0.05f, size.Y, 0.02f), wickerDark);
+        }
+        PropLook.Part(root, "Band", Mesh.Box, new Vector3(0f, size.Y * 0.55f, (size.Z * 0.5f) - (t * 0.5f) - 0.01f), new Vector3(size.X, 0.05f, 0.02f), wickerDark);
+        var inside = PropLook.Empty(root, "Inside", new Vector3(0f, size.Y * 0.5f, 0f));
+        PropLook.Box(inside, Vector3.Zero, size - new Vector3(2f * t), trigger: true);
+        inside.AddComponent<Basket>();
         return root;
     }
 
