@@ -7,8 +7,11 @@ using Limber.Engine;
 /// </summary>
 internal static class PraisePlacement
 {
-    /// <summary>The spot under the readout, in the canvas's units from its top centre.</summary>
-    public static readonly Vector2 UnderReadout = new(0f, -296f);
+    /// <summary>
+    /// The spot under the readout, in the canvas's units from its top centre: low enough that the word, rising and
+    /// swelling as it fades, stays off the number (which ends 276 units down).
+    /// </summary>
+    public static readonly Vector2 UnderReadout = new(0f, -356f);
 
     // Room kept between the word and a handle, in canvas units; the word also rises a little as it fades.
     private const float Margin = 24f;
@@ -27,6 +30,14 @@ internal static class PraisePlacement
         var rect = holder.WorldRect;
         float unit = holder.SizeDelta.X > 0f ? rect.Width / holder.SizeDelta.X : 1f;
         var bounds = screen.WorldRect;
+        // The lesson's hint stands under the round buttons at the top left while it is shown: the word goes under it.
+        Rect? hintRect = ShownHint();
+        if (hintRect is { } h && Overlaps(Grown(rect, unit), h))
+        {
+            var under = rect with { Y = h.YMin - (2f * Margin * unit) - rect.Height };
+            MoveTo(holder, rect, under, unit);
+            rect = under;
+        }
         // The goal card stands at the top right: the word slides left of it (or below it) rather than over it.
         var card = PlayManager.instance?.poseImage?.Transform.Parent?.Parent;
         Rect? cardRect = card != null && card.SceneObject.ActiveInHierarchy ? RectTransform.Of(card.SceneObject).WorldRect : null;
@@ -66,7 +77,7 @@ internal static class PraisePlacement
             {
                 continue;
             }
-            if (cardRect is { } k && Overlaps(spot, k))
+            if ((cardRect is { } k && Overlaps(spot, k)) || (hintRect is { } n && Overlaps(spot, n)))
             {
                 continue;
             }
@@ -84,6 +95,12 @@ internal static class PraisePlacement
         {
             MoveTo(holder, rect, clearOfDrag, unit);
         }
+    }
+
+    private static Rect? ShownHint()
+    {
+        var hint = SceneObject.FindObjectOfType<TutorialHintPanel>();
+        return hint is { IsShown: true, pill: { } pill } && pill.ActiveInHierarchy ? RectTransform.Of(pill).WorldRect : null;
     }
 
     private static void MoveTo(RectTransform holder, Rect from, Rect to, float unit) =>

@@ -95,6 +95,8 @@ public class WindowShapeLayoutTests
         var audit = new LayoutAudit(language);
         void Check(TestGame game, string screen)
         {
+            // What a fade still veils is not on show yet.
+            game.RunUntil(() => Array.TrueForAll(SceneObject.FindObjectsOfType<FadeOverlay>(), f => !f.SceneObject.ActiveInHierarchy), 3);
             foreach (var (width, height) in PlayerShapes)
             {
                 game.Host.ResizeScreen(width, height);
@@ -135,7 +137,20 @@ public class WindowShapeLayoutTests
                     Check(game, "posing");
                     ScriptedPlay.PoseOnGoals(game, play);
                     game.RunFrames(15);
-                    Check(game, "posed, with praise");
+                    Check(game, "posed");
+                    // The praise word, placed afresh at each showing, while it stands and while it rises away.
+                    foreach (var (width, height) in PlayerShapes)
+                    {
+                        game.Host.ResizeScreen(width, height);
+                        game.RunFrames(3);
+                        game.RunUntil(() => !RewardingTextManager.instance!.animating, 3);
+                        RewardingTextManager.instance!.ShowReward(RewardingTextManager.RewardLevel.high);
+                        game.RunSeconds(0.5);
+                        audit.Check(game, "praise");
+                        game.RunSeconds(0.72);
+                        audit.Check(game, "praise rising");
+                    }
+                    game.Host.ResizeScreen(1080, 1920);
                     game.RunSeconds(2);
                     ScriptedPlay.TapFinish(game, play);
                     game.RunUntil(() => play.levelComplete, 10);
