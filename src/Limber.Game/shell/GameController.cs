@@ -188,6 +188,8 @@ public class GameController : Behaviour
         try
         {
             Scenes.Load(target);
+            // The load applies at the start of the next frame: what the camera shows now stays while it builds.
+            FadeOverlayBuilder.HoldLastFrame();
         }
         catch (UnknownSceneException e)
         {

@@ -122,15 +122,16 @@ public class ScreenTests
     }
 
     [Fact]
-    public void A_scene_change_shows_the_fade_overlay_darkening_over_its_delay()
+    public void A_scene_change_keeps_the_scene_in_view_and_takes_no_press_while_it_waits()
     {
         using var game = Started();
         GameController.instance!.RestartButton();
-        game.Frame();
-        var fade = SceneObject.FindObjectsOfType<FadeOverlay>().Single(f => !f.fadeIn);
-        float early = fade.group!.Alpha;
         game.RunSeconds(0.2);
-        Assert.True(fade.group.Alpha > early);
+        var fade = SceneObject.FindObjectsOfType<FadeOverlay>().Single(f => !f.fadeIn);
+        var veil = fade.SceneObject.GetComponentInChildren<Image>()!;
+        Assert.Equal(0f, veil.Color.A);
+        var hit = EventSystem.Current!.RaycastAll(new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f), out _);
+        Assert.Same(veil.SceneObject, hit);
     }
 
     [Fact]
@@ -138,18 +139,29 @@ public class ScreenTests
     {
         using var game = TestGame.Launch();
         game.RunUntilGameScene();
-        // Out of the boot screen's field the first time, out of the slate after a restart.
-        foreach (var colour in new[] { BootScreenBuilder.Field, FadeOverlayBuilder.Slate })
+        // Out of the boot screen's field the first time, out of the last frame of the scene before after a restart.
+        for (int attempt = 0; attempt < 2; attempt++)
         {
             var play = PlayManager.instance!;
             var veil = SceneObject.FindObjectsOfType<FadeOverlay>().Single(f => f.fadeIn);
-            Assert.Equal(colour, veil.SceneObject.GetComponentInChildren<Image>()!.Color);
+            var picture = veil.SceneObject.GetComponentInChildren<Image>()!;
+            if (attempt == 0)
+            {
+                Assert.Equal(BootScreenBuilder.Field, picture.Color);
+                Assert.Null(picture.Texture);
+            }
+            else
+            {
+                Assert.Equal(Color.White, picture.Color);
+                Assert.Equal((Screen.Width / 2, Screen.Height / 2), (picture.Texture!.Width, picture.Texture.Height));
+            }
             while (play.poseImage!.Texture == null)
             {
                 Assert.Equal(1f, veil.group!.Alpha);
                 game.Frame();
             }
-            game.RunSeconds(0.5);
+            // The cross-fade takes at most 0.3 s.
+            game.RunSeconds(0.32);
             Assert.False(veil.SceneObject.ActiveSelf);
 
             GameController.instance!.RestartButton();
