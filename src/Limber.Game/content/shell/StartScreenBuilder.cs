@@ -28,6 +28,7 @@ public static class StartScreenBuilder
 
         var title = TitleCard(canvas);
         var hint = PlayHint(canvas);
+        DailyPoseBuilder.StartButton(canvas);
         // Under the title, one above the other when both have something to say (a crash and an unsaved run).
         var notices = UiKit.Rect(canvas, "Notices", top, new Vector2(0f, -600f), new Vector2(680f, 320f), top);
         var stack = notices.AddComponent<VerticalLayoutGroup>();
