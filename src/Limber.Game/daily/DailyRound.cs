@@ -17,6 +17,8 @@ public class DailyRound : Behaviour
     protected override void Start()
     {
         GameController.instance?.startCanvas?.SetActive(false);
+        // The bar's caption names the mode, not the player's level number, which this pose does not advance.
+        ProgressManager.instance?.levelText?.GetComponent<Localize>()?.SetTerm("Daily Pose");
         if (PlayManager.instance is not { } play)
         {
             return;

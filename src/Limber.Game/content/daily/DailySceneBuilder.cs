@@ -33,7 +33,7 @@ public static class DailySceneBuilder
         track.Transform.LocalScale = new Vector3(1f, 1f, TrackStretch);
         var field = new SceneObject("Field", track.Transform);
         field.Transform.Position = new Vector3(0f, 0.01f, 0f);
-        field.Transform.LocalScale = new Vector3(0.32f, 1f, 1f);
+        field.Transform.LocalScale = new Vector3(0.2f, 1f, 1f);
         var renderer = field.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Plane;
         renderer.SharedMaterial = new Material("Daily Track") { Color = Color.FromHex("#F3E2C4") };

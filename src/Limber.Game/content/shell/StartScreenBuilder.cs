@@ -51,6 +51,7 @@ public static class StartScreenBuilder
 
         var settings = UiKit.RoundButton(canvas, "Settings Button", new Vector2(1f, 1f), new Vector2(-110f, -110f), 140f, ShellIcons.Settings);
         Shortcuts.OpenOnEscape(settings);
+        SoundButtonBuilder.StartButton(canvas);
         // The settings screen stands in for the start screen until it closes (closing shows it again).
         settings.OnClick.Wire(canvas, c =>
         {
