@@ -17,7 +17,7 @@ public class DailyPoseFlowTests
     }
 
     /// <summary>From the start screen's button into the day's pose, play started by itself.</summary>
-    private static PlayManager StartDaily(TestGame game)
+    internal static PlayManager StartDaily(TestGame game)
     {
         DailyPose.WaitForProof();
         var button = TestGame.Find(DailyPoseBuilder.ButtonName);
@@ -29,7 +29,7 @@ public class DailyPoseFlowTests
         return PlayManager.instance!;
     }
 
-    private static void PoseAndFinish(TestGame game, PlayManager play)
+    internal static void PoseAndFinish(TestGame game, PlayManager play)
     {
         PlayFlow.PoseOnGoals(game, play);
         game.RunUntil(() => play.finishButton!.ActiveInHierarchy, 3);
@@ -38,7 +38,7 @@ public class DailyPoseFlowTests
     }
 
     // Once the copy is physical it dies as a hazard would kill it.
-    private static void Fall(TestGame game, PlayManager play)
+    internal static void Fall(TestGame game, PlayManager play)
     {
         game.RunUntil(() => play.playerControllers[0].myDummy is { finishedPose: true }, 2);
         play.playerControllers[0].myDummy!.Die();
@@ -46,7 +46,7 @@ public class DailyPoseFlowTests
 
     private static Window? Top() => WindowStack.Current?.Top;
 
-    private static void BackToStart(TestGame game, string button, PlayManager daily)
+    internal static void BackToStart(TestGame game, string button, PlayManager daily)
     {
         game.TapOn(TestGame.Find(button));
         game.RunUntil(() => PlayManager.instance is { } p && p != daily && p.playerControllers.Length > 0, 5);

@@ -22,9 +22,10 @@ public static class DailyPoseBuilder
     public static void StartButton(SceneObject canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var pill = UiKit.Rect(canvas, ButtonName, bottom, new Vector2(-330f, 505f), new Vector2(330f, 120f));
+        // Narrow enough to stay clear of "Watch last try", which takes the middle of the row when there is a last try.
+        var pill = UiKit.Rect(canvas, ButtonName, new Vector2(0f, 0f), new Vector2(135f, 500f), new Vector2(240f, 110f));
         var button = UiKit.Button(pill, UiPalette.Secondary, 0.5f);
-        var caption = UiKit.Term(UiKit.Stretched(pill, "Caption", new Vector2(-36f, 0f)), "Daily Pose", UiPalette.BodySize, UiPalette.TextOnAccent, wrap: false);
+        var caption = UiKit.Term(UiKit.Stretched(pill, "Caption", new Vector2(-40f, 0f)), "Daily Pose", UiPalette.BodySize, UiPalette.TextOnAccent, wrap: false);
         caption.ShrinkToFit = true;
 
         var badge = UiKit.Rect(pill, "Streak", new Vector2(1f, 1f), new Vector2(-14f, -10f), new Vector2(74f, 74f));
@@ -33,7 +34,7 @@ public static class DailyPoseBuilder
         var streak = badge.AddComponent<StoredSettingText>();
         (streak.playerPref, streak.text, streak.type) = (Consts.DailyStreakPrefsKey, number, StoredSettingType.Int);
 
-        var hint = UiKit.Rect(pill, "Daily Hint", new Vector2(0.5f, 1f), new Vector2(60f, 70f), new Vector2(440f, 84f), new Vector2(0.5f, 0f));
+        var hint = UiKit.Rect(pill, "Daily Hint", new Vector2(0.5f, 1f), new Vector2(80f, 14f), new Vector2(360f, 84f), new Vector2(0.5f, 0f));
         UiKit.Box(hint, UiPalette.Surface, 0.5f, 12f);
         UiKit.Term(UiKit.Stretched(hint, "Caption", new Vector2(-30f, 0f)), "Daily Hint", UiPalette.CaptionSize * 0.85f, UiPalette.Text);
         hint.AddComponent<DestroyDependingOnLevel>().destroyIfNotLevel = [.. HintLevels];

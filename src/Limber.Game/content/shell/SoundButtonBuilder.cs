@@ -14,7 +14,7 @@ public static class SoundButtonBuilder
     {
         ArgumentNullException.ThrowIfNull(canvas);
         // The holder shows the face that matches the stored switch as the screen comes up.
-        var holder = UiKit.Rect(canvas, Key, new Vector2(1f, 1f), new Vector2(-110f, -285f), new Vector2(120f, 120f));
+        var holder = UiKit.Rect(canvas, Key, new Vector2(1f, 1f), new Vector2(-90f, -280f), new Vector2(104f, 104f));
         var toggle = holder.AddComponent<ToggleButton>();
         var on = Face(holder, Speaker);
         var off = Face(holder, Muted);
@@ -25,7 +25,7 @@ public static class SoundButtonBuilder
     }
 
     private static Button Face(SceneObject holder, Action<SceneObject> icon) =>
-        UiKit.RoundButton(holder, Key, new Vector2(0.5f, 0.5f), Vector2.Zero, 120f, icon);
+        UiKit.RoundButton(holder, Key, new Vector2(0.5f, 0.5f), Vector2.Zero, 104f, icon);
 
     private static void GivesWay(Button face, Button other, bool ifTrue)
     {
