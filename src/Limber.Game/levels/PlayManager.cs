@@ -385,7 +385,11 @@ public partial class PlayManager : Behaviour
 
     public void StartGame()
     {
-        SDKManager.LevelStart();
+        // The level events count the player's levels; the day's pose is none of them.
+        if (!DailyPose.Playing)
+        {
+            SDKManager.LevelStart();
+        }
         timeSinceSkipShown = 0f;
         gameStarted = true;
         StateLog.WindowClosed("Start Screen");
@@ -676,7 +680,10 @@ public partial class PlayManager : Behaviour
         ProgressManager.instance?.Hide();
         SoundManager.instance?.PlaySound(SoundManager.instance.gameOver);
         VibrationManager.instance?.Vibrate(VibrationType.Failure);
-        SDKManager.LevelFail();
+        if (!DailyPose.Playing)
+        {
+            SDKManager.LevelFail();
+        }
         restartButton?.SetActive(false);
     }
 

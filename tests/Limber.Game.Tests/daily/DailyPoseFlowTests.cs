@@ -99,6 +99,7 @@ public class DailyPoseFlowTests
     public void A_fallen_daily_pose_opens_its_game_over_window_which_tries_again_or_goes_back()
     {
         using var game = Launch();
+        int eventsBefore = Publisher.AnalyticsEvents.Count;
         var daily = StartDaily(game);
         PoseAndFinish(game, daily);
         Fall(game, daily);
@@ -111,6 +112,8 @@ public class DailyPoseFlowTests
         // No reload of its own: the window waits for the player.
         game.RunSeconds(4);
         Assert.Same(daily, PlayManager.instance);
+        // The level events are the player's levels': the day's start and fall are not among them.
+        Assert.Equal(eventsBefore, Publisher.AnalyticsEvents.Count);
 
         BackToStart(game, "Daily Try Again Button", daily);
         Assert.True(DailyPose.Playing);

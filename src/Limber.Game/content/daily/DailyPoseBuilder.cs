@@ -18,7 +18,7 @@ public static class DailyPoseBuilder
     private static readonly Vector2 centre = new(0.5f, 0.5f);
     private static readonly Vector2 bottom = new(0.5f, 0f);
 
-    /// <summary>A pill at the left of the row above the play hint; the day's streak rides on its corner.</summary>
+    /// <summary>A pill at the left of the row above the play hint; the day's streak rides on its outer corner.</summary>
     public static void StartButton(SceneObject canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
@@ -28,7 +28,8 @@ public static class DailyPoseBuilder
         var caption = UiKit.Term(UiKit.Stretched(pill, "Caption", new Vector2(-40f, 0f)), "Daily Pose", UiPalette.BodySize, UiPalette.TextOnAccent, wrap: false);
         caption.ShrinkToFit = true;
 
-        var badge = UiKit.Rect(pill, "Streak", new Vector2(1f, 1f), new Vector2(-14f, -10f), new Vector2(74f, 74f));
+        // On the corner away from the middle of the row, where another button may stand beside this one.
+        var badge = UiKit.Rect(pill, "Streak", new Vector2(0f, 1f), new Vector2(30f, -4f), new Vector2(74f, 74f));
         UiKit.Box(badge, UiPalette.Reward, 0.5f, 8f);
         var number = UiKit.Label(UiKit.Stretched(badge, "Number"), "0", UiPalette.CaptionSize, UiPalette.TextOnAccent, wrap: false);
         var streak = badge.AddComponent<StoredSettingText>();
