@@ -22,6 +22,8 @@ public static class SoundButtonBuilder
         toggle.offImage = off.SceneObject;
         GivesWay(on, off, ifTrue: true);
         GivesWay(off, on, ifTrue: false);
+        // A wide window puts the skins button under the settings: the sound button moves beside the settings instead.
+        WideLayout.On(canvas).Add(holder, new Vector2(1f, 1f), new Vector2(-260f, -110f));
     }
 
     private static Button Face(SceneObject holder, Action<SceneObject> icon) =>
