@@ -38,6 +38,7 @@ public sealed class Host : IDisposable
         LaunchSlot<HostFields>.Value.Running = this;
         Options = options;
         clock = options.Clock;
+        time.Clock = clock;
         Input = options.Input;
         Renderer = options.Renderer;
         Window = options.Window;

@@ -40,6 +40,9 @@ public static class GameTime
 
     public static float FixedTime => (float)state.FixedTime;
 
+    /// <summary>The local date and time from the running host's clock (a test's fake clock moves it).</summary>
+    public static DateTime LocalNow => state.Clock?.LocalNow ?? DateTime.Now;
+
     public static long FrameCount => state.FrameCount;
 
     public static bool InFixedStep => state.InFixedStep;

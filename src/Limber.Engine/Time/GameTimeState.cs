@@ -7,6 +7,9 @@ internal sealed class GameTimeState
     private float timeScale = 1f;
     private float fixedDeltaTime = 1f / 60f;
 
+    /// <summary>The host's clock, for the calendar; null outside a host.</summary>
+    public IClock? Clock { get; set; }
+
     public double Time { get; private set; }
 
     public double UnscaledTime { get; private set; }

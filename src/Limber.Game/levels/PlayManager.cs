@@ -268,7 +268,17 @@ public partial class PlayManager : Behaviour
 
     private IEnumerator LoadLevel()
     {
-        if (levelLoadingMode != LevelLoadingMode.DoNotLoad)
+        if (levelLoadingMode != LevelLoadingMode.DoNotLoad && DailyPose.Playing)
+        {
+            // The day's pose instead of the player's level, in a plain environment: never a boss.
+            totalLevels = CurrentCatalogue().LevelsCount;
+            Scenes.Load(DailyPoseLevel.SceneName, LoadMode.Additive);
+            var environments = EnvironmentManager.Instance
+                ?? throw new InvalidOperationException("The game scene has no environment manager");
+            environments.CreateBaseEnvironment(0);
+            delayBeforeCheckFinishLevel = currentEnvironment!.delayBeforeCheckFinishLevel;
+        }
+        else if (levelLoadingMode != LevelLoadingMode.DoNotLoad)
         {
             PutPlayerOnTheNearestNewLevel();
             var catalogue = CurrentCatalogue();
@@ -375,7 +385,11 @@ public partial class PlayManager : Behaviour
 
     public void StartGame()
     {
-        SDKManager.LevelStart();
+        // The level events count the player's levels; the day's pose is none of them.
+        if (!DailyPose.Playing)
+        {
+            SDKManager.LevelStart();
+        }
         timeSinceSkipShown = 0f;
         gameStarted = true;
         StateLog.WindowClosed("Start Screen");
@@ -560,6 +574,12 @@ public partial class PlayManager : Behaviour
         ProgressManager.instance?.Hide();
         VibrationManager.instance?.Vibrate(VibrationType.Success);
         SoundManager.instance?.PlaySound(SoundManager.instance.levelComplete);
+        if (DailyRound.Current is { } daily)
+        {
+            // The day's pose is not a level: the player's level, stars and coins stay as they are.
+            nextLevelRoutine = StartRoutine(DailyWon(daily));
+            return;
+        }
         GameController.IsPlayingLastUnlockedLevel = ScoreManager.level == ScoreManager.lastUnlockedLevel;
         wonLevel = ScoreManager.level;
         wonAccuracy = ScoreManager.instance?.accuracy ?? 0f;
@@ -594,6 +614,17 @@ public partial class PlayManager : Behaviour
             }
             RestartGameScene();
         });
+    }
+
+    // The figure is watched through the same pause as a level's; a fall in it takes the win back (WithdrawWin).
+    private IEnumerator DailyWon(DailyRound daily)
+    {
+        for (float waited = 0f; waited < nextLevelTimeDelay; waited += GameTime.UnscaledDeltaTime)
+        {
+            yield return null;
+        }
+        watchingWin = false;
+        daily.Won();
     }
 
     public void PlayerDied()
@@ -636,12 +667,23 @@ public partial class PlayManager : Behaviour
         {
             Log.Info("win stopped GAMEOVER ");
         }
-        outcomeCard?.ShowFall();
-        GameController.instance?.GameOver();
+        if (DailyRound.Current is { } daily)
+        {
+            // The day's pose ends in its own window, which offers another try, instead of reloading by itself.
+            daily.Lost();
+        }
+        else
+        {
+            outcomeCard?.ShowFall();
+            GameController.instance?.GameOver();
+        }
         ProgressManager.instance?.Hide();
         SoundManager.instance?.PlaySound(SoundManager.instance.gameOver);
         VibrationManager.instance?.Vibrate(VibrationType.Failure);
-        SDKManager.LevelFail();
+        if (!DailyPose.Playing)
+        {
+            SDKManager.LevelFail();
+        }
         restartButton?.SetActive(false);
     }
 

@@ -16,14 +16,28 @@ public class EnvironmentManager : SingleInstance<EnvironmentManager>
     /// <summary>Replaces the previous environment with a fresh one for the current level.</summary>
     public void CreateEnvironment()
     {
-        if (m_CurrentEnvironment != null && !m_CurrentEnvironment.IsDestroyed)
-        {
-            SceneObject.Destroy(m_CurrentEnvironment.SceneObject);
-        }
         var template = GetCurrentEnvironmentToInstantiate();
         if (template == null)
         {
             throw new InvalidOperationException($"Environment catalogue \"{m_CurrentEnvironmentData?.name}\": entry {m_CurrentEnvironmentIndex} has no template for level {ScoreManager.level}");
+        }
+        Create(template);
+    }
+
+    /// <summary>Builds entry <paramref name="index"/>'s plain environment whatever the level: a scene that is not a level of the cycle.</summary>
+    public void CreateBaseEnvironment(int index)
+    {
+        Initialize();
+        var data = m_CurrentEnvironmentData ?? throw new InvalidOperationException("No environment catalogue is in force");
+        var template = index >= 0 && index < data.EnvironmentCount ? data.m_Environments[index].GetEnvironment(false) : null;
+        Create(template ?? throw new InvalidOperationException($"Environment catalogue \"{data.name}\": entry {index} has no plain template"));
+    }
+
+    private void Create(Environment template)
+    {
+        if (m_CurrentEnvironment != null && !m_CurrentEnvironment.IsDestroyed)
+        {
+            SceneObject.Destroy(m_CurrentEnvironment.SceneObject);
         }
         m_CurrentEnvironment = SceneObject.Instantiate(template, Transform);
         m_CurrentEnvironment.BehavioursOnStartLevel();

@@ -208,7 +208,12 @@ public class GameController : Behaviour
 
     public void RestartButton() => Restart(gameSceneName, 0.3f, true);
 
-    public void MapButton() => Restart(mapsSceneName, 0.3f, true);
+    public void MapButton()
+    {
+        // The map leaves the daily pose: the next game scene plays the player's own level.
+        DailyPose.Stop();
+        Restart(mapsSceneName, 0.3f, true);
+    }
 
     public void GameOver() => StartRoutine(GameOverRoutine());
 

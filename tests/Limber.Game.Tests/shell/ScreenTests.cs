@@ -15,6 +15,10 @@ public class ScreenTests
 
     private static bool Shows(string name) => TestGame.Find(name).ActiveInHierarchy;
 
+    // The start screen has a sound button of its own under the same stored key: the settings' one is looked up in its window.
+    private static SceneObject InSettings(string name) =>
+        GameController.instance!.settingsCanvas!.GetComponentsInChildren<Transform>(includeInactive: true).First(t => t.SceneObject.Name == name).SceneObject;
+
     [Fact]
     public void A_tap_on_the_start_screen_starts_the_level_once()
     {
@@ -52,10 +56,10 @@ public class ScreenTests
         Assert.True(screen.ActiveInHierarchy);
         Assert.True(Shows("On"));
 
-        game.TapOn(TestGame.Find("Sound"));
+        game.TapOn(InSettings("Sound"));
         Assert.Equal(0, StoredSettings.GetInt("Sound"));
         Assert.False(GameController.soundOn);
-        Assert.True(TestGame.Find("Sound").GetComponent<ToggleButton>()!.offImage!.ActiveSelf);
+        Assert.True(InSettings("Sound").GetComponent<ToggleButton>()!.offImage!.ActiveSelf);
 
         game.TapOn(TestGame.Find("Close Button"));
         Assert.True(screen.IsDestroyed);
@@ -67,7 +71,7 @@ public class ScreenTests
         next.Frame();
         GameController.instance!.OpenSettings();
         next.Frame();
-        var sound = TestGame.Find("Sound").GetComponent<ToggleButton>()!;
+        var sound = InSettings("Sound").GetComponent<ToggleButton>()!;
         Assert.False(sound.active);
         Assert.False(sound.onImage!.ActiveSelf);
         Assert.True(sound.offImage!.ActiveSelf);
@@ -92,8 +96,8 @@ public class ScreenTests
 
         Assert.Equal(switchShown, Shows("Vibrate Row"));
         Assert.Equal(!switchShown, Shows("Vibrate Unavailable"));
-        Assert.False(TestGame.Find("Sound").GetComponent<ToggleButton>()!.onImage!.ActiveSelf);
-        Assert.True(TestGame.Find("Vibrate").GetComponent<ToggleButton>()!.onImage!.ActiveSelf);
+        Assert.False(InSettings("Sound").GetComponent<ToggleButton>()!.onImage!.ActiveSelf);
+        Assert.True(InSettings("Vibrate").GetComponent<ToggleButton>()!.onImage!.ActiveSelf);
     }
 
     [Theory]

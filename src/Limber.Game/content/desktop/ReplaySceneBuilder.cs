@@ -11,6 +11,7 @@ public static class ReplaySceneBuilder
     public const string SpeedButtonName = "Replay Speed Button";
     public const string AgainButtonName = "Replay Again Button";
     public const string BackButtonName = "Replay Back Button";
+    public const string FilmButtonName = "Replay Film Button";
 
     private static readonly Vector2 top = new(0.5f, 1f);
     private static readonly Vector2 bottom = new(0.5f, 0f);
@@ -60,5 +61,13 @@ public static class ReplaySceneBuilder
         var caption = UiKit.TermCaption(speed, "Slow Motion", UiPalette.TextOnAccent, UiPalette.BodySize);
         player.speedCaption = caption.SceneObject.GetComponent<Localize>();
         speed.OnClick.Wire(player, p => p.ToggleSlowMotion());
+
+        // For filming the run: the replay's buttons and banner go and it plays at half speed; Escape still goes back.
+        var film = UiKit.Button(UiKit.Rect(canvas, FilmButtonName, bottom, new Vector2(0f, 115f), new Vector2(600f, 110f)), UiPalette.Surface with { A = 1f });
+        UiKit.TermCaption(film, "Film Mode", UiPalette.Text, UiPalette.BodySize);
+        var video = new SceneObject("Video Manager");
+        video.AddComponent<VideoManager>().hideables = [banner, again.SceneObject, speed.SceneObject, film.SceneObject];
+        video.SetActive(false);
+        film.OnClick.Wire(video, v => v.SetActive(true));
     }
 }

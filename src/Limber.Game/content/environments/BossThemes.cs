@@ -53,6 +53,8 @@ internal static class BossThemes
     {
         var (_, t) = NormalThemes.Root<AquariumEnvironment>(EnvironmentTemplates.AquariumName, "#5EB7DD", "#CDEFF7", AmbienceKind.Water, out var tank);
         Boss(tank, "Goal Aquarium", 2f);
+        // A tuning entry point for the swimmers' pace; nothing in the game calls it.
+        tank.SceneObject.AddComponent<ConfigHelper>();
         Scenery.Shape(t, "Floor", Mesh.Plane, new Vector3(0f, 0.001f, 4f), new Vector3(14f, 1f, 5.6f), "#E7E1D2");
         Scenery.Shape(t, "Tank Sand", Mesh.Plane, new Vector3(0f, 0.3f, 40f), new Vector3(14f, 1f, 4f), "#F2E3BC");
         var water = Scenery.Shape(t, "Tank Water", Mesh.Box, new Vector3(0f, 12f, 45f), new Vector3(120f, 24f, 1f), "#7FCDE6");

@@ -61,7 +61,8 @@ public static class SettingsScreenBuilder
 
         var privacy = Action(rows, "Privacy Button", "Privacy", UiPalette.Secondary, c => c.Privacy());
         privacy.SceneObject.AddComponent<PrivacyButtonHider>();
-        Action(rows, "Rate Button", "Rate Us", UiPalette.Reward, c => c.Rate());
+        // The rating button is the Android build's; the other family asks for ratings through the system.
+        Action(rows, "Rate Button", "Rate Us", UiPalette.Reward, c => c.Rate()).SceneObject.AddComponent<HideBasedOnOS>().hideOn = HideBasedOnOS.OS.iOS;
 
         var social = UiKit.Rect(rows, "Social", centre, Vector2.Zero, new Vector2(720f, 120f));
         social.AddComponent<DestroyIfChinaApp>();

@@ -28,6 +28,7 @@ public static class StartScreenBuilder
 
         var title = TitleCard(canvas);
         var hint = PlayHint(canvas);
+        DailyPoseBuilder.StartButton(canvas);
         // Under the title, one above the other when both have something to say (a crash and an unsaved run).
         var notices = UiKit.Rect(canvas, "Notices", top, new Vector2(0f, -600f), new Vector2(680f, 320f), top);
         var stack = notices.AddComponent<VerticalLayoutGroup>();
@@ -50,6 +51,7 @@ public static class StartScreenBuilder
 
         var settings = UiKit.RoundButton(canvas, "Settings Button", new Vector2(1f, 1f), new Vector2(-110f, -110f), 140f, ShellIcons.Settings);
         Shortcuts.OpenOnEscape(settings);
+        SoundButtonBuilder.StartButton(canvas);
         // The settings screen stands in for the start screen until it closes (closing shows it again).
         settings.OnClick.Wire(canvas, c =>
         {
