@@ -70,16 +70,18 @@ public class AssetStoreTests
         Assert.Same(level, LevelScenes.Parsed(path));
     }
 
-    // A template is rebuilt by each launch, as its objects belong to the launch; what it is dressed in (its meshes
-    // and painted pictures) and the icons of the skins are made once and drawn by every launch.
+    // A template is rebuilt by each launch, as its objects belong to the launch; what it is (the registry's entry)
+    // and what it is dressed in (its meshes and painted pictures), and the icons of the skins, are made once.
     [Fact]
     public void A_second_launch_dresses_its_templates_and_shows_its_icons_in_what_the_first_made()
     {
         Texture2D icon, coin, star;
         Mesh pyramid;
         SceneObject crate;
+        IReadOnlyList<PropTemplate> registry;
         using (TestGame.Launch())
         {
+            registry = LevelObjectTemplates.Props;
             icon = SkinCatalogue.Items[0].Icon!;
             coin = CoinFace();
             star = ScoringShapes.Star;
@@ -91,6 +93,7 @@ public class AssetStoreTests
         Assert.Same(coin, CoinFace());
         Assert.Same(star, ScoringShapes.Star);
         Assert.Same(pyramid, PropShapes.Pyramid);
+        Assert.Same(registry, LevelObjectTemplates.Props);
         Assert.NotSame(crate, LevelObjectTemplates.Get("Crate"));
     }
 
@@ -148,6 +151,16 @@ public class AssetStoreTests
                     prints[$"{kind}.{name}.{i}"] = Fingerprint(pictures[i]);
                 }
             }
+        }
+        // The templates' registry: what each template is called, what it is for and what a level may set on it.
+        var schema = LevelObjectTemplates.Names;
+        foreach (var template in schema.Names)
+        {
+            prints[$"{LevelObjectTemplates.RegistryAsset}.{template}"] = JsonSerializer.Serialize(schema.FieldsOf(template), AllFields).GetHashCode(StringComparison.Ordinal);
+        }
+        foreach (var prop in LevelObjectTemplates.Props)
+        {
+            prints[$"{LevelObjectTemplates.RegistryAsset}.{prop.Name}.prop"] = HashCode.Combine(prop.Summary, JsonSerializer.Serialize(prop.Fields, AllFields), prop.Build, prop.Apply);
         }
         foreach (var (name, asset) in AssetStore.Built(LevelScenes.LevelFileAsset))
         {
