@@ -75,7 +75,12 @@ public class RandomInputSoakTests
         public void Random_input_never_throws_and_never_leaves_a_scene_change_stuck(string cohort, int seed) => Soak(cohort, seed);
     }
 
-    private static void Soak(string cohort, int seed)
+    // A test's launch stays its thread's current one after the test, and this one names a scratch folder that goes
+    // with the test: the thread gets its own launch back, so a later test there that reads levels without a launch of
+    // its own never looks for that folder.
+    private static void Soak(string cohort, int seed) => Launch.Current.Within(() => SoakOnce(cohort, seed));
+
+    private static void SoakOnce(string cohort, int seed)
     {
         // Authoring's save key writes the open level; here it writes into a scratch folder, never the source tree.
         string levels = Directory.CreateTempSubdirectory("limber-soak-").FullName;
