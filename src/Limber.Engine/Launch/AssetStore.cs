@@ -3,8 +3,11 @@ using System.Collections.Concurrent;
 namespace Limber.Engine;
 
 /// <summary>
-/// What never changes once built (synthesised sounds, meshes, parsed data), built once for the process and
-/// shared by every launch on every thread. Whatever is stored here is never mutated after it is built.
+/// What never changes once built (synthesised sounds, meshes, painted pictures and icons, parsed data, the
+/// templates' registry), built once for the process and shared by every launch on every thread. Whatever is stored
+/// here is never mutated after it is built. Scene objects never go here: they belong to the launch that made them
+/// (a template is built by each launch, dressed in what the store holds), and each renderer uploads its own copy of
+/// a stored mesh or picture.
 /// </summary>
 public static class AssetStore
 {

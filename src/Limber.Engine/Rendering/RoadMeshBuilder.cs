@@ -83,12 +83,19 @@ public sealed class RoadMeshBuilder : Component
     /// Builds the mesh from the path as it is now (keeping the last one when nothing it depends on changed) and
     /// hands it to the renderer on this object.
     /// </summary>
-    public Mesh Rebuild()
+    public Mesh Rebuild() => Rebuild(BuildMesh);
+
+    /// <summary>
+    /// As <see cref="Rebuild()"/>, with the new mesh coming from <paramref name="make"/>: content that lays the same road
+    /// in every launch hands out the one it keeps for the process, built by <see cref="BuildMesh"/> the first time.
+    /// </summary>
+    public Mesh Rebuild(Func<Mesh> make)
     {
+        ArgumentNullException.ThrowIfNull(make);
         int from = Inputs();
         if (built == null || from != builtFrom)
         {
-            built = BuildMesh();
+            built = make();
             builtFrom = from;
         }
         var mesh = built;

@@ -9,25 +9,24 @@ public class HandlePressTests
 {
     public static TheoryData<string> Half(int half) => TableHalves.Of(LevelSolvabilityByDragTests.LevelFiles(), half);
 
-    // The table in two classes, which run side by side.
-    public sealed class FirstHalf
+    // The table in two classes, which run side by side; the cases of a class share one launch.
+    public sealed class FirstHalf(SharedLaunch launch) : IClassFixture<SharedLaunch>
     {
         [Theory]
         [MemberData(nameof(Half), 0, MemberType = typeof(HandlePressTests))]
-        public void The_Play_tap_and_a_press_on_a_handle_without_moving_leave_every_target_where_it_was(string scene) => HandlePressTests.The_Play_tap_and_a_press_on_a_handle_without_moving_leave_every_target_where_it_was(scene);
+        public void The_Play_tap_and_a_press_on_a_handle_without_moving_leave_every_target_where_it_was(string scene) => launch.Run(game => HandlePressTests.The_Play_tap_and_a_press_on_a_handle_without_moving_leave_every_target_where_it_was(game, scene));
     }
 
-    public sealed class SecondHalf
+    public sealed class SecondHalf(SharedLaunch launch) : IClassFixture<SharedLaunch>
     {
         [Theory]
         [MemberData(nameof(Half), 1, MemberType = typeof(HandlePressTests))]
-        public void The_Play_tap_and_a_press_on_a_handle_without_moving_leave_every_target_where_it_was(string scene) => HandlePressTests.The_Play_tap_and_a_press_on_a_handle_without_moving_leave_every_target_where_it_was(scene);
+        public void The_Play_tap_and_a_press_on_a_handle_without_moving_leave_every_target_where_it_was(string scene) => launch.Run(game => HandlePressTests.The_Play_tap_and_a_press_on_a_handle_without_moving_leave_every_target_where_it_was(game, scene));
     }
 
-    private static void The_Play_tap_and_a_press_on_a_handle_without_moving_leave_every_target_where_it_was(string scene)
+    private static void The_Play_tap_and_a_press_on_a_handle_without_moving_leave_every_target_where_it_was(TestGame game, string scene)
     {
-        using var game = TestGame.Launch();
-        var play = ScriptedPlay.OnLevel(game, scene);
+        var play = ScriptedPlay.SwitchTo(game, scene);
         var before = Targets(play);
 
         // The Play button fills the screen, so its tap often lands within reach of the body's handle.

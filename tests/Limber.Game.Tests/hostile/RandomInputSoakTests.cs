@@ -9,7 +9,6 @@ namespace Limber.Game.Tests.Hostile;
 /// showing, sometimes anywhere, sometimes a good pose so the windows after a level come up too. The game must
 /// never throw, and a scene change once begun must finish.
 /// </summary>
-[RunsLong]
 public class RandomInputSoakTests
 {
     private const int EventsPerCohort = 500;
@@ -19,15 +18,69 @@ public class RandomInputSoakTests
 
     private static readonly Key[] Keys = [Key.F8, Key.F9, Key.C, Key.V, Key.T, Key.B, Key.S, Key.Enter, Key.Home, Key.End];
 
-    [Theory]
-    [InlineData("Control", 1)]
-    [InlineData("Leaderboard", 2)]
-    [InlineData("Easier", 3)]
-    [InlineData("LevelMap", 4)]
-    [InlineData("Leaderboard+Easier", 5)]
-    [InlineData("Counter", 6)]
-    [InlineData("LevelSequence", 7)]
-    public void Random_input_never_throws_and_never_leaves_a_scene_change_stuck(string cohort, int seed)
+    // One class per cohort, started first: the cohorts' soaks run side by side.
+    [RunsLong]
+    public sealed class Control
+    {
+        [Theory]
+        [InlineData("Control", 1)]
+        public void Random_input_never_throws_and_never_leaves_a_scene_change_stuck(string cohort, int seed) => Soak(cohort, seed);
+    }
+
+    [RunsLong]
+    public sealed class Leaderboard
+    {
+        [Theory]
+        [InlineData("Leaderboard", 2)]
+        public void Random_input_never_throws_and_never_leaves_a_scene_change_stuck(string cohort, int seed) => Soak(cohort, seed);
+    }
+
+    [RunsLong]
+    public sealed class Easier
+    {
+        [Theory]
+        [InlineData("Easier", 3)]
+        public void Random_input_never_throws_and_never_leaves_a_scene_change_stuck(string cohort, int seed) => Soak(cohort, seed);
+    }
+
+    [RunsLong]
+    public sealed class LevelMap
+    {
+        [Theory]
+        [InlineData("LevelMap", 4)]
+        public void Random_input_never_throws_and_never_leaves_a_scene_change_stuck(string cohort, int seed) => Soak(cohort, seed);
+    }
+
+    [RunsLong]
+    public sealed class LeaderboardEasier
+    {
+        [Theory]
+        [InlineData("Leaderboard+Easier", 5)]
+        public void Random_input_never_throws_and_never_leaves_a_scene_change_stuck(string cohort, int seed) => Soak(cohort, seed);
+    }
+
+    [RunsLong]
+    public sealed class Counter
+    {
+        [Theory]
+        [InlineData("Counter", 6)]
+        public void Random_input_never_throws_and_never_leaves_a_scene_change_stuck(string cohort, int seed) => Soak(cohort, seed);
+    }
+
+    [RunsLong]
+    public sealed class LevelSequence
+    {
+        [Theory]
+        [InlineData("LevelSequence", 7)]
+        public void Random_input_never_throws_and_never_leaves_a_scene_change_stuck(string cohort, int seed) => Soak(cohort, seed);
+    }
+
+    // A test's launch stays its thread's current one after the test, and this one names a scratch folder that goes
+    // with the test: the thread gets its own launch back, so a later test there that reads levels without a launch of
+    // its own never looks for that folder.
+    private static void Soak(string cohort, int seed) => Launch.Current.Within(() => SoakOnce(cohort, seed));
+
+    private static void SoakOnce(string cohort, int seed)
     {
         // Authoring's save key writes the open level; here it writes into a scratch folder, never the source tree.
         string levels = Directory.CreateTempSubdirectory("limber-soak-").FullName;

@@ -17,27 +17,26 @@ public class LevelSolvabilityTests
 
     public static TheoryData<int> Half(int half) => TableHalves.Of(Levels(), half);
 
-    // The table in two classes, which run side by side.
-    public sealed class FirstHalf
+    // The table in two classes, which run side by side; the cases of a class share one launch.
+    public sealed class FirstHalf(SharedLaunch launch) : IClassFixture<SharedLaunch>
     {
         [Theory]
         [MemberData(nameof(Half), 0, MemberType = typeof(LevelSolvabilityTests))]
-        public void Every_level_posed_on_its_goal_stands_with_three_stars(int level) => LevelSolvabilityTests.Every_level_posed_on_its_goal_stands_with_three_stars(level);
+        public void Every_level_posed_on_its_goal_stands_with_three_stars(int level) => launch.Run(game => LevelSolvabilityTests.Every_level_posed_on_its_goal_stands_with_three_stars(game, level));
     }
 
-    public sealed class SecondHalf
+    public sealed class SecondHalf(SharedLaunch launch) : IClassFixture<SharedLaunch>
     {
         [Theory]
         [MemberData(nameof(Half), 1, MemberType = typeof(LevelSolvabilityTests))]
-        public void Every_level_posed_on_its_goal_stands_with_three_stars(int level) => LevelSolvabilityTests.Every_level_posed_on_its_goal_stands_with_three_stars(level);
+        public void Every_level_posed_on_its_goal_stands_with_three_stars(int level) => launch.Run(game => LevelSolvabilityTests.Every_level_posed_on_its_goal_stands_with_three_stars(game, level));
     }
 
-    private static void Every_level_posed_on_its_goal_stands_with_three_stars(int level)
+    private static void Every_level_posed_on_its_goal_stands_with_three_stars(TestGame game, int level)
     {
-        using var game = TestGame.Launch();
         // Boss positions shift the later files to later level numbers.
-        int number = PlayFlow.NumberOf(game, $"Level_{level:00}");
-        var play = PlayFlow.Started(game, number);
+        var play = PlayFlow.StartedOn(game, $"Level_{level:00}");
+        int number = ScoreManager.level;
         Assert.Equal($"Level_{level:00}", LoadedLevel());
 
         PlayFlow.PoseOnGoals(game, play);

@@ -55,6 +55,16 @@ internal static class PlayFlow
         return play;
     }
 
+    /// <summary>Starts play on the first level number that plays <paramref name="scene"/>, from wherever the game was.</summary>
+    public static PlayManager StartedOn(TestGame game, string scene)
+    {
+        var play = Content.Levels.ScriptedPlay.SwitchTo(game, scene);
+        GameController.instance!.Play();
+        game.Frame();
+        FinishLessons(game);
+        return play;
+    }
+
     /// <summary>
     /// On a teaching level the pointing hand holds time until the player taps: wait until the hint takes a tap, then
     /// end it as that tap would. (Play was started without the start screen's button, which still covers the

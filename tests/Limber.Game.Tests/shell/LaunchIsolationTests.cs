@@ -44,6 +44,57 @@ public class LaunchIsolationTests
         }
     }
 
+    // A table's cases share one launch, run on whatever threads xUnit picks: each case finds the launch as the last
+    // left it, the thread keeps its own launch around the case, and a failed case leaves the next a fresh launch.
+    [Fact]
+    public void A_shared_launch_goes_from_thread_to_thread_and_starts_afresh_after_a_failed_case()
+    {
+        using var shared = new SharedLaunch();
+        var own = Launch.Current;
+        TestGame? first = null;
+        shared.Run(game =>
+        {
+            first = game;
+            StoredSettings.SetInt("shared.case", 1);
+        });
+        Assert.Same(own, Launch.Current);
+
+        OnAnotherThread(() => shared.Run(game =>
+        {
+            Assert.Same(first, game);
+            Assert.Equal(1, StoredSettings.GetInt("shared.case"));
+            game.RunFrames(2);
+        }));
+        Assert.Throws<InvalidOperationException>(() => shared.Run(_ => throw new InvalidOperationException("a case failed")));
+        shared.Run(game =>
+        {
+            Assert.NotSame(first, game);
+            Assert.False(StoredSettings.HasKey("shared.case"));
+        });
+
+        Assert.Equal(2, shared.Launches);
+        Assert.Same(own, Launch.Current);
+    }
+
+    private static void OnAnotherThread(Action action)
+    {
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        thread.Start();
+        thread.Join();
+        Assert.Null(failure);
+    }
+
     private static void PlayOneLaunch(int id, Barrier together)
     {
         using var game = TestGame.Launch();

@@ -6,20 +6,6 @@ using Environment = _Scripts._Environments.Environment;
 /// <summary>The themes of the normal levels: scenery, sky, ground and ambience, and no goal of their own.</summary>
 internal static class NormalThemes
 {
-    // This class's per-launch state: a new launch starts from these initial values.
-    private sealed class NormalThemesFields
-    {
-        public Texture2D? stream;
-    }
-
-    private static NormalThemesFields Own => LaunchSlot<NormalThemesFields>.Value;
-
-    private static Texture2D? stream
-    {
-        get => Own.stream;
-        set => Own.stream = value;
-    }
-
     public static Environment Park()
     {
         var (_, t) = Root<BalloonEnvironment>(EnvironmentTemplates.ParkName, "#9FD3F2", "#FDF0DC", AmbienceKind.Meadow, out var environment);
@@ -75,7 +61,7 @@ internal static class NormalThemes
         Scenery.Shape(t, "Cliff Ledge", Mesh.Box, new Vector3(-7f, 10f, 22f), new Vector3(9f, 1.2f, 2f), "#8E9889");
         Scenery.Shape(t, "Cliff Ledge", Mesh.Box, new Vector3(8f, 6f, 22f), new Vector3(8f, 1f, 2f), "#8E9889");
         var fall = Scenery.Shape(t, "Falls", Mesh.Plane, new Vector3(0.5f, 7.5f, 22.4f), new Vector3(0.45f, 1f, 1.5f), "#FFFFFF", new Vector3(-90f, 0f, 0f));
-        var material = new Material("Falls", MaterialShader.Unlit) { Color = Color.White, MainTexture = stream ??= Stream(), MainTextureScale = new Vector2(1f, 3f) };
+        var material = new Material("Falls", MaterialShader.Unlit) { Color = Color.White, MainTexture = AssetStore.Get("texture", "falls", Stream), MainTextureScale = new Vector2(1f, 3f) };
         fall.GetComponent<MeshRenderer>()!.SharedMaterial = material;
         var scroll = fall.AddComponent<ScrollMaterial>();
         scroll.material = material;

@@ -1,15 +1,20 @@
 using System.Numerics;
 using Limber.Engine;
 
-/// <summary>The props a level file may place, by name: built once and cached, copied into each level.</summary>
+/// <summary>
+/// The props a level file may place, by name. What a template is (its name, the fields a level may set, how it is
+/// built) never changes, so the process keeps one registry of them; the templates built from it are scene objects,
+/// which belong to the launch that builds them, so each launch builds its own once and copies them into its levels.
+/// </summary>
 public static class LevelObjectTemplates
 {
+    /// <summary>The kind the registry is kept under in the <see cref="AssetStore"/>.</summary>
+    public const string RegistryAsset = "template registry";
+
     // This class's per-launch state: a new launch starts from these initial values.
     private sealed class LevelObjectTemplatesFields
     {
         public Dictionary<string, SceneObject>? templates;
-        public List<PropTemplate>? props;
-        public LevelObjectSchema? schema;
     }
 
     private static LevelObjectTemplatesFields Own => LaunchSlot<LevelObjectTemplatesFields>.Value;
@@ -20,24 +25,25 @@ public static class LevelObjectTemplates
         set => Own.templates = value;
     }
 
-    private static List<PropTemplate>? props
-    {
-        get => Own.props;
-        set => Own.props = value;
-    }
-
-    private static LevelObjectSchema? schema
-    {
-        get => Own.schema;
-        set => Own.schema = value;
-    }
+    // The plain blocks and stands, which take no fields.
+    private static readonly IReadOnlyList<(string Name, Func<SceneObject> Build)> basics =
+    [
+        ("Crate", static () => Body("Crate", Mesh.Box, new Vector3(1f, 1f, 1f), Color.FromHex("#E0A96D"), mass: 4f)),
+        ("Ball", static () => Body("Ball", Mesh.Sphere, new Vector3(0.6f, 0.6f, 0.6f), Color.FromHex("#7EC8E3"), mass: 1f)),
+        ("Plank", static () => Body("Plank", Mesh.Box, new Vector3(2.4f, 0.2f, 0.8f), Color.FromHex("#C98B5A"), mass: 2f)),
+        ("Wall", static () => Obstacle("Wall", new Vector3(4f, 2.5f, 0.6f))),
+        ("Cone", static () => Obstacle("Cone", new Vector3(0.8f, 1.2f, 0.8f))),
+        ("Platform", static () => Platform(new Vector3(2.4f, 0.8f, 1.8f))),
+        ("Lifeguard Tower", LifeguardTower),
+        ("Finish Flag", FinishFlag),
+    ];
 
     /// <summary>Every template's name with the fields a level file may set on it.</summary>
-    public static LevelObjectSchema Names => schema ??= new LevelObjectSchema(
-        All.Keys.Select(name => KeyValuePair.Create(name, Prop(name)?.Fields ?? [])));
+    public static LevelObjectSchema Names => AssetStore.Get(RegistryAsset, "schema", static () => new LevelObjectSchema(Schema()));
 
     /// <summary>The hazards, props and scene utilities, in the order the format document and the showcase list them.</summary>
-    public static IReadOnlyList<PropTemplate> Props => props ??= [.. HazardTemplates.All(), .. RewardAndConditionTemplates.All(), .. UtilityTemplates.All()];
+    public static IReadOnlyList<PropTemplate> Props => AssetStore.Get<IReadOnlyList<PropTemplate>>(RegistryAsset, "props",
+        static () => [.. HazardTemplates.All(), .. RewardAndConditionTemplates.All(), .. UtilityTemplates.All()]);
 
     public static SceneObject Get(string name) => All[name];
 
@@ -65,25 +71,32 @@ public static class LevelObjectTemplates
         return null;
     }
 
-    private static Dictionary<string, SceneObject> All => templates ??= WithProps(new(StringComparer.Ordinal)
+    private static IEnumerable<KeyValuePair<string, IReadOnlyList<LevelObjectField>>> Schema()
     {
-        ["Crate"] = Body("Crate", Mesh.Box, new Vector3(1f, 1f, 1f), Color.FromHex("#E0A96D"), mass: 4f),
-        ["Ball"] = Body("Ball", Mesh.Sphere, new Vector3(0.6f, 0.6f, 0.6f), Color.FromHex("#7EC8E3"), mass: 1f),
-        ["Plank"] = Body("Plank", Mesh.Box, new Vector3(2.4f, 0.2f, 0.8f), Color.FromHex("#C98B5A"), mass: 2f),
-        ["Wall"] = Obstacle("Wall", new Vector3(4f, 2.5f, 0.6f)),
-        ["Cone"] = Obstacle("Cone", new Vector3(0.8f, 1.2f, 0.8f)),
-        ["Platform"] = Platform(new Vector3(2.4f, 0.8f, 1.8f)),
-        ["Lifeguard Tower"] = LifeguardTower(),
-        ["Finish Flag"] = FinishFlag(),
-    });
-
-    private static Dictionary<string, SceneObject> WithProps(Dictionary<string, SceneObject> basics)
-    {
+        foreach (var (name, _) in basics)
+        {
+            yield return KeyValuePair.Create(name, (IReadOnlyList<LevelObjectField>)[]);
+        }
         foreach (var prop in Props)
         {
-            basics.Add(prop.Name, prop.Build());
+            yield return KeyValuePair.Create(prop.Name, prop.Fields);
         }
-        return basics;
+    }
+
+    private static Dictionary<string, SceneObject> All => templates ??= Build();
+
+    private static Dictionary<string, SceneObject> Build()
+    {
+        var built = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        foreach (var (name, build) in basics)
+        {
+            built.Add(name, build());
+        }
+        foreach (var prop in Props)
+        {
+            built.Add(prop.Name, prop.Build());
+        }
+        return built;
     }
 
     // A static block to stand on: ground as far as the figure is concerned.

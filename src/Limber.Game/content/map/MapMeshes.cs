@@ -4,42 +4,14 @@ using Limber.Engine;
 /// <summary>The map's own shapes, built once: a five-pointed star, a crown for boss levels and a padlock's shackle.</summary>
 public static class MapMeshes
 {
-    // This class's per-launch state: a new launch starts from these initial values.
-    private sealed class MapMeshesFields
-    {
-        public Mesh? star;
-        public Mesh? crown;
-        public Mesh? shackle;
-    }
-
-    private static MapMeshesFields Own => LaunchSlot<MapMeshesFields>.Value;
-
-    private static Mesh? star
-    {
-        get => Own.star;
-        set => Own.star = value;
-    }
-
-    private static Mesh? crown
-    {
-        get => Own.crown;
-        set => Own.crown = value;
-    }
-
-    private static Mesh? shackle
-    {
-        get => Own.shackle;
-        set => Own.shackle = value;
-    }
-
     /// <summary>A star 1 unit across in the XY plane, facing -z, with a little depth.</summary>
-    public static Mesh Star => star ??= BuildStar(0.5f, 0.22f, 0.12f);
+    public static Mesh Star => AssetStore.Get("mesh", "map star", static () => BuildStar(0.5f, 0.22f, 0.12f));
 
     /// <summary>A crown band of five points, 1 unit across and about 0.7 tall, standing on y = 0.</summary>
-    public static Mesh Crown => crown ??= BuildCrown();
+    public static Mesh Crown => AssetStore.Get("mesh", "map crown", static () => BuildCrown());
 
     /// <summary>A half ring 1 unit across in the XY plane, its ends at y = 0, reaching up to y = 0.5.</summary>
-    public static Mesh Shackle => shackle ??= BuildShackle();
+    public static Mesh Shackle => AssetStore.Get("mesh", "map shackle", static () => BuildShackle());
 
     private static Mesh BuildStar(float outer, float inner, float depth)
     {

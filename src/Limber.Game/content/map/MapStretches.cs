@@ -70,14 +70,15 @@ public static class MapStretches
         stretch.roadMeshBuilders.Add(RoadLayer(road, "Road Bed", path, theme.RoadEdge, 2.3f, 0.1f, 0.45f, 0f, 0f));
         stretch.roadMeshBuilders.Add(RoadLayer(road, "Road Top", path, theme.Road, 1.75f, 0.17f, 0.3f, 0f, 0f));
         stretch.roadMeshBuilders.Add(RoadLayer(road, "Road Line", path, theme.RoadLine, 0.16f, 0.02f, 0.05f, 0.17f, 0.55f));
-        // Built here once; every copy of the stretch finds its road already made for this path.
+        // Built here; every copy of the stretch finds its road already made for this path. The road of a theme and
+        // length is the same in every launch, so the process keeps one mesh of each layer.
         foreach (var layer in stretch.roadMeshBuilders)
         {
-            layer.Rebuild();
+            layer.Rebuild(() => AssetStore.Get("mesh", $"map road {theme.Name} {levels} {layer.SceneObject.Name}", layer.BuildMesh));
         }
 
         var ground = Scenery.Shape(t, "Ground", Mesh.Plane, new Vector3(0f, 0f, length * 0.5f), new Vector3(GroundHalfWidth * 0.2f, 1f, length * 0.1f), theme.Ground);
-        ground.GetComponent<MeshRenderer>()!.Mesh = Mesh.CreatePlane(10f, 10f, 4);
+        ground.GetComponent<MeshRenderer>()!.Mesh = AssetStore.Get("mesh", "map ground", static () => Mesh.CreatePlane(10f, 10f, 4));
         theme.Decorate(t, length, path);
 
         // The camera's area: the rig slides along the road's axis. Areas of neighbouring stretches meet, and the

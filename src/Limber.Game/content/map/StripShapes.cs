@@ -4,10 +4,8 @@ using Limber.Engine;
 /// <summary>The strip's boss crown, painted like the scoring shapes: white, tinted by its image.</summary>
 internal static class StripShapes
 {
-    private static readonly Lazy<Texture2D> crown = new(() => ScoringShapes.Paint("Crown", InsideCrown));
-
     /// <summary>A three-pointed crown on a flat band.</summary>
-    public static Texture2D Crown => crown.Value;
+    public static Texture2D Crown => AssetStore.Get("glyph", "crown", static () => ScoringShapes.Paint("Crown", InsideCrown));
 
     private static bool InsideCrown(Vector2 p)
     {

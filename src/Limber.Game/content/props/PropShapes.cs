@@ -4,42 +4,14 @@ using Limber.Engine;
 /// <summary>The few meshes the props need beyond the engine's primitives, built once.</summary>
 internal static class PropShapes
 {
-    // This class's per-launch state: a new launch starts from these initial values.
-    private sealed class PropShapesFields
-    {
-        public Mesh? pyramid;
-        public Mesh? disk;
-        public Mesh? star;
-    }
-
-    private static PropShapesFields Own => LaunchSlot<PropShapesFields>.Value;
-
-    private static Mesh? pyramid
-    {
-        get => Own.pyramid;
-        set => Own.pyramid = value;
-    }
-
-    private static Mesh? disk
-    {
-        get => Own.disk;
-        set => Own.disk = value;
-    }
-
-    private static Mesh? star
-    {
-        get => Own.star;
-        set => Own.star = value;
-    }
-
     /// <summary>A four-sided spike on a unit square base, apex one unit up.</summary>
-    public static Mesh Pyramid => pyramid ??= BuildPyramid();
+    public static Mesh Pyramid => AssetStore.Get("mesh", "prop pyramid", static () => BuildPyramid());
 
     /// <summary>A coin: a unit-wide disk facing along z, 0.16 thick, with a raised rim.</summary>
-    public static Mesh Disk => disk ??= BuildPrism("Disk", 32, _ => 0.5f, 0.08f);
+    public static Mesh Disk => AssetStore.Get("mesh", "prop disk", static () => BuildPrism("Disk", 32, _ => 0.5f, 0.08f));
 
     /// <summary>A five-pointed star, a unit across, facing along z.</summary>
-    public static Mesh Star => star ??= BuildPrism("Star", 10, i => i % 2 == 0 ? 0.5f : 0.21f, 0.07f);
+    public static Mesh Star => AssetStore.Get("mesh", "prop star", static () => BuildPrism("Star", 10, i => i % 2 == 0 ? 0.5f : 0.21f, 0.07f));
 
     private static Mesh BuildPyramid()
     {

@@ -5,20 +5,6 @@ using Limber.Engine;
 /// <summary>The templates of coins and of the props whose state a level or an environment judges.</summary>
 internal static class RewardAndConditionTemplates
 {
-    // This class's per-launch state: a new launch starts from these initial values.
-    private sealed class RewardAndConditionTemplatesFields
-    {
-        public Texture2D? coinFace;
-    }
-
-    private static RewardAndConditionTemplatesFields Own => LaunchSlot<RewardAndConditionTemplatesFields>.Value;
-
-    private static Texture2D? coinFace
-    {
-        get => Own.coinFace;
-        set => Own.coinFace = value;
-    }
-
     public static IEnumerable<PropTemplate> All()
     {
         yield return new PropTemplate("Coin", "A spinning coin: a touch of the figure collects it into the coin counter.", Coin);
@@ -34,7 +20,7 @@ internal static class RewardAndConditionTemplates
         var root = SceneObject.CreateTemplate("Coin");
         root.Transform.LocalScale = new Vector3(0.55f);
         var look = PropLook.Paint(root, PropShapes.Disk, Color.White);
-        look.SharedMaterial!.MainTexture = coinFace ??= CoinFace();
+        look.SharedMaterial!.MainTexture = AssetStore.Get("texture", "coin face", CoinFace);
         look.SharedMaterial.Emission = Color.FromHex("#2A1E06");
         root.AddComponent<SphereCollider>().Radius = 0.6f;
         root.GetComponent<SphereCollider>()!.IsTrigger = true;

@@ -13,24 +13,10 @@ internal static class UtilityTemplates
     // This class's per-launch state: a new launch starts from these initial values.
     private sealed class UtilityTemplatesFields
     {
-        public Texture2D? stripes;
-        public Texture2D? checks;
         public Sprite? warningSign;
     }
 
     private static UtilityTemplatesFields Own => LaunchSlot<UtilityTemplatesFields>.Value;
-
-    private static Texture2D? stripes
-    {
-        get => Own.stripes;
-        set => Own.stripes = value;
-    }
-
-    private static Texture2D? checks
-    {
-        get => Own.checks;
-        set => Own.checks = value;
-    }
 
     private static Sprite? warningSign
     {
@@ -166,7 +152,7 @@ internal static class UtilityTemplates
         stream.Transform.LocalScale = new Vector3(0.12f, 1f, 0.3f);
         var look = stream.AddComponent<MeshRenderer>();
         look.Mesh = Mesh.Plane;
-        var material = new Material("Waterfall", MaterialShader.Unlit) { Color = Color.White, MainTexture = stripes ??= Stripes() };
+        var material = new Material("Waterfall", MaterialShader.Unlit) { Color = Color.White, MainTexture = AssetStore.Get("texture", "waterfall stripes", Stripes) };
         material.MainTextureScale = new Vector2(1f, 3f);
         look.SharedMaterial = material;
         var scroll = stream.AddComponent<ScrollMaterial>();
@@ -184,7 +170,7 @@ internal static class UtilityTemplates
         root.Transform.LocalScale = new Vector3(3f, 1f, 2f);
         var look = root.AddComponent<MeshRenderer>();
         look.Mesh = Mesh.CreatePlane(1f, 1f, 1);
-        var material = new Material("Tiles") { Color = Color.White, MainTexture = checks ??= Checks() };
+        var material = new Material("Tiles") { Color = Color.White, MainTexture = AssetStore.Get("texture", "tiles", Checks) };
         look.SharedMaterial = material;
         var tiling = root.AddComponent<SetMaterialTiling>();
         tiling.material = material;
@@ -260,7 +246,7 @@ internal static class UtilityTemplates
         board.Transform.LocalPosition = new Vector3(0f, 1.75f, -0.05f);
         board.Transform.LocalScale = new Vector3(1.1f);
         var sprite = board.AddComponent<SpriteRenderer>();
-        sprite.Sprite = warningSign ??= Sprite.Create(WarningTexture(), new Rect(0, 0, 128, 128), new Vector2(0.5f, 0.5f), 128f);
+        sprite.Sprite = warningSign ??= Sprite.Create(AssetStore.Get("texture", "warning sign", WarningTexture), new Rect(0, 0, 128, 128), new Vector2(0.5f, 0.5f), 128f);
         sprite.Color = Color.FromHex("#D8D8D8");
         var flash = board.AddComponent<ColorLerp>();
         flash.sprite = sprite;

@@ -71,31 +71,17 @@ internal static class RankingFlags
         new(Pattern.Quartered, Rose, Slate, Rose),
     ];
 
-    // This class's per-launch state: a new launch starts from these initial values.
-    private sealed class RankingFlagsFields
-    {
-        public List<Texture2D>? all;
-    }
-
-    private static RankingFlagsFields Own => LaunchSlot<RankingFlagsFields>.Value;
-
-    private static List<Texture2D>? all
-    {
-        get => Own.all;
-        set => Own.all = value;
-    }
-
     /// <summary>Every flag, painted once per process.</summary>
-    public static IReadOnlyList<Texture2D> All => all ??= Paint();
+    public static IReadOnlyList<Texture2D> All => AssetStore.Get("glyph", "ranking flags", Paint);
 
-    private static List<Texture2D> Paint()
+    private static Texture2D[] Paint()
     {
-        var list = new List<Texture2D>(designs.Length);
+        var flags = new Texture2D[designs.Length];
         for (int i = 0; i < designs.Length; i++)
         {
-            list.Add(Paint(designs[i], "Flag " + (i + 1)));
+            flags[i] = Paint(designs[i], "Flag " + (i + 1));
         }
-        return list;
+        return flags;
     }
 
     // Each pixel averages a few samples of the design, and the corners are rounded in the picture itself.

@@ -7,14 +7,11 @@ internal static class ScoringShapes
     private const int Size = 128;
     private const int Samples = 4;
 
-    private static readonly Lazy<Texture2D> star = new(() => Paint("Star", InsideStar));
-    private static readonly Lazy<Texture2D> play = new(() => Paint("Play", InsidePlay));
-
     /// <summary>A five-pointed star, one point up.</summary>
-    public static Texture2D Star => star.Value;
+    public static Texture2D Star => AssetStore.Get("glyph", "star", static () => Paint("Star", InsideStar));
 
     /// <summary>A rounded "play" triangle pointing right.</summary>
-    public static Texture2D Play => play.Value;
+    public static Texture2D Play => AssetStore.Get("glyph", "play", static () => Paint("Play", InsidePlay));
 
     internal static Texture2D Paint(string name, Func<Vector2, bool> inside)
     {

@@ -4,8 +4,8 @@ using Limber.Engine;
 
 /// <summary>
 /// Paints each skin's icon from its own model: the figure seen from the front, its balls and tubes shaded by the
-/// scene's light, on a clear background. Painted once per skin on the CPU, so it works the same headless and
-/// needs no camera; the unlock meter draws the same picture darkened as the silhouette.
+/// scene's light, on a clear background. Painted once per skin on the CPU for the whole process, so it works the
+/// same headless and needs no camera; the unlock meter draws the same picture darkened as the silhouette.
 /// </summary>
 internal static class SkinIcons
 {
@@ -43,10 +43,22 @@ internal static class SkinIcons
         set => Own.band = value;
     }
 
-    /// <summary>Paints the icon of a catalogue skin from the skin's model on a figure made for the purpose.</summary>
+    /// <summary>The kind the painted icons are kept under in the <see cref="AssetStore"/>.</summary>
+    public const string IconAsset = "skin icon";
+
+    /// <summary>
+    /// The icon of a catalogue skin. A skin's look never changes, so its picture is painted once for the process and
+    /// every launch draws the same pixels (each launch's renderer uploads its own copy); nobody writes into it.
+    /// </summary>
     public static Texture2D Paint(ItemData item)
     {
         ArgumentNullException.ThrowIfNull(item);
+        return AssetStore.Get(IconAsset, item.Name, () => PaintFromModel(item));
+    }
+
+    /// <summary>Paints the icon of a catalogue skin from the skin's model on a figure made for the purpose.</summary>
+    private static Texture2D PaintFromModel(ItemData item)
+    {
         if (figure == null || !figure.TryGetTarget(out var handler))
         {
             handler = FigureTemplate.Create("Icon Figure").GetComponent<SkinHandler>()!;

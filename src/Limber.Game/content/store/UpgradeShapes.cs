@@ -4,19 +4,14 @@ using Limber.Engine;
 /// <summary>The upgrade panel's glyphs, painted like the scoring shapes: white, tinted by their images.</summary>
 internal static class UpgradeShapes
 {
-    private static readonly Lazy<Texture2D> arrow = new(() => ScoringShapes.Paint("Upgrade Arrow", InsideArrow));
-    private static readonly Lazy<Texture2D> bolt = new(() => ScoringShapes.Paint("Speed", InsideBolt));
-    private static readonly Lazy<Texture2D> dumbbell = new(() => ScoringShapes.Paint("Strength", InsideDumbbell));
-    private static readonly Lazy<Texture2D> boot = new(() => ScoringShapes.Paint("Kick", InsideBoot));
-
     /// <summary>A broad arrow pointing up: the start screen's way into the panel.</summary>
-    public static Texture2D Arrow => arrow.Value;
+    public static Texture2D Arrow => AssetStore.Get("glyph", "upgrade arrow", static () => ScoringShapes.Paint("Upgrade Arrow", InsideArrow));
 
     public static Texture2D For(UpgradeManager.UpgradeName upgrade) => upgrade switch
     {
-        UpgradeManager.UpgradeName.Speed => bolt.Value,
-        UpgradeManager.UpgradeName.Strength => dumbbell.Value,
-        _ => boot.Value,
+        UpgradeManager.UpgradeName.Speed => AssetStore.Get("glyph", "speed", static () => ScoringShapes.Paint("Speed", InsideBolt)),
+        UpgradeManager.UpgradeName.Strength => AssetStore.Get("glyph", "strength", static () => ScoringShapes.Paint("Strength", InsideDumbbell)),
+        _ => AssetStore.Get("glyph", "kick", static () => ScoringShapes.Paint("Kick", InsideBoot)),
     };
 
     private static bool InsideArrow(Vector2 p)

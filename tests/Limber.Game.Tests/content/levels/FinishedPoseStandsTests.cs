@@ -5,7 +5,8 @@ using Limber.TestKit;
 
 namespace Limber.Game.Tests.Content.Levels;
 
-public class FinishedPoseStandsTests
+// The cases of each class share one launch (see the eighths below).
+public class FinishedPoseStandsTests(SharedLaunch launch) : IClassFixture<SharedLaunch>
 {
     private const float MaxStandingTiltDegrees = 5f;
     private const float Wobble = 0.05f;
@@ -41,67 +42,75 @@ public class FinishedPoseStandsTests
         return data;
     }
 
-    // The levels in eight classes, which run side by side.
-    public sealed class FirstEighth
+    // The levels in eight classes, which run side by side; the cases of a class share one launch, each going to its
+    // level from wherever the last one left the game, as a tester jumping between levels does.
+    public sealed class FirstEighth(SharedLaunch launch) : IClassFixture<SharedLaunch>
     {
         [Theory]
         [MemberData(nameof(Cases), 0, MemberType = typeof(FinishedPoseStandsTests))]
-        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
+        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) =>
+            launch.Run(game => Stands(game, scene, posed, seed));
     }
 
-    public sealed class SecondEighth
+    public sealed class SecondEighth(SharedLaunch launch) : IClassFixture<SharedLaunch>
     {
         [Theory]
         [MemberData(nameof(Cases), 1, MemberType = typeof(FinishedPoseStandsTests))]
-        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
+        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) =>
+            launch.Run(game => Stands(game, scene, posed, seed));
     }
 
-    public sealed class ThirdEighth
+    public sealed class ThirdEighth(SharedLaunch launch) : IClassFixture<SharedLaunch>
     {
         [Theory]
         [MemberData(nameof(Cases), 2, MemberType = typeof(FinishedPoseStandsTests))]
-        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
+        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) =>
+            launch.Run(game => Stands(game, scene, posed, seed));
     }
 
-    public sealed class FourthEighth
+    public sealed class FourthEighth(SharedLaunch launch) : IClassFixture<SharedLaunch>
     {
         [Theory]
         [MemberData(nameof(Cases), 3, MemberType = typeof(FinishedPoseStandsTests))]
-        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
+        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) =>
+            launch.Run(game => Stands(game, scene, posed, seed));
     }
 
-    public sealed class FifthEighth
+    public sealed class FifthEighth(SharedLaunch launch) : IClassFixture<SharedLaunch>
     {
         [Theory]
         [MemberData(nameof(Cases), 4, MemberType = typeof(FinishedPoseStandsTests))]
-        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
+        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) =>
+            launch.Run(game => Stands(game, scene, posed, seed));
     }
 
-    public sealed class SixthEighth
+    public sealed class SixthEighth(SharedLaunch launch) : IClassFixture<SharedLaunch>
     {
         [Theory]
         [MemberData(nameof(Cases), 5, MemberType = typeof(FinishedPoseStandsTests))]
-        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
+        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) =>
+            launch.Run(game => Stands(game, scene, posed, seed));
     }
 
-    public sealed class SeventhEighth
+    public sealed class SeventhEighth(SharedLaunch launch) : IClassFixture<SharedLaunch>
     {
         [Theory]
         [MemberData(nameof(Cases), 6, MemberType = typeof(FinishedPoseStandsTests))]
-        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
+        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) =>
+            launch.Run(game => Stands(game, scene, posed, seed));
     }
 
-    public sealed class EighthEighth
+    public sealed class EighthEighth(SharedLaunch launch) : IClassFixture<SharedLaunch>
     {
         [Theory]
         [MemberData(nameof(Cases), 7, MemberType = typeof(FinishedPoseStandsTests))]
-        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) => Stands(scene, posed, seed);
+        public void A_pose_that_matches_the_card_still_stands_five_seconds_after_Finish(string scene, Posed posed, int seed) =>
+            launch.Run(game => Stands(game, scene, posed, seed));
     }
 
-    private static void Stands(string scene, Posed posed, int seed)
+    private static void Stands(TestGame game, string scene, Posed posed, int seed)
     {
-        using var game = TestGame.Launch();
-        var play = ScriptedPlay.OnLevel(game, scene);
+        var play = ScriptedPlay.SwitchTo(game, scene);
         game.TapOn(TestGame.Find("Play Button"));
         game.RunUntil(() => play.gameStarted, 2);
         if (posed != Posed.Dragged)
@@ -145,9 +154,8 @@ public class FinishedPoseStandsTests
 
     [Theory]
     [MemberData(nameof(Leans))]
-    public void A_pose_leaning_clearly_off_its_feet_falls_within_two_and_a_half_seconds(string scene, string moved, float dx)
+    public void A_pose_leaning_clearly_off_its_feet_falls_within_two_and_a_half_seconds(string scene, string moved, float dx) => launch.Run(game =>
     {
-        using var game = TestGame.Launch();
         var play = FinishLeaning(game, scene, moved, dx);
         for (double t = 0; t < 2.5 && !play.playerDied; t += TestHost.FrameSeconds)
         {
@@ -155,7 +163,7 @@ public class FinishedPoseStandsTests
         }
 
         Assert.True(play.playerDied, $"{scene}: the leaning pose still stood 2.5 s after Finish");
-    }
+    });
 
     public static TheoryData<string, string, float> JustOff() => new()
     {
@@ -167,25 +175,23 @@ public class FinishedPoseStandsTests
 
     [Theory]
     [MemberData(nameof(JustOff))]
-    public void A_pose_toppling_slowly_dies_and_never_wins(string scene, string moved, float dx)
+    public void A_pose_toppling_slowly_dies_and_never_wins(string scene, string moved, float dx) => launch.Run(game =>
     {
-        using var game = TestGame.Launch();
         var play = FinishLeaning(game, scene, moved, dx);
         play.nextLevelTimeDelay = 30f;
         game.RunSeconds(5);
 
         Assert.True(play.playerDied, $"{scene}: the toppling pose did not die");
         Assert.False(play.levelComplete, $"{scene}: the toppling pose won");
-    }
+    });
 
     [Theory]
     // The tree pose's standing foot left above the park's floor, and the lifeguard's feet above the tower's top.
     [InlineData("Level_05", "Foot_L", 0.04f)]
     [InlineData("Level_08", "Foot_L Foot_R", 0.04f)]
-    public void A_copy_starts_with_its_soles_on_what_they_stand_on(string scene, string moved, float dy)
+    public void A_copy_starts_with_its_soles_on_what_they_stand_on(string scene, string moved, float dy) => launch.Run(game =>
     {
-        using var game = TestGame.Launch();
-        var play = ScriptedPlay.OnLevel(game, scene);
+        var play = ScriptedPlay.SwitchTo(game, scene);
         ScriptedPlay.TapToPlay(game, play);
         PlayFlow.FinishLessons(game);
         PlayFlow.PoseOnGoals(game, play);
@@ -204,7 +210,7 @@ public class FinishedPoseStandsTests
 
         Assert.Equal(standing, pc.myDummy!.footL!.Position.Y, 0.01f);
         Assert.True(pc.myDummy.hipRB!.Velocity.Length() < 0.2f, $"the hips move at {pc.myDummy.hipRB.Velocity.Length():0.00}");
-    }
+    });
 
     public static TheoryData<string, int> OneLegPoses()
     {
@@ -221,10 +227,9 @@ public class FinishedPoseStandsTests
 
     [Theory]
     [MemberData(nameof(OneLegPoses))]
-    public void A_one_leg_pose_at_92_to_95_percent_stands_until_the_rewards_take_the_screen(string scene, int seed)
+    public void A_one_leg_pose_at_92_to_95_percent_stands_until_the_rewards_take_the_screen(string scene, int seed) => launch.Run(game =>
     {
-        using var game = TestGame.Launch();
-        var play = ScriptedPlay.OnLevel(game, scene);
+        var play = ScriptedPlay.SwitchTo(game, scene);
         ScriptedPlay.TapToPlay(game, play);
         PlayFlow.FinishLessons(game);
         PlayFlow.PoseOnGoals(game, play);
@@ -257,12 +262,12 @@ public class FinishedPoseStandsTests
         game.RunUntil(() => !play.watchingWin || play.playerDied, play.nextLevelTimeDelay + 0.5);
 
         Assert.True(play.levelComplete && !play.playerDied, $"{scene} at {pc.poseAccuracy:0.000}: the figure fell");
-    }
+    });
 
     /// <summary>The level's goal pose with the named targets moved sideways, then Finish.</summary>
     private static PlayManager FinishLeaning(TestGame game, string scene, string moved, float dx)
     {
-        var play = ScriptedPlay.OnLevel(game, scene);
+        var play = ScriptedPlay.SwitchTo(game, scene);
         ScriptedPlay.TapToPlay(game, play);
         PlayFlow.FinishLessons(game);
         PlayFlow.PoseOnGoals(game, play);

@@ -17,25 +17,24 @@ public class LevelSolvabilityByDragTests
 
     public static TheoryData<string> Half(int half) => TableHalves.Of(LevelFiles(), half);
 
-    // The table in two classes, which run side by side.
-    public sealed class FirstHalf
+    // The table in two classes, which run side by side; the cases of a class share one launch.
+    public sealed class FirstHalf(SharedLaunch launch) : IClassFixture<SharedLaunch>
     {
         [Theory]
         [MemberData(nameof(Half), 0, MemberType = typeof(LevelSolvabilityByDragTests))]
-        public void Every_level_dragged_onto_its_goals_finishes_with_full_accuracy_and_three_stars(string scene) => LevelSolvabilityByDragTests.Every_level_dragged_onto_its_goals_finishes_with_full_accuracy_and_three_stars(scene);
+        public void Every_level_dragged_onto_its_goals_finishes_with_full_accuracy_and_three_stars(string scene) => launch.Run(game => LevelSolvabilityByDragTests.Every_level_dragged_onto_its_goals_finishes_with_full_accuracy_and_three_stars(game, scene));
     }
 
-    public sealed class SecondHalf
+    public sealed class SecondHalf(SharedLaunch launch) : IClassFixture<SharedLaunch>
     {
         [Theory]
         [MemberData(nameof(Half), 1, MemberType = typeof(LevelSolvabilityByDragTests))]
-        public void Every_level_dragged_onto_its_goals_finishes_with_full_accuracy_and_three_stars(string scene) => LevelSolvabilityByDragTests.Every_level_dragged_onto_its_goals_finishes_with_full_accuracy_and_three_stars(scene);
+        public void Every_level_dragged_onto_its_goals_finishes_with_full_accuracy_and_three_stars(string scene) => launch.Run(game => LevelSolvabilityByDragTests.Every_level_dragged_onto_its_goals_finishes_with_full_accuracy_and_three_stars(game, scene));
     }
 
-    private static void Every_level_dragged_onto_its_goals_finishes_with_full_accuracy_and_three_stars(string scene)
+    private static void Every_level_dragged_onto_its_goals_finishes_with_full_accuracy_and_three_stars(TestGame game, string scene)
     {
-        using var game = TestGame.Launch();
-        var play = ScriptedPlay.OnLevel(game, scene);
+        var play = ScriptedPlay.SwitchTo(game, scene);
         ScriptedPlay.TapToPlay(game, play);
         var start = Summed(play);
 

@@ -57,25 +57,24 @@ public class PosingViewTests
 
     public static TheoryData<string> Half(int half) => TableHalves.Of(LevelFiles(), half);
 
-    // The table in two classes, which run side by side.
-    public sealed class FirstHalf
+    // The table in two classes, which run side by side; the cases of a class share one launch.
+    public sealed class FirstHalf(SharedLaunch launch) : IClassFixture<SharedLaunch>
     {
         [Theory]
         [MemberData(nameof(Half), 0, MemberType = typeof(PosingViewTests))]
-        public void The_card_frames_the_goal_pose_and_the_view_holds_every_figure_with_its_reach(string scene) => PosingViewTests.The_card_frames_the_goal_pose_and_the_view_holds_every_figure_with_its_reach(scene);
+        public void The_card_frames_the_goal_pose_and_the_view_holds_every_figure_with_its_reach(string scene) => launch.Run(game => PosingViewTests.The_card_frames_the_goal_pose_and_the_view_holds_every_figure_with_its_reach(game, scene));
     }
 
-    public sealed class SecondHalf
+    public sealed class SecondHalf(SharedLaunch launch) : IClassFixture<SharedLaunch>
     {
         [Theory]
         [MemberData(nameof(Half), 1, MemberType = typeof(PosingViewTests))]
-        public void The_card_frames_the_goal_pose_and_the_view_holds_every_figure_with_its_reach(string scene) => PosingViewTests.The_card_frames_the_goal_pose_and_the_view_holds_every_figure_with_its_reach(scene);
+        public void The_card_frames_the_goal_pose_and_the_view_holds_every_figure_with_its_reach(string scene) => launch.Run(game => PosingViewTests.The_card_frames_the_goal_pose_and_the_view_holds_every_figure_with_its_reach(game, scene));
     }
 
-    private static void The_card_frames_the_goal_pose_and_the_view_holds_every_figure_with_its_reach(string scene)
+    private static void The_card_frames_the_goal_pose_and_the_view_holds_every_figure_with_its_reach(TestGame game, string scene)
     {
-        using var game = TestGame.Launch();
-        var play = ScriptedPlay.OnLevel(game, scene);
+        var play = ScriptedPlay.SwitchTo(game, scene);
         var camera = play.mainCamera!;
         var editor = EditLevelManager.Instance!;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Limber.Engine;
+using Limber.Game.Tests.Levels;
 using Limber.TestKit;
 
 namespace Limber.Game.Tests.Content.Levels;
@@ -42,6 +43,28 @@ internal static class ScriptedPlay
         }
         Assert.NotNull(Scenes.GetSceneByName(scene));
         return play;
+    }
+
+    /// <summary>
+    /// Puts a running game on the first level number that plays this scene, whatever it was doing (a level won, its
+    /// card still up), as the tuning overlay's level jump does: the game scene and the level are built afresh.
+    /// </summary>
+    public static PlayManager SwitchTo(TestGame game, string scene)
+    {
+        // A scene change already under way (the last level's rewards moving on) takes the jump's place: jump again.
+        for (int jump = 0; jump < 3; jump++)
+        {
+            var last = Loaded(game);
+            TestAppLevels.Restart(PlayFlow.NumberOf(game, scene));
+            game.RunUntil(() => PlayManager.instance != null && PlayManager.instance != last, 5);
+            var play = Loaded(game);
+            if (Scenes.GetSceneByName(scene) != null)
+            {
+                CloseInterstitial(game);
+                return play;
+            }
+        }
+        throw new InvalidOperationException($"The game did not go to {scene}");
     }
 
     /// <summary>
