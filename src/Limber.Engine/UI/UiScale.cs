@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Limber.Engine;
+
+/// <summary>
+/// The player's UI scale for one launch: every root canvas multiplies its fit to the window by it, so text and
+/// buttons grow or shrink together. A canvas never shrinks below <see cref="MinimumCanvas"/> units for it: in a
+/// window too small for the whole enlargement the UI grows as far as its layout still has room.
+/// </summary>
+public static class UiScale
+{
+    public const float Min = 0.9f;
+    public const float Max = 1.5f;
+
+    /// <summary>The least canvas size, in canvas units, the screens are laid out to work in.</summary>
+    public static readonly Vector2 MinimumCanvas = new(720f, 1000f);
+
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class UiScaleFields
+    {
+        public float factor = 1f;
+    }
+
+    private static UiScaleFields Own => LaunchSlot<UiScaleFields>.Value;
+
+    /// <summary>Between <see cref="Min"/> and <see cref="Max"/>; 1 is the layout as built. Canvases follow on the next frame.</summary>
+    public static float Factor
+    {
+        get => Own.factor;
+        set => Own.factor = float.IsNaN(value) ? 1f : Math.Clamp(value, Min, Max);
+    }
+
+    /// <summary>The multiplier a canvas of <paramref name="fitted"/> units (at scale 1) takes: the factor, held back where it would crowd the layout.</summary>
+    public static float For(Vector2 fitted)
+    {
+        float f = Own.factor;
+        if (f <= 1f)
+        {
+            return f;
+        }
+        float room = MathF.Min(fitted.X / MinimumCanvas.X, fitted.Y / MinimumCanvas.Y);
+        return Math.Clamp(room, 1f, f);
+    }
+}
