@@ -4,7 +4,8 @@ namespace Limber.Engine;
 
 /// <summary>
 /// The player's UI scale for one launch: every root canvas multiplies its fit to the window by it, so text and
-/// buttons grow or shrink together. A canvas never shrinks below <see cref="MinimumCanvas"/> units for it: in a
+/// buttons grow or shrink together. A canvas never shrinks below <see cref="MinimumCanvas"/> units for it (or
+/// <see cref="MinimumWideCanvas"/> in a window wider than tall, whose screens are laid out for a short canvas): in a
 /// window too small for the whole enlargement the UI grows as far as its layout still has room.
 /// </summary>
 public static class UiScale
@@ -12,8 +13,11 @@ public static class UiScale
     public const float Min = 0.9f;
     public const float Max = 1.5f;
 
-    /// <summary>The least canvas size, in canvas units, the screens are laid out to work in.</summary>
-    public static readonly Vector2 MinimumCanvas = new(720f, 1000f);
+    /// <summary>The least canvas size, in canvas units, the screens are laid out to work in, in a tall or square window.</summary>
+    public static readonly Vector2 MinimumCanvas = new(900f, 1300f);
+
+    /// <summary>The least canvas size in a window wider than tall.</summary>
+    public static readonly Vector2 MinimumWideCanvas = new(1300f, 1000f);
 
     // This class's per-launch state: a new launch starts from these initial values.
     private sealed class UiScaleFields
@@ -38,7 +42,8 @@ public static class UiScale
         {
             return f;
         }
-        float room = MathF.Min(fitted.X / MinimumCanvas.X, fitted.Y / MinimumCanvas.Y);
+        var least = fitted.X > fitted.Y ? MinimumWideCanvas : MinimumCanvas;
+        float room = MathF.Min(fitted.X / least.X, fitted.Y / least.Y);
         return Math.Clamp(room, 1f, f);
     }
 }

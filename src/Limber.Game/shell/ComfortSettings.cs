@@ -34,7 +34,7 @@ public static class ComfortSettings
 
     public static int UiScalePercent => Read(UiScaleKey, 100, UiScaleMin, UiScaleMax, log: false);
 
-    public static bool ReducedMotion => Read(ReducedMotionKey, 0, 0, 1, log: false) == 1;
+    public static bool ReducedMotion => ReadFlag(ReducedMotionKey, log: false);
 
     /// <summary>Reads every stored comfort setting, logging what it had to mend, and applies them. Called at boot.</summary>
     public static void Apply()
@@ -42,7 +42,7 @@ public static class ComfortSettings
         AudioOutput.MusicVolume = Read(MusicVolumeKey, FullVolume, 0, FullVolume, log: true) / 100f;
         AudioOutput.EffectsVolume = Read(EffectsVolumeKey, FullVolume, 0, FullVolume, log: true) / 100f;
         UiScale.Factor = Read(UiScaleKey, 100, UiScaleMin, UiScaleMax, log: true) / 100f;
-        Motion.Reduced = Read(ReducedMotionKey, 0, 0, 1, log: true) == 1;
+        Motion.Reduced = ReadFlag(ReducedMotionKey, log: true);
     }
 
     public static void SetMusicVolume(int percent)
@@ -68,6 +68,17 @@ public static class ComfortSettings
 
     /// <summary>The stored flag was flipped by the settings switch: the game follows it at once.</summary>
     public static void ApplyReducedMotion() => Motion.Reduced = ReducedMotion;
+
+    // A flag is on only at 1, as every stored switch is; anything else is off, and said so.
+    private static bool ReadFlag(string key, bool log)
+    {
+        int value = Read(key, 0, int.MinValue + 1, int.MaxValue, log);
+        if (value is not (0 or 1) && log)
+        {
+            Log.Warning($"Stored settings: {key}: {value} is not 0 or 1; using 0");
+        }
+        return value == 1;
+    }
 
     private static int Read(string key, int fallback, int min, int max, bool log)
     {
