@@ -2,6 +2,7 @@ using System.Numerics;
 using Limber.Engine;
 using Limber.Game.Tests.Content.Levels;
 using Limber.Game.Tests.Desktop;
+using Limber.Game.Tests.Levels;
 using Limber.TestKit;
 
 namespace Limber.Game.Tests.Shell;
@@ -178,6 +179,53 @@ public class ComfortSettingsTests
         Assert.Equal(AudioChannel.Effects, SoundManager.instance.source!.Channel);
     }
 
+    /// <summary>
+    /// With reduced motion the prompt does not breathe, the stars fade in without popping past their size, and the won
+    /// level brings no confetti; without it all three move, so the test sees what it looks for.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Reduced_motion_stills_the_prompt_the_star_pops_and_the_confetti(bool reduced)
+    {
+        var settings = new InMemorySettingsStore();
+        var document = settings.Load();
+        document.Ints[ComfortSettings.ReducedMotionKey] = reduced ? 1 : 0;
+        using var game = TestGame.Launch(settings: new InMemorySettingsStore(document));
+        var play = ScriptedPlay.Loaded(game);
+        var prompt = TestGame.Find("Play Hint").Transform;
+        float widest = 0f;
+        for (int i = 0; i < 40; i++)
+        {
+            game.Frame();
+            widest = MathF.Max(widest, prompt.LocalScale.X);
+        }
+        Assert.Equal(reduced, widest < 1.001f);
+
+        ScriptedPlay.TapToPlay(game, play);
+        PlayFlow.FinishLessons(game);
+        var stars = new List<Transform>();
+        foreach (var t in TestGame.Find("Progress Bar").GetComponentsInChildren<Transform>(includeInactive: true))
+        {
+            if (t.SceneObject.Name == "Gold")
+            {
+                stars.Add(t);
+            }
+        }
+        Assert.NotEmpty(stars);
+        var watch = new SceneObject("Star Watch").AddComponent<ScaleWatch>();
+        watch.watched = stars;
+        ScriptedPlay.PoseOnGoals(game, play);
+        game.RunFrames(40);
+        Assert.True(watch.biggest > 0.99f, $"no star showed ({watch.biggest})");
+        Assert.Equal(reduced, watch.biggest < 1.001f);
+
+        ScriptedPlay.TapFinish(game, play);
+        game.RunUntil(() => play.levelComplete, 10);
+        game.RunFrames(5);
+        Assert.Equal(reduced, SceneObject.FindObjectsOfType<Transform>().All(t => t.SceneObject.Name != "Level Complete Confetti"));
+    }
+
     internal static void OpenSettings(TestGame game)
     {
         DesktopPlay.Press(game, Key.Escape);
@@ -214,4 +262,19 @@ public class ComfortSettingsTests
     }
 
     private static string ValueText(Slider slider) => slider.Transform.Parent!.Find("Value")!.SceneObject.GetComponent<TextLabel>()!.Text;
+
+    /// <summary>Keeps the largest scale its objects reach at the end of any frame.</summary>
+    private sealed class ScaleWatch : Behaviour
+    {
+        public List<Transform> watched = [];
+        public float biggest;
+
+        protected override void LateUpdate()
+        {
+            foreach (var t in watched)
+            {
+                biggest = MathF.Max(biggest, t.LocalScale.X);
+            }
+        }
+    }
 }
