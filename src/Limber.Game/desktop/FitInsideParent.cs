@@ -4,6 +4,7 @@ using Limber.Engine;
 /// <summary>
 /// Shrinks a centred panel, as a whole, until it fits inside its parent with a margin: a short landscape window or a
 /// large UI scale leaves the canvas smaller than the panel was built for, and a panel cut off at the edges loses rows.
+/// The publisher's banner strip along the bottom edge is kept clear too (and as much at the top, as the panel is centred).
 /// </summary>
 public class FitInsideParent : Behaviour
 {
@@ -25,7 +26,8 @@ public class FitInsideParent : Behaviour
         }
         parentSize = parent.Size;
         var built = rt.SizeDelta;
-        float fit = MathF.Min(1f, MathF.Min((parentSize.X - (2f * margin)) / built.X, (parentSize.Y - (2f * margin)) / built.Y));
+        float banner = Screen.Height > 0 ? parentSize.Y * Publisher.BannerHeight / Screen.Height : 0f;
+        float fit = MathF.Min(1f, MathF.Min((parentSize.X - (2f * margin)) / built.X, (parentSize.Y - (2f * (margin + banner))) / built.Y));
         fit = MathF.Max(0.1f, fit);
         rt.LocalScale = new Vector3(fit, fit, 1f);
     }

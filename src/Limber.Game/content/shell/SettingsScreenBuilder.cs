@@ -121,7 +121,7 @@ public static class SettingsScreenBuilder
     {
         var row = UiKit.Rect(rows, name + " Row", centre, Vector2.Zero, new Vector2(720f, RowHeight));
         UiKit.Term(UiKit.Rect(row, "Caption", new Vector2(0f, 0.5f), new Vector2(125f, 0f), new Vector2(250f, RowHeight)),
-            caption, UiPalette.BodySize, UiPalette.Text, TextAnchor.MiddleLeft, wrap: false);
+            caption, UiPalette.ButtonSize, UiPalette.Text, TextAnchor.MiddleLeft, wrap: false);
         var value = UiKit.Label(UiKit.Rect(row, "Value", new Vector2(1f, 0.5f), new Vector2(-55f, 0f), new Vector2(110f, RowHeight)),
             "100%", UiPalette.BodySize, UiPalette.TextMuted, TextAnchor.MiddleRight, wrap: false);
 
