@@ -38,13 +38,16 @@ public class UiScaleLayoutTests
             {
                 shown.Add((row.SceneObject.Name, Bounds(row)));
             }
-            // Inside a row, its caption, its control and its value each keep their own room.
+            // Inside a row, its caption, its control and its value each keep their own room (a caption laid over the
+            // whole row, under a switch, is the row's own).
             var parts = new List<(string, Rect)>();
+            var rowRect = RectTransform.Of(row.SceneObject).WorldRect;
             foreach (var part in row.Children)
             {
-                if (part.SceneObject.ActiveSelf && part.SceneObject.Name != "Title")
+                var r = RectTransform.Of(part.SceneObject).WorldRect;
+                if (part.SceneObject.ActiveSelf && !(MathF.Abs(r.Width - rowRect.Width) < 0.5f && MathF.Abs(r.Height - rowRect.Height) < 0.5f))
                 {
-                    parts.Add((part.SceneObject.Name, ShownRect(part)));
+                    parts.Add((part.SceneObject.Name, r));
                 }
             }
             AssertApart(parts, $"{at}: {row.SceneObject.Name}");
@@ -144,20 +147,7 @@ public class UiScaleLayoutTests
         return r;
     }
 
-    // A caption stretched over its row is as wide as its text, on the side its alignment puts it.
-    private static Rect ShownRect(Transform part)
-    {
-        var r = RectTransform.Of(part.SceneObject).WorldRect;
-        if (part.SceneObject.GetComponent<TextLabel>() is not { } label)
-        {
-            return r;
-        }
-        float w = MathF.Min(r.Width, label.DrawnSize.X);
-        float x = label.Alignment is TextAnchor.MiddleLeft or TextAnchor.UpperLeft or TextAnchor.LowerLeft ? r.XMin
-            : label.Alignment is TextAnchor.MiddleRight or TextAnchor.UpperRight or TextAnchor.LowerRight ? r.XMax - w
-            : r.Center.X - (w * 0.5f);
-        return new Rect(x, r.Y, w, r.Height);
-    }
+    private static Rect ShownRect(Transform part) => RectTransform.Of(part.SceneObject).WorldRect;
 
     private static void AssertApart(List<(string Name, Rect Bounds)> parts, string at)
     {
