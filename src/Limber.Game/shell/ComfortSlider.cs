@@ -3,7 +3,7 @@ using Limber.Engine;
 /// <summary>
 /// A settings slider bound to one comfort setting: it shows the stored value when the window opens, names it in
 /// percent beside it, and applies each change at once. The UI scale waits for a pointer to let go, since the slider
-/// itself moves as the screen rescales under the pointer.
+/// itself moves as the screen rescales under the pointer; the effects volume plays its sample once a drag lets go.
 /// </summary>
 public class ComfortSlider : Behaviour
 {
@@ -12,6 +12,7 @@ public class ComfortSlider : Behaviour
     public TextLabel? valueText;
 
     private int pendingScale = -1;
+    private bool pendingSample;
 
     protected override void OnEnable()
     {
@@ -35,8 +36,9 @@ public class ComfortSlider : Behaviour
         else if (key == ComfortSettings.EffectsVolumeKey)
         {
             ComfortSettings.SetEffectsVolume(percent);
-            // A sample at the new loudness, so the player hears what they chose.
-            GameController.instance?.Click();
+            // A sample at the new loudness, so the player hears what they chose: once the drag lets go, not per step of it.
+            pendingSample = true;
+            Sample();
         }
         else if (key == ComfortSettings.UiScaleKey)
         {
@@ -53,6 +55,16 @@ public class ComfortSlider : Behaviour
         if (pendingScale >= 0 && !Pointer.Held)
         {
             ApplyScale();
+        }
+        Sample();
+    }
+
+    private void Sample()
+    {
+        if (pendingSample && !Pointer.Held)
+        {
+            pendingSample = false;
+            GameController.instance?.Click();
         }
     }
 

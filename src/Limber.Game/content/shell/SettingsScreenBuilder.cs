@@ -125,7 +125,7 @@ public static class SettingsScreenBuilder
         var value = UiKit.Label(UiKit.Rect(row, "Value", new Vector2(1f, 0.5f), new Vector2(-55f, 0f), new Vector2(110f, RowHeight)),
             "100%", UiPalette.BodySize, UiPalette.TextMuted, TextAnchor.MiddleRight, wrap: false);
 
-        // The track takes the pointer across its whole height, wider than it is drawn, so a thumb finds it.
+        // The slider takes the pointer over a band taller than its drawn track, so the track is easy to hit.
         var obj = UiKit.Rect(row, name, new Vector2(1f, 0.5f), new Vector2(-300f, 0f), new Vector2(260f, 72f));
         UiKit.Box(obj, Color.Clear, 0.5f, raycastTarget: true);
         var track = UiKit.Rect(obj, "Track", centre, Vector2.Zero, new Vector2(260f, 20f));
