@@ -98,7 +98,9 @@ public static class SettingsScreenBuilder
     private static SceneObject SwitchRow(SceneObject rows, string key, string caption)
     {
         var row = UiKit.Rect(rows, key + " Row", centre, Vector2.Zero, new Vector2(720f, RowHeight));
-        UiKit.Term(UiKit.Stretched(row, "Caption"), caption, UiPalette.ButtonSize, UiPalette.Text, TextAnchor.MiddleLeft);
+        // The caption ends short of the switch, and a long one shrinks rather than run under it.
+        UiKit.Term(UiKit.Rect(row, "Caption", new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(500f, RowHeight)),
+            caption, UiPalette.ButtonSize, UiPalette.Text, TextAnchor.MiddleLeft, wrap: false);
 
         var obj = UiKit.Rect(row, key, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(200f, 110f));
         var hit = UiKit.Box(obj, Color.Clear, 0.5f, raycastTarget: true);
