@@ -18,6 +18,7 @@ public sealed class Host : IDisposable
     private readonly PointerState pointer = new();
     private readonly KeyboardState keyboard = new();
     private readonly GamepadState gamepad = new();
+    private readonly LastDeviceState lastDevice = new();
     private readonly ScreenState screen = new();
     private readonly SettingsSession settings = new();
     private readonly LayerNames layers = new();
@@ -172,6 +173,7 @@ public sealed class Host : IDisposable
             pointer.Sample(Input);
             keyboard.Sample(Input);
             gamepad.Sample(Input);
+            lastDevice.Sample(pointer, keyboard, gamepad);
             Ui.UpdateCanvases();
             Ui.Events.Process();
             Ui.TickSelectables(time.UnscaledDeltaTime);
@@ -341,6 +343,7 @@ public sealed class Host : IDisposable
         Pointer.Install(pointer);
         Keyboard.Install(keyboard);
         Gamepad.Install(gamepad);
+        InputDevices.Install(lastDevice);
         Screen.Install(screen);
         StoredSettings.Install(settings);
         Layers.Install(layers);

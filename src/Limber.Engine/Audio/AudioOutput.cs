@@ -1,6 +1,6 @@
 namespace Limber.Engine;
 
-/// <summary>The running host's audio backend (from its options) and the master volume.</summary>
+/// <summary>The running host's audio backend (from its options), the master volume and the player's two channel volumes.</summary>
 public static class AudioOutput
 {
     // The running launch's output; the host installs its own, a reset installs one with no backend.
@@ -26,6 +26,22 @@ public static class AudioOutput
         get => state.MasterVolume;
         set => state.MasterVolume = value;
     }
+
+    /// <summary>0..1, applied to sources on <see cref="AudioChannel.Effects"/>; playing voices follow within a frame.</summary>
+    public static float EffectsVolume
+    {
+        get => state.EffectsVolume;
+        set => state.EffectsVolume = value;
+    }
+
+    /// <summary>0..1, applied to sources on <see cref="AudioChannel.Music"/>; playing voices follow within a frame.</summary>
+    public static float MusicVolume
+    {
+        get => state.MusicVolume;
+        set => state.MusicVolume = value;
+    }
+
+    public static float VolumeOf(AudioChannel channel) => state.VolumeOf(channel);
 
     public static void Use(IAudioBackend audio) => state.Backend = audio ?? throw new ArgumentNullException(nameof(audio));
 

@@ -11,11 +11,13 @@ public sealed class AudioSource : Behaviour
     [Authored] private float volume = 1f;
     [Authored] private bool mute;
     [Authored] private bool playOnAwake;
+    [Authored] private AudioChannel channel;
 
     private bool playing;
     private double startedAt;
     private int voice = -1;
     private readonly List<(int Voice, float Scale, double Ends)> oneShots = [];
+    private float appliedChannelVolume = -1f;
 
     public AudioClip? Clip
     {
@@ -49,6 +51,17 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>The player's volume this source follows.</summary>
+    public AudioChannel Channel
+    {
+        get => channel;
+        set
+        {
+            channel = value;
+            ApplyVolume();
+        }
+    }
+
     public bool PlayOnAwake
     {
         get => playOnAwake;
@@ -63,7 +76,7 @@ public sealed class AudioSource : Behaviour
 
     private static double Now => GameTime.RealtimeAsDouble;
 
-    private float EffectiveVolume(float scale = 1f) => mute ? 0f : volume * scale * AudioOutput.MasterVolume;
+    private float EffectiveVolume(float scale = 1f) => mute ? 0f : volume * scale * AudioOutput.MasterVolume * AudioOutput.VolumeOf(channel);
 
     public void Play()
     {
@@ -105,6 +118,11 @@ public sealed class AudioSource : Behaviour
 
     protected override void Update()
     {
+        // The player moving a volume slider is heard on what already plays, not only on the next sound.
+        if (AudioOutput.VolumeOf(channel) != appliedChannelVolume)
+        {
+            ApplyVolume();
+        }
         if (playing && clip != null && loop && Now - startedAt >= clip.Length)
         {
             // Loops restart from the engine's side so that every backend loops alike.
@@ -132,6 +150,7 @@ public sealed class AudioSource : Behaviour
 
     private void ApplyVolume()
     {
+        appliedChannelVolume = AudioOutput.VolumeOf(channel);
         if (voice >= 0)
         {
             AudioOutput.Backend.SetVolume(voice, EffectiveVolume());

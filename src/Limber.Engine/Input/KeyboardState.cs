@@ -11,6 +11,9 @@ internal sealed class KeyboardState
 
     public IReadOnlyList<char> Typed => typed;
 
+    /// <summary>A key went down this frame.</summary>
+    public bool AnyPressed { get; private set; }
+
     public bool IsDown(Key key) => current[(int)key];
 
     public bool WasPressed(Key key) => current[(int)key] && !previous[(int)key];
@@ -20,10 +23,13 @@ internal sealed class KeyboardState
     public void Sample(IInputSource source)
     {
         Array.Copy(current, previous, current.Length);
+        bool any = false;
         for (int i = 1; i < AllKeys.Length; i++)
         {
             current[i] = source.IsKeyDown(AllKeys[i]);
+            any |= current[i] && !previous[i];
         }
+        AnyPressed = any;
         typed.Clear();
         source.TakeTypedText(typed);
     }

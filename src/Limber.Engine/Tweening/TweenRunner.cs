@@ -32,6 +32,8 @@ internal sealed class TweenRunner
             active.AddRange(added);
             added.Clear();
         }
+        // Reduced motion shortens what ends; an endless loop sped up would only move more.
+        float speed = Motion.TweenSpeed;
         int count = active.Count;
         for (int i = 0; i < count; i++)
         {
@@ -45,7 +47,8 @@ internal sealed class TweenRunner
                 t.Kill();
                 continue;
             }
-            t.Advance(t.UsesRealTime ? unscaledDeltaTime : deltaTime);
+            float k = t.Loops < 0 ? 1f : speed;
+            t.Advance((t.UsesRealTime ? unscaledDeltaTime : deltaTime) * k);
         }
         int kept = 0;
         for (int i = 0; i < active.Count; i++)

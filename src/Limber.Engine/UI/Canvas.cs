@@ -4,7 +4,7 @@ namespace Limber.Engine;
 
 /// <summary>
 /// The root of a screen-overlay UI: its rectangle covers the screen, scaled so that the reference resolution
-/// (1080 x 1920) fits the window. Canvases draw after the cameras in sorting order; higher is on top.
+/// (1080 x 1920) fits the window, times the player's <see cref="UiScale"/>. Canvases draw after the cameras in sorting order; higher is on top.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -44,6 +44,7 @@ public sealed class Canvas : Component
             return;
         }
         float scale = ScaleFor(ReferenceResolution, MatchWidthOrHeight, width, height);
+        scale *= UiScale.For(new Vector2(width / scale, height / scale));
         ScaleFactor = scale;
         rt.Drive(new Vector2(width / scale, height / scale), new Vector3(width * 0.5f, height * 0.5f, 0f), scale);
     }

@@ -4,11 +4,19 @@ namespace Limber.Engine;
 
 /// <summary>
 /// A value in a range, set by pressing or dragging along the slider. It drives a fill rectangle (stretched from
-/// the start to the value) and a handle (placed at the value) through their anchors.
+/// the start to the value) and a handle (placed at the value) through their anchors. While selected, the arrow keys,
+/// the gamepad's pad or its left stick step it, repeating while held.
 /// </summary>
 public sealed class Slider : Selectable, IDragHandler
 {
+    private const float RepeatDelay = 0.4f;
+    private const float RepeatEvery = 0.08f;
+    private const float StickPush = 0.5f;
+
     [Authored] private float value;
+    private int heldStep;
+    private float heldFor;
+    private float sinceRepeat;
 
     [field: Authored] public float MinValue { get; set; }
 
@@ -23,6 +31,9 @@ public sealed class Slider : Selectable, IDragHandler
     [field: Authored] public RectTransform? HandleRect { get; set; }
 
     [field: Authored] public SceneEvent<float> OnValueChanged { get; private set; } = new();
+
+    /// <summary>How far one key press moves the value; 0 moves a tenth of the range.</summary>
+    [field: Authored] public float KeyStep { get; set; }
 
     /// <summary>Raised when the pointer goes down on the slider.</summary>
     [field: Authored] public SceneEvent OnPressed { get; private set; } = new();
@@ -72,6 +83,53 @@ public sealed class Slider : Selectable, IDragHandler
             f = 1f - f;
         }
         NormalizedValue = f;
+    }
+
+    internal override void Tick(float unscaledDeltaTime)
+    {
+        base.Tick(unscaledDeltaTime);
+        int step = IsSelected && IsInteractable() ? HeldStep() : 0;
+        if (step == 0)
+        {
+            heldStep = 0;
+            return;
+        }
+        if (step != heldStep)
+        {
+            heldStep = step;
+            heldFor = 0f;
+            sinceRepeat = 0f;
+            StepBy(step);
+            return;
+        }
+        heldFor += unscaledDeltaTime;
+        sinceRepeat += unscaledDeltaTime;
+        if (heldFor >= RepeatDelay && sinceRepeat >= RepeatEvery)
+        {
+            sinceRepeat = 0f;
+            StepBy(step);
+        }
+    }
+
+    // +1 toward the maximum, -1 toward the minimum, from whatever the player holds that points along the slider.
+    private int HeldStep()
+    {
+        bool vertical = Direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
+        var stick = Gamepad.LeftStick;
+        bool up = vertical
+            ? Keyboard.IsDown(Key.Up) || Gamepad.IsDown(GamepadButton.DpadUp) || stick.Y > StickPush
+            : Keyboard.IsDown(Key.Right) || Gamepad.IsDown(GamepadButton.DpadRight) || stick.X > StickPush;
+        bool down = vertical
+            ? Keyboard.IsDown(Key.Down) || Gamepad.IsDown(GamepadButton.DpadDown) || stick.Y < -StickPush
+            : Keyboard.IsDown(Key.Left) || Gamepad.IsDown(GamepadButton.DpadLeft) || stick.X < -StickPush;
+        int step = (up ? 1 : 0) - (down ? 1 : 0);
+        return Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom ? -step : step;
+    }
+
+    private void StepBy(int direction)
+    {
+        float size = KeyStep > 0f ? KeyStep : MathF.Abs(MaxValue - MinValue) / 10f;
+        Value = value + (MathF.Sign(MaxValue - MinValue) * direction * size);
     }
 
     private void Set(float input, bool notify)

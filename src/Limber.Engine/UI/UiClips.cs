@@ -61,7 +61,7 @@ public static class UiClips
     /// <summary>A gentle endless breath in scale that invites a tap.</summary>
     public static readonly AnimationClip Pulse = new(PulseName, 1.2f, static (o, t) =>
     {
-        float s = 1f + (0.06f * Ease.InOutSine.Evaluate(t < 0.6f ? t / 0.6f : (1.2f - t) / 0.6f));
+        float s = Motion.Reduced ? 1f : 1f + (0.06f * Ease.InOutSine.Evaluate(t < 0.6f ? t / 0.6f : (1.2f - t) / 0.6f));
         o.Transform.LocalScale = new Vector3(s, s, 1f);
     })
     { Loop = true };

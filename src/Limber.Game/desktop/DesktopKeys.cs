@@ -112,7 +112,7 @@ public class DesktopKeys : Behaviour
     }
 
     /// <summary>Interactable and not faded out: a button a player can see and press.</summary>
-    public static bool Shown(Button button)
+    public static bool Shown(Selectable button)
     {
         if (!button.IsInteractable())
         {

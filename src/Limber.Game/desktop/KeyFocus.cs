@@ -3,8 +3,9 @@ using Limber.Engine;
 
 /// <summary>
 /// Buttons by keys: Tab and Shift+Tab move a focus ring over the shown buttons of the top window (or of the screen,
-/// when no window is open and nobody is posing), in reading order; Enter or Space presses the focused one. The
-/// ring is the button's own outline, widened and darkened with a light edge, and given back when focus moves on.
+/// when no window is open and nobody is posing), in reading order; Enter or Space presses the focused one. Sliders
+/// take the focus too, and the arrow keys or the pad then step them. The ring is the widget's own outline, widened
+/// and darkened with a light edge, and given back when focus moves on.
 /// </summary>
 public class KeyFocus : Behaviour
 {
@@ -12,7 +13,7 @@ public class KeyFocus : Behaviour
     public static readonly Color RingColor = UiPalette.Text with { A = 1f };
     public static readonly Color RingGlow = new(1f, 0.96f, 0.80f, 0.95f);
 
-    private Button? focused;
+    private Selectable? focused;
     private Image? ringOn;
     private float savedWidth;
     private Color savedOutline;
@@ -21,8 +22,8 @@ public class KeyFocus : Behaviour
     private Vector2 savedOffset;
     private Window? focusWindow;
 
-    /// <summary>The button the ring is on, or null.</summary>
-    public Button? Focused => focused;
+    /// <summary>The button or slider the ring is on, or null.</summary>
+    public Selectable? Focused => focused;
 
     /// <summary>Tab was pressed: moves the ring on; false when the keys belong to posing or there is nothing to focus.</summary>
     public bool Move(bool backwards)
@@ -52,7 +53,11 @@ public class KeyFocus : Behaviour
             Clear();
             return false;
         }
-        var button = focused!;
+        if (focused is not Button button)
+        {
+            // A slider is worked by the arrows; Enter on it is left to the window's own main button.
+            return false;
+        }
         button.OnClick.Invoke();
         return true;
     }
@@ -75,16 +80,16 @@ public class KeyFocus : Behaviour
         return top == focusWindow && (top == null || focused.Transform.IsChildOf(top.Transform));
     }
 
-    private static List<Button> Candidates(Window? top)
+    private static List<Selectable> Candidates(Window? top)
     {
-        var list = new List<Button>();
-        foreach (var button in SceneObject.FindObjectsOfType<Button>())
+        var list = new List<Selectable>();
+        foreach (var widget in SceneObject.FindObjectsOfType<Selectable>())
         {
-            if (!DesktopKeys.Shown(button) || (top != null && !button.Transform.IsChildOf(top.Transform)) || IsHandle(button))
+            if (widget is not (Button or Slider) || !DesktopKeys.Shown(widget) || (top != null && !widget.Transform.IsChildOf(top.Transform)) || IsHandle(widget))
             {
                 continue;
             }
-            list.Add(button);
+            list.Add(widget);
         }
         // Reading order: rows from the top down, then left to right.
         list.Sort(static (a, b) =>
@@ -103,14 +108,19 @@ public class KeyFocus : Behaviour
     }
 
     // The figure's rings take Tab through posing, never as buttons.
-    private static bool IsHandle(Button button) => button.Transform.Parent?.SceneObject.Name == FigureTemplate.HandlesCanvasName;
+    private static bool IsHandle(Selectable widget) => widget.Transform.Parent?.SceneObject.Name == FigureTemplate.HandlesCanvasName;
 
-    private void Focus(Button button, Window? top)
+    private void Focus(Selectable widget, Window? top)
     {
         Clear();
-        focused = button;
+        focused = widget;
         focusWindow = top;
-        ringOn = RingImage(button);
+        // The event system's selection is what a slider listens to for its keys.
+        if (widget is Slider)
+        {
+            EventSystem.Current?.SetSelected(widget.SceneObject);
+        }
+        ringOn = RingImage(widget);
         if (ringOn == null)
         {
             return;
@@ -128,9 +138,9 @@ public class KeyFocus : Behaviour
     }
 
     // The button's own box, or for one drawn by its parts (a switch) the first part that shows.
-    private static Image? RingImage(Button button)
+    private static Image? RingImage(Selectable widget)
     {
-        foreach (var image in button.SceneObject.GetComponentsInChildren<Image>())
+        foreach (var image in widget.SceneObject.GetComponentsInChildren<Image>())
         {
             if (image.Color.A >= 0.05f)
             {
@@ -149,6 +159,10 @@ public class KeyFocus : Behaviour
             ringOn.ShadowColor = savedShadow;
             ringOn.ShadowSoftness = savedSoftness;
             ringOn.ShadowOffset = savedOffset;
+        }
+        if (focused is Slider && !focused.IsDestroyed && EventSystem.Current is { } events && events.CurrentSelected == focused.SceneObject)
+        {
+            events.SetSelected(null);
         }
         ringOn = null;
         focused = null;

@@ -73,6 +73,12 @@ public class PoseHistory : Behaviour
 
     protected override void Update()
     {
+        // The pad's X is the undo arrow's button, as its tag under the arrow says.
+        if (Gamepad.WasPressed(GamepadButton.X) && WindowStack.GameOnTop)
+        {
+            Undo();
+            return;
+        }
         if (!Keyboard.ControlHeld)
         {
             return;

@@ -566,7 +566,8 @@ public partial class PlayManager : Behaviour
             return;
         }
         levelComplete = true;
-        if (levelCompleteConfettiTemplate != null)
+        // Falling confetti is the kind of motion a player who asked for less would rather not have.
+        if (levelCompleteConfettiTemplate != null && !Motion.Reduced)
         {
             SceneObject.Instantiate(levelCompleteConfettiTemplate);
         }

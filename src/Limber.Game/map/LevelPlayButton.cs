@@ -205,6 +205,13 @@ public class LevelPlayButton : Behaviour
             return;
         }
         lockedTween?.Kill(true);
+        SoundManager.instance?.PlaySound(SoundManager.instance.loseStar);
+        VibrationManager.instance?.Vibrate(VibrationType.Warning);
+        // The tone and the pulse still say no; the shake is left out for a player who asked for less motion.
+        if (Motion.Reduced)
+        {
+            return;
+        }
         var lockTransform = lockedBase.Transform;
         var rest = lockTransform.LocalPosition;
         lockedTween = Tween.Value(0f, 1f, LockedShakeSeconds, k =>
@@ -217,8 +224,6 @@ public class LevelPlayButton : Behaviour
             lockTransform.LocalPosition = rest;
             lockTransform.LocalScale = Vector3.One;
         });
-        SoundManager.instance?.PlaySound(SoundManager.instance.loseStar);
-        VibrationManager.instance?.Vibrate(VibrationType.Warning);
     }
 
     private void OnOpenAnimation()

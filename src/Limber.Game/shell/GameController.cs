@@ -333,12 +333,16 @@ public class GameController : Behaviour
                 }
             }
         }
+        else if (key == ComfortSettings.ReducedMotionKey)
+        {
+            ComfortSettings.ApplyReducedMotion();
+        }
         Click(VibrationType.Selection);
     }
 
-    /// <summary>The player's own choices a reset keeps: it starts the game over, not the language, sound or ads switch.</summary>
+    /// <summary>The player's own choices a reset keeps: it starts the game over, not the language, sound, comfort or ads settings.</summary>
     public static readonly string[] KeptStringsOnReset = [GameLanguage.LanguagePrefsKey];
-    public static readonly string[] KeptIntsOnReset = [Consts.SoundPrefsKey, AdsSwitch.StoredKey];
+    public static readonly string[] KeptIntsOnReset = [Consts.SoundPrefsKey, AdsSwitch.StoredKey, .. ComfortSettings.Keys];
 
     public void FactoryReset()
     {

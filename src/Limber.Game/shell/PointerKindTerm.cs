@@ -1,13 +1,18 @@
 using Limber.Engine;
 
-/// <summary>Words a prompt for the hand the player uses: "Click to play" under a mouse, "Tap to play" under a finger.</summary>
+/// <summary>
+/// Words a prompt for the hand the player uses: "Click to play" under a mouse, "Tap to play" under a finger, and
+/// the key or pad button that plays once the player has used the keyboard or a pad last.
+/// </summary>
 public class PointerKindTerm : Behaviour
 {
     public Localize? label;
     public string mouseTerm = "Click To Play";
     public string touchTerm = "Tap To Play";
+    public string keyboardTerm = "Press Enter To Play";
+    public string gamepadTerm = "Press A To Play";
 
-    private PointerKind? shownFor;
+    private string? shownTerm;
 
     protected override void OnEnable() => Refresh();
 
@@ -15,12 +20,21 @@ public class PointerKindTerm : Behaviour
 
     private void Refresh()
     {
-        var kind = Pointer.Kind;
-        if (shownFor == kind || label == null)
+        if (label == null)
         {
             return;
         }
-        shownFor = kind;
-        label.SetTerm(kind == PointerKind.Touch ? touchTerm : mouseTerm);
+        string term = InputDevices.Last switch
+        {
+            InputDevice.Keyboard => keyboardTerm,
+            InputDevice.Gamepad => gamepadTerm,
+            _ => Pointer.Kind == PointerKind.Touch ? touchTerm : mouseTerm,
+        };
+        if (term == shownTerm)
+        {
+            return;
+        }
+        shownTerm = term;
+        label.SetTerm(term);
     }
 }

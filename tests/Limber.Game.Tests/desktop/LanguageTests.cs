@@ -88,6 +88,14 @@ public partial class LanguageTests
             ScriptedPlay.PoseOnGoals(game, play);
             game.RunFrames(20);
             audit.Check(game, "posed");
+            // The key and pad tags beside Finish, undo and the lesson.
+            DesktopPlay.Press(game, Key.LeftShift);
+            audit.Check(game, "posed, by keys");
+            game.Input.GamepadConnected = true;
+            game.Input.PadDown(GamepadButton.Y);
+            game.Frame();
+            game.Input.PadUp(GamepadButton.Y);
+            audit.Check(game, "posed, by pad");
             ScriptedPlay.TapFinish(game, play);
             game.RunUntil(() => play.levelComplete, 10);
             game.RunSeconds(1.5);

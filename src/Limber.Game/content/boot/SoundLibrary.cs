@@ -81,7 +81,7 @@ public static class SoundLibrary
         return AssetStore.Get("ambience", kind.ToString(), () => AmbienceSynth.Make(kind, AmbienceRate, AmbienceSeconds));
     }
 
-    /// <summary>A looping ambience source on <paramref name="owner"/>, for an environment's list of loops.</summary>
+    /// <summary>A looping ambience source on <paramref name="owner"/>, for an environment's list of loops: the background the music volume sets.</summary>
     public static AudioSource AmbienceSource(SceneObject owner, AmbienceKind kind, float volume = 0.5f)
     {
         ArgumentNullException.ThrowIfNull(owner);
@@ -89,6 +89,7 @@ public static class SoundLibrary
         source.Clip = Ambience(kind);
         source.Loop = true;
         source.Volume = volume;
+        source.Channel = AudioChannel.Music;
         return source;
     }
 

@@ -32,6 +32,7 @@ public static class DesktopSceneBuilder
         arrow.positionBelowMap = new Vector2(110f, -650f);
         arrow.mapButton = canvas.Transform.Find("In-game Map Button")?.SceneObject;
         button.OnClick.Wire(arrow, a => a.Press());
+        GlyphBadges.Add(button.SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(150f, 56f), "Glyph Undo Keys", "Glyph Pad X");
         button.SceneObject.SetActive(false);
     }
 

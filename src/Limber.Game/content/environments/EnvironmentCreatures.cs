@@ -225,6 +225,8 @@ internal static class EnvironmentCreatures
             AudioSynth.Tone("", 392f, 0.9f, Waveform.Triangle, new Envelope(0.05f, 0.1f, 0.7f, 0.3f), 0.14f));
         train.farSound.Volume = 0.6f;
         train.movementSound = SoundLibrary.AmbienceSource(engine, AmbienceKind.Volcano, 0.5f);
+        // The train's rumble is a thing happening in the level, not the place's background.
+        train.movementSound.Channel = AudioChannel.Effects;
         return train;
     }
 

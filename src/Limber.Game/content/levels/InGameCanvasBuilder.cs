@@ -61,6 +61,7 @@ public static class InGameCanvasBuilder
         var finish = UiKit.Button(UiKit.Rect(canvas, FinishButtonName, bottom, new Vector2(0f, 262f), new Vector2(560f, 180f)), UiPalette.Accent);
         UiKit.TermCaption(finish, "Finish", UiPalette.TextOnAccent, 64f);
         finish.OnClick.Wire(play, p => p.FinishPose());
+        GlyphBadges.Add(finish.SceneObject, new Vector2(1f, 1f), new Vector2(-40f, -4f), new Vector2(150f, 60f), "Glyph Enter", "Glyph Pad A");
         finish.SceneObject.SetActive(false);
         // A wide window stands the figure's feet where the button is: at the bottom right, beside them.
         WideLayout.On(canvas).Add(finish.SceneObject, new Vector2(1f, 0f), new Vector2(-330f, 262f));
@@ -145,6 +146,8 @@ public static class InGameCanvasBuilder
         var text = UiKit.Rect(pill, "Text Area", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440f, 150f));
         var label = UiKit.Label(UiKit.Stretched(text, "Text"), "", UiPalette.BodySize, UiPalette.Text);
         UiClips.AddTo(pill);
+        // Under the lesson, how to pose without the mouse: for the keys or the pad, whichever was used last.
+        GlyphBadges.Add(pill, new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(500f, 60f), "Glyph Posing Keys", "Glyph Posing Pad");
         pill.SetActive(false);
         var panel = holder.AddComponent<TutorialHintPanel>();
         panel.pill = pill;

@@ -259,7 +259,8 @@ internal static class UtilityTemplates
     {
         if (board.GetComponent<ColorLerp>() is { } flash)
         {
-            flash.colorAmount = 0.5f + (0.5f * MathF.Sin(t / FlashSeconds * 2f * MathF.PI));
+            // No flashing for a player who asked for less motion: the sign holds its middle tone.
+            flash.colorAmount = Motion.Reduced ? 0.5f : 0.5f + (0.5f * MathF.Sin(t / FlashSeconds * 2f * MathF.PI));
         }
     }
 

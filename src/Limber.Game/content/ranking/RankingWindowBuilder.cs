@@ -56,7 +56,7 @@ public static class RankingWindowBuilder
         UiKit.Box(panel, UiPalette.Surface, UiPalette.PanelRoundness, 28f, raycastTarget: true);
         UiClips.AddTo(panel);
         // Continue stands under the panel, 300 units up from the bottom.
-        panel.AddComponent<ShrinkToFitHeight>().clearBottom = 320f;
+        panel.AddComponent<ShrinkToFitParent>().clearBottom = 320f;
         UiKit.Term(UiKit.Rect(panel, "Title", top, new Vector2(0f, -40f), new Vector2(860f, 110f), top), "Ranking", 84f, UiPalette.Text, wrap: false);
 
         float tableHeight = RankingLook.RowHeight * RankManager.VisibleRows;

@@ -12,7 +12,7 @@ internal static class OutcomeCardBuilder
     public static LevelOutcomeCard Build(SceneObject canvas)
     {
         var holder = UiKit.Rect(canvas, "Outcome Cards", new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(760f, 360f));
-        holder.AddComponent<ShrinkToFitHeight>();
+        holder.AddComponent<ShrinkToFitParent>();
         var card = holder.AddComponent<LevelOutcomeCard>();
 
         var complete = Card(holder, "Level Complete Card", "Level Complete", 330f);

@@ -14,15 +14,16 @@ internal static class ScoringClips
     /// <summary>Name of the star's child whose children are the sparkles of its pop.</summary>
     public const string StarSparklesName = "Sparkles";
 
-    /// <summary>Pops to 1.3 and settles at 1, flashing from white to the star's gold.</summary>
+    /// <summary>Pops to 1.3 and settles at 1, flashing from white to the star's gold; with reduced motion it fades in, without a burst.</summary>
     public static readonly AnimationClip StarShow = new AnimationClip("Show", StarPopSeconds, (o, t) =>
     {
         float k = t / StarPopSeconds;
-        float scale = k < 0.4f ? 1.3f * OutCubic(k / 0.4f) : MathX.LerpUnclamped(1.3f, 1f, OutBack((k - 0.4f) / 0.6f));
+        bool still = Motion.Reduced;
+        float scale = still ? 1f : k < 0.4f ? 1.3f * OutCubic(k / 0.4f) : MathX.LerpUnclamped(1.3f, 1f, OutBack((k - 0.4f) / 0.6f));
         o.Transform.LocalScale = new Vector3(scale, scale, 1f);
         SetOffsetY(o, 0f);
-        SetGroupAlpha(o, 1f);
-        Burst(o, k);
+        SetGroupAlpha(o, still ? OutCubic(k / 0.4f) : 1f);
+        Burst(o, still ? 1f : k);
     }).AddEvent(0.15f, o => o.GetComponent<StarPraise>()?.Praise());
 
     /// <summary>Falls a little, shrinks and fades: the slot's empty outline shows again.</summary>
@@ -92,15 +93,18 @@ internal static class ScoringClips
         SetOffsetY(o, UiPalette.RiseDistance * k);
     });
 
-    /// <summary>The full bar swells and settles, then takes the new level.</summary>
+    /// <summary>The full bar swells and settles (holds still with reduced motion), then takes the new level.</summary>
     public static readonly AnimationClip BarLevelUp = new AnimationClip("Level Up", LevelUpSeconds, (o, t) =>
     {
         float k = t / LevelUpSeconds;
-        float scale = 1f + (0.08f * MathF.Sin(MathF.PI * k) * (1f - (0.5f * k)));
+        float scale = Motion.Reduced ? 1f : 1f + (0.08f * MathF.Sin(MathF.PI * k) * (1f - (0.5f * k)));
         o.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }).AddEvent(LevelUpSeconds, o => o.GetComponent<ProgressManager>()?.UpdateBarLevel());
 
-    /// <summary>The praise word bursts in, holds, and floats away; its end frees the manager for the next word.</summary>
+    /// <summary>
+    /// The praise word bursts in, holds, and floats away (with reduced motion it only fades in and out); its end
+    /// frees the manager for the next word.
+    /// </summary>
     public static readonly AnimationClip PraiseShow = new AnimationClip("Show", PraiseSeconds, (o, t) =>
     {
         float scale;
@@ -125,6 +129,11 @@ internal static class ScoringClips
             scale = 1f + (0.1f * k);
             alpha = 1f - k;
             rise = 60f * k;
+        }
+        if (Motion.Reduced)
+        {
+            scale = 1f;
+            rise = 0f;
         }
         o.Transform.LocalScale = new Vector3(scale, scale, 1f);
         SetGroupAlpha(o, alpha);

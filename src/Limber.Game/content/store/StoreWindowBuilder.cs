@@ -46,7 +46,7 @@ internal static class StoreWindowBuilder
         float gridSide = (StoreLook.Columns * StoreLook.Cell) + ((StoreLook.Columns - 1) * StoreLook.Gap);
         var panel = UiKit.Rect(canvas, "Panel", centre, new Vector2(0f, 20f), new Vector2(gridSide + 80f, 1440f));
         UiKit.Box(panel, UiPalette.Surface with { A = 0.97f }, UiPalette.PanelRoundness * 1.5f, 28f, raycastTarget: true);
-        panel.AddComponent<ShrinkToFitHeight>();
+        panel.AddComponent<ShrinkToFitParent>();
 
         var title = UiKit.Rect(panel, "Title", top, new Vector2(0f, -48f), new Vector2(600f, 110f), top);
         UiKit.Term(title, "Store", UiPalette.TitleSize * 0.85f, UiPalette.Text, wrap: false);

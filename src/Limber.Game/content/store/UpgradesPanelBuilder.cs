@@ -92,7 +92,7 @@ public static class UpgradesPanelBuilder
 
         var card = UiKit.Rect(root, "Panel", centre, Vector2.Zero, new Vector2(900f, 1180f));
         UiKit.Box(card, UiPalette.Surface with { A = 0.98f }, UiPalette.PanelRoundness, 40f, raycastTarget: true);
-        card.AddComponent<ShrinkToFitHeight>();
+        card.AddComponent<ShrinkToFitParent>();
         var title = UiKit.Rect(card, "Title", top, new Vector2(0f, -170f), new Vector2(760f, 110f));
         UiKit.Term(title, "Upgrades", UiPalette.TitleSize * 0.8f, UiPalette.Text, wrap: false);
 
