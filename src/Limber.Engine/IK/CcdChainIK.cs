@@ -82,6 +82,7 @@ public sealed class CcdChainIK : IKSolver
     private protected override void SetUp()
     {
         ready = false;
+        ForgetLastSolve();
         if (Bones.Count < 2)
         {
             throw SetUpError(this, $"a chain needs at least two bones (a bone to turn and a tip), it has {Bones.Count}");
@@ -169,6 +170,53 @@ public sealed class CcdChainIK : IKSolver
             {
                 break;
             }
+        }
+    }
+
+    private protected override void WriteInputs(SolveTape tape)
+    {
+        var bones = Bones;
+        tape.Add(bones.Count);
+        tape.AddWorld(bones.Count > 0 ? bones[0]?.Transform?.Parent : null);
+        for (int i = 0; i < bones.Count; i++)
+        {
+            if (bones[i] is not { Transform: { IsDestroyed: false } t } bone)
+            {
+                tape.Add(0);
+                continue;
+            }
+            tape.Add(t.LocalPosition);
+            tape.Add(t.LocalScale);
+            tape.Add(bone.Weight);
+            // Carrying on from the last pose, the pose is an input too: only a solve that moved nothing repeats.
+            tape.Add(FixTransforms ? bone.RestLocalRotation : t.LocalRotation);
+            if (UseRotationLimits && bone.Limit is { IsDestroyed: false } limit)
+            {
+                limit.WriteSettings(tape);
+            }
+        }
+        if (Target is { IsDestroyed: false } target)
+        {
+            tape.Add(target.Position);
+        }
+        if (Root is { IsDestroyed: false } root)
+        {
+            tape.Add(root.Rotation);
+        }
+        tape.Add(PositionWeight);
+        tape.Add(Tolerance);
+        tape.Add(MaxIterations);
+        tape.Add(UseRotationLimits);
+        tape.Add(Use2D);
+        tape.Add(FixTransforms);
+    }
+
+    private protected override void WriteOutputs(SolveTape tape)
+    {
+        var bones = Bones;
+        for (int i = 0; i < bones.Count; i++)
+        {
+            tape.Add(bones[i]?.Transform is { IsDestroyed: false } t ? t.LocalRotation : default);
         }
     }
 

@@ -11,8 +11,42 @@ public abstract class IKSolver : Component
     /// <summary>Set once a set-up error was reported, so a broken solver stays still rather than failing every frame.</summary>
     private bool setUpFailed;
 
+    // What the last solve read and left behind: a frame where neither changed has nothing to solve.
+    private readonly SolveTape inputs = new();
+    private readonly SolveTape outputs = new();
+
     /// <summary>Solves once now, as the frame would; the host calls this after LateUpdate.</summary>
     public void Solve()
+    {
+        if (setUpFailed || Destroyed)
+        {
+            return;
+        }
+        if (IsReady())
+        {
+            inputs.Begin();
+            inputs.Add(Limber.Engine.Transform.HierarchyVersion);
+            WriteInputs(inputs);
+            outputs.Begin();
+            WriteOutputs(outputs);
+            // Both compared, so each tape holds this frame's values whatever the answer.
+            bool sameInputs = inputs.SameAsBefore();
+            if (outputs.SameAsBefore() && sameInputs)
+            {
+                return;
+            }
+        }
+        else
+        {
+            inputs.Forget();
+        }
+        SolveNow();
+        outputs.Begin();
+        WriteOutputs(outputs);
+    }
+
+    /// <summary>Solves whether or not anything changed since the last solve.</summary>
+    private void SolveNow()
     {
         if (setUpFailed || Destroyed)
         {
@@ -40,6 +74,19 @@ public abstract class IKSolver : Component
     private protected abstract void SetUp();
 
     private protected abstract void SolveStep();
+
+    /// <summary>Writes everything the solve reads: where the chain hangs, its bones, its target and settings.</summary>
+    private protected abstract void WriteInputs(SolveTape tape);
+
+    /// <summary>Writes what the solve sets: the bones' local rotations.</summary>
+    private protected abstract void WriteOutputs(SolveTape tape);
+
+    /// <summary>A new set-up: the next frame solves whatever it finds.</summary>
+    private protected void ForgetLastSolve()
+    {
+        inputs.Forget();
+        outputs.Forget();
+    }
 
     /// <summary>The bone nearest the root that this solver turns, if set.</summary>
     private protected abstract Transform? TopBone { get; }

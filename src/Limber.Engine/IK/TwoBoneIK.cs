@@ -80,6 +80,7 @@ public sealed class TwoBoneIK : IKSolver
     private protected override void SetUp()
     {
         ready = false;
+        ForgetLastSolve();
         var upper = RequireBone(Upper, "upper");
         var lower = RequireBone(Lower, "lower");
         var end = RequireBone(End, "end");
@@ -171,6 +172,46 @@ public sealed class TwoBoneIK : IKSolver
         {
             end.Rotation = rotationWeight >= 1f ? target.Rotation : Quaternion.Slerp(end.Rotation, target.Rotation, rotationWeight);
         }
+    }
+
+    private protected override void WriteInputs(SolveTape tape)
+    {
+        tape.AddWorld(Upper?.Parent);
+        AddBone(tape, Upper);
+        AddBone(tape, Lower);
+        AddBone(tape, End);
+        if (Target is { IsDestroyed: false } target)
+        {
+            tape.Add(target.Position);
+            tape.Add(target.Rotation);
+        }
+        if (BendGoal is { IsDestroyed: false } goal)
+        {
+            tape.Add(goal.Position);
+        }
+        tape.Add(BendDirection);
+        tape.Add(PositionWeight);
+        tape.Add(RotationWeight);
+    }
+
+    private static void AddBone(SolveTape tape, Transform? bone)
+    {
+        if (bone is { IsDestroyed: false })
+        {
+            tape.Add(bone.LocalPosition);
+            tape.Add(bone.LocalScale);
+        }
+        else
+        {
+            tape.Add(0);
+        }
+    }
+
+    private protected override void WriteOutputs(SolveTape tape)
+    {
+        tape.Add(Upper is { IsDestroyed: false } upper ? upper.LocalRotation : default);
+        tape.Add(Lower is { IsDestroyed: false } lower ? lower.LocalRotation : default);
+        tape.Add(End is { IsDestroyed: false } end ? end.LocalRotation : default);
     }
 
     /// <summary>The trigonometric solve: place the middle joint, then swing the upper bone there and fold the lower one about its hinge.</summary>
