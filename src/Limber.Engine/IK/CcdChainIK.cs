@@ -13,6 +13,9 @@ public sealed class CcdChainIK : IKSolver
 
     [Authored] private bool ready;
 
+    // Whether the last solve left every bone as it found it.
+    private bool settled;
+
     [field: Authored]
     public List<Bone> Bones { get; set; } = [];
 
@@ -146,6 +149,19 @@ public sealed class CcdChainIK : IKSolver
                 bones[i].Transform!.LocalRotation = bones[i].RestLocalRotation;
             }
         }
+        else
+        {
+            int before = bones[last].Transform!.PoseVersion;
+            SolveFromHere(bones, last);
+            settled = bones[last].Transform!.PoseVersion == before;
+            return;
+        }
+        SolveFromHere(bones, last);
+    }
+
+    private void SolveFromHere(List<Bone> bones, int last)
+    {
+        var target = Target!;
         float positionWeight = MathX.Clamp01(PositionWeight);
         if (positionWeight <= 0f)
         {
@@ -177,32 +193,21 @@ public sealed class CcdChainIK : IKSolver
     {
         var bones = Bones;
         tape.Add(bones.Count);
-        tape.AddWorld(bones.Count > 0 ? bones[0]?.Transform?.Parent : null);
         for (int i = 0; i < bones.Count; i++)
         {
-            if (bones[i] is not { Transform: { IsDestroyed: false } t } bone)
+            if (bones[i] is not { } bone)
             {
                 tape.Add(0);
                 continue;
             }
-            tape.Add(t.LocalPosition);
-            tape.Add(t.LocalScale);
             tape.Add(bone.Weight);
-            // Carrying on from the last pose, the pose is an input too: only a solve that moved nothing repeats.
-            tape.Add(FixTransforms ? bone.RestLocalRotation : t.LocalRotation);
             if (UseRotationLimits && bone.Limit is { IsDestroyed: false } limit)
             {
                 limit.WriteSettings(tape);
             }
         }
-        if (Target is { IsDestroyed: false } target)
-        {
-            tape.Add(target.Position);
-        }
-        if (Root is { IsDestroyed: false } root)
-        {
-            tape.Add(root.Rotation);
-        }
+        tape.Add(Target);
+        tape.Add(Root);
         tape.Add(PositionWeight);
         tape.Add(Tolerance);
         tape.Add(MaxIterations);
@@ -211,14 +216,18 @@ public sealed class CcdChainIK : IKSolver
         tape.Add(FixTransforms);
     }
 
+    // The bones' versions cover their own local poses and everything they hang from.
     private protected override void WriteOutputs(SolveTape tape)
     {
         var bones = Bones;
         for (int i = 0; i < bones.Count; i++)
         {
-            tape.Add(bones[i]?.Transform is { IsDestroyed: false } t ? t.LocalRotation : default);
+            tape.Add(bones[i]?.Transform);
         }
     }
+
+    // Carrying on from the last pose, a solve repeats only when the last one moved nothing.
+    private protected override bool LastSolveRepeats => FixTransforms || settled;
 
     private void TurnToward(Bone bone, Vector3 tip, Vector3 goal, Vector3 planeNormal)
     {

@@ -25,13 +25,12 @@ public abstract class IKSolver : Component
         if (IsReady())
         {
             inputs.Begin();
-            inputs.Add(Limber.Engine.Transform.HierarchyVersion);
             WriteInputs(inputs);
             outputs.Begin();
             WriteOutputs(outputs);
             // Both compared, so each tape holds this frame's values whatever the answer.
             bool sameInputs = inputs.SameAsBefore();
-            if (outputs.SameAsBefore() && sameInputs)
+            if (outputs.SameAsBefore() && sameInputs && LastSolveRepeats)
             {
                 return;
             }
@@ -80,6 +79,9 @@ public abstract class IKSolver : Component
 
     /// <summary>Writes what the solve sets: the bones' local rotations.</summary>
     private protected abstract void WriteOutputs(SolveTape tape);
+
+    /// <summary>Whether solving again with nothing changed would give what the last solve gave.</summary>
+    private protected virtual bool LastSolveRepeats => true;
 
     /// <summary>A new set-up: the next frame solves whatever it finds.</summary>
     private protected void ForgetLastSolve()

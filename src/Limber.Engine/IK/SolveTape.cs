@@ -8,31 +8,69 @@ namespace Limber.Engine;
 /// </summary>
 internal sealed class SolveTape
 {
-    private int[] values = new int[64];
-    private int[] previous = new int[64];
+    private int[] values = new int[32];
+    private int[] previous = new int[32];
+    private object?[] references = new object?[8];
+    private object?[] previousReferences = new object?[8];
     private int count;
     private int previousCount = -1;
+    private int referenceCount;
+    private int previousReferenceCount = -1;
 
     public void Begin()
     {
         (values, previous) = (previous, values);
+        (references, previousReferences) = (previousReferences, references);
         previousCount = count;
+        previousReferenceCount = referenceCount;
         count = 0;
+        referenceCount = 0;
         if (values.Length < previous.Length)
         {
             values = new int[previous.Length];
         }
+        if (references.Length < previousReferences.Length)
+        {
+            references = new object?[previousReferences.Length];
+        }
     }
 
     /// <summary>Whether what was written since <see cref="Begin"/> is exactly what was written before it.</summary>
-    public bool SameAsBefore() =>
-        count == previousCount && values.AsSpan(0, count).SequenceEqual(previous.AsSpan(0, count));
+    public bool SameAsBefore()
+    {
+        if (count != previousCount || referenceCount != previousReferenceCount)
+        {
+            return false;
+        }
+        for (int i = 0; i < referenceCount; i++)
+        {
+            if (!ReferenceEquals(references[i], previousReferences[i]))
+            {
+                return false;
+            }
+        }
+        return values.AsSpan(0, count).SequenceEqual(previous.AsSpan(0, count));
+    }
 
     /// <summary>Makes the next comparison fail, whatever is written.</summary>
     public void Forget()
     {
         count = 0;
         previousCount = -1;
+        referenceCount = 0;
+        previousReferenceCount = -1;
+    }
+
+    /// <summary>A transform and the version of its world pose: the same pair later means the same pose.</summary>
+    public void Add(Transform? t)
+    {
+        if (referenceCount == references.Length)
+        {
+            Array.Resize(ref references, references.Length * 2);
+        }
+        bool live = t is { IsDestroyed: false };
+        references[referenceCount++] = live ? t : null;
+        Add(live ? t!.PoseVersion : 0);
     }
 
     public void Add(int value)
@@ -61,29 +99,5 @@ internal sealed class SolveTape
         Add(q.Y);
         Add(q.Z);
         Add(q.W);
-    }
-
-    /// <summary>A transform's world pose as its children see it: the matrix and the rotation chain.</summary>
-    public void AddWorld(Transform? t)
-    {
-        if (t == null)
-        {
-            Add(0);
-            return;
-        }
-        var m = t.LocalToWorldMatrix;
-        Add(m.M11);
-        Add(m.M12);
-        Add(m.M13);
-        Add(m.M21);
-        Add(m.M22);
-        Add(m.M23);
-        Add(m.M31);
-        Add(m.M32);
-        Add(m.M33);
-        Add(m.M41);
-        Add(m.M42);
-        Add(m.M43);
-        Add(t.Rotation);
     }
 }

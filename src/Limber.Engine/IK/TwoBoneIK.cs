@@ -176,42 +176,19 @@ public sealed class TwoBoneIK : IKSolver
 
     private protected override void WriteInputs(SolveTape tape)
     {
-        tape.AddWorld(Upper?.Parent);
-        AddBone(tape, Upper);
-        AddBone(tape, Lower);
-        AddBone(tape, End);
-        if (Target is { IsDestroyed: false } target)
-        {
-            tape.Add(target.Position);
-            tape.Add(target.Rotation);
-        }
-        if (BendGoal is { IsDestroyed: false } goal)
-        {
-            tape.Add(goal.Position);
-        }
+        tape.Add(Target);
+        tape.Add(BendGoal);
         tape.Add(BendDirection);
         tape.Add(PositionWeight);
         tape.Add(RotationWeight);
     }
 
-    private static void AddBone(SolveTape tape, Transform? bone)
-    {
-        if (bone is { IsDestroyed: false })
-        {
-            tape.Add(bone.LocalPosition);
-            tape.Add(bone.LocalScale);
-        }
-        else
-        {
-            tape.Add(0);
-        }
-    }
-
+    // The bones' versions cover their own local poses and everything they hang from.
     private protected override void WriteOutputs(SolveTape tape)
     {
-        tape.Add(Upper is { IsDestroyed: false } upper ? upper.LocalRotation : default);
-        tape.Add(Lower is { IsDestroyed: false } lower ? lower.LocalRotation : default);
-        tape.Add(End is { IsDestroyed: false } end ? end.LocalRotation : default);
+        tape.Add(Upper);
+        tape.Add(Lower);
+        tape.Add(End);
     }
 
     /// <summary>The trigonometric solve: place the middle joint, then swing the upper bone there and fold the lower one about its hinge.</summary>
