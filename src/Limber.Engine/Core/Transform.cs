@@ -433,10 +433,10 @@ public class Transform : Component
     internal override void AfterCopy(Component source) => MarkDirty();
 
     /// <summary>
-    /// Changes whenever this transform's world pose may have changed (its own local pose, or any parent's). Read
-    /// it with the pose: the same number later means the same world pose.
+    /// Changes whenever this transform's world pose may have changed (its own local pose, or any parent's): the
+    /// same number later, on the same transform, means the same world pose, so work that follows it can wait.
     /// </summary>
-    internal int PoseVersion
+    public int PoseVersion
     {
         get
         {
