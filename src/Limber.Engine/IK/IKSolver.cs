@@ -93,13 +93,26 @@ public abstract class IKSolver : Component
     /// <summary>The bone nearest the root that this solver turns, if set.</summary>
     private protected abstract Transform? TopBone { get; }
 
+    // The depth holds while the top bone is the same and nothing anywhere was re-parented.
+    private Transform? depthOf;
+    private int depthAtHierarchy = -1;
+    private int depth;
+
     internal int TopBoneDepth()
     {
-        int depth = 0;
-        for (var t = TopBone?.Parent; t != null; t = t.Parent)
+        var top = TopBone;
+        int hierarchy = Limber.Engine.Transform.HierarchyVersion;
+        if (ReferenceEquals(top, depthOf) && hierarchy == depthAtHierarchy)
+        {
+            return depth;
+        }
+        depth = 0;
+        for (var t = top?.Parent; t != null; t = t.Parent)
         {
             depth++;
         }
+        depthOf = top;
+        depthAtHierarchy = hierarchy;
         return depth;
     }
 
