@@ -74,10 +74,10 @@ public abstract class IKSolver : Component
 
     private protected abstract void SolveStep();
 
-    /// <summary>Writes everything the solve reads: where the chain hangs, its bones, its target and settings.</summary>
+    /// <summary>Writes what the solve reads besides its bones: its target and goals (by pose version) and its settings.</summary>
     private protected abstract void WriteInputs(SolveTape tape);
 
-    /// <summary>Writes what the solve sets: the bones' local rotations.</summary>
+    /// <summary>Writes the bones the solve turns, by pose version: that covers their own poses and everything they hang from.</summary>
     private protected abstract void WriteOutputs(SolveTape tape);
 
     /// <summary>Whether solving again with nothing changed would give what the last solve gave.</summary>
