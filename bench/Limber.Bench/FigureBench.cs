@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Limber.Engine;
 using Limber.TestKit;
@@ -6,9 +5,12 @@ using Limber.TestKit;
 namespace Limber.Bench;
 
 /// <summary>
-/// The engine's physics step against the bare Jitter2 floor of the same bodies, for 1, 4 and 16 game figures on a
-/// ground: posing (every bone kinematic and a trigger, one hand dragged back and forth) and physical (every bone
-/// dynamic, kept awake), with the allocation of each whole frame over 10,000 frames.
+/// The whole frame (<see cref="Host.Step"/> with every subsystem, the level's interface included) against the bare
+/// Jitter2 floor of the same bodies stepping as often, for 1, 4, 16 and 64 game figures on a ground: posing (every
+/// bone kinematic and a trigger, one hand dragged back and forth) and physical (every bone dynamic, kept awake).
+/// Each frame is paired with its floor, the pair's order swapped every frame, and timed by the clock and by the
+/// thread's processor time; the engine's physics step alone against the floor is kept as the step ratio, and the
+/// allocation of each whole frame is counted.
 /// </summary>
 public static class FigureBench
 {
@@ -17,7 +19,7 @@ public static class FigureBench
     public static void Run(Action<string, double, string> report)
     {
         int frames = int.TryParse(Environment.GetEnvironmentVariable("LIMBER_BENCH_FRAMES"), out int f) && f > 0 ? f : 10000;
-        foreach (int count in (ReadOnlySpan<int>)[1, 4, 16])
+        foreach (int count in (ReadOnlySpan<int>)[1, 4, 16, 64])
         {
             Measure(report, count, frames);
         }
@@ -32,7 +34,7 @@ public static class FigureBench
             positions[i] = new Vector3((i % 2 == 0 ? 1 : -1) * ((i + 1) / 2) * 1.8f, 0f, 0f);
         }
         var lineUp = new FigureLineUp();
-        var registry = lineUp.Registry(positions, poseCard: false);
+        var registry = lineUp.Registry(positions, poseCard: true);
         using var host = TestHost.Start(registry);
         host.Load(FigureLineUp.SceneName);
         var players = lineUp.Players;
@@ -44,33 +46,42 @@ public static class FigureBench
         // Posing: the first figure's right hand is dragged; the floor's kinematic bodies follow the same bones.
         var drag = lineUp.GrabRightHand(host);
         float dt = GameTime.FixedDeltaTime;
-        long bareTicks = 0;
+        var ours = default(ThreadClock.Span);
+        var floor = default(ThreadClock.Span);
         var since = default(Mark);
+        int lastSteps = 1;
         for (int i = 0; i < WarmFrames + frames; i++)
         {
             if (i == WarmFrames)
             {
                 since = Mark.Take(scene);
-                bareTicks = 0;
+                ours = default;
+                floor = default;
+            }
+            // Pairs in both orders, so neither side always runs on the caches the other left.
+            bool oursFirst = (i & 1) == 0;
+            if (!oursFirst)
+            {
+                Posed(bare, lastSteps, dt, ref floor);
             }
             int steps = scene.StepCount;
+            ours.Begin();
             drag.Frame(i);
-            for (steps = scene.StepCount - steps; steps > 0; steps--)
+            ours.End();
+            lastSteps = scene.StepCount - steps;
+            if (oursFirst)
             {
-                long t0 = Stopwatch.GetTimestamp();
-                bare.DriveKinematic(dt);
-                bare.Step(dt);
-                bareTicks += Stopwatch.GetTimestamp() - t0;
+                Posed(bare, lastSteps, dt, ref floor);
             }
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - since.Allocated;
-        Compare(report, $"posing.{suffix}", scene, since, bareTicks);
+        Compare(report, $"posing.{suffix}", scene, since, ours, floor, frames);
         report($"posing.alloc_bytes_per_frame.{suffix}", (double)allocated / frames, "bytes");
         host.Input.Release();
         host.RunFrames(2);
 
         // Physical: every figure turns physical where it stands, its joints holding the pose of now; both worlds
-        // start from the same state and stay awake.
+        // start from the same state and stay awake. Fewer frames for many figures: each is dearer.
         foreach (var player in players)
         {
             player.Ragdoll();
@@ -79,42 +90,72 @@ public static class FigureBench
         bare = BareJitterWorld.FromScene(scene.World);
         scene.World.AllowDeactivation = false;
         bare.World.AllowDeactivation = false;
-        for (int i = 0; i < WarmFrames; i++)
+        int physicalFrames = Math.Max(200, frames * 4 / Math.Max(4, count));
+        for (int i = 0; i < WarmFrames + physicalFrames; i++)
         {
-            host.Frame();
-        }
-        since = Mark.Take(scene);
-        for (int i = 0; i < frames; i++)
-        {
-            host.Frame();
-        }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - since.Allocated;
-        int engineSteps = scene.StepCount - since.Steps;
-        bareTicks = 0;
-        for (int i = 0; i < WarmFrames + engineSteps; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            bare.Step(dt);
-            if (i >= WarmFrames)
+            if (i == WarmFrames)
             {
-                bareTicks += Stopwatch.GetTimestamp() - t0;
+                since = Mark.Take(scene);
+                ours = default;
+                floor = default;
+            }
+            bool oursFirst = (i & 1) == 0;
+            if (!oursFirst)
+            {
+                Free(bare, lastSteps, dt, ref floor);
+            }
+            int steps = scene.StepCount;
+            ours.Begin();
+            host.Frame();
+            ours.End();
+            lastSteps = scene.StepCount - steps;
+            if (oursFirst)
+            {
+                Free(bare, lastSteps, dt, ref floor);
             }
         }
-        Compare(report, $"physical.{suffix}", scene, since, bareTicks);
-        report($"physical.alloc_bytes_per_frame.{suffix}", (double)allocated / frames, "bytes");
+        allocated = GC.GetAllocatedBytesForCurrentThread() - since.Allocated;
+        Compare(report, $"physical.{suffix}", scene, since, ours, floor, physicalFrames);
+        report($"physical.alloc_bytes_per_frame.{suffix}", (double)allocated / physicalFrames, "bytes");
         bare.Dispose();
     }
 
-    private static void Compare(Action<string, double, string> report, string name, PhysicsScene scene, Mark since, long bareTicks)
+    private static void Posed(BareJitterWorld bare, int steps, float dt, ref ThreadClock.Span floor)
     {
-        int steps = scene.StepCount - since.Steps;
-        double ours = (scene.StepTicks - since.Ticks) * 1e6 / Stopwatch.Frequency / steps;
-        double floor = bareTicks * 1e6 / Stopwatch.Frequency / steps;
-        report($"{name}.step_us", ours, "us");
-        report($"{name}.bare_step_us", floor, "us");
-        report($"{name}.ratio", ours / floor, "x");
+        floor.Begin();
+        for (int s = 0; s < steps; s++)
+        {
+            bare.DriveKinematic(dt);
+            bare.Step(dt);
+        }
+        floor.End();
     }
 
+    private static void Free(BareJitterWorld bare, int steps, float dt, ref ThreadClock.Span floor)
+    {
+        floor.Begin();
+        for (int s = 0; s < steps; s++)
+        {
+            bare.Step(dt);
+        }
+        floor.End();
+    }
+
+    private static void Compare(Action<string, double, string> report, string name, PhysicsScene scene, Mark since,
+        ThreadClock.Span ours, ThreadClock.Span floor, int frames)
+    {
+        int steps = scene.StepCount - since.Steps;
+        double stepUs = (scene.StepTicks - since.Ticks) * 1e6 / System.Diagnostics.Stopwatch.Frequency / steps;
+        report($"{name}.frame_us", ours.ClockMicroseconds / frames, "us");
+        report($"{name}.bare_us", floor.ClockMicroseconds / frames, "us");
+        report($"{name}.ratio", ours.ClockMicroseconds / floor.ClockMicroseconds, "x");
+        if (floor.CpuNanoseconds > 0)
+        {
+            report($"{name}.cpu_ratio", (double)ours.CpuNanoseconds / floor.CpuNanoseconds, "x");
+        }
+        report($"{name}.step_us", stepUs, "us");
+        report($"{name}.step_ratio", (double)(scene.StepTicks - since.Ticks) / floor.ClockTicks, "x");
+    }
 
     /// <summary>The engine's step clock, step count and this thread's allocations at one moment.</summary>
     private readonly record struct Mark(long Ticks, int Steps, long Allocated)

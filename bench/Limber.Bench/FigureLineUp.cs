@@ -31,7 +31,8 @@ public sealed class FigureLineUp
         Camera.FieldOfView = 40f;
         var ground = new SceneObject("Ground") { Tag = "Ground", Layer = Layers.NameToLayer("Ground") };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(80f, 1f, 20f);
+        // Wide enough for the longest line-up, a figure's reach apart.
+        ground.AddComponent<BoxCollider>().Size = new Vector3(MathF.Max(80f, (positions.Count * 1.8f) + 10f), 1f, 20f);
         Play = new SceneObject("Play Manager").AddComponent<PlayManager>();
         if (poseCard)
         {

@@ -104,7 +104,7 @@ public static class RenderBench
         int bareFrames = Math.Min(frames, 2000);
         // Other work on the machine moves a software renderer's frame by a third from one minute to the next: the
         // ratio is the median of several pairs run one after the other (the first pair is the long run).
-        int pairs = int.TryParse(Environment.GetEnvironmentVariable("LIMBER_BENCH_RENDER_PAIRS"), out int n) && n > 0 ? n : 3;
+        int pairs = int.TryParse(Environment.GetEnvironmentVariable("LIMBER_BENCH_RENDER_PAIRS"), out int n) && n > 0 ? n : 4;
         string shortFrames = Math.Min(frames, 600).ToString(CultureInfo.InvariantCulture);
         foreach (var size in (ReadOnlySpan<string>)["540x960", "956x1700"])
         {
@@ -133,10 +133,17 @@ public static class RenderBench
                 floorArguments[^1] = shortFrames;
                 for (int pair = 1; pair < pairs && bare.Count > 0; pair++)
                 {
-                    // Each floor replays the frames that followed its own pair's figures.
+                    // Pairs in both orders, so neither side always meets the machine as the other left it. The floor
+                    // replays the frames of the game's run just before it: its own pair's, or the last pair's when it goes first.
+                    bool floorFirst = pair % 2 == 1;
+                    var floorRun = floorFirst && File.Exists(trace) ? RunFigures(Environment.ProcessPath!, floorArguments, root!) : [];
                     File.Delete(trace);
                     var again = RunFigures(app, ["--size", size, "--measure-frames", shortFrames, "--trace-draws", trace], root!);
-                    AddRatios(again, File.Exists(trace) ? RunFigures(Environment.ProcessPath!, floorArguments, root!) : [], size, clock, processor);
+                    if (!floorFirst)
+                    {
+                        floorRun = File.Exists(trace) ? RunFigures(Environment.ProcessPath!, floorArguments, root!) : [];
+                    }
+                    AddRatios(again, floorRun, size, clock, processor);
                 }
                 ReportRatios(report, "render.ratio", size, clock);
                 ReportRatios(report, "render.cpu_ratio", size, processor);

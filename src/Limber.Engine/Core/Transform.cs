@@ -12,6 +12,7 @@ public class Transform : Component
     private Transform? parent;
     private readonly List<Transform> children = [];
     private bool dirty = true;
+    private int version;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 lossyScale = Vector3.One;
@@ -46,8 +47,12 @@ public class Transform : Component
         get => localPosition;
         set
         {
-            localPosition = value;
-            MarkDirty();
+            // Setting what is already there (a readout placed each frame) leaves the world caches valid.
+            if (!Same(localPosition, value))
+            {
+                localPosition = value;
+                MarkDirty();
+            }
             OnLocalPositionSet();
         }
     }
@@ -57,8 +62,12 @@ public class Transform : Component
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
-            MarkDirty();
+            var rotation = Quaternion.Normalize(value);
+            if (!Same(localRotation, rotation))
+            {
+                localRotation = rotation;
+                MarkDirty();
+            }
         }
     }
 
@@ -68,9 +77,12 @@ public class Transform : Component
     /// </summary>
     public void RestoreLocalPose(Vector3 position, Quaternion rotation)
     {
-        localPosition = position;
-        localRotation = rotation;
-        MarkDirty();
+        if (!Same(localPosition, position) || !Same(localRotation, rotation))
+        {
+            localPosition = position;
+            localRotation = rotation;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
@@ -78,8 +90,11 @@ public class Transform : Component
         get => localScale;
         set
         {
-            localScale = value;
-            MarkDirty();
+            if (!Same(localScale, value))
+            {
+                localScale = value;
+                MarkDirty();
+            }
         }
     }
 
@@ -164,9 +179,13 @@ public class Transform : Component
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        localPosition = position;
-        localRotation = Quaternion.Normalize(rotation);
-        MarkDirty();
+        var normalised = Quaternion.Normalize(rotation);
+        if (!Same(localPosition, position) || !Same(localRotation, normalised))
+        {
+            localPosition = position;
+            localRotation = normalised;
+            MarkDirty();
+        }
         OnLocalPositionSet();
     }
 
@@ -413,6 +432,31 @@ public class Transform : Component
 
     internal override void AfterCopy(Component source) => MarkDirty();
 
+    /// <summary>
+    /// Changes whenever this transform's world pose may have changed (its own local pose, or any parent's): the
+    /// same number later, on the same transform, means the same world pose, so work that follows it can wait.
+    /// </summary>
+    public int PoseVersion
+    {
+        get
+        {
+            // Counted when a clean pose turns dirty, so only a clean reading is a promise.
+            Refresh();
+            return version;
+        }
+    }
+
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
     private void MarkDirty()
     {
         // Descendants of a dirty transform are always dirty too, so the walk can stop there.
@@ -421,6 +465,7 @@ public class Transform : Component
             return;
         }
         dirty = true;
+        version++;
         foreach (var c in children)
         {
             c.MarkDirty();
@@ -430,6 +475,7 @@ public class Transform : Component
     private void ForceDirtyTree()
     {
         dirty = true;
+        version++;
         foreach (var c in children)
         {
             c.ForceDirtyTree();

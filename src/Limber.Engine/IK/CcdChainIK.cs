@@ -13,6 +13,9 @@ public sealed class CcdChainIK : IKSolver
 
     [Authored] private bool ready;
 
+    // Whether the last solve left every bone as it found it.
+    private bool settled;
+
     [field: Authored]
     public List<Bone> Bones { get; set; } = [];
 
@@ -82,6 +85,7 @@ public sealed class CcdChainIK : IKSolver
     private protected override void SetUp()
     {
         ready = false;
+        ForgetLastSolve();
         if (Bones.Count < 2)
         {
             throw SetUpError(this, $"a chain needs at least two bones (a bone to turn and a tip), it has {Bones.Count}");
@@ -145,6 +149,19 @@ public sealed class CcdChainIK : IKSolver
                 bones[i].Transform!.LocalRotation = bones[i].RestLocalRotation;
             }
         }
+        else
+        {
+            int before = bones[last].Transform!.PoseVersion;
+            SolveFromHere(bones, last);
+            settled = bones[last].Transform!.PoseVersion == before;
+            return;
+        }
+        SolveFromHere(bones, last);
+    }
+
+    private void SolveFromHere(List<Bone> bones, int last)
+    {
+        var target = Target!;
         float positionWeight = MathX.Clamp01(PositionWeight);
         if (positionWeight <= 0f)
         {
@@ -171,6 +188,46 @@ public sealed class CcdChainIK : IKSolver
             }
         }
     }
+
+    private protected override void WriteInputs(SolveTape tape)
+    {
+        var bones = Bones;
+        tape.Add(bones.Count);
+        for (int i = 0; i < bones.Count; i++)
+        {
+            if (bones[i] is not { } bone)
+            {
+                tape.Add(0);
+                continue;
+            }
+            tape.Add(bone.Weight);
+            if (UseRotationLimits && bone.Limit is { IsDestroyed: false } limit)
+            {
+                limit.WriteSettings(tape);
+            }
+        }
+        tape.Add(Target);
+        tape.Add(Root);
+        tape.Add(PositionWeight);
+        tape.Add(Tolerance);
+        tape.Add(MaxIterations);
+        tape.Add(UseRotationLimits);
+        tape.Add(Use2D);
+        tape.Add(FixTransforms);
+    }
+
+    // The bones' versions cover their own local poses and everything they hang from.
+    private protected override void WriteOutputs(SolveTape tape)
+    {
+        var bones = Bones;
+        for (int i = 0; i < bones.Count; i++)
+        {
+            tape.Add(bones[i]?.Transform);
+        }
+    }
+
+    // Carrying on from the last pose, a solve repeats only when the last one moved nothing.
+    private protected override bool LastSolveRepeats => FixTransforms || settled;
 
     private void TurnToward(Bone bone, Vector3 tip, Vector3 goal, Vector3 planeNormal)
     {

@@ -35,6 +35,17 @@ public abstract class RotationLimit : Component
         transform.LocalRotation = restLocalRotation * Limit(relative, axis);
     }
 
+    /// <summary>Writes what <see cref="Apply"/> depends on besides the bone's rotation, so a solver can tell when it changed.</summary>
+    internal void WriteSettings(SolveTape tape)
+    {
+        tape.Add(hasRest);
+        tape.Add(restLocalRotation);
+        tape.Add(Axis);
+        WriteLimits(tape);
+    }
+
+    private protected abstract void WriteLimits(SolveTape tape);
+
     /// <summary>The nearest allowed rotation to <paramref name="relative"/>, a rotation away from rest.</summary>
     private protected abstract Quaternion Limit(Quaternion relative, Vector3 axis);
 

@@ -14,6 +14,12 @@ public sealed class RotationLimitAngle : RotationLimit
     [field: Authored]
     public float TwistLimit { get; set; } = 180f;
 
+    private protected override void WriteLimits(SolveTape tape)
+    {
+        tape.Add(SwingLimit);
+        tape.Add(TwistLimit);
+    }
+
     private protected override Quaternion Limit(Quaternion relative, Vector3 axis)
     {
         var twist = IKMath.Twist(relative, axis);

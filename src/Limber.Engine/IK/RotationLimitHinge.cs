@@ -11,6 +11,12 @@ public sealed class RotationLimitHinge : RotationLimit
     [field: Authored]
     public float Max { get; set; } = 180f;
 
+    private protected override void WriteLimits(SolveTape tape)
+    {
+        tape.Add(Min);
+        tape.Add(Max);
+    }
+
     private protected override Quaternion Limit(Quaternion relative, Vector3 axis)
     {
         var twist = IKMath.Twist(relative, axis);

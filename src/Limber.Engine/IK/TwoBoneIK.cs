@@ -80,6 +80,7 @@ public sealed class TwoBoneIK : IKSolver
     private protected override void SetUp()
     {
         ready = false;
+        ForgetLastSolve();
         var upper = RequireBone(Upper, "upper");
         var lower = RequireBone(Lower, "lower");
         var end = RequireBone(End, "end");
@@ -171,6 +172,23 @@ public sealed class TwoBoneIK : IKSolver
         {
             end.Rotation = rotationWeight >= 1f ? target.Rotation : Quaternion.Slerp(end.Rotation, target.Rotation, rotationWeight);
         }
+    }
+
+    private protected override void WriteInputs(SolveTape tape)
+    {
+        tape.Add(Target);
+        tape.Add(BendGoal);
+        tape.Add(BendDirection);
+        tape.Add(PositionWeight);
+        tape.Add(RotationWeight);
+    }
+
+    // The bones' versions cover their own local poses and everything they hang from.
+    private protected override void WriteOutputs(SolveTape tape)
+    {
+        tape.Add(Upper);
+        tape.Add(Lower);
+        tape.Add(End);
     }
 
     /// <summary>The trigonometric solve: place the middle joint, then swing the upper bone there and fold the lower one about its hinge.</summary>

@@ -157,14 +157,25 @@ public sealed class Camera : Component
     {
         get
         {
+            // Projecting every handle each frame asks for it many times while the camera stands still.
             var t = Transform;
+            int version = t.PoseVersion;
+            if (version == viewVersion)
+            {
+                return view;
+            }
             var position = t.Position;
             var rotation = t.Rotation;
             var forward = Vector3.Transform(Vector3.UnitZ, rotation);
             var up = Vector3.Transform(Vector3.UnitY, rotation);
-            return Matrix4x4.CreateLookAtLeftHanded(position, position + forward, up);
+            view = Matrix4x4.CreateLookAtLeftHanded(position, position + forward, up);
+            viewVersion = version;
+            return view;
         }
     }
+
+    private Matrix4x4 view;
+    private int viewVersion = -1;
 
     /// <summary>View to clip space, depth 0 (near) to 1 (far).</summary>
     public Matrix4x4 ProjectionMatrix => orthographic

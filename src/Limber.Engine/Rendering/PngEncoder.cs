@@ -13,7 +13,9 @@ public static class PngEncoder
     public static byte[] Encode(Texture2D texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        return Encode(texture.Width, texture.Height, texture.RawPixels, bottomRowFirst: true);
+        return texture.Format == TextureFormat.RGBA32
+            ? Encode(texture.Width, texture.Height, texture.RawPixels, bottomRowFirst: true)
+            : Encode(texture.Width, texture.Height, texture.ToRgba(), bottomRowFirst: true);
     }
 
     /// <summary>Encodes <paramref name="w"/> x <paramref name="h"/> RGBA pixels, stored bottom row first or top row first.</summary>

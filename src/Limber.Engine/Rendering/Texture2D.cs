@@ -15,15 +15,12 @@ public class Texture2D : IDisposable
         Width = width;
         Height = height;
         Format = format;
-        pixels = new byte[width * height * 4];
-        if (format == TextureFormat.RGB24)
-        {
-            for (int i = 3; i < pixels.Length; i += 4)
-            {
-                pixels[i] = 255;
-            }
-        }
+        // 24-bit pictures keep three bytes a pixel, here and on the GPU: a large photo costs a quarter less.
+        pixels = new byte[width * height * BytesPerPixel];
     }
+
+    /// <summary>Bytes a pixel takes in <see cref="RawPixels"/>: 3 for RGB24, 4 for RGBA32.</summary>
+    public int BytesPerPixel => Format == TextureFormat.RGB24 ? 3 : 4;
 
     public string Name { get; set; } = "";
 
@@ -40,15 +37,15 @@ public class Texture2D : IDisposable
 
     public bool IsDisposed { get; private set; }
 
-    /// <summary>The raw RGBA bytes, bottom row first (the backend reads them when uploading).</summary>
+    /// <summary>The raw RGB or RGBA bytes (see <see cref="BytesPerPixel"/>), bottom row first (the backend reads them when uploading).</summary>
     internal ReadOnlySpan<byte> RawPixels => pixels;
 
     public Color GetPixel(int x, int y)
     {
         x = Math.Clamp(x, 0, Width - 1);
         y = Math.Clamp(y, 0, Height - 1);
-        int i = ((y * Width) + x) * 4;
-        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+        int i = ((y * Width) + x) * BytesPerPixel;
+        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], Format == TextureFormat.RGB24 ? (byte)255 : pixels[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color color)
@@ -57,13 +54,14 @@ public class Texture2D : IDisposable
         {
             return;
         }
-        Store(((y * Width) + x) * 4, color);
+        Store(((y * Width) + x) * BytesPerPixel, color);
     }
 
     /// <summary>Fills the whole texture with one colour.</summary>
     public void Fill(Color color)
     {
-        for (int i = 0; i < pixels.Length; i += 4)
+        int step = BytesPerPixel;
+        for (int i = 0; i < pixels.Length; i += step)
         {
             Store(i, color);
         }
@@ -86,6 +84,7 @@ public class Texture2D : IDisposable
         int sy0 = (int)source.Y;
         int w = (int)source.Width;
         int h = (int)source.Height;
+        int step = BytesPerPixel;
         for (int y = 0; y < h; y++)
         {
             int sy = sy0 + y;
@@ -103,11 +102,14 @@ public class Texture2D : IDisposable
                     continue;
                 }
                 int si = ((sy * target.Width) + sx) * 4;
-                int di = ((dy * Width) + dx) * 4;
+                int di = ((dy * Width) + dx) * step;
                 pixels[di] = from[si];
                 pixels[di + 1] = from[si + 1];
                 pixels[di + 2] = from[si + 2];
-                pixels[di + 3] = Format == TextureFormat.RGB24 ? (byte)255 : from[si + 3];
+                if (step == 4)
+                {
+                    pixels[di + 3] = from[si + 3];
+                }
             }
         }
     }
@@ -126,7 +128,28 @@ public class Texture2D : IDisposable
         pixels[i] = ToByte(c.R);
         pixels[i + 1] = ToByte(c.G);
         pixels[i + 2] = ToByte(c.B);
-        pixels[i + 3] = Format == TextureFormat.RGB24 ? (byte)255 : ToByte(c.A);
+        if (Format != TextureFormat.RGB24)
+        {
+            pixels[i + 3] = ToByte(c.A);
+        }
+    }
+
+    /// <summary>The pixels as RGBA bytes, bottom row first, whatever the format (for writing a file).</summary>
+    internal byte[] ToRgba()
+    {
+        if (Format != TextureFormat.RGB24)
+        {
+            return pixels.ToArray();
+        }
+        var rgba = new byte[Width * Height * 4];
+        for (int s = 0, d = 0; s < pixels.Length; s += 3, d += 4)
+        {
+            rgba[d] = pixels[s];
+            rgba[d + 1] = pixels[s + 1];
+            rgba[d + 2] = pixels[s + 2];
+            rgba[d + 3] = 255;
+        }
+        return rgba;
     }
 
     internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -136,7 +136,10 @@ public partial class PlayerController : Behaviour
             shownScreenWidth = Screen.Width;
             shownScreenHeight = Screen.Height;
             shownFieldOfView = fieldOfView;
-            UpdateButtonPositions();
+            if (resized || HandlesMoved())
+            {
+                UpdateButtonPositions();
+            }
         }
         if (finishedPose && !dead)
         {
@@ -312,6 +315,35 @@ public partial class PlayerController : Behaviour
         pressOffset = Vector2.Zero;
         UpdateButtonPositions();
         VibrationManager.instance?.Vibrate(VibrationType.Selection);
+    }
+
+    // The pose versions of the camera and of each handle's bone at the last projection: a held pointer drags
+    // one figure, and the others' rings stay where they are.
+    private int[] projectedVersions = [];
+
+    private bool HandlesMoved()
+    {
+        if (mainCamera == null)
+        {
+            return true;
+        }
+        int count = allHandles.Count + 1;
+        if (projectedVersions.Length != count)
+        {
+            projectedVersions = new int[count];
+            Array.Fill(projectedVersions, -1);
+        }
+        bool moved = false;
+        int camera = mainCamera.Transform.PoseVersion;
+        moved |= projectedVersions[0] != camera;
+        projectedVersions[0] = camera;
+        for (int i = 0; i < allHandles.Count; i++)
+        {
+            int version = allHandles[i].bodyPart is { IsDestroyed: false } part ? part.PoseVersion : 0;
+            moved |= projectedVersions[i + 1] != version;
+            projectedVersions[i + 1] = version;
+        }
+        return moved;
     }
 
     public void UpdateButtonPositions()

@@ -109,4 +109,64 @@ public class TransformTests
         var (parent, child) = RotatedScaledPair();
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
     }
+
+    [Theory]
+    [InlineData("its own position set to what it holds", false)]
+    [InlineData("its own rotation and scale set to what they hold", false)]
+    [InlineData("the grandparent's position set to what it holds", false)]
+    [InlineData("its own position moved", true)]
+    [InlineData("its own rotation turned", true)]
+    [InlineData("its own scale changed", true)]
+    [InlineData("the grandparent moved", true)]
+    [InlineData("a zero position set to minus zero", true)]
+    [InlineData("moved under another parent", true)]
+    [InlineData("moved and put back", true)]
+    public void The_pose_version_changes_exactly_when_the_world_pose_may_have(string change, bool changes)
+    {
+        var top = new SceneObject("top").Transform;
+        var middle = new SceneObject("middle", top).Transform;
+        var leaf = new SceneObject("leaf", middle).Transform;
+        var other = new SceneObject("other").Transform;
+        other.Position = new Vector3(3f, 0f, 0f);
+        middle.LocalPosition = new Vector3(1f, 2f, 0f);
+        leaf.LocalRotation = MathX.Euler(new Vector3(0f, 30f, 0f));
+        int before = leaf.PoseVersion;
+        switch (change)
+        {
+            case "its own position set to what it holds":
+                leaf.LocalPosition = leaf.LocalPosition;
+                break;
+            case "its own rotation and scale set to what they hold":
+                leaf.LocalRotation = leaf.LocalRotation;
+                leaf.LocalScale = leaf.LocalScale;
+                leaf.SetLocalPositionAndRotation(leaf.LocalPosition, leaf.LocalRotation);
+                break;
+            case "the grandparent's position set to what it holds":
+                top.Position = top.Position;
+                break;
+            case "its own position moved":
+                leaf.LocalPosition += Vector3.UnitX;
+                break;
+            case "its own rotation turned":
+                leaf.LocalRotation = Quaternion.Identity;
+                break;
+            case "its own scale changed":
+                leaf.LocalScale = new Vector3(2f, 1f, 1f);
+                break;
+            case "the grandparent moved":
+                top.Position = new Vector3(0f, 0f, 1f);
+                break;
+            case "a zero position set to minus zero":
+                leaf.LocalPosition = new Vector3(-0f, 0f, 0f);
+                break;
+            case "moved under another parent":
+                leaf.SetParent(other, false);
+                break;
+            case "moved and put back":
+                leaf.LocalPosition += Vector3.UnitX;
+                leaf.LocalPosition -= Vector3.UnitX;
+                break;
+        }
+        Assert.Equal(changes, leaf.PoseVersion != before);
+    }
 }

@@ -65,6 +65,32 @@ public class HandleDragTests
         Assert.Equal(before, head.button.Transform.LocalPosition);
     }
 
+    [Theory]
+    [InlineData("the other figure")]
+    [InlineData("the camera")]
+    public void While_a_finger_is_held_the_rings_follow_whatever_moved_under_them(string moved)
+    {
+        using var stage = CharacterStage.Create([new Vector3(-1.5f, 0f, 0f), new Vector3(1.5f, 0f, 0f)]);
+        stage.TakeSnapshot();
+        var other = stage.HandleOf(stage.Players[1], "Head");
+        stage.Host.Input.Press(10f, 10f);
+        stage.Host.RunFrames(3);
+
+        if (moved == "the camera")
+        {
+            stage.Camera.Transform.Position += new Vector3(0.5f, -0.3f, 0f);
+        }
+        else
+        {
+            stage.Players[1].Transform.Position += new Vector3(0.4f, 0f, 0f);
+        }
+        stage.Host.Frame();
+
+        var onScreen = stage.Camera.WorldToScreenPoint(other.bodyPart!.Position);
+        Assert.Equal(onScreen.X, other.button!.Transform.Position.X, 1);
+        Assert.Equal(onScreen.Y, other.button.Transform.Position.Y, 1);
+    }
+
     [Fact]
     public void Picking_and_letting_go_colour_the_handle()
     {

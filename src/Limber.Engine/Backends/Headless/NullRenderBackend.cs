@@ -11,6 +11,12 @@ public sealed class NullRenderBackend : IRenderBackend
 
     public NullRenderBackend() => gui = new ImmediateGui(painter);
 
+    /// <summary>
+    /// Whether frames paint the canvases into the counting painter, for a tool that checks what was drawn
+    /// (labels' drawn sizes and counts). Off, a frame only lays the canvases out: nobody looks.
+    /// </summary>
+    public bool DrawsCanvases { get; set; }
+
     public void RenderFrame()
     {
         var cameras = RenderWorld.Current?.Cameras ?? [];
@@ -23,7 +29,14 @@ public sealed class NullRenderBackend : IRenderBackend
             }
         }
         // The UI still lays out and labels still run, as they would in the window.
-        UiRenderer.DrawCanvases(painter);
+        if (DrawsCanvases)
+        {
+            UiRenderer.DrawCanvases(painter);
+        }
+        else
+        {
+            UiSystem.Current?.UpdateCanvases();
+        }
         Lifecycle.Current?.DrawInterfaces(gui);
     }
 

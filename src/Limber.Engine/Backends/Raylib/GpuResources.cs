@@ -83,7 +83,8 @@ internal sealed unsafe class GpuResources : IDisposable
             return entry.Texture;
         }
         var pixels = TopDown(texture);
-        var image = new RlImage { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var format = texture.BytesPerPixel == 3 ? PixelFormat.UncompressedR8G8B8 : PixelFormat.UncompressedR8G8B8A8;
+        var image = new RlImage { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = format };
         var t = Rl.LoadTextureFromImage(image);
         Rl.MemFree(pixels);
         SetSampling(t, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear, TextureWrap.Clamp);
@@ -142,7 +143,7 @@ internal sealed unsafe class GpuResources : IDisposable
     /// </summary>
     private static byte* TopDown(EngineTexture texture)
     {
-        int rowBytes = texture.Width * 4;
+        int rowBytes = texture.Width * texture.BytesPerPixel;
         var flipped = (byte*)Rl.MemAlloc((uint)(rowBytes * texture.Height));
         var src = texture.RawPixels;
         for (int y = 0; y < texture.Height; y++)

@@ -10,9 +10,8 @@ namespace Limber.Engine.Backends.Raylib;
 /// </summary>
 internal sealed class RaylibPainter : ICanvasPainter
 {
-    private const int ShadowLayers = 8;
-
     private readonly GpuResources gpu;
+    private readonly ShadowTextures shadows = new();
     private readonly Lazy<TextFont> font;
     private readonly List<Rect> clips = [];
 
@@ -51,17 +50,43 @@ internal sealed class RaylibPainter : ICanvasPainter
 
     public void FillSoftShadow(Rect rect, float radius, float softness, Color color)
     {
-        if (color.A <= 0f)
+        if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f)
         {
             return;
         }
-        // Stacked translucent layers, each a little larger: cheap and smooth enough under a panel.
-        float layerAlpha = 1f - MathF.Pow(1f - color.A, 1f / ShadowLayers);
-        var layer = color.WithAlpha(layerAlpha);
-        for (int i = ShadowLayers; i >= 1; i--)
+        if (softness <= 0.5f)
         {
-            float grow = softness * i / ShadowLayers;
-            FillRoundedRect(new Rect(rect.X - grow, rect.Y - grow, rect.Width + (2f * grow), rect.Height + (2f * grow)), radius + grow, layer);
+            FillRoundedRect(rect, radius, color);
+            return;
+        }
+        // One picture of the falloff, drawn as nine patches: the corners keep their size, the edges and the middle
+        // stretch. A software rasteriser fills each pixel once instead of once per stacked layer.
+        radius = Math.Clamp(radius, 0f, 0.5f * MathF.Min(rect.Width, rect.Height));
+        var texture = shadows.For(radius / (radius + softness), color.A);
+        var outer = new Rect(rect.X - softness, rect.Y - softness, rect.Width + (2f * softness), rect.Height + (2f * softness));
+        float corner = MathF.Min(radius + softness, 0.5f * MathF.Min(outer.Width, outer.Height));
+        float middleW = outer.Width - (2f * corner);
+        float middleH = outer.Height - (2f * corner);
+        var tint = color.WithAlpha(1f);
+        const float T = ShadowTextures.Corner;
+        // Source columns and rows: a corner's texels, then the middle's (two equal texels, sampled between them).
+        Span<float> srcStart = [0f, T + 0.5f, T + 2f];
+        Span<float> srcSize = [T, 1f, T];
+        Span<float> dstStart = [0f, corner, corner + middleW];
+        Span<float> dstSizeX = [corner, middleW, corner];
+        Span<float> dstSizeY = [corner, middleH, corner];
+        for (int row = 0; row < 3; row++)
+        {
+            for (int column = 0; column < 3; column++)
+            {
+                if (dstSizeX[column] <= 0f || dstSizeY[row] <= 0f)
+                {
+                    continue;
+                }
+                var source = new Rect(srcStart[column], srcStart[row], srcSize[column], srcSize[row]);
+                var destination = new Rect(outer.X + dstStart[column], outer.Y + (row == 0 ? 0f : row == 1 ? corner : corner + middleH), dstSizeX[column], dstSizeY[row]);
+                DrawTexture(texture, source, destination, tint);
+            }
         }
     }
 
