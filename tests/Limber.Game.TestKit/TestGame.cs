@@ -101,6 +101,18 @@ public sealed class TestGame : IDisposable
 
     public Host Host => host.Host;
 
+    /// <summary>
+    /// Makes the headless renderer paint the canvases from now on, for checks of what a frame drew (a label's drawn
+    /// size, its draw count); a headless frame otherwise lays them out and paints nothing.
+    /// </summary>
+    public void PaintCanvases()
+    {
+        if (Host.Renderer is Limber.Engine.Backends.Headless.NullRenderBackend headless)
+        {
+            headless.DrawsCanvases = true;
+        }
+    }
+
     public IReadOnlyList<(LogLevel Level, string Line)> LogLines => host.LogLines;
 
     public bool Logged(string fragment) => host.Logged(fragment);

@@ -30,10 +30,7 @@ internal sealed class LabelAudit
     /// <summary>Runs one frame of <paramref name="game"/> and checks every label drawn in it.</summary>
     public void Check(Limber.TestKit.TestGame game, string screen)
     {
-        if (game.Host.Renderer is Limber.Engine.Backends.Headless.NullRenderBackend headless)
-        {
-            headless.DrawsCanvases = true;
-        }
+        game.PaintCanvases();
         var before = new Dictionary<TextLabel, long>();
         foreach (var label in Labels())
         {

@@ -29,6 +29,8 @@ internal sealed class LayoutAudit
     /// <summary>Runs one frame and checks what it drew.</summary>
     public void Check(Limber.TestKit.TestGame game, string screen)
     {
+        // The texts are checked by what the frame drew.
+        game.PaintCanvases();
         var before = new Dictionary<TextLabel, long>();
         foreach (var label in SceneObject.FindObjectsOfType<TextLabel>())
         {
