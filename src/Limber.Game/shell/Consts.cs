@@ -27,6 +27,10 @@ public static class Consts
     public static readonly string InstagramPrefsKey = "Instagram";
     public static readonly string VersionWhenOpenedGamePrefsKey = "InstallVersion";
     public static readonly string ForcedToSeeNewLevelPrefsKey = "ForcedToSeeNewLevels";
+    public static readonly string DailyStreakPrefsKey = "Daily_Streak";        // days in a row won, 0 when broken
+    public static readonly string DailyBestStreakPrefsKey = "Daily_Best_Streak";
+    public static readonly string DailyDaysWonPrefsKey = "Daily_Days_Won";     // every day ever won
+    public static readonly string DailyLastWonPrefsKey = "Daily_Last_Won";     // string, yyyy-MM-dd (invariant)
 
     /// <summary>The star key of a level number: "Stars_Level_" followed by the digits, no separator.</summary>
     public static string StarsKey(int levelNumber) =>
