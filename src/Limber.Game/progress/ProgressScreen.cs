@@ -41,9 +41,12 @@ public class ProgressScreen : Behaviour
     public const float TwoColumnsFrom = 1300f;
     public const float StarsRowHeight = 76f;
     public const float AccuracyHeight = 560f;
-    public const float RecordHeight = 170f;
+    public const float RecordHeight = 200f;
     public const float AchievementHeight = 262f;
 
+    /// <summary>The card holding everything; kept clear of the advertising banner when one shows.</summary>
+    public RectTransform? panel;
+    public Canvas? canvas;
     public RectTransform? viewport;
     public RectTransform? content;
     public ScrollView? scroll;
@@ -64,6 +67,10 @@ public class ProgressScreen : Behaviour
     public TextLabel? achievementsCount;
 
     private float laidWidth = -1f;
+    private float laidBottom = -1f;
+
+    /// <summary>Canvas units between the card and the window's edges.</summary>
+    public const float Margin = 30f;
 
     /// <summary>How many achievements showed as earned at the last refresh.</summary>
     public int EarnedShown { get; private set; }
@@ -72,6 +79,18 @@ public class ProgressScreen : Behaviour
 
     protected override void LateUpdate()
     {
+        // The banner stands over every window at the bottom: the card ends above it.
+        float bottom = Margin;
+        if (Publisher.BannerVisible && canvas != null && canvas.ScaleFactor > 0f)
+        {
+            bottom += Publisher.BannerHeight / canvas.ScaleFactor;
+        }
+        if (panel != null && bottom != laidBottom)
+        {
+            laidBottom = bottom;
+            panel.SizeDelta = new Vector2(-2f * Margin, -(Margin + bottom));
+            panel.AnchoredPosition = new Vector2(0f, (bottom - Margin) * 0.5f);
+        }
         if (viewport != null && viewport.Size.X != laidWidth)
         {
             Layout(viewport.Size.X);
@@ -264,15 +283,23 @@ public class ProgressScreen : Behaviour
         float recordsHeight = HeaderHeight + Grid(records, column, Math.Clamp((int)(column / 290f), 2, 4), RecordHeight);
         float achievementsHeight = HeaderHeight + GridOfAchievements(column);
 
-        float left = 0f;
-        float y = Place(starsSection, left, 0f, column, starsHeight);
-        y = Place(accuracySection, left, y, column, AccuracyHeight);
-        float leftEnd = y;
-        float right = two ? column + SectionGap : 0f;
-        y = two ? 0f : y;
-        y = Place(recordsSection, right, y, column, recordsHeight);
-        y = Place(achievementsSection, right, y, column, achievementsHeight);
-        float height = MathF.Max(leftEnd, y) - SectionGap;
+        // Each section goes under the shorter column, so two columns end near each other.
+        float leftEnd = 0f;
+        float rightEnd = 0f;
+        Span<float> heights = [starsHeight, AccuracyHeight, recordsHeight, achievementsHeight];
+        for (int i = 0; i < heights.Length; i++)
+        {
+            var section = i switch { 0 => starsSection, 1 => accuracySection, 2 => recordsSection, _ => achievementsSection };
+            if (two && rightEnd < leftEnd)
+            {
+                rightEnd = Place(section, column + SectionGap, rightEnd, column, heights[i]);
+            }
+            else
+            {
+                leftEnd = Place(section, 0f, leftEnd, column, heights[i]);
+            }
+        }
+        float height = MathF.Max(leftEnd, rightEnd) - SectionGap;
         if (content != null)
         {
             content.SizeDelta = content.SizeDelta with { Y = height };
@@ -346,6 +373,9 @@ public class ProgressScreen : Behaviour
 
     private static string Number(long n) => n.ToString("N0", Culture());
 
+    // The game runs without the system's cultures, so German marks are spelled out here.
+    private static readonly NumberFormatInfo german = NumberFormatInfo.ReadOnly(new NumberFormatInfo { NumberDecimalSeparator = ",", NumberGroupSeparator = "." });
+
     // Decimal marks and thousands as the language in use writes them.
-    private static CultureInfo Culture() => LanguageTables.Current == "de" ? CultureInfo.GetCultureInfo("de-DE") : CultureInfo.InvariantCulture;
+    private static NumberFormatInfo Culture() => LanguageTables.Current == "de" ? german : NumberFormatInfo.InvariantInfo;
 }

@@ -34,11 +34,11 @@ public static class ProgressScreenBuilder
     public static Window StartButton(SceneObject startCanvas)
     {
         ArgumentNullException.ThrowIfNull(startCanvas);
-        var window = Build(20);
-        var pill = UiKit.Rect(startCanvas, OpenButtonName, new Vector2(0.5f, 0f), new Vector2(330f, 500f), new Vector2(320f, 110f));
+        var window = Build(20, modal: true);
+        var pill = UiKit.Rect(startCanvas, OpenButtonName, new Vector2(0.5f, 0f), new Vector2(300f, 500f), new Vector2(300f, 110f));
         var button = UiKit.Button(pill, UiPalette.Surface with { A = 1f }, 0.5f, 16f);
         ChartIcon(UiKit.Rect(pill, "Icon", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(64f, 64f)));
-        var caption = UiKit.Rect(pill, "Caption", new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(190f, 70f), new Vector2(0f, 0.5f));
+        var caption = UiKit.Rect(pill, "Caption", new Vector2(0f, 0.5f), new Vector2(106f, 0f), new Vector2(176f, 70f), new Vector2(0f, 0.5f));
         UiKit.Term(caption, "Progress", UiPalette.BodySize, UiPalette.Text, TextAnchor.MiddleCenter, wrap: false);
         button.OnClick.Wire(window, Open);
         // A wide window is short: the row sits beside the play hint instead.
@@ -50,7 +50,8 @@ public static class ProgressScreenBuilder
     public static Window MapButton(SceneObject mapCanvas)
     {
         ArgumentNullException.ThrowIfNull(mapCanvas);
-        var window = Build(60);
+        // Not modal: a modal window would close the map's own screen under it. Its backdrop still takes every press.
+        var window = Build(60, modal: false);
         var button = UiKit.RoundButton(mapCanvas, MapButtonName, new Vector2(1f, 1f), new Vector2(-110f, -110f), 140f, o => ChartIcon(UiKit.Stretched(o, "Icon", new Vector2(-56f, -56f))));
         button.OnClick.Wire(window, Open);
         return window;
@@ -80,7 +81,7 @@ public static class ProgressScreenBuilder
         return shape;
     }
 
-    private static Window Build(int sortingOrder)
+    private static Window Build(int sortingOrder, bool modal)
     {
         var root = UiKit.Canvas(CanvasName, sortingOrder);
         var animator = root.AddComponent<Animator>().AddStates(UiClips.Show, PanelHide);
@@ -92,7 +93,7 @@ public static class ProgressScreenBuilder
         UiKit.Box(card, UiPalette.Surface with { A = 0.98f }, UiPalette.PanelRoundness * 0.5f, 40f, raycastTarget: true);
         UiKit.Term(UiKit.Rect(card, "Title", top, new Vector2(0f, -85f), new Vector2(640f, 110f)), "Progress", UiPalette.TitleSize * 0.75f, UiPalette.Text, wrap: false);
         var close = UiKit.RoundButton(card, CloseButtonName, new Vector2(1f, 1f), new Vector2(-80f, -80f), 110f, ShellIcons.Close);
-        var window = UiKit.Window(root, close, title: "Progress");
+        var window = UiKit.Window(root, close, modal, title: "Progress");
         close.OnClick.Wire(window, Close);
 
         var viewport = UiKit.Stretched(card, "Viewport", new Vector2(-60f, -200f));
@@ -109,6 +110,8 @@ public static class ProgressScreenBuilder
         scroll.Content = contentRect;
 
         var screen = root.AddComponent<ProgressScreen>();
+        screen.panel = RectTransform.Of(card);
+        screen.canvas = root.GetComponent<Canvas>();
         screen.viewport = RectTransform.Of(viewport);
         screen.content = contentRect;
         screen.scroll = scroll;
@@ -233,7 +236,7 @@ public static class ProgressScreenBuilder
                 value.SceneObject.AddComponent<LocalizationParams>();
                 value.SceneObject.AddComponent<Localize>();
             }
-            var caption = Span(tile, "Caption", Vector2.Zero, new Vector2(1f, 0.52f));
+            var caption = Span(tile, "Caption", Vector2.Zero, new Vector2(1f, 0.6f));
             RectTransform.Of(caption).SizeDelta = new Vector2(-20f, -8f);
             UiKit.Term(caption, "Record " + kind, UiPalette.CaptionSize, UiPalette.TextMuted);
             screen.records.Add(new ProgressScreen.RecordTile { tile = RectTransform.Of(tile), value = value, kind = kind });
