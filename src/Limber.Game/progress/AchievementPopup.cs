@@ -3,7 +3,7 @@ using Limber.Engine;
 /// <summary>
 /// A small card that names an achievement just earned. It waits until nothing is on the window stack (no result
 /// card, no offer, no screen), so it never covers what the player must read or answer, and gives way to any
-/// window that opens while it shows; one given way before it could be read shows again later.
+/// window that opens while it shows; one given way before it could be read shows again later. Escape dismisses it.
 /// </summary>
 public class AchievementPopup : Behaviour
 {
@@ -13,6 +13,9 @@ public class AchievementPopup : Behaviour
     /// <summary>A card taken away sooner than this was not read: it comes back.</summary>
     public const float ReadSeconds = 1f;
 
+    /// <summary>Real seconds between one card leaving and the next coming, so each reads as its own.</summary>
+    public const float GapSeconds = 0.6f;
+
     public Window? window;
     public TextLabel? nameLabel;
     public VectorShape? icon;
@@ -21,6 +24,10 @@ public class AchievementPopup : Behaviour
     private readonly List<Achievement> waiting = [];
     private Achievement? showing;
     private double shownAt;
+    private double closedAt = double.NegativeInfinity;
+
+    // Closed before it could be read: shown again if a window took its place, dropped if the player sent it away.
+    private Achievement? cutShort;
 
     /// <summary>The achievement on the card now; null when none shows.</summary>
     public Achievement? Showing => showing;
@@ -51,6 +58,14 @@ public class AchievementPopup : Behaviour
 
     protected override void Update()
     {
+        if (cutShort != null)
+        {
+            if (WindowStack.Current is { Count: > 0 })
+            {
+                waiting.Insert(0, cutShort);
+            }
+            cutShort = null;
+        }
         if (showing != null)
         {
             if (GameTime.RealtimeAsDouble - shownAt >= ShowSeconds)
@@ -59,7 +74,7 @@ public class AchievementPopup : Behaviour
             }
             return;
         }
-        if (waiting.Count == 0 || window == null || !StackIsClear())
+        if (waiting.Count == 0 || window == null || GameTime.RealtimeAsDouble - closedAt < GapSeconds || !StackIsClear())
         {
             return;
         }
@@ -91,9 +106,11 @@ public class AchievementPopup : Behaviour
         {
             return;
         }
+        closedAt = GameTime.RealtimeAsDouble;
+        // The window taking its place is pushed just after this: the next frame tells a window from Escape.
         if (GameTime.RealtimeAsDouble - shownAt < ReadSeconds)
         {
-            waiting.Insert(0, showing);
+            cutShort = showing;
         }
         showing = null;
     }

@@ -66,6 +66,12 @@ public class ProgressScreen : Behaviour
     public TextLabel? averageLabel;
     public TextLabel? achievementsCount;
 
+    /// <summary>Under the achievements: how to earn the one last tapped.</summary>
+    public TextLabel? aboutLabel;
+
+    public const string AboutHintTerm = "Progress Achievement Hint";
+    public const float AboutHeight = 100f;
+
     private float laidWidth = -1f;
     private float laidBottom = -1f;
 
@@ -107,6 +113,7 @@ public class ProgressScreen : Behaviour
         ShowAccuracy(stats.Recent());
         ShowRecords(facts);
         ShowAchievements(stats);
+        SetAbout(AboutHintTerm);
         laidWidth = -1f;
         scroll?.ScrollToWhenPlaced(0f);
     }
@@ -264,6 +271,24 @@ public class ProgressScreen : Behaviour
         }
     }
 
+    /// <summary>Says under the achievements how the one of <paramref name="id"/> is earned.</summary>
+    public void ShowAbout(string id)
+    {
+        if (Achievements.Find(id) is { } achievement)
+        {
+            SetAbout(achievement.AboutTerm);
+            GameController.instance?.Click();
+        }
+    }
+
+    private void SetAbout(string term)
+    {
+        if (aboutLabel != null)
+        {
+            (aboutLabel.GetComponent<Localize>() ?? aboutLabel.SceneObject.AddComponent<Localize>()).SetTerm(term);
+        }
+    }
+
     /// <summary>Places the sections (and the tiles within them) for a viewport <paramref name="width"/> canvas units wide.</summary>
     public void Layout(float width)
     {
@@ -281,7 +306,7 @@ public class ProgressScreen : Behaviour
         }
         float starsHeight = HeaderHeight + (shownRows * StarsRowHeight) + 24f;
         float recordsHeight = HeaderHeight + Grid(records, column, Math.Clamp((int)(column / 290f), 2, 4), RecordHeight);
-        float achievementsHeight = HeaderHeight + GridOfAchievements(column);
+        float achievementsHeight = HeaderHeight + GridOfAchievements(column) + AboutHeight;
 
         // Each section goes under the shorter column, so two columns end near each other.
         float leftEnd = 0f;

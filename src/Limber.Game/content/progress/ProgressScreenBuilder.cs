@@ -255,7 +255,8 @@ public static class ProgressScreenBuilder
         foreach (var achievement in Achievements.All)
         {
             var tile = UiKit.Rect(section.SceneObject, achievement.Id + " Achievement", topLeft, Vector2.Zero, new Vector2(240f, ProgressScreen.AchievementHeight), topLeft);
-            UiKit.Box(tile, UiPalette.Surface with { A = 1f }, 0.14f, 6f);
+            string id = achievement.Id;
+            UiKit.Button(tile, UiPalette.Surface with { A = 1f }, 0.14f, 6f).OnClick.Wire(screen, s => s.ShowAbout(id));
             var disc = UiKit.Rect(tile, "Disc", top, new Vector2(0f, -84f), new Vector2(128f, 128f));
             var discImage = UiKit.Box(disc, AchievementIcons.Tint(achievement.Id, false), 0.5f);
             var icon = UiKit.Stretched(disc, "Icon", new Vector2(-36f, -36f)).AddComponent<VectorShape>();
@@ -266,6 +267,11 @@ public static class ProgressScreenBuilder
             var label = UiKit.Term(name, achievement.Term, UiPalette.CaptionSize, UiPalette.TextMuted);
             screen.achievements.Add(new ProgressScreen.AchievementTile { tile = RectTransform.Of(tile), disc = discImage, icon = icon, name = label, id = achievement.Id });
         }
+        var about = Span(section.SceneObject, "About", Vector2.Zero, new Vector2(1f, 0f));
+        var aboutRect = RectTransform.Of(about);
+        aboutRect.SizeDelta = new Vector2(-56f, ProgressScreen.AboutHeight - 10f);
+        aboutRect.AnchoredPosition = new Vector2(0f, (ProgressScreen.AboutHeight * 0.5f) + 4f);
+        screen.aboutLabel = UiKit.Term(about, ProgressScreen.AboutHintTerm, UiPalette.CaptionSize, UiPalette.Text);
         return section;
     }
 }
