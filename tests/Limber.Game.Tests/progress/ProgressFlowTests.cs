@@ -44,6 +44,7 @@ public class ProgressFlowTests
             Assert.Equal(9, stats.BestThreeStarStreak);
             Assert.Equal(9, stats.Recent().Count);
             Assert.All(stats.Recent(), p => Assert.True(p.Won && p.Accuracy > 0.9f));
+            Assert.True(stats.BestAccuracy(1) > 0.95f && stats.BestAccuracy(7) == 0f, "a boss level keeps no accuracy");
             Assert.Equal((0, 0, 0), (stats.Falls, stats.Revives, stats.Skips));
             Assert.True(stats.PlaySeconds > 60);
             string[] earned = ["first_win", "three_stars", "on_a_roll", "ten_levels", "perfect", "first_boss", "boss_first_try", "star_collector"];

@@ -87,4 +87,46 @@ public class ProgressScreenTests
         Assert.Same(map, WindowStack.Current.Top);
         Assert.Equal(GameScenes.Maps, game.ActiveSceneName);
     }
+
+    [Fact]
+    public void The_daily_poses_stored_counts_give_the_daily_record_and_the_ten_days_achievement()
+    {
+        var stored = new SettingsDocument();
+        stored.Ints[Consts.DailyDaysWonPrefsKey] = 10;
+        stored.Ints[Consts.DailyBestStreakPrefsKey] = 4;
+        stored.Ints[Consts.DailyStreakPrefsKey] = 2;
+        stored.Strings[Consts.DailyLastWonPrefsKey] = "2027-01-03";
+        using var game = TestGame.Launch(settings: new InMemorySettingsStore(stored));
+        ScriptedPlay.Loaded(game);
+
+        Assert.True(ProgressPlay.Stats.HasAchievement("daily_ten"));
+        var screen = ProgressPlay.OpenFromStart(game);
+        Assert.Equal("4", ProgressPlay.Record(screen, "Daily Streak"));
+        Assert.Equal(1, screen.EarnedShown);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_boss_counts_each_bosss_place_in_the_cycle_once_and_an_hour_counts_the_play_time_kept(bool allBosses)
+    {
+        var settings = new InMemorySettingsStore();
+        var kept = new SettingsDocument();
+        kept.Ints[PlayStats.PlaySecondsKey] = 3590;
+        // Each boss of the cycle once, one of them beaten twice over in a later cycle (42 more levels on).
+        int[] bosses = allBosses ? [7, 14, 21, 28, 35, 42, 49] : [7, 14, 21, 28, 35, 49];
+        foreach (int level in bosses)
+        {
+            kept.Ints[PlayStats.BossWonKey(level)] = 1;
+        }
+        settings.Companion(ProgressFile.FileName).Save(kept);
+        using var game = TestGame.Launch(settings: settings);
+        var play = ScriptedPlay.Loaded(game);
+        Assert.False(ProgressPlay.Stats.HasAchievement("an_hour"));
+
+        ProgressPlay.Win(game, play);
+
+        Assert.True(ProgressPlay.Stats.HasAchievement("an_hour"));
+        Assert.Equal(allBosses, ProgressPlay.Stats.HasAchievement("every_boss"));
+    }
 }
