@@ -7,6 +7,9 @@ public sealed class InMemorySettingsStore : ISettingsStore
 {
     private SettingsDocument stored;
 
+    // Stores kept beside this one (a file of statistics beside the settings file), handed on with it to the next launch.
+    private readonly Dictionary<string, InMemorySettingsStore> companions = new(StringComparer.Ordinal);
+
     public InMemorySettingsStore()
     {
         stored = new SettingsDocument();
@@ -25,6 +28,18 @@ public sealed class InMemorySettingsStore : ISettingsStore
 
     // Copies both ways: a session must not see edits made after its snapshot, nor leak its own into the store.
     public SettingsDocument Load() => stored.Clone();
+
+    /// <summary>The store kept beside this one under <paramref name="name"/>: the same one every time, as a file beside a file would be.</summary>
+    public InMemorySettingsStore Companion(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (!companions.TryGetValue(name, out var companion))
+        {
+            companion = new InMemorySettingsStore { UnsavedReason = UnsavedReason };
+            companions[name] = companion;
+        }
+        return companion;
+    }
 
     public void Save(SettingsDocument snapshot)
     {

@@ -26,6 +26,7 @@ public static class BootSceneBuilder
         boot.keptAcrossScenes = [ads.SceneObject, vibration.SceneObject, sound.SceneObject];
         boot.testManagerTemplate = TestAppBuilder.Template;
 
+        ProgressKeeperBuilder.Build();
         BootScreenBuilder.Build();
         DesktopBootBuilder.Build();
     }

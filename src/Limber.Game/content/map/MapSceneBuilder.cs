@@ -53,6 +53,7 @@ public static class MapSceneBuilder
         leave.fadeOutCanvasTemplate = FadeOverlayBuilder.Template;
         back.OnClick.Wire(leave, l => l.Leave());
         UiKit.Window(canvas, back, modal: false);
+        ProgressScreenBuilder.MapButton(canvas);
 
         var managerObject = new SceneObject("Map Manager");
         var manager = managerObject.AddComponent<MapManager>();

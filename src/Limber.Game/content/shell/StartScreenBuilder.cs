@@ -68,6 +68,7 @@ public static class StartScreenBuilder
         UpgradesPanelBuilder.Build(canvas);
         // The skin store.
         StoreSceneBuilder.StartButton(canvas);
+        ProgressScreenBuilder.StartButton(canvas);
 
         parts.StartCanvas = canvas;
         parts.StartOpenMapButton = map.SceneObject;
