@@ -141,6 +141,7 @@ public static class CharacterWiring
         var sensor = LockerSensor(pc, hand, "JointLocker", radius);
         var locker = sensor.SceneObject.AddComponent<JointLocker>();
         locker.targetJoints.AddRange(targets);
+        pc.CollectJointLockers();
         return locker;
     }
 
@@ -151,6 +152,9 @@ public static class CharacterWiring
         var sensor = LockerSensor(pc, hand, "SmartJointLocker", radius);
         var locker = sensor.SceneObject.AddComponent<SmartJointLocker>();
         locker.collider = sensor;
+        // Off until the pose is finished, as a locker made with its sensor set is: posed figures never weld.
+        locker.DeActiveCollider();
+        pc.CollectJointLockers();
         return locker;
     }
 

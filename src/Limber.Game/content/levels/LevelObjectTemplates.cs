@@ -79,6 +79,10 @@ public static class LevelObjectTemplates
 
     private static Dictionary<string, SceneObject> WithProps(Dictionary<string, SceneObject> basics)
     {
+        foreach (var (name, template) in RideTemplates.All())
+        {
+            basics.Add(name, template);
+        }
         foreach (var prop in Props)
         {
             basics.Add(prop.Name, prop.Build());

@@ -124,6 +124,11 @@ public static class LevelScenes
         pc.rootHandle.defaultLocalPosition = data.Position + data.Start["Root"];
         foreach (var locker in data.JointLockers)
         {
+            if (locker.GripsFigure)
+            {
+                CharacterWiring.AddHandSmartJointLocker(pc, locker.Bone == "Hand_L");
+                continue;
+            }
             var bodies = props[locker.Object].GetComponentsInChildren<RigidBody>();
             if (bodies.Length == 0)
             {
