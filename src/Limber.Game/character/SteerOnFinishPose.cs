@@ -3,8 +3,8 @@ using Limber.Engine;
 /// <summary>
 /// A ride the player steers once the pose is finished: held still while posing (a drag then poses, it must not
 /// steer), it lets go at Finish, wakes its steering input and its movement mode, and has the game camera follow
-/// it. A revive holds it again and flies the camera back to the level's viewpoint; the level puts the ride back
-/// where it stood.
+/// it. Running into an obstacle throws its riders. A revive holds it again and flies the camera back to the
+/// level's viewpoint; the level puts the ride back where it stood.
 /// </summary>
 public class SteerOnFinishPose : Behaviour
 {
@@ -53,6 +53,26 @@ public class SteerOnFinishPose : Behaviour
     }
 
     protected override void FixedUpdate() => ResettableProp.KeepAwake(rb, ref wakeSteps);
+
+    // A ride that runs into an obstacle throws whoever holds on to it: the crash is theirs, as a touch would be.
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!Riding || rb == null || !collision.Collider.CompareTag("Obstacle"))
+        {
+            return;
+        }
+        if (movement != null)
+        {
+            movement.Enabled = false;
+        }
+        foreach (var joint in SceneObject.FindObjectsOfType<FixedJoint>())
+        {
+            if (joint.ConnectedBody == rb && joint.GetComponentInParent<PlayerController>() is { } rider)
+            {
+                rider.Die();
+            }
+        }
+    }
 
     private void Go()
     {

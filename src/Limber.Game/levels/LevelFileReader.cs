@@ -421,12 +421,16 @@ public sealed class LevelFileReader
     {
         ExpectObject(element, path, ["bone", "object", "otherFigure"]);
         string bone = RequiredString(element, "bone", $"{path}.bone");
-        if (bone is not (LevelFile.HandL or LevelFile.HandR))
+        if (bone is not (LevelFile.HandL or LevelFile.HandR or LevelFile.FootL or LevelFile.FootR))
         {
-            throw Fault($"{path}.bone", $"{Log.Quote(bone)} cannot grip; expected {LevelFile.HandL} or {LevelFile.HandR}");
+            throw Fault($"{path}.bone", $"{Log.Quote(bone)} cannot grip; expected {LevelFile.HandL}, {LevelFile.HandR}, {LevelFile.FootL} or {LevelFile.FootR}");
         }
         bool otherFigure = OptionalBool(element, "otherFigure", $"{path}.otherFigure");
         bool hasObject = element.TryGetProperty("object", out var value);
+        if (otherFigure && bone is not (LevelFile.HandL or LevelFile.HandR))
+        {
+            throw Fault($"{path}.otherFigure", $"only a hand grips another figure, not {Log.Quote(bone)}");
+        }
         if (otherFigure)
         {
             // One hand grips one thing: either a prop or whichever other figure it touches.

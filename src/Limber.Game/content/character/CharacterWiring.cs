@@ -135,10 +135,13 @@ public static class CharacterWiring
     }
 
     /// <summary>Adds a joint locker on a hand: a small trigger sphere that welds the hand to any of the listed bodies it touches.</summary>
-    public static JointLocker AddHandJointLocker(PlayerController pc, bool leftHand, IEnumerable<RigidBody> targets, float radius = 0.3f)
+    public static JointLocker AddHandJointLocker(PlayerController pc, bool leftHand, IEnumerable<RigidBody> targets, float radius = 0.3f) =>
+        AddJointLocker(pc, leftHand ? pc.handL : pc.handR, targets, radius);
+
+    /// <summary>Adds a joint locker on a bone of the figure (a hand or a foot) that welds it to any of the listed bodies it touches.</summary>
+    public static JointLocker AddJointLocker(PlayerController pc, Transform? bone, IEnumerable<RigidBody> targets, float radius = 0.3f)
     {
-        var hand = leftHand ? pc.handL : pc.handR;
-        var sensor = LockerSensor(pc, hand, "JointLocker", radius);
+        var sensor = LockerSensor(pc, bone, "JointLocker", radius);
         var locker = sensor.SceneObject.AddComponent<JointLocker>();
         locker.targetJoints.AddRange(targets);
         pc.CollectJointLockers();

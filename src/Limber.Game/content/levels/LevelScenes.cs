@@ -134,7 +134,7 @@ public static class LevelScenes
             {
                 throw new LevelFileException($"{level.Scene}.json", $"characters.{data.Name}.jointLockers", $"object {locker.Object} ({props[locker.Object].Name}) has no body to hold");
             }
-            CharacterWiring.AddHandJointLocker(pc, locker.Bone == "Hand_L", bodies);
+            CharacterWiring.AddJointLocker(pc, Bone(pc, locker.Bone), bodies);
         }
         return pc;
     }
@@ -176,6 +176,14 @@ public static class LevelScenes
         }
         return parent.InverseTransformPoint(root.TransformPoint(data.Start[target.Name]));
     }
+
+    private static Transform? Bone(PlayerController pc, string bone) => bone switch
+    {
+        "Hand_L" => pc.handL,
+        "Hand_R" => pc.handR,
+        "Foot_L" => pc.footL,
+        _ => pc.footR,
+    };
 
     private static Transform Target(PlayerController pc, string bone) => bone switch
     {

@@ -11,6 +11,7 @@ internal static class RideTemplates
     public const string BarName = "Bar";
     public const string YachtName = "Sand Yacht";
     public const string BuggyName = "Sand Buggy";
+    public const string CactusName = "Cactus";
 
     /// <summary>Height of the bar's middle above its base.</summary>
     public const float BarHeight = 3.75f;
@@ -30,6 +31,22 @@ internal static class RideTemplates
         yield return (BarName, Bar());
         yield return (YachtName, Yacht());
         yield return (BuggyName, Buggy());
+        yield return (CactusName, Cactus());
+    }
+
+    // A cactus on the ride's way: like the red blocks, the physical figure dies touching it.
+    private static SceneObject Cactus()
+    {
+        var root = SceneObject.CreateTemplate(CactusName);
+        root.Tag = "Obstacle";
+        var green = Color.FromHex("#7DB36B");
+        var dark = Color.FromHex("#5E9A50");
+        PropLook.Part(root, "Stem", Mesh.Capsule, new Vector3(0f, 1.1f, 0f), new Vector3(0.55f, 1.1f, 0.55f), green);
+        PropLook.Part(root, "Arm L", Mesh.Capsule, new Vector3(-0.45f, 1.3f, 0f), new Vector3(0.3f, 0.45f, 0.3f), dark);
+        PropLook.Part(root, "Arm R", Mesh.Capsule, new Vector3(0.42f, 1.6f, 0f), new Vector3(0.28f, 0.4f, 0.28f), dark);
+        PropLook.Part(root, "Flower", Mesh.Sphere, new Vector3(0f, 2.25f, 0f), new Vector3(0.22f, 0.14f, 0.22f), Color.FromHex("#F7A8B8"));
+        PropLook.Box(root, new Vector3(0f, 1.1f, 0f), new Vector3(0.9f, 2.2f, 0.6f), trigger: false);
+        return root;
     }
 
     // A pull-up bar on two posts; the bar itself holds still, so a figure welded to it hangs.
@@ -51,15 +68,16 @@ internal static class RideTemplates
     private static SceneObject Yacht()
     {
         var root = Ride(YachtName, "#F4B63F");
-        PropLook.Part(root, "Mast", Mesh.Cylinder, new Vector3(0f, 2.1f, 0.75f), new Vector3(0.08f, 1.8f, 0.08f), PropLook.WoodDark);
-        PropLook.Part(root, "Sail", Mesh.Box, new Vector3(0.55f, 2.5f, 0.8f), new Vector3(1.0f, 2.2f, 0.03f), PropLook.Cream, new Vector3(0f, 0f, -8f));
-        PropLook.Part(root, "Sail Stripe", Mesh.Box, new Vector3(0.55f, 2.1f, 0.78f), new Vector3(1.0f, 0.3f, 0.035f), PropLook.Danger, new Vector3(0f, 0f, -8f));
+        PropLook.Part(root, "Mast", Mesh.Cylinder, new Vector3(0f, 2.1f, 0.4f), new Vector3(0.08f, 1.8f, 0.08f), PropLook.WoodDark);
+        PropLook.Part(root, "Sail", Mesh.Box, new Vector3(0.55f, 2.5f, 0.45f), new Vector3(1.0f, 2.2f, 0.03f), PropLook.Cream, new Vector3(0f, 0f, -8f));
+        PropLook.Part(root, "Sail Stripe", Mesh.Box, new Vector3(0.55f, 2.1f, 0.43f), new Vector3(1.0f, 0.3f, 0.035f), PropLook.Danger, new Vector3(0f, 0f, -8f));
         var sliding = root.AddComponent<SlidingPlayerMovement>();
-        sliding.forwardSpeed = 3.5f;
-        sliding.forwardAccelerationLerpSpeed = 2f;
-        sliding.slidingLerpSpeed = 3f;
-        // A slight lean into the slide: the rider turns with the yacht, and more would tip it past standing.
-        sliding.yRotationAmount = 0.3f;
+        // Gentle enough that a rider holding on keeps standing as the yacht gets going and slides across.
+        sliding.forwardSpeed = 4f;
+        sliding.forwardAccelerationLerpSpeed = 1.2f;
+        sliding.slidingLerpSpeed = 2f;
+        // The yacht keeps facing down the course: a turn into the slide would turn the rider's hips past standing.
+        sliding.yRotationAmount = 0f;
         Steering(root, sliding, PlayerMovementMode.Sliding, YachtLaneHalfWidth);
         return root;
     }
@@ -68,24 +86,24 @@ internal static class RideTemplates
     private static SceneObject Buggy()
     {
         var root = Ride(BuggyName, "#6CC4B5");
-        PropLook.Part(root, "Roll Bar", Mesh.Box, new Vector3(0f, 2.6f, 0.75f), new Vector3(1.7f, 0.1f, 0.1f), PropLook.Slate);
-        PropLook.Part(root, "Flag Pole", Mesh.Cylinder, new Vector3(-0.75f, 3.1f, 0.75f), new Vector3(0.03f, 0.6f, 0.03f), PropLook.Slate);
-        var pennant = PropLook.Part(root, "Pennant", Mesh.Box, new Vector3(-0.55f, 3.5f, 0.75f), new Vector3(0.4f, 0.22f, 0.02f), PropLook.Danger);
+        PropLook.Part(root, "Roll Bar", Mesh.Box, new Vector3(0f, 2.6f, 0.3f), new Vector3(1.7f, 0.1f, 0.1f), PropLook.Slate);
+        PropLook.Part(root, "Flag Pole", Mesh.Cylinder, new Vector3(-0.75f, 3.1f, 0.3f), new Vector3(0.03f, 0.6f, 0.03f), PropLook.Slate);
+        var pennant = PropLook.Part(root, "Pennant", Mesh.Box, new Vector3(-0.55f, 3.5f, 0.3f), new Vector3(0.4f, 0.22f, 0.02f), PropLook.Danger);
         // The pennant keeps to the wind's heading however the buggy turns.
         pennant.AddComponent<LockRotation>();
         foreach (var x in (ReadOnlySpan<float>)[-0.8f, 0.8f])
         {
-            foreach (var z in (ReadOnlySpan<float>)[-0.6f, 0.6f])
+            foreach (var z in (ReadOnlySpan<float>)[-0.3f, 0.3f])
             {
                 PropLook.Part(root, "Wheel", Mesh.Cylinder, new Vector3(x, 0.05f, z), new Vector3(0.5f, 0.12f, 0.5f), PropLook.Slate, new Vector3(0f, 0f, 90f));
             }
         }
         var turning = root.AddComponent<YRotationPlayerMovement>();
-        turning.speed = 3.5f;
+        turning.speed = 4f;
         // More heading than this would turn the rider's hips past what still counts as standing.
         turning.turnSensitivity = 15f;
         turning.turnLerpSpeed = 4f;
-        turning.accelerationLerpSpeed = 2f;
+        turning.accelerationLerpSpeed = 1.2f;
         Steering(root, turning, PlayerMovementMode.Rotating, 1f);
         return root;
     }
@@ -94,8 +112,9 @@ internal static class RideTemplates
     private static SceneObject Ride(string name, string deckColor)
     {
         var root = SceneObject.CreateTemplate(name);
-        PropLook.Part(root, "Deck", Mesh.Box, new Vector3(0f, DeckHeight * 0.5f + 0.05f, 0f), new Vector3(1.5f, DeckHeight - 0.1f, 1.9f), Color.FromHex(deckColor));
-        PropLook.Box(root, new Vector3(0f, DeckHeight * 0.5f + 0.05f, 0f), new Vector3(1.5f, DeckHeight - 0.1f, 1.9f), trigger: false);
+        // No longer than the rider's stance, so what the ride runs into, the rider runs into.
+        PropLook.Part(root, "Deck", Mesh.Box, new Vector3(0f, DeckHeight * 0.5f + 0.05f, 0f), new Vector3(1.5f, DeckHeight - 0.1f, 0.7f), Color.FromHex(deckColor));
+        PropLook.Box(root, new Vector3(0f, DeckHeight * 0.5f + 0.05f, 0f), new Vector3(1.5f, DeckHeight - 0.1f, 0.7f), trigger: false);
         foreach (var x in (ReadOnlySpan<float>)[-GripX, GripX])
         {
             float half = (GripHeight + 0.3f) * 0.5f;
