@@ -15,6 +15,8 @@ public class HoldOnLevelTests
         { "Level_38", 2 },
         // Both hands on the yacht's grips, both feet in its bindings.
         { "Level_39", 4 },
+        // The second yacht: both hands, both feet.
+        { "Level_42", 4 },
     };
 
     [Theory]
@@ -33,7 +35,7 @@ public class HoldOnLevelTests
         game.RunFrames(2);
 
         Assert.Equal(welds, Welds(play));
-        if (scene != "Level_39")
+        if (RidePilot.PlanFor(scene) == null)
         {
             // The ride's own level waits for its steering; these are won by holding on.
             game.RunSeconds(5);

@@ -15,12 +15,17 @@ internal sealed class RidePilot : Behaviour
     public SteerOnFinishPose? ride;
     public (float FromZ, float Value)[] plan = [];
     private Key? held;
+    private bool rode;
 
     /// <summary>The line through a shipped course, or none for a level without a ride.</summary>
     public static (float FromZ, float Value)[]? PlanFor(string scene) => scene switch
     {
         // Right of the cone, onto the flag.
         "Level_39" => [(0f, 2.4f)],
+        // Full left: the turn the other way round the wall.
+        "Level_41" => [(0f, -1f)],
+        // Between the two cones, onto the flag on the left.
+        "Level_42" => [(0f, -1.5f)],
         // Full right from the start: the turn rounds the wall onto the flag.
         "Level_40" => [(0f, 1f)],
         // Right of the first cactus, then across, left of the second, to the oasis.
@@ -53,8 +58,14 @@ internal sealed class RidePilot : Behaviour
         if (input == null || ride == null || ride.IsDestroyed || !ride.Riding || InputController.instance is not { } steering)
         {
             Let();
+            if (rode)
+            {
+                // One pilot for one run: after a revive the player steers afresh.
+                SceneObject.Destroy(SceneObject);
+            }
             return;
         }
+        rode = true;
         float travelled = ride.Transform.Position.Z;
         float value = plan[0].Value;
         foreach (var (fromZ, v) in plan)

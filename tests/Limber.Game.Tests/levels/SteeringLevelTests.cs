@@ -8,7 +8,7 @@ namespace Limber.Game.Tests.Levels;
 /// <summary>The levels won by steering a ride after Finish: the sand yacht slides, the buggy turns.</summary>
 public class SteeringLevelTests
 {
-    public static TheoryData<string> Courses() => ["Level_39", "Level_40", "Boss_Desert"];
+    public static TheoryData<string> Courses() => ["Level_39", "Level_40", "Level_41", "Level_42", "Boss_Desert"];
 
     [Theory]
     [MemberData(nameof(Courses))]
