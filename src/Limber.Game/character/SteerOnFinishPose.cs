@@ -19,10 +19,18 @@ public class SteerOnFinishPose : Behaviour
     /// <summary>Whether the game camera rides along.</summary>
     public bool followCamera = true;
 
+    /// <summary>What the camera follows: a point of the ride that keeps the course's middle, so the player sees the ride slide across; the ride itself when none.</summary>
+    public Transform? cameraTarget;
+
     private Action? go;
     private Action? hold;
     private int wakeSteps;
     private string? viewBeforeRide;
+    private bool waiting;
+    private int stepsReady;
+
+    /// <summary>Physics steps the riders' grips get to take hold before the ride sets off.</summary>
+    public const int StepsToTakeHold = 2;
 
     /// <summary>True from Finish until a revive.</summary>
     public bool Riding { get; private set; }
@@ -52,7 +60,14 @@ public class SteerOnFinishPose : Behaviour
         PlayManager.OnRevive -= hold;
     }
 
-    protected override void FixedUpdate() => ResettableProp.KeepAwake(rb, ref wakeSteps);
+    protected override void FixedUpdate()
+    {
+        if (waiting && RidersArePhysical() && ++stepsReady > StepsToTakeHold)
+        {
+            SetOff();
+        }
+        ResettableProp.KeepAwake(rb, ref wakeSteps);
+    }
 
     // A ride that runs into an obstacle throws whoever holds on to it: the crash is theirs, as a touch would be.
     protected override void OnCollisionEnter(Collision collision)
@@ -74,14 +89,17 @@ public class SteerOnFinishPose : Behaviour
         }
     }
 
+    // Finish asks for the ride; it sets off once its riders are physical and have had a step to take hold, so
+    // a slow frame at Finish never pulls the ride out from under a copy that is still being made.
     private void Go()
     {
-        if (Riding)
+        if (Riding || waiting)
         {
             return;
         }
-        Riding = true;
-        wakeSteps = ResettableProp.LetGo(rb);
+        waiting = true;
+        stepsReady = 0;
+        // The steering hears the player from Finish on; the ride answers once it sets off.
         if (steering != null)
         {
             steering.SetActive(true);
@@ -93,6 +111,30 @@ public class SteerOnFinishPose : Behaviour
                 input.touchingScreen = false;
             }
         }
+    }
+
+    private static bool RidersArePhysical()
+    {
+        var riders = PlayManager.instance?.playerControllers;
+        if (riders == null)
+        {
+            return true;
+        }
+        foreach (var rider in riders)
+        {
+            if (rider != null && !rider.IsDestroyed && rider.myDummy is not { finishedPose: true })
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void SetOff()
+    {
+        waiting = false;
+        Riding = true;
+        wakeSteps = ResettableProp.LetGo(rb);
         if (movement != null)
         {
             movement.Enabled = true;
@@ -104,8 +146,9 @@ public class SteerOnFinishPose : Behaviour
             {
                 rig.transformLerper.Enabled = false;
             }
-            follower.target = Transform;
-            follower.followPosition = follower.Transform.Position - Transform.Position;
+            var target = cameraTarget ?? Transform;
+            follower.target = target;
+            follower.followPosition = follower.Transform.Position - target.Position;
             follower.setCurrentFollowPositionOnStart = false;
             follower.setCurrentFollowRotationOnStart = true;
             follower.positionLerpSpeed = 4f;
@@ -116,6 +159,7 @@ public class SteerOnFinishPose : Behaviour
 
     private void Hold()
     {
+        waiting = false;
         if (!Riding)
         {
             return;

@@ -29,7 +29,7 @@ internal sealed class RidePilot : Behaviour
         // Full right from the start: the turn rounds the wall onto the flag.
         "Level_40" => [(0f, 1f)],
         // Right of the first cactus, then across, left of the second, to the oasis.
-        "Boss_Desert" => [(0f, 2.2f), (7f, -2.2f)],
+        "Boss_Desert" => [(0f, 2.2f), (6f, -2.2f)],
         _ => null,
     };
 

@@ -75,7 +75,7 @@ internal static class RideTemplates
         // Gentle enough that a rider holding on keeps standing as the yacht gets going and slides across.
         sliding.forwardSpeed = 4f;
         sliding.forwardAccelerationLerpSpeed = 1.2f;
-        sliding.slidingLerpSpeed = 2f;
+        sliding.slidingLerpSpeed = 1f;
         // The yacht keeps facing down the course: a turn into the slide would turn the rider's hips past standing.
         sliding.yRotationAmount = 0f;
         Steering(root, sliding, PlayerMovementMode.Sliding, YachtLaneHalfWidth);
@@ -143,5 +143,10 @@ internal static class RideTemplates
         var ride = root.AddComponent<SteerOnFinishPose>();
         ride.movement = movement;
         ride.steering = steering;
+        // The camera follows the ride down the course but keeps to the course's middle: the ride is seen to
+        // slide and turn across it instead of the world sliding past a ride fixed on screen.
+        var mark = new SceneObject("Camera Mark", root.Transform);
+        mark.AddComponent<LockGlobalPosition>().x = true;
+        ride.cameraTarget = mark.Transform;
     }
 }
