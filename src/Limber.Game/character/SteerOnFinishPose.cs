@@ -160,6 +160,7 @@ public class SteerOnFinishPose : Behaviour
     private void Hold()
     {
         waiting = false;
+        steering?.SetActive(false);
         if (!Riding)
         {
             return;
@@ -170,7 +171,6 @@ public class SteerOnFinishPose : Behaviour
         {
             movement.Enabled = false;
         }
-        steering?.SetActive(false);
         ResettableProp.HoldStill(rb);
         if (followCamera && PlayManager.instance?.cameraController is { } rig)
         {

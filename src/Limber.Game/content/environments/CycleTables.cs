@@ -28,7 +28,7 @@ public static class CycleTables
         "Level_19", "Level_21", "Level_20", "Level_23", "Level_22", "Level_24",
         "Level_25", "Level_27", "Level_26", "Level_29", "Level_28", "Level_30",
         "Level_31", "Level_33", "Level_32", "Level_35", "Level_34", "Level_36",
-        "Level_37", "Level_39", "Level_38", "Level_41", "Level_40", "Level_42",
+        "Level_37", "Level_39", "Level_38", "Level_40", "Level_42", "Level_41",
     ];
 
     // The counter cohort plays without bosses in one scenery, so after the park's lessons it takes one level from
