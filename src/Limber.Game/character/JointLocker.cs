@@ -40,6 +40,12 @@ public class JointLocker : Behaviour
         {
             return;
         }
+        // A figure still being posed grips nothing and is gripped by nothing: a hand that brushed the bar while
+        // posing would otherwise carry that weld into its physical copy, wherever the hand ended up.
+        if (HeldInPose(Transform) || HeldInPose(body.Transform))
+        {
+            return;
+        }
         connectedRigidbodies.Add(body);
         var parent = Transform.Parent;
         FixedJoint joint;
@@ -58,6 +64,8 @@ public class JointLocker : Behaviour
             fjList.Add(joint);
         }
     }
+
+    private static bool HeldInPose(Transform part) => part.GetComponentInParent<PlayerController>() is { finishedPose: false };
 
     private void CheckScenes(FixedJoint joint, Collider other)
     {

@@ -8,6 +8,13 @@ public partial class PlayerController
     public List<JointLocker> jointLockerCopies = [];
     public List<JointLocker> duplicateJLs = [];
 
+    /// <summary>Takes the lockers among the character's children; a builder that adds one after creation calls it again.</summary>
+    public void CollectJointLockers()
+    {
+        jointLockers = GetComponentsInChildren<JointLocker>(includeInactive: true);
+        smartJointLockers = GetComponentsInChildren<SmartJointLocker>(includeInactive: true);
+    }
+
     public void SetJointLockersActive(bool value)
     {
         foreach (var locker in jointLockers)
@@ -15,6 +22,22 @@ public partial class PlayerController
             if (!locker.IsDestroyed)
             {
                 locker.SceneObject.SetActive(value);
+            }
+        }
+    }
+
+    /// <summary>Switches the sensor volumes of this figure's joint lockers, leaving the lockers themselves (and their aims) in place.</summary>
+    public void SetJointLockerSensors(bool value)
+    {
+        foreach (var locker in jointLockers)
+        {
+            if (locker.IsDestroyed)
+            {
+                continue;
+            }
+            foreach (var sensor in locker.GetComponents<Collider>())
+            {
+                sensor.Enabled = value;
             }
         }
     }

@@ -89,6 +89,8 @@ public partial class PlayerController
         if (myDummy != null)
         {
             myDummy.SetSmartJointLockersActive(true);
+            // The copy's lockers sense once it is physical, so what they touch while it waits hidden is met afresh then.
+            myDummy.SetJointLockerSensors(false);
             myDummy.SetVisible(false);
             myDummy.ragdoll?.InitalizeRagdoll();
             // Off while hidden, so lockers already touching the copy see it arrive when it turns physical.
@@ -108,6 +110,7 @@ public partial class PlayerController
             myDummy.Ragdoll();
             myDummy.HideHandles();
             myDummy.finishedPose = true;
+            myDummy.SetJointLockerSensors(true);
         }
         SetVisible(false);
     }

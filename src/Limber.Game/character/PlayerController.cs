@@ -79,8 +79,7 @@ public partial class PlayerController : Behaviour
         ragdoll = GetComponentInChildren<Ragdoll>(includeInactive: true);
         canvas = GetComponentInChildren<Canvas>(includeInactive: true);
         hipRB = hipBone != null ? hipBone.GetComponent<RigidBody>() : null;
-        jointLockers = GetComponentsInChildren<JointLocker>(includeInactive: true);
-        smartJointLockers = GetComponentsInChildren<SmartJointLocker>(includeInactive: true);
+        CollectJointLockers();
         SaveJointInfo();
         allHandles = new List<Handle>(handles.Length + 1);
         allHandles.AddRange(handles);

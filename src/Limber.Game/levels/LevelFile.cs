@@ -101,6 +101,14 @@ public sealed class LevelFile
 
     public sealed record Volume(Vector3 Position, Vector3 Size);
 
-    /// <summary>A hand that grips a prop (by index into the objects) when the pose is finished.</summary>
-    public sealed record JointLock(string Bone, int Object);
+    /// <summary>
+    /// A hand that grips a prop (by index into the objects) when the pose is finished, or, with
+    /// <see cref="AnyFigure"/> for the object, whichever other figure it touches first.
+    /// </summary>
+    public sealed record JointLock(string Bone, int Object)
+    {
+        public const int AnyFigure = -1;
+
+        public bool GripsFigure => Object == AnyFigure;
+    }
 }

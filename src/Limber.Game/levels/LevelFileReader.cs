@@ -111,7 +111,7 @@ public sealed class LevelFileReader
         {
             for (int j = 0; j < list[i].JointLockers.Count; j++)
             {
-                if (list[i].JointLockers[j].Object is var index && index >= props.Count)
+                if (list[i].JointLockers[j].Object is var index && index >= props.Count && !list[i].JointLockers[j].GripsFigure)
                 {
                     throw Fault($"characters[{i}].jointLockers[{j}].object", $"is {index} but the level has {props.Count} objects");
                 }
@@ -419,15 +419,28 @@ public sealed class LevelFileReader
 
     private LevelFile.JointLock ReadJointLock(JsonElement element, string path)
     {
-        ExpectObject(element, path, ["bone", "object"]);
+        ExpectObject(element, path, ["bone", "object", "otherFigure"]);
         string bone = RequiredString(element, "bone", $"{path}.bone");
-        if (bone is not (LevelFile.HandL or LevelFile.HandR))
+        if (bone is not (LevelFile.HandL or LevelFile.HandR or LevelFile.FootL or LevelFile.FootR))
         {
-            throw Fault($"{path}.bone", $"{Log.Quote(bone)} cannot grip; expected {LevelFile.HandL} or {LevelFile.HandR}");
+            throw Fault($"{path}.bone", $"{Log.Quote(bone)} cannot grip; expected {LevelFile.HandL}, {LevelFile.HandR}, {LevelFile.FootL} or {LevelFile.FootR}");
         }
-        if (!element.TryGetProperty("object", out var value))
+        bool otherFigure = OptionalBool(element, "otherFigure", $"{path}.otherFigure");
+        bool hasObject = element.TryGetProperty("object", out var value);
+        if (otherFigure && bone is not (LevelFile.HandL or LevelFile.HandR))
         {
-            throw Fault($"{path}.object", "is missing");
+            throw Fault($"{path}.otherFigure", $"only a hand grips another figure, not {Log.Quote(bone)}");
+        }
+        if (otherFigure)
+        {
+            // One hand grips one thing: either a prop or whichever other figure it touches.
+            return hasObject
+                ? throw Fault($"{path}.object", "cannot be given with otherFigure; a hand grips a prop or another figure")
+                : new LevelFile.JointLock(bone, LevelFile.JointLock.AnyFigure);
+        }
+        if (!hasObject)
+        {
+            throw Fault($"{path}.object", "is missing (or set otherFigure to true to grip another figure)");
         }
         int target = value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int index) && index >= 0
             ? index

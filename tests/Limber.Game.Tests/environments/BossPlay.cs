@@ -44,6 +44,11 @@ internal static class BossPlay
                 ScriptedPlay.Drag(game, pc, pc.handles[HandL], ScriptedPlay.GoalOf(pc, pc.handles[HandL]));
                 ScriptedPlay.Drag(game, pc, pc.handles[HandR], ScriptedPlay.GoalOf(pc, pc.handles[HandR]));
                 break;
+            case "Boss_Desert":
+                // Holding on, but the yacht is kept straight on, into the first cactus.
+                ScriptedPlay.PoseOnGoals(game, play);
+                Levels.RidePilot.TakeTheWheel(game, [(0f, 0f)]);
+                break;
             case "Boss_Aquarium":
                 // Only one crack covered.
                 ScriptedPlay.Drag(game, pc, pc.handles[HandL], ScriptedPlay.GoalOf(pc, pc.handles[HandL]));

@@ -43,7 +43,9 @@ public class LevelSolvabilityTests
         Assert.All(play.playerControllers, pc => Assert.InRange(pc.poseAccuracy, 0.999f, 1f));
         Assert.Equal(3, ScoreManager.instance!.starsEarned);
         play.FinishPose();
-        game.RunUntil(() => play.levelComplete || play.playerDied, 4);
+        // A ride is steered along its course; a hanging figure swings a moment before it settles.
+        RidePilot.TakeTheWheel(game);
+        game.RunUntil(() => play.levelComplete || play.playerDied, 6);
 
         Assert.True(play.levelComplete, $"Level {level}: the figure fell");
         Assert.Equal(3, StoredSettings.GetInt(Consts.StarsKey(number)));

@@ -46,6 +46,7 @@ public class ProgressScreenTests
         using var game = TestGame.Launch();
         var play = ScriptedPlay.Loaded(game);
         var catalogue = ABTestingManager.Instance!.CurrentEnvironmentData!;
+        int shipped = catalogue.EnvironmentCount;
         var desert = catalogue.m_Environments[0];
         desert.m_BaseEnvironment = EnvironmentTemplates.Get(EnvironmentTemplates.DesertName);
         catalogue.m_Environments.Add(desert);
@@ -57,8 +58,8 @@ public class ProgressScreenTests
 
         var shown = screen.starsRows.Where(r => r.row!.ActiveSelf).ToList();
         Assert.Equal(catalogue.EnvironmentCount, shown.Count);
-        Assert.Equal(7, shown.Count);
-        Assert.Equal(("Desert", "–"), (shown[6].name!.Text, shown[6].value!.Text));
+        Assert.Equal(shipped + 1, shown.Count);
+        Assert.Equal(("Desert", "–"), (shown[^1].name!.Text, shown[^1].value!.Text));
         Assert.Equal("0 / 18", shown[0].value!.Text);
     }
 

@@ -135,12 +135,16 @@ public static class CharacterWiring
     }
 
     /// <summary>Adds a joint locker on a hand: a small trigger sphere that welds the hand to any of the listed bodies it touches.</summary>
-    public static JointLocker AddHandJointLocker(PlayerController pc, bool leftHand, IEnumerable<RigidBody> targets, float radius = 0.3f)
+    public static JointLocker AddHandJointLocker(PlayerController pc, bool leftHand, IEnumerable<RigidBody> targets, float radius = 0.3f) =>
+        AddJointLocker(pc, leftHand ? pc.handL : pc.handR, targets, radius);
+
+    /// <summary>Adds a joint locker on a bone of the figure (a hand or a foot) that welds it to any of the listed bodies it touches.</summary>
+    public static JointLocker AddJointLocker(PlayerController pc, Transform? bone, IEnumerable<RigidBody> targets, float radius = 0.3f)
     {
-        var hand = leftHand ? pc.handL : pc.handR;
-        var sensor = LockerSensor(pc, hand, "JointLocker", radius);
+        var sensor = LockerSensor(pc, bone, "JointLocker", radius);
         var locker = sensor.SceneObject.AddComponent<JointLocker>();
         locker.targetJoints.AddRange(targets);
+        pc.CollectJointLockers();
         return locker;
     }
 
@@ -151,6 +155,9 @@ public static class CharacterWiring
         var sensor = LockerSensor(pc, hand, "SmartJointLocker", radius);
         var locker = sensor.SceneObject.AddComponent<SmartJointLocker>();
         locker.collider = sensor;
+        // Off until the pose is finished, as a locker made with its sensor set is: posed figures never weld.
+        locker.DeActiveCollider();
+        pc.CollectJointLockers();
         return locker;
     }
 

@@ -130,6 +130,29 @@ internal static class BossThemes
         return railway;
     }
 
+    /// <summary>
+    /// The desert's boss: a sand-yacht run between the cacti to the oasis at the far end, where the level's finish
+    /// flag stands. The run is the goal; the scenery keeps clear of the lane the yacht can be steered along.
+    /// </summary>
+    public static Environment Oasis()
+    {
+        var (_, t) = NormalThemes.Root<DesertEnvironment>(EnvironmentTemplates.OasisName, "#F6C98B", "#FFF1D6", AmbienceKind.Desert, out var oasis);
+        Boss(oasis, "Goal Desert", 1.5f);
+        Scenery.Shape(t, "Sand", Mesh.Plane, new Vector3(0f, 0.001f, 8f), new Vector3(14f, 1f, 8f), "#F2D39B");
+        Scenery.Shape(t, "Lane", Mesh.Plane, new Vector3(0f, 0.003f, 7f), new Vector3(0.75f, 1f, 1.5f), "#F7E2B8");
+        Scenery.Shape(t, "Dune", Mesh.Sphere, new Vector3(-11f, -3.5f, 34f), new Vector3(26f, 9f, 10f), "#EBC383");
+        Scenery.Shape(t, "Dune", Mesh.Sphere, new Vector3(12f, -4f, 40f), new Vector3(28f, 10f, 10f), "#E3B776");
+        NormalThemes.Sun(t, new Vector3(6f, 12f, 60f), 5f, "#FFE8A8");
+        Scenery.Shape(t, "Oasis Pool", Mesh.Plane, new Vector3(-1.2f, 0.005f, 17f), new Vector3(0.5f, 1f, 0.3f), "#6EC6DA").GetComponent<MeshRenderer>()!.SharedMaterial =
+            Material.CreateWater(Color.FromHex("#4FB3CF"), Color.FromHex("#9BE1EA"), "Oasis Pool");
+        Scenery.Palm(t, new Vector3(-4.2f, 0f, 17.5f), 1.5f, 14f);
+        Scenery.Palm(t, new Vector3(1.8f, 0f, 18.5f), 1.3f, -12f);
+        NormalThemes.Cactus(t, new Vector3(-4.6f, 0f, 6f), 1.1f);
+        NormalThemes.Cactus(t, new Vector3(4.8f, 0f, 9f), 1.3f);
+        NormalThemes.Rock(t, new Vector3(4.6f, 0f, 3f), 0.9f, "#C9A47A");
+        return oasis;
+    }
+
     private static void Boss(Environment environment, string goal, float settleDelay)
     {
         environment.overrideLevelsRules = true;

@@ -2,7 +2,7 @@ using Limber.Engine;
 using Environment = _Scripts._Environments.Environment;
 
 /// <summary>
-/// The environment templates, built once and cached: seven themes for the normal levels and six boss themes, each
+/// The environment templates, built once and cached: seven themes for the normal levels and seven boss themes, each
 /// with its own sky, ground, scenery and ambience loop. Scenery keeps to the sides and the far distance, clear of
 /// the figures' reach, the handles and the pose card at the top right.
 /// </summary>
@@ -21,12 +21,13 @@ public static class EnvironmentTemplates
     public const string JapanName = "Temple Garden";
     public const string NorthPoleName = "North Pole";
     public const string TrainName = "Railway";
+    public const string OasisName = "Oasis";
 
     /// <summary>Every theme, the normal ones first.</summary>
     public static readonly IReadOnlyList<string> Names =
     [
         ParkName, BeachName, WaterfallName, DesertName, EgyptName, VolcanoName, SavannaName,
-        FarmName, LostIslandName, AquariumName, JapanName, NorthPoleName, TrainName,
+        FarmName, LostIslandName, AquariumName, JapanName, NorthPoleName, TrainName, OasisName,
     ];
 
     // This class's per-launch state: a new launch starts from these initial values.
@@ -69,6 +70,7 @@ public static class EnvironmentTemplates
         JapanName => BossThemes.Japan(),
         NorthPoleName => BossThemes.NorthPole(),
         TrainName => BossThemes.Train(),
+        OasisName => BossThemes.Oasis(),
         _ => throw new ArgumentException($"No environment template is called \"{name}\"; known: {string.Join(", ", Names)}", nameof(name)),
     };
 

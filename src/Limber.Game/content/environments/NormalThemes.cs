@@ -85,11 +85,12 @@ internal static class NormalThemes
         Scenery.Shape(t, "Mesa", Mesh.Box, new Vector3(-6f, 3f, 45f), new Vector3(8f, 6f, 4f), "#D08C5B");
         Scenery.Shape(t, "Mesa Top", Mesh.Box, new Vector3(-6f, 6.1f, 45f), new Vector3(8.6f, 0.4f, 4.4f), "#C27E4E");
         Sun(t, new Vector3(6f, 12f, 60f), 5f, "#FFE8A8");
-        Cactus(t, new Vector3(-3.8f, 0f, 7f), 1f);
-        Cactus(t, new Vector3(4.2f, 0f, 10f), 1.3f);
+        Cactus(t, new Vector3(-4.6f, 0f, 7f), 1f);
+        // Clear of the lane the desert's rides are steered along.
+        Cactus(t, new Vector3(5.2f, 0f, 11f), 1.3f);
         Cactus(t, new Vector3(-6.5f, 0f, 15f), 1.5f);
-        Rock(t, new Vector3(3f, 0f, 5f), 0.8f, "#C9A47A");
-        Rock(t, new Vector3(-2.5f, 0f, 11f), 1.1f, "#BE9870");
+        Rock(t, new Vector3(4.6f, 0f, 4f), 0.8f, "#C9A47A");
+        Rock(t, new Vector3(-4.2f, 0f, 12f), 1.1f, "#BE9870");
         return environment;
     }
 
@@ -223,7 +224,7 @@ internal static class NormalThemes
         Scenery.Shape(t, "Umbrella Band", Mesh.Sphere, at + new Vector3(-0.2f, 2.22f, 0f), new Vector3(2.42f, 0.3f, 2.42f), "#FFF3E0", new Vector3(0f, 0f, 6f));
     }
 
-    private static void Cactus(Transform t, Vector3 at, float size)
+    internal static void Cactus(Transform t, Vector3 at, float size)
     {
         Scenery.Shape(t, "Cactus", Mesh.Capsule, at + new Vector3(0f, 1f * size, 0f), new Vector3(0.45f, 1f, 0.45f) * size, "#7DB36B");
         Scenery.Shape(t, "Cactus Arm", Mesh.Capsule, at + new Vector3(-0.42f * size, 1.2f * size, 0f), new Vector3(0.28f, 0.4f, 0.28f) * size, "#73A862");

@@ -25,7 +25,7 @@ public static class LevelObjectTemplates
         set => Own.templates = value;
     }
 
-    // The plain blocks and stands, which take no fields.
+    // The plain blocks, stands and rides, which take no fields.
     private static readonly IReadOnlyList<(string Name, Func<SceneObject> Build)> basics =
     [
         ("Crate", static () => Body("Crate", Mesh.Box, new Vector3(1f, 1f, 1f), Color.FromHex("#E0A96D"), mass: 4f)),
@@ -36,6 +36,7 @@ public static class LevelObjectTemplates
         ("Platform", static () => Platform(new Vector3(2.4f, 0.8f, 1.8f))),
         ("Lifeguard Tower", LifeguardTower),
         ("Finish Flag", FinishFlag),
+        .. RideTemplates.Builders,
     ];
 
     /// <summary>Every template's name with the fields a level file may set on it.</summary>

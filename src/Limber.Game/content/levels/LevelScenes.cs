@@ -124,12 +124,17 @@ public static class LevelScenes
         pc.rootHandle.defaultLocalPosition = data.Position + data.Start["Root"];
         foreach (var locker in data.JointLockers)
         {
+            if (locker.GripsFigure)
+            {
+                CharacterWiring.AddHandSmartJointLocker(pc, locker.Bone == "Hand_L");
+                continue;
+            }
             var bodies = props[locker.Object].GetComponentsInChildren<RigidBody>();
             if (bodies.Length == 0)
             {
                 throw new LevelFileException($"{level.Scene}.json", $"characters.{data.Name}.jointLockers", $"object {locker.Object} ({props[locker.Object].Name}) has no body to hold");
             }
-            CharacterWiring.AddHandJointLocker(pc, locker.Bone == "Hand_L", bodies);
+            CharacterWiring.AddJointLocker(pc, Bone(pc, locker.Bone), bodies);
         }
         return pc;
     }
@@ -171,6 +176,14 @@ public static class LevelScenes
         }
         return parent.InverseTransformPoint(root.TransformPoint(data.Start[target.Name]));
     }
+
+    private static Transform? Bone(PlayerController pc, string bone) => bone switch
+    {
+        "Hand_L" => pc.handL,
+        "Hand_R" => pc.handR,
+        "Foot_L" => pc.footL,
+        _ => pc.footR,
+    };
 
     private static Transform Target(PlayerController pc, string bone) => bone switch
     {

@@ -92,6 +92,17 @@ public sealed class MapStretchTheme
         Decorate = DecoratePark,
     };
 
+    public static MapStretchTheme Desert { get; } = new()
+    {
+        Name = EnvironmentTemplates.DesertName,
+        Ground = "#F2D39B",
+        Road = "#FFF1D6",
+        RoadEdge = "#D08C5B",
+        RoadLine = "#FFFFFF",
+        Sway = [0f, 1.7f, -1.9f, 1.5f, -1.6f, 1.9f, 0f],
+        Decorate = (t, length, path) => DecorateStones(t, length, "#D9A66E", "#7DB36B"),
+    };
+
     /// <summary>The map theme of a normal environment by its template name; the park's for one without its own.</summary>
     public static MapStretchTheme For(string environment) => environment switch
     {
@@ -100,6 +111,7 @@ public sealed class MapStretchTheme
         EnvironmentTemplates.EgyptName => Egypt,
         EnvironmentTemplates.VolcanoName => Volcano,
         EnvironmentTemplates.SavannaName => Savanna,
+        EnvironmentTemplates.DesertName => Desert,
         _ => Park,
     };
 

@@ -183,11 +183,12 @@ internal static class ScriptedPlay
         game.RunFrames(3);
     }
 
-    /// <summary>Taps the Finish button.</summary>
+    /// <summary>Taps the Finish button; on a level with a ride, the player then steers it along the course with the keys.</summary>
     public static void TapFinish(TestGame game, PlayManager play)
     {
         game.RunUntil(() => play.finishButton!.ActiveInHierarchy && RectTransform.Of(play.finishButton).Transform.LocalScale.X > 0.99f, 3);
         game.TapOn(play.finishButton!);
+        Limber.Game.Tests.Levels.RidePilot.TakeTheWheel(game);
     }
 
     // The pointer position whose drag lands on the point: the drag maps the pointer (plus the offset above a
