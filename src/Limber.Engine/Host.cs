@@ -171,6 +171,7 @@ public sealed class Host : IDisposable
             pointer.Sample(Input);
             keyboard.Sample(Input);
             gamepad.Sample(Input);
+            FileDrop.Sample(Input);
             Ui.UpdateCanvases();
             Ui.Events.Process();
             Ui.TickSelectables(time.UnscaledDeltaTime);

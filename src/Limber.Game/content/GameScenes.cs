@@ -15,5 +15,6 @@ public static class GameScenes
         scenes.Register(Maps, MapSceneBuilder.Build);
         LevelScenes.Register(scenes);
         ReplaySceneBuilder.Register(scenes);
+        PlayerLevelPlay.Register(scenes);
     }
 }

@@ -215,8 +215,9 @@ public partial class PlayManager : Behaviour
         hoveredOwner = owner;
     }
 
+    // A player's level offers no skip: winning it is the point (and what proves a draft).
     public bool CanShowSkipButton() =>
-        gameStarted && !finishPressed && !levelComplete && !playerDied && !gameOver && AdManager.instance is { } ads && ads.RewardedVideoReady();
+        !PlayerLevelPlay.Active && gameStarted && !finishPressed && !levelComplete && !playerDied && !gameOver && AdManager.instance is { } ads && ads.RewardedVideoReady();
 
     // From Finish until a revive the pose is physics': the offers of posing time have no place then.
     private bool finishPressed;
@@ -270,14 +271,23 @@ public partial class PlayManager : Behaviour
     {
         if (levelLoadingMode != LevelLoadingMode.DoNotLoad)
         {
-            PutPlayerOnTheNearestNewLevel();
-            var catalogue = CurrentCatalogue();
-            int index = ScoreManager.level - 1;
-            totalLevels = catalogue.LevelsCount;
-            Scenes.Load(catalogue.GetSceneNameForThisLevel(index), LoadMode.Additive);
             var environments = EnvironmentManager.Instance
                 ?? throw new InvalidOperationException("The game scene has no environment manager");
-            environments.CreateEnvironment();
+            if (PlayerLevelPlay.Level is { } own)
+            {
+                // A player's level stands outside the catalogue and names its own theme.
+                Scenes.Load(PlayerLevelPlay.SceneName, LoadMode.Additive);
+                environments.CreateEnvironment(EnvironmentTemplates.Get(own.Environment ?? PlayerLevelRules.Environments[0]));
+            }
+            else
+            {
+                PutPlayerOnTheNearestNewLevel();
+                var catalogue = CurrentCatalogue();
+                int index = ScoreManager.level - 1;
+                totalLevels = catalogue.LevelsCount;
+                Scenes.Load(catalogue.GetSceneNameForThisLevel(index), LoadMode.Additive);
+                environments.CreateEnvironment();
+            }
             var environment = currentEnvironment!;
             if (environment.overrideLevelsRules)
             {
@@ -563,6 +573,10 @@ public partial class PlayManager : Behaviour
         GameController.IsPlayingLastUnlockedLevel = ScoreManager.level == ScoreManager.lastUnlockedLevel;
         wonLevel = ScoreManager.level;
         wonAccuracy = ScoreManager.instance?.accuracy ?? 0f;
+        if (PlayerLevelPlay.Active)
+        {
+            PlayerLevelPlay.Won(ScoreManager.instance?.StarsAwarded ?? 0);
+        }
         nextLevelRoutine = StartRoutine(NextLevel());
         ScoreManager.instance?.LevelComplete();
     }
@@ -576,6 +590,12 @@ public partial class PlayManager : Behaviour
         }
         // The win is final from here (see WaitForLevelComplete).
         watchingWin = false;
+        if (PlayerLevelPlay.Active)
+        {
+            // A player's level has no rewards chain: back to where it was opened from.
+            PlayerLevelPlay.AfterWin();
+            yield break;
+        }
         SDKManager.LevelComplete(wonLevel, wonAccuracy);
         int step = isBossLevel ? 50 : 25;
         var cohort = ABTestingManager.Instance;
@@ -672,6 +692,7 @@ public partial class PlayManager : Behaviour
             nextLevelRoutine = null;
         }
         ScoreManager.instance?.WithdrawLevelComplete();
+        PlayerLevelPlay.WinWithdrawn();
         outcomeCard?.WithdrawComplete();
         Log.Info("win withdrawn: the figure fell under the card");
     }

@@ -16,14 +16,21 @@ public class EnvironmentManager : SingleInstance<EnvironmentManager>
     /// <summary>Replaces the previous environment with a fresh one for the current level.</summary>
     public void CreateEnvironment()
     {
-        if (m_CurrentEnvironment != null && !m_CurrentEnvironment.IsDestroyed)
-        {
-            SceneObject.Destroy(m_CurrentEnvironment.SceneObject);
-        }
         var template = GetCurrentEnvironmentToInstantiate();
         if (template == null)
         {
             throw new InvalidOperationException($"Environment catalogue \"{m_CurrentEnvironmentData?.name}\": entry {m_CurrentEnvironmentIndex} has no template for level {ScoreManager.level}");
+        }
+        CreateEnvironment(template);
+    }
+
+    /// <summary>Replaces the previous environment with a fresh one from <paramref name="template"/> (a player's level names its own).</summary>
+    public void CreateEnvironment(Environment template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (m_CurrentEnvironment != null && !m_CurrentEnvironment.IsDestroyed)
+        {
+            SceneObject.Destroy(m_CurrentEnvironment.SceneObject);
         }
         m_CurrentEnvironment = SceneObject.Instantiate(template, Transform);
         m_CurrentEnvironment.BehavioursOnStartLevel();
