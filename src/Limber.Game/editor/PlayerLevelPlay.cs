@@ -33,8 +33,13 @@ public static class PlayerLevelPlay
     /// <summary>The draft under edit or in test play; null while a saved level is played.</summary>
     public static LevelDraft? Draft => Own.draft;
 
-    /// <summary>True when the last test play ended in a win (the editor says so when it comes back).</summary>
-    public static bool LastTestWon => Own.lastWon;
+    /// <summary>True once after a test play that was won: the editor says so when it comes back.</summary>
+    public static bool TakeTestWin()
+    {
+        bool won = Own.lastWon;
+        Own.lastWon = false;
+        return won;
+    }
 
     public static void Register(SceneRegistry scenes)
     {

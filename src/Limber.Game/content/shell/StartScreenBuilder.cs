@@ -66,6 +66,8 @@ public static class StartScreenBuilder
         UpgradesPanelBuilder.Build(canvas);
         // The skin store.
         StoreSceneBuilder.StartButton(canvas);
+        // The player's own levels: "Create" above the play hint.
+        MyLevelsBuilder.Build(canvas);
 
         parts.StartCanvas = canvas;
         parts.StartOpenMapButton = map.SceneObject;
