@@ -37,6 +37,9 @@ public class LevelEditor : Behaviour
     private Vector3 heldOffset;
     private float heldDepth;
 
+    /// <summary>The figures are posable: play was started on the draft.</summary>
+    public bool Started => started;
+
     public static LevelDraft? Draft => PlayerLevelPlay.Editing ? PlayerLevelPlay.Draft : null;
 
     private static bool GoalPhase => PlayerLevelPlay.Mode == PlayerLevelMode.EditGoal;
@@ -81,6 +84,11 @@ public class LevelEditor : Behaviour
         if (!started)
         {
             return;
+        }
+        // A dialog or the field sheet takes the screen and sends the panel away; it comes back when they close.
+        if (panel != null && panel.GetComponent<Window>() is { IsOpen: false } window && WindowStack.Current is { TopModal: null })
+        {
+            window.Open();
         }
         WatchPoseDrags(draft, play);
         MoveProps(draft, play);

@@ -11,8 +11,21 @@ public class OwnLevelBanner : Behaviour
     public SceneObject? createButton;
     public SceneObject? banner;
 
+    /// <summary>How far "Create" (or the banner) stands above the row while "Watch last try" (offered after a try) takes the row's middle.</summary>
+    public float raiseWhenShared = 125f;
+
     protected override void Start()
     {
+        if (ReplayRecorder.last != null)
+        {
+            foreach (var raised in new[] { createButton, banner })
+            {
+                if (raised != null)
+                {
+                    RectTransform.Of(raised).AnchoredPosition += new System.Numerics.Vector2(0f, raiseWhenShared);
+                }
+            }
+        }
         bool own = PlayerLevelPlay.Active && !PlayerLevelPlay.Editing;
         banner?.SetActive(own);
         createButton?.SetActive(!PlayerLevelPlay.Active);

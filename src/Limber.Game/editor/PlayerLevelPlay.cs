@@ -143,7 +143,11 @@ public static class PlayerLevelPlay
         return PlayerLevelScene.ToLevel(posed);
     }
 
-    private static void Reload() => GameController.instance?.Restart(GameController.gameSceneName, 0.3f, false);
+    private static void Reload()
+    {
+        Log.Info($"Own level: the game scene reloads for {(Own.level == null ? "the game's levels" : Own.mode.ToString())}");
+        GameController.instance?.Restart(GameController.gameSceneName, 0.3f, false);
+    }
 
     private static void Build(Scene scene)
     {
