@@ -23,11 +23,7 @@ public static class LevelFileName
             {
                 continue;
             }
-            char c = char.ToLowerInvariant(raw) switch
-            {
-                'ß' => 's',
-                var lower => lower,
-            };
+            char c = Plain(char.ToLowerInvariant(raw));
             if (c is (>= 'a' and <= 'z') or (>= '0' and <= '9'))
             {
                 if (dash && stem.Length > 0)
@@ -52,6 +48,16 @@ public static class LevelFileName
             return "level";
         }
         return Array.IndexOf(Reserved, result) >= 0 ? "level-" + result : result;
+    }
+
+    // The accented Latin letters as their plain ones, where the system cannot take the accents apart itself.
+    private const string Accented = "àáâãäåçèéêëìíîïñòóôõöøùúûüýÿß";
+    private const string Unaccented = "aaaaaaceeeeiiiinoooooouuuuyys";
+
+    private static char Plain(char c)
+    {
+        int at = Accented.IndexOf(c, StringComparison.Ordinal);
+        return at >= 0 ? Unaccented[at] : c;
     }
 
     /// <summary>A path in <paramref name="folder"/> for <paramref name="stem"/> that no file takes yet: "stem.json", else "stem-2.json"...</summary>
