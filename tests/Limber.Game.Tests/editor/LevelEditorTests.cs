@@ -1,0 +1,153 @@
+using System.Numerics;
+using Limber.Engine;
+using Limber.TestKit;
+
+namespace Limber.Game.Tests.Editor;
+
+/// <summary>The editor's tools through its panel and its keys: fields with ranges, undo and redo, the start pose, a second figure.</summary>
+public class LevelEditorTests
+{
+    private static PlayManager NewLevel(TestGame game)
+    {
+        EditorFlow.OpenMyLevels(game);
+        var start = PlayManager.instance!;
+        game.TapOn(TestGame.Find("New Level Button"));
+        return EditorFlow.EditorOpen(game, start);
+    }
+
+    private static void Key(TestGame game, Key key, bool control = false)
+    {
+        if (control)
+        {
+            game.Input.KeyDown(Engine.Key.LeftControl);
+        }
+        game.Input.KeyDown(key);
+        game.Frame();
+        game.Input.KeyUp(key);
+        game.Input.KeyUp(Engine.Key.LeftControl);
+        game.Frame();
+    }
+
+    [Fact]
+    public void The_field_sheet_refuses_a_value_outside_its_range_and_the_prop_is_built_with_one_inside()
+    {
+        string folder = EditorFlow.ScratchFolder();
+        try
+        {
+            using var game = EditorFlow.Launch(folder);
+            var play = NewLevel(game);
+            while (TestGame.Find("Palette Entry").GetComponentInChildren<TextLabel>()!.Text != "Water pool")
+            {
+                game.TapOn(TestGame.Find("Palette Next Button"));
+            }
+            game.TapOn(TestGame.Find("Add Prop Button"));
+            play = EditorFlow.EditorOpen(game, play);
+            game.TapOn(TestGame.Find("Fields Button"));
+            var sheet = TestGame.Find(LevelEditorBuilder.FieldSheetName).GetComponent<FieldSheet>()!;
+            Assert.True(sheet.Window!.IsOpen);
+            Assert.Equal("drag", sheet.rows[0].nameLabel!.Text);
+            Assert.Equal("0 – 20", sheet.rows[0].rangeLabel!.Text);
+            Assert.False(sheet.rows[1].SceneObject.ActiveSelf);
+
+            sheet.rows[0].input!.SetTextWithoutNotify("25");
+            game.TapOn(TestGame.Find("Apply Fields Button"));
+            Assert.True(sheet.Window.IsOpen, "a value out of range keeps the sheet open");
+            Assert.Contains("drag", sheet.problem!.Text, StringComparison.Ordinal);
+            Assert.Contains("0 – 20", sheet.problem.Text, StringComparison.Ordinal);
+            Assert.Empty(PlayerLevelPlay.Draft!.Props[0].Fields);
+
+            sheet.rows[0].input!.SetTextWithoutNotify("7.5");
+            game.TapOn(TestGame.Find("Apply Fields Button"));
+            EditorFlow.EditorOpen(game, play);
+            Assert.Equal(7.5f, PlayerLevelPlay.Draft!.Props[0].Fields["drag"]);
+            Assert.Equal(7.5f, SceneObject.FindObjectOfType<Water>()!.drag);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Undo_and_redo_step_back_and_forth_through_drags_props_and_turns_by_keys_and_buttons()
+    {
+        string folder = EditorFlow.ScratchFolder();
+        try
+        {
+            using var game = EditorFlow.Launch(folder);
+            var play = NewLevel(game);
+            var pc = play.playerControllers[0];
+            float neutral = PlayerLevelPlay.Draft!.Figures[0].Goal[LevelFile.HandR].Y;
+            EditorFlow.Drag(game, pc, pc.handRTarget!, new Vector2(40f, 160f));
+            float raised = PlayerLevelPlay.Draft.Figures[0].Goal[LevelFile.HandR].Y;
+            Assert.True(raised > neutral + 0.3f);
+
+            Key(game, Engine.Key.P);
+            play = EditorFlow.EditorOpen(game, play);
+            Assert.Single(PlayerLevelPlay.Draft!.Props);
+            Key(game, Engine.Key.Q);
+            Assert.Equal(15f, PlayerLevelPlay.Draft.Props[0].Rotation.Z);
+            Assert.Equal(15f, MathX.ToEuler(SceneObject.FindObjectOfType<EditorProp>()!.Transform.Rotation).Z, 2);
+
+            Key(game, Engine.Key.Z, control: true);
+            Assert.Equal(0f, PlayerLevelPlay.Draft.Props[0].Rotation.Z);
+            play = EditorFlow.EditorOpen(game, play);
+            Key(game, Engine.Key.Z, control: true);
+            play = EditorFlow.EditorOpen(game, play);
+            Assert.Empty(PlayerLevelPlay.Draft!.Props);
+            Assert.Equal(raised, PlayerLevelPlay.Draft.Figures[0].Goal[LevelFile.HandR].Y);
+            game.TapOn(TestGame.Find("Editor Undo Button"));
+            play = EditorFlow.EditorOpen(game, play);
+            Assert.Equal(neutral, PlayerLevelPlay.Draft!.Figures[0].Goal[LevelFile.HandR].Y);
+            Assert.True(MathF.Abs(play.playerControllers[0].handR!.Position.Y - neutral) < 0.1f, "the figure stands as the step was");
+            Assert.False(TestGame.Find("Editor Undo Button").GetComponent<Button>()!.Interactable);
+
+            game.TapOn(TestGame.Find("Editor Redo Button"));
+            play = EditorFlow.EditorOpen(game, play);
+            Assert.Equal(raised, PlayerLevelPlay.Draft!.Figures[0].Goal[LevelFile.HandR].Y);
+            Key(game, Engine.Key.Y, control: true);
+            EditorFlow.EditorOpen(game, play);
+            Assert.Single(PlayerLevelPlay.Draft!.Props);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_start_pose_is_posed_apart_from_the_goal_and_a_second_figure_joins_beside_the_first()
+    {
+        string folder = EditorFlow.ScratchFolder();
+        try
+        {
+            using var game = EditorFlow.Launch(folder);
+            var play = NewLevel(game);
+            var pc = play.playerControllers[0];
+            EditorFlow.Drag(game, pc, pc.handRTarget!, new Vector2(40f, 160f));
+            var goal = PlayerLevelPlay.Draft!.Figures[0].Goal[LevelFile.HandR];
+
+            game.TapOn(TestGame.Find("Start Pose Button"));
+            play = EditorFlow.EditorOpen(game, play);
+            Assert.Equal(PlayerLevelMode.EditStart, PlayerLevelPlay.Mode);
+            pc = play.playerControllers[0];
+            // The figure opens in the start pose, the goal still the raised hand.
+            Assert.True(MathF.Abs(pc.handR!.Position.Y - LevelDraft.Neutral[LevelFile.HandR].Y) < 0.15f);
+            EditorFlow.Drag(game, pc, pc.footLTarget!, new Vector2(-60f, 40f));
+            var draft = PlayerLevelPlay.Draft!;
+            Assert.Equal(goal, draft.Figures[0].Goal[LevelFile.HandR]);
+            Assert.NotEqual(draft.Figures[0].Goal[LevelFile.FootL], draft.Figures[0].Start[LevelFile.FootL]);
+
+            game.TapOn(TestGame.Find("Figures Button"));
+            play = EditorFlow.EditorOpen(game, play);
+            Assert.Equal(2, play.playerControllers.Length);
+            Assert.Equal(["Player", "Friend"], PlayerLevelPlay.Draft!.Figures.Select(f => f.Name));
+            Assert.Equal(goal, PlayerLevelPlay.Draft.Figures[0].Goal[LevelFile.HandR]);
+            Assert.Equal("One Figure", TestGame.Find("Figures Button").GetComponentInChildren<Localize>()!.Term);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
