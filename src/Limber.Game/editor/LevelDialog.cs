@@ -12,6 +12,9 @@ public class LevelDialog : Behaviour
     public TextLabel? yesCaption;
     public Button? noButton;
 
+    /// <summary>How far right of the middle a question's yes stands.</summary>
+    public const float QuestionOffset = 190f;
+
     private Action? onYes;
 
     public Window? Window => GetComponent<Window>();
@@ -55,6 +58,12 @@ public class LevelDialog : Behaviour
         }
         yesCaption?.GetComponent<Localize>()?.SetTerm(yesTerm);
         noButton?.SceneObject.SetActive(yes != null);
+        if (yesButton != null)
+        {
+            // A notice's one button stands in the middle; a question's yes beside its no.
+            var rt = yesButton.RectTransform;
+            rt.AnchoredPosition = new System.Numerics.Vector2(yes != null ? QuestionOffset : 0f, rt.AnchoredPosition.Y);
+        }
         if (Window is { } window)
         {
             window.CloseButton = yes != null ? noButton : yesButton;

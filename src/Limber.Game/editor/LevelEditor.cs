@@ -312,7 +312,10 @@ public class LevelEditor : Behaviour
         string template = PlayerLevelRules.Palette[EditorHistory.PaletteIndex % PlayerLevelRules.Palette.Count];
         Rebuild(d =>
         {
-            d.Props.Add(new LevelDraft.Prop { Template = template, Position = new Vector3(2.2f, 0.5f, 0f) });
+            // Right of the figures, then left, a little higher each time, so a new prop never hides the last one.
+            int count = d.Props.Count;
+            var at = new Vector3(count % 2 == 0 ? 2.2f : -2.2f, 0.5f + (0.6f * (count / 2 % 4)), 0f);
+            d.Props.Add(new LevelDraft.Prop { Template = template, Position = at });
             EditorHistory.SelectedProp = d.Props.Count - 1;
         });
     }
@@ -568,14 +571,25 @@ public class LevelEditor : Behaviour
     private static EditorProp? PropAt(Camera camera, Vector2 point)
     {
         EditorProp? best = null;
-        float nearest = PropPickPixels;
+        float nearest = 1f;
         foreach (var prop in SceneObject.FindObjectsOfType<EditorProp>())
         {
-            var screen = camera.WorldToScreenPoint(prop.Transform.Position);
-            float d = Vector2.Distance(point, new Vector2(screen.X, screen.Y));
-            if (screen.Z > 0f && d < nearest)
+            var centre = prop.Transform.Position;
+            var screen = camera.WorldToScreenPoint(centre);
+            if (screen.Z <= 0f)
             {
-                nearest = d;
+                continue;
+            }
+            // A long plank is taken by its ends too: the reach grows with the prop's size on screen.
+            var half = prop.Transform.LossyScale * 0.5f;
+            var across = camera.WorldToScreenPoint(centre + new Vector3(half.X, 0f, 0f));
+            var up = camera.WorldToScreenPoint(centre + new Vector3(0f, half.Y, 0f));
+            var at = new Vector2(screen.X, screen.Y);
+            float reach = MathF.Max(PropPickPixels, MathF.Max(Vector2.Distance(at, new Vector2(across.X, across.Y)), Vector2.Distance(at, new Vector2(up.X, up.Y))));
+            float d = Vector2.Distance(point, at);
+            if (d < reach && d / reach < nearest)
+            {
+                nearest = d / reach;
                 best = prop;
             }
         }

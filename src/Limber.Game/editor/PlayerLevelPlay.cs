@@ -17,6 +17,7 @@ public static class PlayerLevelPlay
         public string? stem;
         public LevelDraft? draft;
         public bool lastWon;
+        public LevelFile? lastPlayed;
     }
 
     private static PlayerLevelPlayFields Own => LaunchSlot<PlayerLevelPlayFields>.Value;
@@ -122,6 +123,10 @@ public static class PlayerLevelPlay
         own.mode = mode;
         own.stem = stem;
         own.draft = draft;
+        if (level != null && mode is PlayerLevelMode.Play or PlayerLevelMode.TestPlay)
+        {
+            own.lastPlayed = level;
+        }
     }
 
     // In the goal phase the figures open in the goal pose and stay in it: their start is their goal.
@@ -151,7 +156,8 @@ public static class PlayerLevelPlay
 
     private static void Build(Scene scene)
     {
-        var level = Own.level ?? throw new InvalidOperationException("No player's level is chosen to build");
+        // Outside the editor it is the level last played: "Watch last try" builds it again after it was left.
+        var level = (Editing ? Own.level : Own.lastPlayed) ?? throw new InvalidOperationException("No player's level is chosen to build");
         PlayerLevelScene.Build(scene, level, Editing);
     }
 }

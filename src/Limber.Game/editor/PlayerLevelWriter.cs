@@ -1,12 +1,13 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using System.Text.Json.Nodes;
 
 /// <summary>
 /// Writes a draft as level-file text. A draft opened from a file keeps that file's other fields (lessons, grips,
 /// framing); what the editor shows (name, hint, theme, figures, props) is written from the draft.
 /// </summary>
-public static class PlayerLevelWriter
+public static partial class PlayerLevelWriter
 {
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
@@ -88,7 +89,7 @@ public static class PlayerLevelWriter
             objects.Add(entry);
         }
         root["objects"] = objects;
-        return root.ToJsonString(Indented) + "\n";
+        return Compact(root);
     }
 
     /// <summary>The file's text with its scene (and, given one, its name) replaced: a copy, an import, a duplicate.</summary>
@@ -100,8 +101,18 @@ public static class PlayerLevelWriter
         {
             root["name"] = name;
         }
-        return root.ToJsonString(Indented) + "\n";
+        return Compact(root);
     }
+
+    // Indented, with each list of numbers on one line as the level files are written by hand.
+    private static string Compact(JsonNode root) =>
+        NumberList().Replace(root.ToJsonString(Indented), m => "[" + Spaces().Replace(m.Groups[1].Value.Trim(), " ") + "]") + "\n";
+
+    [GeneratedRegex(@"\[\s*([-+0-9.eE,\s]+?)\s*\]")]
+    private static partial Regex NumberList();
+
+    [GeneratedRegex(@"\s+")]
+    private static partial Regex Spaces();
 
     private static JsonObject? Named(JsonArray? characters, string name)
     {

@@ -150,4 +150,41 @@ public class LevelEditorTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_prop_is_dragged_where_the_pointer_takes_it_and_stays_there_in_the_draft()
+    {
+        string folder = EditorFlow.ScratchFolder();
+        try
+        {
+            using var game = EditorFlow.Launch(folder);
+            var play = NewLevel(game);
+            game.TapOn(TestGame.Find("Add Prop Button"));
+            play = EditorFlow.EditorOpen(game, play);
+            var prop = SceneObject.FindObjectOfType<EditorProp>()!;
+            var was = prop.Transform.Position;
+            var screen = play.mainCamera!.WorldToScreenPoint(was);
+
+            game.Input.Press(screen.X, screen.Y);
+            game.Frame();
+            for (int i = 1; i <= 10; i++)
+            {
+                game.Input.MoveTo(screen.X - (30f * i), screen.Y + (8f * i));
+                game.Frame();
+            }
+            game.Input.Release();
+            game.RunFrames(2);
+
+            var now = prop.Transform.Position;
+            Assert.True(now.X < was.X - 0.5f, $"the prop moved left ({was} to {now})");
+            Assert.True(now.Y > was.Y, "and up with the pointer");
+            Assert.Equal(was.Z, now.Z);
+            Assert.Equal(now.X, PlayerLevelPlay.Draft!.Props[0].Position.X, 2);
+            Assert.Equal(1, EditorHistory.UndoCount - 1);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -101,6 +101,13 @@ public class MakeShareAndPlayFlowTests
                 Assert.False(PlayerLevelPlay.Active);
                 Assert.Equal(3, PlayerLevels.BestStars("wave-with-props"));
 
+                // The try is watched again after the level was left: the replay builds it though it is no longer in play.
+                game.TapOn(TestGame.Find(DesktopSceneBuilder.WatchButtonName));
+                game.RunUntil(() => game.ActiveSceneName == ReplaySceneBuilder.SceneName && SceneObject.FindObjectOfType<PlayerController>() != null, 3);
+                game.TapOn(TestGame.Find(ReplaySceneBuilder.BackButtonName));
+                home = EditorFlow.Reloaded(game, own);
+                Assert.False(PlayerLevelPlay.Active);
+
                 // Edit it: the editor opens on the saved level.
                 EditorFlow.OpenMyLevels(game);
                 game.TapOn(TestGame.Find("Level Row 0").GetComponent<MyLevelsRow>()!.edit!.SceneObject);
