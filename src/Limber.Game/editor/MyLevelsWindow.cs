@@ -50,7 +50,7 @@ public class MyLevelsWindow : Behaviour
             int best = PlayerLevels.BestStars(level.Stem);
             for (int s = 0; s < row.stars.Length; s++)
             {
-                row.stars[s].Color = s < best ? UiPalette.Reward : UiPalette.SurfaceSunken;
+                row.stars[s].Color = s < best ? UiPalette.Reward : UiPalette.TextMuted with { A = 0.3f };
             }
         }
         emptyNote?.SetActive(levels.Count == 0);

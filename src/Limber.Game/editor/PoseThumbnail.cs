@@ -2,12 +2,17 @@ using System.Numerics;
 using Limber.Engine;
 
 /// <summary>
-/// A small picture of a level's goal pose, drawn with dots: head, hands, feet and hips of each figure, fitted to the
-/// card. It needs no render of the level, so a list of levels draws at once.
+/// A small picture of a level's goal pose, drawn with dots: each figure's head, its hips, and dotted limbs out to its
+/// hands and feet, fitted to the card. It needs no render of the level, so a list of levels draws at once.
 /// </summary>
 public class PoseThumbnail : Behaviour
 {
-    /// <summary>Dots in groups of six per figure: head, left hand, right hand, left foot, right foot, hips.</summary>
+    /// <summary>Head, hips, a dot for the shoulders, then four limbs of <see cref="DotsPerLimb"/> dots each.</summary>
+    public const int DotsPerFigure = 3 + (4 * DotsPerLimb);
+
+    public const int DotsPerLimb = 4;
+
+    /// <summary>Dots in groups of <see cref="DotsPerFigure"/>, one group per figure.</summary>
     public RectTransform[] dots = [];
 
     public float size = 200f;
@@ -28,28 +33,40 @@ public class PoseThumbnail : Behaviour
         }
         var centre = (min + max) * 0.5f;
         float span = MathF.Max(MathF.Max(max.X - min.X, max.Y - min.Y), 1f);
-        float scale = size * 0.8f / span;
+        float scale = size * 0.75f / span;
         for (int i = 0; i < dots.Length; i++)
         {
-            int figure = i / 6;
-            bool shown = figure < level.Characters.Count;
+            int figure = i / DotsPerFigure;
+            bool shown = figure < level.Characters.Count && level.Characters[figure].Goal.Count == LevelFile.EndBones.Length;
             dots[i].SceneObject.SetActive(shown);
-            if (!shown)
+            if (shown)
             {
-                continue;
+                var c = level.Characters[figure];
+                var at = Dot(c.Goal, i % DotsPerFigure) + c.Position;
+                dots[i].AnchoredPosition = (new Vector2(at.X, at.Y) - centre) * scale;
             }
-            var c = level.Characters[figure];
-            var goal = c.Goal;
-            var at = (i % 6) switch
-            {
-                0 => goal[LevelFile.Head],
-                1 => goal[LevelFile.HandL],
-                2 => goal[LevelFile.HandR],
-                3 => goal[LevelFile.FootL],
-                4 => goal[LevelFile.FootR],
-                _ => (goal[LevelFile.Head] + goal[LevelFile.FootL] + goal[LevelFile.FootR]) / 3f,
-            } + c.Position;
-            dots[i].AnchoredPosition = (new Vector2(at.X, at.Y) - centre) * scale;
         }
+    }
+
+    // The body as the standard figure carries it: hips low between the feet and the head, shoulders under the head.
+    private static Vector3 Dot(IReadOnlyDictionary<string, Vector3> goal, int part)
+    {
+        var head = goal[LevelFile.Head];
+        var feet = (goal[LevelFile.FootL] + goal[LevelFile.FootR]) * 0.5f;
+        var hips = Vector3.Lerp(feet, head, 0.45f);
+        var shoulders = Vector3.Lerp(hips, head, 0.7f);
+        if (part < 3)
+        {
+            return part == 0 ? head : part == 1 ? hips : shoulders;
+        }
+        int limb = (part - 3) / DotsPerLimb;
+        float t = ((part - 3) % DotsPerLimb + 1) / (float)DotsPerLimb;
+        return limb switch
+        {
+            0 => Vector3.Lerp(shoulders, goal[LevelFile.HandL], t),
+            1 => Vector3.Lerp(shoulders, goal[LevelFile.HandR], t),
+            2 => Vector3.Lerp(hips, goal[LevelFile.FootL], t),
+            _ => Vector3.Lerp(hips, goal[LevelFile.FootR], t),
+        };
     }
 }

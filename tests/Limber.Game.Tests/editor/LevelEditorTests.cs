@@ -187,4 +187,41 @@ public class LevelEditorTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_name_and_the_hint_are_typed_into_their_fields_and_typing_is_no_shortcut()
+    {
+        string folder = EditorFlow.ScratchFolder();
+        try
+        {
+            using var game = EditorFlow.Launch(folder);
+            var play = NewLevel(game);
+            game.TapOn(TestGame.Find("Add Prop Button"));
+            EditorFlow.EditorOpen(game, play);
+            foreach (var (field, text) in new[] { ("Name Field", "Wave"), ("Hint Field", "Raise the hand") })
+            {
+                game.TapOn(TestGame.Find(field));
+                TestGame.Find(field).GetComponent<InputField>()!.SetTextWithoutNotify("");
+                game.Input.Type(text);
+                game.Frame();
+                game.Input.KeyDown(Engine.Key.E);
+                game.Frame();
+                game.Input.KeyUp(Engine.Key.E);
+                game.Input.KeyDown(Engine.Key.Enter);
+                game.Frame();
+                game.Input.KeyUp(Engine.Key.Enter);
+                game.Frame();
+            }
+
+            Assert.Equal("Wave", PlayerLevelPlay.Draft!.Name);
+            Assert.Equal("Raise the hand", PlayerLevelPlay.Draft.Hint);
+            Assert.Equal("Raise the hand", TestGame.Find("Hint Field").GetComponent<InputField>()!.TextComponent!.Text);
+            Assert.True(TestGame.Find("Hint Field").GetComponent<InputField>()!.TextComponent!.SceneObject.ActiveInHierarchy);
+            Assert.Equal(0f, PlayerLevelPlay.Draft.Props[0].Rotation.Z);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

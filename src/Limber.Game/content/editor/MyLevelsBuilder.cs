@@ -60,10 +60,11 @@ public static class MyLevelsBuilder
     {
         var root = UiKit.Canvas(DialogName, SortingOrder + 10);
         var layer = UiKit.Backdrop(root).SceneObject;
-        var card = UiKit.Rect(layer, "Card", centre, Vector2.Zero, new Vector2(900f, 720f));
+        var card = UiKit.Rect(layer, "Card", centre, Vector2.Zero, new Vector2(900f, 880f));
         UiKit.Box(card, UiPalette.Surface with { A = 1f }, UiPalette.PanelRoundness * 2f, 40f, raycastTarget: true);
-        var title = UiKit.Term(UiKit.Rect(card, "Title", top, new Vector2(0f, -100f), new Vector2(800f, 100f)), "Level Imported", UiPalette.ButtonSize, UiPalette.Text, wrap: false);
-        var detail = UiKit.Label(UiKit.Rect(card, "Detail", top, new Vector2(0f, -320f), new Vector2(800f, 300f)), "", UiPalette.CaptionSize, UiPalette.TextMuted);
+        var title = UiKit.Term(UiKit.Rect(card, "Title", top, new Vector2(0f, -90f), new Vector2(800f, 100f)), "Level Imported", UiPalette.ButtonSize, UiPalette.Text, wrap: false);
+        // A refused file's reason may list every template: room for a paragraph.
+        var detail = UiKit.Label(UiKit.Rect(card, "Detail", top, new Vector2(0f, -420f), new Vector2(820f, 480f)), "", UiPalette.CaptionSize * 0.9f, UiPalette.TextMuted);
         var dialog = root.AddComponent<LevelDialog>();
         var yes = UiKit.Button(UiKit.Rect(card, "Yes Button", bottom, new Vector2(190f, 110f), new Vector2(360f, 120f)), UiPalette.Accent);
         var yesCaption = UiKit.Term(UiKit.Stretched(yes.SceneObject, "Caption", new Vector2(-30f, 0f)), "OK", UiPalette.BodySize, UiPalette.TextOnAccent, wrap: false);
@@ -127,7 +128,7 @@ public static class MyLevelsBuilder
 
     private static MyLevelsRow Row(SceneObject card, MyLevelsWindow window, int index)
     {
-        var obj = UiKit.Rect(card, $"Level Row {index}", top, new Vector2(0f, -400f - (index * 290f)), new Vector2(940f, 270f));
+        var obj = UiKit.Rect(card, $"Level Row {index}", top, new Vector2(0f, -420f - (index * 290f)), new Vector2(940f, 270f));
         UiKit.Box(obj, UiPalette.SurfaceSunken, 0.12f);
         var row = obj.AddComponent<MyLevelsRow>();
 
@@ -135,11 +136,11 @@ public static class MyLevelsBuilder
         UiKit.Box(frame, UiPalette.Surface with { A = 1f }, 0.12f);
         var picture = frame.AddComponent<PoseThumbnail>();
         picture.size = 220f;
-        var dots = new RectTransform[LevelDraft.MaxFigures * 6];
+        var dots = new RectTransform[LevelDraft.MaxFigures * PoseThumbnail.DotsPerFigure];
         for (int i = 0; i < dots.Length; i++)
         {
-            int part = i % 6;
-            float size = part == 0 ? 34f : part == 5 ? 28f : 20f;
+            int part = i % PoseThumbnail.DotsPerFigure;
+            float size = part == 0 ? 40f : part == 1 ? 26f : 16f;
             var dot = UiKit.Rect(frame, $"Dot {i}", centre, Vector2.Zero, new Vector2(size, size));
             UiKit.Box(dot, part == 0 ? Color.FromHex("#F7E3C4") : Color.FromHex("#F08A3C"), 0.5f);
             dots[i] = RectTransform.Of(dot);
