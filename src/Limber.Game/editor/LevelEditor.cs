@@ -31,6 +31,7 @@ public class LevelEditor : Behaviour
     public Image? saveFill;
 
     private bool started;
+    private long loadedFrame = -1;
     private bool draggingPose;
     private LevelDraft? beforeDrag;
     private EditorProp? heldProp;
@@ -51,6 +52,8 @@ public class LevelEditor : Behaviour
             return;
         }
         EditorHistory.BelongTo(draft);
+        // Posing starts once the level is loaded: its picture taken and the figures in the pose they open in.
+        PlayManager.instance?.OnLevelLoad.AddListener(() => loadedFrame = GameTime.FrameCount);
         startCanvas?.SetActive(false);
         panel?.GetComponent<Window>()?.Open();
         nameField?.SetTextWithoutNotify(draft.Name);
@@ -68,7 +71,7 @@ public class LevelEditor : Behaviour
         {
             return;
         }
-        if (!started && play.playerControllers.Length > 0)
+        if (!started && loadedFrame >= 0 && GameTime.FrameCount > loadedFrame + 1)
         {
             // Posing needs play to have started; the game's own screens stay away (the editor is the screen).
             started = true;
@@ -265,7 +268,6 @@ public class LevelEditor : Behaviour
         {
             return;
         }
-        CaptureNow(draft);
         PlayerLevelPlay.Edit(draft, phase);
     }
 
@@ -411,7 +413,6 @@ public class LevelEditor : Behaviour
         {
             return;
         }
-        CaptureNow(draft);
         try
         {
             PlayerLevelScene.ToLevel(draft);
@@ -431,7 +432,6 @@ public class LevelEditor : Behaviour
         {
             return;
         }
-        CaptureNow(draft);
         if (!draft.Proven)
         {
             dialog?.Notice("Save Refused", Localization.Translate("Win To Save"));
@@ -453,23 +453,29 @@ public class LevelEditor : Behaviour
         }
     }
 
-    /// <summary>Bound to the close button: back to the start screen (what was not saved is gone).</summary>
-    public void Close() => PlayerLevelPlay.Leave();
+    /// <summary>
+    /// Bound to the close button (and so to Escape): back to the start screen; with changes not saved, only after a
+    /// question, since they are gone then.
+    /// </summary>
+    public void Close()
+    {
+        if (Draft is not { } draft)
+        {
+            return;
+        }
+        if (dialog != null && Unsaved(draft))
+        {
+            dialog.Ask("Leave Editor Question", Localization.Translate("Unsaved Changes Lost"), "Leave Level", PlayerLevelPlay.Leave);
+            return;
+        }
+        PlayerLevelPlay.Leave();
+    }
+
+    private static bool Unsaved(LevelDraft draft) => draft.SourcePath is { } path && draft.SourceJson is { } saved
+        ? PlayerLevelWriter.Json(draft, Path.GetFileNameWithoutExtension(path)) != saved
+        : EditorHistory.UndoCount > 0;
 
     // --- Helpers ---
-
-    private void CaptureNow(LevelDraft draft)
-    {
-        if (PlayManager.instance is { } play && started)
-        {
-            var before = draft.Clone();
-            Capture(draft, play);
-            if (Changed(before, draft))
-            {
-                draft.Proven = false;
-            }
-        }
-    }
 
     private void Edit(Action<LevelDraft> change)
     {
@@ -493,7 +499,6 @@ public class LevelEditor : Behaviour
         {
             return;
         }
-        CaptureNow(draft);
         EditorHistory.Record(draft.Clone());
         change(draft);
         draft.Proven = false;

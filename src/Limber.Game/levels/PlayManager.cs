@@ -385,7 +385,11 @@ public partial class PlayManager : Behaviour
 
     public void StartGame()
     {
-        SDKManager.LevelStart();
+        // A player's own level is no level of the game's: the level analytics leave it out.
+        if (!PlayerLevelPlay.Active)
+        {
+            SDKManager.LevelStart();
+        }
         timeSinceSkipShown = 0f;
         gameStarted = true;
         StateLog.WindowClosed("Start Screen");
@@ -661,7 +665,10 @@ public partial class PlayManager : Behaviour
         ProgressManager.instance?.Hide();
         SoundManager.instance?.PlaySound(SoundManager.instance.gameOver);
         VibrationManager.instance?.Vibrate(VibrationType.Failure);
-        SDKManager.LevelFail();
+        if (!PlayerLevelPlay.Active)
+        {
+            SDKManager.LevelFail();
+        }
         restartButton?.SetActive(false);
     }
 
