@@ -203,7 +203,47 @@ public class LevelEditor : Behaviour
             {
                 Redo();
             }
+            else if (Keyboard.WasPressed(Key.S) && !PoseAuthoring.active)
+            {
+                // With the developers' authoring keys on (F9), Ctrl+S stays theirs.
+                Save();
+            }
             return;
+        }
+        if (Keyboard.WasPressed(Key.Digit1))
+        {
+            GoalPose();
+        }
+        else if (Keyboard.WasPressed(Key.Digit2))
+        {
+            StartPose();
+        }
+        else if (Keyboard.WasPressed(Key.Digit3))
+        {
+            NextEnvironment();
+        }
+        else if (Keyboard.WasPressed(Key.Digit4))
+        {
+            ToggleFigures();
+        }
+        else if (Keyboard.WasPressed(Key.N))
+        {
+            if (Keyboard.ShiftHeld)
+            {
+                PreviousPaletteEntry();
+            }
+            else
+            {
+                NextPaletteEntry();
+            }
+        }
+        else if (Keyboard.WasPressed(Key.F))
+        {
+            OpenFields();
+        }
+        else if (Keyboard.WasPressed(Key.T))
+        {
+            TestPlay();
         }
         if (Keyboard.WasPressed(Key.Q))
         {

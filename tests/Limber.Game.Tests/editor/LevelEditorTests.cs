@@ -224,4 +224,51 @@ public class LevelEditorTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void Every_tool_of_the_panel_has_its_key()
+    {
+        string folder = EditorFlow.ScratchFolder();
+        try
+        {
+            using var game = EditorFlow.Launch(folder);
+            var play = NewLevel(game);
+
+            Key(game, Engine.Key.Digit3);
+            play = EditorFlow.EditorOpen(game, play);
+            Assert.Equal(PlayerLevelRules.Environments[1], PlayerLevelPlay.Draft!.Environment);
+            Key(game, Engine.Key.Digit4);
+            play = EditorFlow.EditorOpen(game, play);
+            Assert.Equal(2, PlayerLevelPlay.Draft!.Figures.Count);
+            Key(game, Engine.Key.N);
+            Key(game, Engine.Key.P);
+            play = EditorFlow.EditorOpen(game, play);
+            Assert.Equal("Ball", PlayerLevelPlay.Draft!.Props[0].Template);
+            Key(game, Engine.Key.E);
+            Assert.Equal(-15f, PlayerLevelPlay.Draft.Props[0].Rotation.Z);
+            Key(game, Engine.Key.F);
+            Assert.True(TestGame.Find(LevelEditorBuilder.FieldSheetName).GetComponent<Window>()!.IsOpen);
+            Key(game, Engine.Key.Escape);
+            Assert.False(TestGame.Find(LevelEditorBuilder.FieldSheetName).GetComponent<Window>()!.IsOpen);
+            game.RunFrames(2);
+            Key(game, Engine.Key.S, control: true);
+            Assert.Equal("Save Refused", EditorFlow.DialogTitle(game));
+            Key(game, Engine.Key.Enter);
+            Assert.False(EditorFlow.Dialog().Window!.IsOpen);
+            game.RunFrames(2);
+            Key(game, Engine.Key.Digit2);
+            play = EditorFlow.EditorOpen(game, play);
+            Assert.Equal(PlayerLevelMode.EditStart, PlayerLevelPlay.Mode);
+            Key(game, Engine.Key.Delete);
+            play = EditorFlow.EditorOpen(game, play);
+            Assert.Empty(PlayerLevelPlay.Draft!.Props);
+            Key(game, Engine.Key.T);
+            EditorFlow.Reloaded(game, play);
+            Assert.Equal(PlayerLevelMode.TestPlay, PlayerLevelPlay.Mode);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
