@@ -31,6 +31,7 @@ public class LevelEditor : Behaviour
     public Image? saveFill;
 
     private bool started;
+    private Window? panelWindow;
     private long loadedFrame = -1;
     private bool draggingPose;
     private LevelDraft? beforeDrag;
@@ -55,7 +56,8 @@ public class LevelEditor : Behaviour
         // Posing starts once the level is loaded: its picture taken and the figures in the pose they open in.
         PlayManager.instance?.OnLevelLoad.AddListener(() => loadedFrame = GameTime.FrameCount);
         startCanvas?.SetActive(false);
-        panel?.GetComponent<Window>()?.Open();
+        panelWindow = panel?.GetComponent<Window>();
+        panelWindow?.Open();
         nameField?.SetTextWithoutNotify(draft.Name);
         hintField?.SetTextWithoutNotify(draft.Hint);
         Refresh();
@@ -89,9 +91,9 @@ public class LevelEditor : Behaviour
             return;
         }
         // A dialog or the field sheet takes the screen and sends the panel away; it comes back when they close.
-        if (panel != null && panel.GetComponent<Window>() is { IsOpen: false } window && WindowStack.Current is { TopModal: null })
+        if (panelWindow is { IsOpen: false } && WindowStack.Current is { TopModal: null })
         {
-            window.Open();
+            panelWindow.Open();
         }
         WatchPoseDrags(draft, play);
         MoveProps(draft, play);

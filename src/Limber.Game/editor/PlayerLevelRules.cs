@@ -25,6 +25,11 @@ public static class PlayerLevelRules
         {
             throw new LevelFileException(fileName, "environment", $"\"{environment}\" is not a theme for a player's level; expected one of {string.Join(", ", Environments)}");
         }
+        if (level.LevelGenerator != null)
+        {
+            // A generator keeps its layout under the game's level number: a player's level would overwrite the game's.
+            throw new LevelFileException(fileName, "levelGenerator", "a player's level cannot carry a level generator");
+        }
         if (level.CameraView is { } view && !PlaySceneBuilder.ViewNames.Contains(view))
         {
             throw new LevelFileException(fileName, "cameraView", $"\"{view}\" is not a viewpoint; expected one of {string.Join(", ", PlaySceneBuilder.ViewNames)}");

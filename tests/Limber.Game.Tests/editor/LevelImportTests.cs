@@ -80,7 +80,9 @@ public class LevelImportTests
             using var game = TestGame.Launch();
             PlayerLevelFolder.UseForThisLaunch(folder);
             string path = Path.Combine(drops, "Level_99.json");
-            File.WriteAllText(path, Levels.LevelFileReaderTests.Valid.Replace("\"Test pose\"", "\"../../Überschlag: CON\"", StringComparison.Ordinal));
+            File.WriteAllText(path, Levels.LevelFileReaderTests.Valid
+                .Replace("\"Test pose\"", "\"../../Überschlag: CON\"", StringComparison.Ordinal)
+                .Replace("\"levelGenerator\": { \"obstacles\": [\"Cone\"] },", "", StringComparison.Ordinal));
 
             string first = PlayerLevels.Import(path);
             string second = PlayerLevels.Import(path);

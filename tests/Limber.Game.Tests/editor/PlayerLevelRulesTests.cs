@@ -10,12 +10,17 @@ public class PlayerLevelRulesTests
     private static string WithTheme(string theme) =>
         LevelFileReaderTests.Valid.Replace("\"scene\": \"Level_99\",", $"\"scene\": \"Level_99\", \"environment\": \"{theme}\",", StringComparison.Ordinal);
 
+    private static string WithoutGenerator(string json) =>
+        json.Replace("\"levelGenerator\": { \"obstacles\": [\"Cone\"] },", "", StringComparison.Ordinal);
+
     [Theory]
     [InlineData("Farm", "environment: \"Farm\" is not a theme for a player's level")]
     [InlineData("Moon", "environment: \"Moon\" is not a theme for a player's level")]
-    public void A_theme_that_is_not_a_normal_one_is_refused_by_name(string theme, string expected)
+    [InlineData("Park", "levelGenerator: a player's level cannot carry a level generator")]
+    public void A_theme_that_is_not_a_normal_one_or_a_generator_is_refused_by_name(string theme, string expected)
     {
-        var level = LevelFileReader.Parse(WithTheme(theme), "shared.json", LevelObjectTemplates.Names);
+        string json = WithTheme(theme);
+        var level = LevelFileReader.Parse(expected.StartsWith("levelGenerator", StringComparison.Ordinal) ? json : WithoutGenerator(json), "shared.json", LevelObjectTemplates.Names);
 
         var error = Assert.Throws<LevelFileException>(() => PlayerLevelRules.Check(level, "shared.json"));
         Assert.StartsWith("shared.json: " + expected, error.Message, StringComparison.Ordinal);
@@ -29,8 +34,7 @@ public class PlayerLevelRulesTests
         {
             using var game = EditorFlow.Launch(folder);
             int level = ScoreManager.level;
-            File.WriteAllText(Path.Combine(folder, "desert-pose.json"), WithTheme(EnvironmentTemplates.DesertName)
-                .Replace("\"levelGenerator\": { \"obstacles\": [\"Cone\"] },", "", StringComparison.Ordinal));
+            File.WriteAllText(Path.Combine(folder, "desert-pose.json"), WithoutGenerator(WithTheme(EnvironmentTemplates.DesertName)));
             EditorFlow.OpenMyLevels(game);
             var start = PlayManager.instance!;
             game.TapOn(TestGame.Find("Level Row 0").GetComponent<MyLevelsRow>()!.play!.SceneObject);
