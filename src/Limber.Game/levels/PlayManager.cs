@@ -561,7 +561,8 @@ public partial class PlayManager : Behaviour
 
     public void LevelComplete()
     {
-        if (levelComplete)
+        // In the editor the figures are only being posed: a hand in a finish volume or on a hazard decides nothing.
+        if (levelComplete || PlayerLevelPlay.Editing)
         {
             return;
         }
@@ -626,7 +627,7 @@ public partial class PlayManager : Behaviour
         {
             WithdrawWin();
         }
-        if (playerDied || levelComplete)
+        if (playerDied || levelComplete || PlayerLevelPlay.Editing)
         {
             return;
         }

@@ -271,4 +271,31 @@ public class LevelEditorTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_hand_posed_into_a_finish_volume_in_the_editor_decides_nothing()
+    {
+        string folder = EditorFlow.ScratchFolder();
+        try
+        {
+            using var game = EditorFlow.Launch(folder);
+            var play = NewLevel(game);
+            EditorHistory.PaletteIndex = PlayerLevelRules.Palette.ToList().IndexOf("Finish Flag");
+            game.TapOn(TestGame.Find("Add Prop Button"));
+            play = EditorFlow.EditorOpen(game, play);
+            var flag = SceneObject.FindObjectOfType<EditorProp>()!;
+            var hand = play.playerControllers[0].handR!.Position;
+            flag.Transform.Position = new Vector3(hand.X, hand.Y - 1.6f, hand.Z);
+
+            game.RunSeconds(3);
+
+            Assert.False(play.levelComplete);
+            Assert.True(PlayerLevelPlay.Editing);
+            Assert.Same(play, PlayManager.instance);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
