@@ -174,6 +174,7 @@ public sealed class Host : IDisposable
             keyboard.Sample(Input);
             gamepad.Sample(Input);
             lastDevice.Sample(pointer, keyboard, gamepad);
+            FileDrop.Sample(Input);
             Ui.UpdateCanvases();
             Ui.Events.Process();
             Ui.TickSelectables(time.UnscaledDeltaTime);

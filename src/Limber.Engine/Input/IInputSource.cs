@@ -31,6 +31,11 @@ public interface IInputSource
 
     bool IsGamepadButtonDown(GamepadButton button) => false;
 
+    /// <summary>Appends the full paths of the files dropped on the window since the last sample.</summary>
+    void TakeDroppedFiles(List<string> into)
+    {
+    }
+
     /// <summary>The first gamepad's left stick, x to the right and y up, each from -1 to 1.</summary>
     Vector2 GamepadLeftStick => Vector2.Zero;
 }

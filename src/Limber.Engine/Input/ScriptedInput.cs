@@ -45,6 +45,17 @@ public sealed class ScriptedInput : IInputSource
 
     public void Type(string text) => typed.AddRange(text);
 
+    private readonly List<string> drops = [];
+
+    /// <summary>Drops a file on the window, as a player drags one from a file manager; the next frame sees it.</summary>
+    public void DropFile(string path) => drops.Add(path);
+
+    public void TakeDroppedFiles(List<string> into)
+    {
+        into.AddRange(drops);
+        drops.Clear();
+    }
+
     public void Scroll(float amount) => scroll += amount;
 
     public float TakeScroll()

@@ -16,5 +16,6 @@ public static class GameScenes
         LevelScenes.Register(scenes);
         ReplaySceneBuilder.Register(scenes);
         DailySceneBuilder.Register(scenes);
+        PlayerLevelPlay.Register(scenes);
     }
 }

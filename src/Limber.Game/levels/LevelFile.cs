@@ -50,6 +50,9 @@ public sealed class LevelFile
     /// <summary>The camera rig's viewpoint the level plays in; null keeps the play view.</summary>
     public string? CameraView { get; init; }
 
+    /// <summary>The theme a player's own level is played in; null leaves it to the catalogue's environment.</summary>
+    public string? Environment { get; init; }
+
     public sealed class Character
     {
         public required string Name { get; init; }

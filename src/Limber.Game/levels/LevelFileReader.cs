@@ -11,7 +11,7 @@ using Limber.Engine;
 /// </summary>
 public sealed class LevelFileReader
 {
-    private static readonly string[] RootFields = ["scene", "name", "characters", "objects", "hideStartUI", "environmentPlacement", "levelGenerator", "tutorialHint", "picture", "cameraView", "tutorialTriggers"];
+    private static readonly string[] RootFields = ["scene", "name", "characters", "objects", "hideStartUI", "environmentPlacement", "levelGenerator", "tutorialHint", "picture", "cameraView", "tutorialTriggers", "environment"];
     private static readonly string[] CharacterFields = ["name", "position", "handles", "goal", "start", "targetRotations", "jointLockers"];
     private static readonly string[] PropFields = ["template", "position", "rotation", "scale", "fields"];
     private static readonly string[] TutorialFields = ["action", "point", "character", "showOnStart", "sloMo", "freezeTime", "ignoreIfCompleteEarly", "showDelay", "completionDelay", "volume"];
@@ -136,6 +136,7 @@ public sealed class LevelFileReader
             TutorialTriggers = lessons,
             Picture = root.TryGetProperty("picture", out var picture) ? ReadPicture(picture, "picture") : null,
             CameraView = root.TryGetProperty("cameraView", out _) ? RequiredString(root, "cameraView", "cameraView") : null,
+            Environment = root.TryGetProperty("environment", out _) ? RequiredString(root, "environment", "environment") : null,
         };
     }
 

@@ -215,8 +215,12 @@ public partial class PlayManager : Behaviour
         hoveredOwner = owner;
     }
 
+    /// <summary>Whether this round is one of the game's own levels: not the day's pose, not a player's level.</summary>
+    private static bool PlaysGameLevel => !DailyPose.Playing && !PlayerLevelPlay.Active;
+
+    // A player's level offers no skip: winning it is the point (and what proves a draft).
     public bool CanShowSkipButton() =>
-        gameStarted && !finishPressed && !levelComplete && !playerDied && !gameOver && AdManager.instance is { } ads && ads.RewardedVideoReady();
+        !PlayerLevelPlay.Active && gameStarted && !finishPressed && !levelComplete && !playerDied && !gameOver && AdManager.instance is { } ads && ads.RewardedVideoReady();
 
     // From Finish until a revive the pose is physics': the offers of posing time have no place then.
     private bool finishPressed;
@@ -280,14 +284,23 @@ public partial class PlayManager : Behaviour
         }
         else if (levelLoadingMode != LevelLoadingMode.DoNotLoad)
         {
-            PutPlayerOnTheNearestNewLevel();
-            var catalogue = CurrentCatalogue();
-            int index = ScoreManager.level - 1;
-            totalLevels = catalogue.LevelsCount;
-            Scenes.Load(catalogue.GetSceneNameForThisLevel(index), LoadMode.Additive);
             var environments = EnvironmentManager.Instance
                 ?? throw new InvalidOperationException("The game scene has no environment manager");
-            environments.CreateEnvironment();
+            if (PlayerLevelPlay.Level is { } own)
+            {
+                // A player's level stands outside the catalogue and names its own theme.
+                Scenes.Load(PlayerLevelPlay.SceneName, LoadMode.Additive);
+                environments.CreateEnvironment(EnvironmentTemplates.Get(own.Environment ?? PlayerLevelRules.Environments[0]));
+            }
+            else
+            {
+                PutPlayerOnTheNearestNewLevel();
+                var catalogue = CurrentCatalogue();
+                int index = ScoreManager.level - 1;
+                totalLevels = catalogue.LevelsCount;
+                Scenes.Load(catalogue.GetSceneNameForThisLevel(index), LoadMode.Additive);
+                environments.CreateEnvironment();
+            }
             var environment = currentEnvironment!;
             if (environment.overrideLevelsRules)
             {
@@ -385,8 +398,8 @@ public partial class PlayManager : Behaviour
 
     public void StartGame()
     {
-        // The level events count the player's levels; the day's pose is none of them.
-        if (!DailyPose.Playing)
+        // The level events count the game's own levels; the day's pose and a player's level are none of them.
+        if (PlaysGameLevel)
         {
             SDKManager.LevelStart();
         }
@@ -561,7 +574,8 @@ public partial class PlayManager : Behaviour
 
     public void LevelComplete()
     {
-        if (levelComplete)
+        // In the editor the figures are only being posed: a hand in a finish volume or on a hazard decides nothing.
+        if (levelComplete || PlayerLevelPlay.Editing)
         {
             return;
         }
@@ -584,6 +598,10 @@ public partial class PlayManager : Behaviour
         GameController.IsPlayingLastUnlockedLevel = ScoreManager.level == ScoreManager.lastUnlockedLevel;
         wonLevel = ScoreManager.level;
         wonAccuracy = ScoreManager.instance?.accuracy ?? 0f;
+        if (PlayerLevelPlay.Active)
+        {
+            PlayerLevelPlay.Won(ScoreManager.instance?.StarsAwarded ?? 0);
+        }
         nextLevelRoutine = StartRoutine(NextLevel());
         ScoreManager.instance?.LevelComplete();
     }
@@ -597,6 +615,12 @@ public partial class PlayManager : Behaviour
         }
         // The win is final from here (see WaitForLevelComplete).
         watchingWin = false;
+        if (PlayerLevelPlay.Active)
+        {
+            // A player's level has no rewards chain: back to where it was opened from.
+            PlayerLevelPlay.AfterWin();
+            yield break;
+        }
         SDKManager.LevelComplete(wonLevel, wonAccuracy);
         int step = isBossLevel ? 50 : 25;
         var cohort = ABTestingManager.Instance;
@@ -634,7 +658,7 @@ public partial class PlayManager : Behaviour
         {
             WithdrawWin();
         }
-        if (playerDied || levelComplete)
+        if (playerDied || levelComplete || PlayerLevelPlay.Editing)
         {
             return;
         }
@@ -681,7 +705,7 @@ public partial class PlayManager : Behaviour
         ProgressManager.instance?.Hide();
         SoundManager.instance?.PlaySound(SoundManager.instance.gameOver);
         VibrationManager.instance?.Vibrate(VibrationType.Failure);
-        if (!DailyPose.Playing)
+        if (PlaysGameLevel)
         {
             SDKManager.LevelFail();
         }
@@ -715,6 +739,7 @@ public partial class PlayManager : Behaviour
             nextLevelRoutine = null;
         }
         ScoreManager.instance?.WithdrawLevelComplete();
+        PlayerLevelPlay.WinWithdrawn();
         outcomeCard?.WithdrawComplete();
         Log.Info("win withdrawn: the figure fell under the card");
     }

@@ -21,7 +21,7 @@ public class EnvironmentManager : SingleInstance<EnvironmentManager>
         {
             throw new InvalidOperationException($"Environment catalogue \"{m_CurrentEnvironmentData?.name}\": entry {m_CurrentEnvironmentIndex} has no template for level {ScoreManager.level}");
         }
-        Create(template);
+        CreateEnvironment(template);
     }
 
     /// <summary>Builds entry <paramref name="index"/>'s plain environment whatever the level: a scene that is not a level of the cycle.</summary>
@@ -30,11 +30,13 @@ public class EnvironmentManager : SingleInstance<EnvironmentManager>
         Initialize();
         var data = m_CurrentEnvironmentData ?? throw new InvalidOperationException("No environment catalogue is in force");
         var template = index >= 0 && index < data.EnvironmentCount ? data.m_Environments[index].GetEnvironment(false) : null;
-        Create(template ?? throw new InvalidOperationException($"Environment catalogue \"{data.name}\": entry {index} has no plain template"));
+        CreateEnvironment(template ?? throw new InvalidOperationException($"Environment catalogue \"{data.name}\": entry {index} has no plain template"));
     }
 
-    private void Create(Environment template)
+    /// <summary>Replaces the previous environment with a fresh one from <paramref name="template"/> (a player's level names its own).</summary>
+    public void CreateEnvironment(Environment template)
     {
+        ArgumentNullException.ThrowIfNull(template);
         if (m_CurrentEnvironment != null && !m_CurrentEnvironment.IsDestroyed)
         {
             SceneObject.Destroy(m_CurrentEnvironment.SceneObject);

@@ -60,6 +60,12 @@ public class LevelOutcomeCard : Behaviour
             completeTitle.Text = boss ? "Boss beaten!" : "Level " + number + " complete!";
             completeTitle.GetComponent<Localize>()?.SetTerm(boss ? "Boss Beaten" : "Level Number Complete");
             GameLanguage.SetNumber(completeTitle, number);
+            if (PlayerLevelPlay.Level is { } own)
+            {
+                // A player's level has a name, not a number.
+                completeTitle.GetComponent<Localize>()?.SetTerm("");
+                completeTitle.Text = own.Name;
+            }
         }
         foreach (var slot in starSlots)
         {

@@ -330,6 +330,13 @@ public class ScoreManager : Behaviour
     /// <summary>Stores the stars of the level just completed and moves the player to the next level.</summary>
     public void LevelComplete()
     {
+        if (PlayerLevelPlay.Active)
+        {
+            // A player's level is no step of the game's progress: the card shows, nothing is stored.
+            completion = null;
+            Own.EventOnLevelComplete?.Invoke(MathX.AddSaturated(level, 1));
+            return;
+        }
         int completed = level;
         string starsKey = Consts.StarsKey(completed);
         completion = new Completion(_level, lastUnlockedLevel, starsKey, Stored(starsKey), Stored(Consts.LastPlayedLevelPrefsKey),

@@ -80,6 +80,30 @@ public sealed class RaylibInput : IInputSource
         }
     }
 
+    // raylib holds the paths of the last drop until they are unloaded; each is taken once.
+    public unsafe void TakeDroppedFiles(List<string> into)
+    {
+        if (!Rl.IsFileDropped())
+        {
+            return;
+        }
+        var files = Rl.LoadDroppedFiles();
+        try
+        {
+            for (int i = 0; i < files.Count; i++)
+            {
+                if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)files.Paths[i]) is { Length: > 0 } path)
+                {
+                    into.Add(path);
+                }
+            }
+        }
+        finally
+        {
+            Rl.UnloadDroppedFiles(files);
+        }
+    }
+
     private static KeyboardKey[] BuildMap()
     {
         var keys = Enum.GetValues<Key>();

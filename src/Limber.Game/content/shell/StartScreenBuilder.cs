@@ -69,6 +69,8 @@ public static class StartScreenBuilder
         // The skin store.
         StoreSceneBuilder.StartButton(canvas);
         ProgressScreenBuilder.StartButton(canvas);
+        // The player's own levels: "Create" above the play hint.
+        MyLevelsBuilder.Build(canvas);
 
         parts.StartCanvas = canvas;
         parts.StartOpenMapButton = map.SceneObject;
