@@ -18,12 +18,11 @@ public static class DailyPoseBuilder
     private static readonly Vector2 centre = new(0.5f, 0.5f);
     private static readonly Vector2 bottom = new(0.5f, 0f);
 
-    /// <summary>A pill at the left of the row above the play hint; the day's streak rides on its outer corner.</summary>
+    /// <summary>The first pill of the start screen's row; the day's streak rides on its outer corner.</summary>
     public static void StartButton(SceneObject canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        // Narrow enough to stay clear of "Watch last try", which takes the middle of the row when there is a last try.
-        var pill = UiKit.Rect(canvas, ButtonName, new Vector2(0f, 0f), new Vector2(135f, 500f), new Vector2(240f, 110f));
+        var pill = StartScreenRow.Pill(canvas, ButtonName, StartScreenRow.DailyColumn);
         var button = UiKit.Button(pill, UiPalette.Secondary, 0.5f);
         var caption = UiKit.Term(UiKit.Stretched(pill, "Caption", new Vector2(-40f, 0f)), "Daily Pose", UiPalette.BodySize, UiPalette.TextOnAccent, wrap: false);
         caption.ShrinkToFit = true;

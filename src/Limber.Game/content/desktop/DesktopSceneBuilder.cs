@@ -49,11 +49,15 @@ public static class DesktopSceneBuilder
         button.OnClick.Wire(outcome, o => o.held = true);
     }
 
-    /// <summary>"Watch last try" above the play hint, over the start screen's play button, so a tap on it is its own.</summary>
+    /// <summary>
+    /// "Watch last try" left of the figure's head, across from the skins (the row above the play hint is the start
+    /// screen's ways elsewhere), over the start screen's play button, so a tap on it is its own.
+    /// </summary>
     private static void WatchLastTry(SceneObject startCanvas)
     {
-        var button = UiKit.Button(UiKit.Rect(startCanvas, WatchButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 500f), new Vector2(560f, 110f)), UiPalette.Secondary);
-        UiKit.TermCaption(button, "Watch Last Try", UiPalette.TextOnAccent, UiPalette.BodySize);
+        var button = UiKit.Button(UiKit.Rect(startCanvas, WatchButtonName, new Vector2(0f, 1f), new Vector2(200f, -660f), new Vector2(340f, 150f)), UiPalette.Secondary);
+        // Two lines where a language needs them: the pill stands in a narrow column.
+        UiKit.Term(UiKit.Stretched(button.SceneObject, "Caption", new Vector2(-36f, -20f)), "Watch Last Try", UiPalette.BodySize, UiPalette.TextOnAccent);
         button.OnClick.Wire(button, _ => ReplayOffer.Watch());
         // A wide window has no room above the play hint: under the title, left of the figure.
         WideLayout.On(startCanvas).Add(button.SceneObject, new Vector2(0f, 1f), new Vector2(480f, -600f), clearOfFigure: true);

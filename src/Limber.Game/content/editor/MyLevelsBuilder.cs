@@ -26,12 +26,12 @@ public static class MyLevelsBuilder
         var dialog = Dialog();
         var myLevels = Window(dialog);
 
-        // A pill in the row above the play hint, in the middle.
-        var create = UiKit.Button(UiKit.Rect(startCanvas, CreateButtonName, bottom, new Vector2(0f, 500f), new Vector2(300f, 110f)), UiPalette.Secondary, 0.5f);
+        // The middle pill of the start screen's row.
+        var create = UiKit.Button(StartScreenRow.Pill(startCanvas, CreateButtonName, StartScreenRow.CreateColumn), UiPalette.Secondary, 0.5f);
         UiKit.Term(UiKit.Stretched(create.SceneObject, "Caption", new Vector2(-40f, 0f)), "Create", UiPalette.BodySize, UiPalette.TextOnAccent, wrap: false);
         create.OnClick.Wire(myLevels, w => w.Show());
 
-        Banner(startCanvas, create.SceneObject);
+        Banner(startCanvas);
 
         var drop = new SceneObject("Level Drop").AddComponent<LevelDropListener>();
         drop.dialog = dialog;
@@ -40,17 +40,19 @@ public static class MyLevelsBuilder
         LevelEditorBuilder.Build(startCanvas, dialog);
     }
 
-    private static void Banner(SceneObject startCanvas, SceneObject create)
+    private static void Banner(SceneObject startCanvas)
     {
         var banner = UiKit.Rect(startCanvas, BannerName, bottom, new Vector2(0f, 520f), new Vector2(860f, 130f));
         UiKit.Box(banner, UiPalette.Surface, 0.3f, 18f);
+        // A wide window has no room below the figure's feet: under the title, left of the figure.
+        WideLayout.On(startCanvas).Add(banner, new Vector2(0f, 1f), new Vector2(480f, -780f), clearOfFigure: true);
         var name = UiKit.Label(UiKit.Rect(banner, "Level Name", left, new Vector2(40f, 0f), new Vector2(480f, 100f), left), "", UiPalette.BodySize, UiPalette.Text, TextAnchor.MiddleLeft, wrap: false);
         var leave = UiKit.Button(UiKit.Rect(banner, "Leave Button", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(280f, 100f), new Vector2(1f, 0.5f)), UiPalette.Secondary, 0.5f, 10f);
         var caption = UiKit.Term(UiKit.Stretched(leave.SceneObject, "Caption", new Vector2(-30f, 0f)), "Leave Level", UiPalette.CaptionSize, UiPalette.TextOnAccent, wrap: false);
         var behaviour = startCanvas.AddComponent<OwnLevelBanner>();
         behaviour.nameLabel = name;
         behaviour.leaveCaption = caption;
-        behaviour.createButton = create;
+        behaviour.row = StartScreenRow.Row(startCanvas);
         behaviour.banner = banner;
         leave.OnClick.Wire(behaviour, b => b.Leave());
         banner.SetActive(false);

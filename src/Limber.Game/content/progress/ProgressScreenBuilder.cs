@@ -30,19 +30,17 @@ public static class ProgressScreenBuilder
     /// <summary>The window leaves as every window does, then switches itself off.</summary>
     public static readonly AnimationClip PanelHide = new(UiClips.HideName, UiPalette.HideSeconds, UiClips.Hide.Sample) { DeactivateAtEnd = true };
 
-    /// <summary>The start screen's way in: a pill in the row above the play hint, on the right.</summary>
+    /// <summary>The start screen's way in: the last pill of the start screen's row.</summary>
     public static Window StartButton(SceneObject startCanvas)
     {
         ArgumentNullException.ThrowIfNull(startCanvas);
         var window = Build(20, modal: true);
-        var pill = UiKit.Rect(startCanvas, OpenButtonName, new Vector2(0.5f, 0f), new Vector2(300f, 500f), new Vector2(300f, 110f));
+        var pill = StartScreenRow.Pill(startCanvas, OpenButtonName, StartScreenRow.ProgressColumn);
         var button = UiKit.Button(pill, UiPalette.Surface with { A = 1f }, 0.5f, 16f);
         ChartIcon(UiKit.Rect(pill, "Icon", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(64f, 64f)));
         var caption = UiKit.Rect(pill, "Caption", new Vector2(0f, 0.5f), new Vector2(106f, 0f), new Vector2(176f, 70f), new Vector2(0f, 0.5f));
         UiKit.Term(caption, "Progress", UiPalette.BodySize, UiPalette.Text, TextAnchor.MiddleCenter, wrap: false);
         button.OnClick.Wire(window, Open);
-        // A wide window is short: the row sits beside the play hint instead.
-        WideLayout.On(startCanvas).Add(pill, new Vector2(0.5f, 0f), new Vector2(520f, 190f));
         return window;
     }
 
