@@ -43,12 +43,14 @@ public class PlayerLevelRulesTests
 
             Assert.Equal(EnvironmentTemplates.Get(EnvironmentTemplates.DesertName).SceneObject.Name, play.currentEnvironment!.SceneObject.Name);
             Assert.Equal("Test pose", TestGame.Find("Own Level Banner").GetComponentInChildren<TextLabel>()!.Text);
-            Assert.False(TestGame.Find(MyLevelsBuilder.CreateButtonName).ActiveSelf);
+            // The start screen's row of ways elsewhere gives way to the banner.
+            Assert.False(TestGame.Find(MyLevelsBuilder.CreateButtonName).ActiveInHierarchy);
+            Assert.False(TestGame.Find(ProgressScreenBuilder.OpenButtonName).ActiveInHierarchy);
             game.TapOn(TestGame.Find("Leave Button"));
             EditorFlow.Reloaded(game, play);
             Assert.False(PlayerLevelPlay.Active);
             Assert.Equal(level, ScoreManager.level);
-            Assert.True(TestGame.Find(MyLevelsBuilder.CreateButtonName).ActiveSelf);
+            Assert.True(TestGame.Find(MyLevelsBuilder.CreateButtonName).ActiveInHierarchy);
         }
         finally
         {

@@ -57,7 +57,7 @@ public static class DesktopSceneBuilder
     {
         var button = UiKit.Button(UiKit.Rect(startCanvas, WatchButtonName, new Vector2(0f, 1f), new Vector2(200f, -660f), new Vector2(340f, 150f)), UiPalette.Secondary);
         // Two lines where a language needs them: the pill stands in a narrow column.
-        UiKit.Term(UiKit.Stretched(button.SceneObject, "Caption", new Vector2(-36f, -20f)), "Watch Last Try", UiPalette.BodySize, UiPalette.TextOnAccent);
+        UiKit.Term(UiKit.Stretched(button.SceneObject, "Caption", new Vector2(-36f, -8f)), "Watch Last Try", UiPalette.BodySize, UiPalette.TextOnAccent);
         button.OnClick.Wire(button, _ => ReplayOffer.Watch());
         // A wide window has no room above the play hint: under the title, left of the figure.
         WideLayout.On(startCanvas).Add(button.SceneObject, new Vector2(0f, 1f), new Vector2(480f, -600f), clearOfFigure: true);
