@@ -24,6 +24,12 @@ public sealed class DragCameraController : Behaviour
     /// <summary>How fast a glide after release dies away (per second).</summary>
     [field: Authored] public float Damping { get; set; } = 4f;
 
+    /// <summary>
+    /// The window whose screen the rig belongs to, when it has one: a press starts a drag only while that window is
+    /// the top one, so a window opened over it (modal or not) keeps its presses to itself.
+    /// </summary>
+    [field: Authored] public Window? Owner { get; set; }
+
     private bool pressed;
     private Vector2 pressPosition;
     private Vector3 grab;
@@ -50,7 +56,7 @@ public sealed class DragCameraController : Behaviour
         {
             velocity = Vector3.Zero;
         }
-        if (Pointer.Down)
+        if (Pointer.Down && OwnerOnTop())
         {
             pressed = true;
             IsDragging = false;
@@ -112,6 +118,8 @@ public sealed class DragCameraController : Behaviour
     private Vector3 Mask(Vector3 v) => new(MoveX ? v.X : 0f, 0f, MoveZ ? v.Z : 0f);
 
     /// <summary>Where the ray through a screen point meets the drag plane.</summary>
+    private bool OwnerOnTop() => Owner == null ? WindowStack.GameOnTop : WindowStack.OnTop(Owner);
+
     private bool GroundUnder(Vector2 screen, out Vector3 point)
     {
         point = default;

@@ -19,6 +19,9 @@ public sealed class WindowStack
     /// <summary>True when nothing takes the screen over the game: no modal window and no full-screen overlay.</summary>
     public static bool GameOnTop => Current is not { } stack || (stack.TopModal == null && !stack.events.OverlayTakesScreen);
 
+    /// <summary>True when <paramref name="window"/> is the top window and no full-screen overlay stands over it.</summary>
+    public static bool OnTop(Window window) => Current is { } stack && stack.Top == window && !stack.events.OverlayTakesScreen;
+
     /// <summary>Raised with the window and true when it opens, false when it closes (after the state log's line).</summary>
     public event Action<Window, bool>? Changed;
 

@@ -64,7 +64,7 @@ public class ProgressScreenTests
     }
 
     [Fact]
-    public void The_map_opens_the_window_over_itself_and_closing_it_leaves_the_map_as_it_was()
+    public void The_map_opens_the_window_over_itself_keeps_still_under_it_and_closing_it_leaves_the_map_as_it_was()
     {
         var stars = new[] { (1, 3), (2, 2), (3, 3), (9, 1) };
         using var game = Limber.Game.Tests.Map.MapFlow.Launch(Limber.Game.Tests.Map.MapFlow.Progress(10, stars));
@@ -78,6 +78,11 @@ public class ProgressScreenTests
         game.Tap(centre.X, centre.Y);
         game.RunSeconds(1);
         Assert.Equal(GameScenes.Maps, game.ActiveSceneName);
+        // Nor does a drag over it scroll the map.
+        var rig = SceneObject.FindObjectOfType<DragCameraController>()!.Transform;
+        var before = rig.Position;
+        DragDown(game, centre);
+        Assert.Equal(before, rig.Position);
 
         var screen = SceneObject.FindObjectOfType<ProgressScreen>()!;
         // Over the map's own screen, which stays open beneath it.
@@ -87,6 +92,21 @@ public class ProgressScreenTests
         game.RunSeconds(0.5);
         Assert.Same(map, WindowStack.Current.Top);
         Assert.Equal(GameScenes.Maps, game.ActiveSceneName);
+        DragDown(game, centre);
+        Assert.NotEqual(before, rig.Position);
+    }
+
+    private static void DragDown(TestGame game, System.Numerics.Vector2 from)
+    {
+        game.Input.Press(from.X, from.Y);
+        game.Frame();
+        for (int i = 1; i <= 8; i++)
+        {
+            game.Input.MoveTo(from.X, from.Y + (i * 60f));
+            game.Frame();
+        }
+        game.Input.Release();
+        game.RunFrames(30);
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public static class MapSceneBuilder
         var leave = canvas.AddComponent<MapBack>();
         leave.fadeOutCanvasTemplate = FadeOverlayBuilder.Template;
         back.OnClick.Wire(leave, l => l.Leave());
-        UiKit.Window(canvas, back, modal: false);
+        drag.Owner = UiKit.Window(canvas, back, modal: false);
         ProgressScreenBuilder.MapButton(canvas);
 
         var managerObject = new SceneObject("Map Manager");
