@@ -7,7 +7,7 @@ namespace Limber.TestKit;
 /// only in input: the boot is paid once, and each case puts the game where it needs it through the game's own
 /// paths. A case that fails leaves the launch in a state nobody knows, so the next case gets a fresh one.
 /// </summary>
-public sealed class SharedLaunch : IDisposable
+public class SharedLaunch : IDisposable
 {
     private TestGame? game;
 
@@ -24,7 +24,7 @@ public sealed class SharedLaunch : IDisposable
         if (game == null)
         {
             // Built inside the thread's own launch, so the new one does not stay behind as the thread's current.
-            Launch.Current.Within(() => game = TestGame.Launch());
+            Launch.Current.Within(() => game = Boot());
             Launches++;
         }
         var running = game!;
@@ -44,6 +44,9 @@ public sealed class SharedLaunch : IDisposable
         }
     }
 
+    /// <summary>Starts the launch the cases share; a fixture whose cases need another start (a second session) says how.</summary>
+    protected virtual TestGame Boot() => TestGame.Launch();
+
     public void Dispose()
     {
         if (game is { } running)
@@ -51,5 +54,6 @@ public sealed class SharedLaunch : IDisposable
             running.Host.Launch.Within(running.Dispose);
             game = null;
         }
+        GC.SuppressFinalize(this);
     }
 }

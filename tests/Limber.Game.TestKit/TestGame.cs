@@ -12,6 +12,10 @@ public sealed class TestGame : IDisposable
     private readonly Action<SceneRegistry> registerScenes;
     private readonly TestHost host;
     private readonly TestHost.LaunchAs? launch;
+
+    // The thread's launch before this one, and the launch the scenes were registered in: the end gives the first back.
+    private readonly Launch.Handback handback;
+    private readonly Launch registering;
     private bool disposed;
 
     private TestGame(PublisherSettings publisher, ISettingsStore settings, Action<SceneRegistry> registerScenes, TestHost.LaunchAs? launch = null)
@@ -19,7 +23,9 @@ public sealed class TestGame : IDisposable
         this.registerScenes = registerScenes;
         this.launch = launch;
         // Registering reads the launch (the level folder it names), so it happens in this one, not the last.
+        handback = Limber.Engine.Launch.Remember();
         Host.ResetProcessStatics();
+        registering = Limber.Engine.Launch.Current;
         var scenes = new SceneRegistry();
         registerScenes(scenes);
         host = launch == null ? TestHost.Start(scenes, settings) : TestHost.Start(scenes, settings, launch);
@@ -224,7 +230,14 @@ public sealed class TestGame : IDisposable
         if (!disposed)
         {
             disposed = true;
-            host.Dispose();
+            try
+            {
+                host.Dispose();
+            }
+            finally
+            {
+                handback.GiveBack(registering);
+            }
         }
     }
 }

@@ -4,7 +4,8 @@ namespace Limber.TestKit;
 
 /// <summary>
 /// A headless engine host on a fake clock with scripted input and in-memory settings: the start of every
-/// engine test. Statics are reset first, as a new launch finds them.
+/// engine test. Statics are reset first, as a new launch finds them, and ending it gives the thread back the launch it
+/// had before.
 /// </summary>
 public sealed class TestHost : IDisposable
 {
@@ -14,8 +15,12 @@ public sealed class TestHost : IDisposable
     // allocation in the frame it is logged; the list grows past that as it must.
     private readonly List<(LogLevel Level, string Line)> logLines = new(1024);
 
+    // The launch the thread had before this one, given back at the end so the next test there never inherits ours.
+    private readonly Launch.Handback handback;
+
     private TestHost(SceneRegistry scenes, ISettingsStore settings, bool resetStatics, LaunchAs? launch = null)
     {
+        handback = Launch.Remember();
         if (resetStatics)
         {
             Host.ResetProcessStatics();
@@ -104,7 +109,14 @@ public sealed class TestHost : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
-        Log.SetSink(null);
+        try
+        {
+            Host.Dispose();
+            Log.SetSink(null);
+        }
+        finally
+        {
+            handback.GiveBack(Host.Launch);
+        }
     }
 }

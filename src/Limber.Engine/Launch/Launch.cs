@@ -46,6 +46,38 @@ public sealed class Launch
         }
     }
 
+    /// <summary>
+    /// Remembers the thread's launch (none yet, if it never looked) so that <see cref="Handback.GiveBack"/> can
+    /// return it: a test host made and ended on a thread leaves it as it found it, never holding the ended launch.
+    /// </summary>
+    public static Handback Remember() => new(current, Environment.CurrentManagedThreadId);
+
+    /// <summary>The launch a thread had before a test host took it over, to be given back at the end.</summary>
+    public readonly struct Handback
+    {
+        private readonly Launch? previous;
+        private readonly int thread;
+
+        internal Handback(Launch? previous, int thread)
+        {
+            this.previous = previous;
+            this.thread = thread;
+        }
+
+        /// <summary>
+        /// Gives the thread its earlier launch back once <paramref name="ended"/> is over, if the thread still holds
+        /// the ended one (a host started since keeps the thread). On another thread the remembered launch is not
+        /// that thread's own, so the thread gets a fresh empty one instead.
+        /// </summary>
+        public void GiveBack(Launch ended)
+        {
+            if (current == ended)
+            {
+                current = Environment.CurrentManagedThreadId == thread ? previous : null;
+            }
+        }
+    }
+
     /// <summary>Gives the thread a fresh launch, as a new process would find it.</summary>
     internal static Launch BeginNew()
     {

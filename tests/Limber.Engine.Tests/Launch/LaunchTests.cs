@@ -1,3 +1,5 @@
+using Limber.TestKit;
+
 namespace Limber.Engine.Tests.Launching;
 
 public class LaunchTests
@@ -28,6 +30,34 @@ public class LaunchTests
         using var second = new Host(new HostOptions());
         Assert.NotSame(first.Launch, second.Launch);
         Assert.Same(second.Launch, Launch.Current);
+    }
+
+    // A test host, and a test's own launch without a host, end by giving the thread back what it had, nested or not,
+    // so the next test there never reads the ended launch.
+    [Fact]
+    public void An_ended_test_host_or_own_launch_gives_the_thread_back_its_launch()
+    {
+        RunOnAnotherThread(() =>
+        {
+            var before = Launch.Current;
+            Launch hosted;
+            using (var own = OwnLaunch.Begin())
+            {
+                StoredSettings.SetInt("own", 1);
+                using (var host = TestHost.Start())
+                {
+                    hosted = host.Host.Launch;
+                    StoredSettings.SetInt("hosted", 2);
+                    host.Frame();
+                }
+                Assert.Same(own.Launch, Launch.Current);
+                Assert.Equal(1, StoredSettings.GetInt("own"));
+                Assert.False(StoredSettings.HasKey("hosted"));
+            }
+            Assert.Same(before, Launch.Current);
+            Assert.NotSame(hosted, Launch.Current);
+            Assert.False(StoredSettings.HasKey("own"));
+        });
     }
 
     private static void RunOnAnotherThread(Action action)

@@ -1,12 +1,16 @@
+using Limber.TestKit;
+
 namespace Limber.Engine.Tests.Settings;
 
 /// <summary>A temp folder, a captured log and clean settings statics for one test; undone on dispose.</summary>
 internal sealed class SettingsSandbox : IDisposable
 {
+    private readonly OwnLaunch launch;
+
     public SettingsSandbox()
     {
         Folder = Directory.CreateTempSubdirectory("limber-settings-").FullName;
-        Host.ResetProcessStatics();
+        launch = OwnLaunch.Begin();
         Log.SetSink((level, line) => Lines.Add((level, line)));
     }
 
@@ -32,7 +36,7 @@ internal sealed class SettingsSandbox : IDisposable
 
     public void Dispose()
     {
-        Host.ResetProcessStatics();
+        launch.Dispose();
         Directory.Delete(Folder, recursive: true);
     }
 }

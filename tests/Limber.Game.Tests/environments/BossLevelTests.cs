@@ -4,7 +4,9 @@ using Limber.TestKit;
 
 namespace Limber.Game.Tests.Environments;
 
-public class BossLevelTests
+// The cases differ only in the boss level and the pose, so they share one launch, each jumping to its level from
+// wherever the last left the game (won, died, its card still up).
+public class BossLevelTests(SharedLaunch launch) : IClassFixture<SharedLaunch>
 {
     public static TheoryData<string> Bosses()
     {
@@ -18,10 +20,9 @@ public class BossLevelTests
 
     [Theory]
     [MemberData(nameof(Bosses))]
-    public void A_boss_level_played_to_its_goal_is_won(string scene)
+    public void A_boss_level_played_to_its_goal_is_won(string scene) => launch.Run(game =>
     {
-        using var game = TestGame.Launch();
-        var play = ScriptedPlay.OnLevel(game, scene);
+        var play = ScriptedPlay.SwitchTo(game, scene);
         Assert.True(play.isBossLevel);
         ScriptedPlay.TapToPlay(game, play);
 
@@ -35,15 +36,14 @@ public class BossLevelTests
         Assert.Equal("Boss beaten!", card.completeTitle!.Text);
         Assert.True(card.bossCrown!.ActiveSelf);
         Assert.All(card.starSlots, slot => Assert.False(slot.ActiveSelf));
-    }
+    });
 
     [Theory]
     [InlineData(0f, true)]
     [InlineData(-0.9f, false)]
-    public void The_farm_bucket_is_taken_wherever_a_hand_touches_it(float right, bool taken)
+    public void The_farm_bucket_is_taken_wherever_a_hand_touches_it(float right, bool taken) => launch.Run(game =>
     {
-        using var game = TestGame.Launch();
-        var play = ScriptedPlay.OnLevel(game, "Boss_Farm");
+        var play = ScriptedPlay.SwitchTo(game, "Boss_Farm");
         ScriptedPlay.TapToPlay(game, play);
         var pc = play.playerControllers[0];
         var bucket = BossPlay.Carried("Egg Bucket");
@@ -54,14 +54,13 @@ public class BossLevelTests
         ScriptedPlay.Drag(game, pc, handle, at with { Z = ScriptedPlay.GoalOf(pc, handle).Z });
 
         Assert.Equal(taken, bucket.CarriedBy != null);
-    }
+    });
 
     [Theory]
     [MemberData(nameof(Bosses))]
-    public void A_boss_level_whose_goal_is_missed_is_a_death(string scene)
+    public void A_boss_level_whose_goal_is_missed_is_a_death(string scene) => launch.Run(game =>
     {
-        using var game = TestGame.Launch();
-        var play = ScriptedPlay.OnLevel(game, scene);
+        var play = ScriptedPlay.SwitchTo(game, scene);
         ScriptedPlay.TapToPlay(game, play);
 
         BossPlay.MissGoal(game, play, scene);
@@ -69,28 +68,40 @@ public class BossLevelTests
 
         Assert.True(play.playerDied, $"{scene}: missing the goal was not a death");
         Assert.False(play.levelComplete);
+    });
+
+    // A revive is offered once the session has run 30 seconds, and not in the first session: these cases share a
+    // second session of their own, past its first 30 seconds.
+    public sealed class Revived(SecondSession launch) : IClassFixture<SecondSession>
+    {
+        [Theory]
+        [MemberData(nameof(Bosses), MemberType = typeof(BossLevelTests))]
+        public void After_a_missed_goal_the_revive_sets_the_goal_up_again_and_the_second_try_wins(string scene) => launch.Run(game =>
+        {
+            var play = ScriptedPlay.SwitchTo(game, scene);
+            game.RunUntil(() => !AdManager.instance!.First30Seconds(), 40);
+            game.RunUntilRewardedReady();
+            ScriptedPlay.TapToPlay(game, play);
+            BossPlay.MissGoal(game, play, scene);
+            BossPlay.FinishAndJudge(game, play);
+            Assert.True(play.playerDied, $"{scene}: the missed goal was not a death");
+
+            ScriptedPlay.WatchReviveVideo(game, play);
+            BossPlay.MeetGoal(game, play, scene);
+            BossPlay.FinishAndJudge(game, play);
+
+            Assert.True(play.levelComplete, $"{scene}: the second try after the revive did not win");
+        });
     }
 
-    [Theory]
-    [MemberData(nameof(Bosses))]
-    public void After_a_missed_goal_the_revive_sets_the_goal_up_again_and_the_second_try_wins(string scene)
+    /// <summary>The game set up by a first launch, then started again: the session the revive cases share.</summary>
+    public sealed class SecondSession : SharedLaunch
     {
-        // The first launch only sets the game up; a revive is offered once the session has run 30 seconds.
-        using var install = TestGame.Launch(rewardedLoadSeconds: 1);
-        install.RunUntilGameScene();
-        using var game = install.Relaunch();
-        var play = ScriptedPlay.OnLevel(game, scene);
-        game.RunUntil(() => !AdManager.instance!.First30Seconds(), 40);
-        game.RunUntilRewardedReady();
-        ScriptedPlay.TapToPlay(game, play);
-        BossPlay.MissGoal(game, play, scene);
-        BossPlay.FinishAndJudge(game, play);
-        Assert.True(play.playerDied, $"{scene}: the missed goal was not a death");
-
-        ScriptedPlay.WatchReviveVideo(game, play);
-        BossPlay.MeetGoal(game, play, scene);
-        BossPlay.FinishAndJudge(game, play);
-
-        Assert.True(play.levelComplete, $"{scene}: the second try after the revive did not win");
+        protected override TestGame Boot()
+        {
+            var install = TestGame.Launch(rewardedLoadSeconds: 1);
+            install.RunUntilGameScene();
+            return install.Relaunch();
+        }
     }
 }

@@ -75,10 +75,9 @@ public class RandomInputSoakTests
         public void Random_input_never_throws_and_never_leaves_a_scene_change_stuck(string cohort, int seed) => Soak(cohort, seed);
     }
 
-    // A test's launch stays its thread's current one after the test, and this one names a scratch folder that goes
-    // with the test: the thread gets its own launch back, so a later test there that reads levels without a launch of
-    // its own never looks for that folder.
-    private static void Soak(string cohort, int seed) => Launch.Current.Within(() => SoakOnce(cohort, seed));
+    // The scratch folder goes with the test: ending the game gives the thread back its own launch, so a later test
+    // there never looks for that folder.
+    private static void Soak(string cohort, int seed) => SoakOnce(cohort, seed);
 
     private static void SoakOnce(string cohort, int seed)
     {

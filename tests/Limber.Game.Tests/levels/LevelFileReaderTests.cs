@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Limber.TestKit;
 
 namespace Limber.Game.Tests.Levels;
 
@@ -130,6 +131,7 @@ public class LevelFileReaderTests
     [Fact]
     public void Every_shipped_level_file_reads_and_starts_far_enough_from_its_goal()
     {
+        using var own = OwnLaunch.Begin();
         var files = LevelFolder.Files(LevelFolder.Find());
         Assert.NotEmpty(files);
         foreach (var file in files)

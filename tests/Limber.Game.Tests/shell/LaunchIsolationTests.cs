@@ -76,6 +76,62 @@ public class LaunchIsolationTests
         Assert.Same(own, Launch.Current);
     }
 
+    // Each case on a thread of its own, so nothing another test left there counts. An ended game (a relaunch too)
+    // leaves the thread as it found it: a later test there that reads the level folder without a launch of its own
+    // never meets the ended one's scratch folder, gone with it.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void An_ended_game_gives_its_thread_back_the_launch_the_thread_had(bool threadHadALaunch, bool relaunched)
+    {
+        OnAnotherThread(() =>
+        {
+            Launch? before = threadHadALaunch ? Launch.Current : null;
+            if (before != null)
+            {
+                StoredSettings.SetInt("thread.own", 7);
+            }
+            string scratch = Directory.CreateTempSubdirectory("limber-handback-").FullName;
+            Launch ended;
+            using (var first = TestGame.Launch())
+            {
+                var game = relaunched ? first.Relaunch() : first;
+                using (game)
+                {
+                    LevelFolder.UseForThisLaunch(scratch);
+                    game.Frame();
+                    ended = game.Host.Launch;
+                }
+            }
+            Directory.Delete(scratch);
+
+            Assert.NotSame(ended, Launch.Current);
+            Assert.NotEqual(scratch, LevelFolder.Find());
+            if (before != null)
+            {
+                Assert.Same(before, Launch.Current);
+                Assert.Equal(7, StoredSettings.GetInt("thread.own"));
+            }
+        });
+    }
+
+    // A game ended on another thread than its own (a class fixture's end) leaves that thread no ended launch to read.
+    [Fact]
+    public void A_game_ended_on_another_thread_leaves_that_thread_a_fresh_launch()
+    {
+        TestGame? game = null;
+        OnAnotherThread(() => game = TestGame.Launch());
+        OnAnotherThread(() =>
+        {
+            var own = Launch.Current;
+            game!.Host.MakeCurrent();
+            game.Dispose();
+            Assert.NotSame(game.Host.Launch, Launch.Current);
+            Assert.NotSame(own, Launch.Current);
+        });
+    }
+
     private static void OnAnotherThread(Action action)
     {
         Exception? failure = null;

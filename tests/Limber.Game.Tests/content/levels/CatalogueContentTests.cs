@@ -18,6 +18,8 @@ public class CatalogueContentTests
     [MemberData(nameof(Catalogues))]
     public void A_catalogue_plays_every_shipped_level_once_in_a_cycle(string name)
     {
+        // The level folder and catalogues come from a launch: this test's own, never one an earlier test left.
+        using var own = OwnLaunch.Begin();
         var list = name switch
         {
             "Control" => CycleTables.ControlLevels,
@@ -36,6 +38,7 @@ public class CatalogueContentTests
     [Fact]
     public void Each_environment_of_the_cycle_has_six_levels_and_closes_with_a_boss_position()
     {
+        using var own = OwnLaunch.Begin();
         int cycle = CycleTables.ControlLevels.Count + CycleTables.BossPositions.Count;
         Assert.Equal(cycle - 1, CycleTables.BossPositions[^1]);
         int previous = -1;
@@ -49,6 +52,7 @@ public class CatalogueContentTests
     [Fact]
     public void No_two_levels_share_a_goal_pose()
     {
+        using var own = OwnLaunch.Begin();
         var levels = Levels();
         for (int a = 0; a < levels.Count; a++)
         {
@@ -63,6 +67,7 @@ public class CatalogueContentTests
     [Fact]
     public void The_first_level_to_bring_partners_groups_or_a_hazard_says_what_to_do()
     {
+        using var own = OwnLaunch.Begin();
         var levels = Levels().ToDictionary(l => l.Scene);
         var taught = new HashSet<string>();
         foreach (var scene in CycleTables.ControlLevels)
