@@ -39,12 +39,11 @@ public class LevelDialog : Behaviour
         Notice("Level Not Imported", FaultText(fault));
     }
 
-    /// <summary>"File: x", "Field: y" and the reason, in the player's language where the words are ours.</summary>
+    /// <summary>"File: x", "Field: y" and the reason, in the player's language; the English message stays in the log.</summary>
     public static string FaultText(LevelFileException fault)
     {
         ArgumentNullException.ThrowIfNull(fault);
-        string prefix = $"{Log.Name(fault.File)}: {fault.Field}: ";
-        string reason = fault.Message.StartsWith(prefix, StringComparison.Ordinal) ? fault.Message[prefix.Length..] : fault.Message;
+        string reason = Localization.ApplyParameters(Localization.Translate(fault.ReasonTerm), fault.Arguments);
         return $"{Localization.Translate("Level File")}: {fault.File}\n{Localization.Translate("Level Field")}: {fault.Field}\n{reason}";
     }
 
