@@ -108,6 +108,9 @@ public class LevelFileReaderTests
         var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("{ \"scene\": ", "Level_98.json", Templates));
 
         Assert.StartsWith("Level_98.json: (file): is not valid JSON", error.Message, StringComparison.Ordinal);
+        // The parser's English detail stays in the log: the window's text is ours in every language.
+        Assert.Equal(LevelFault.NotJson, error.Reason);
+        Assert.Empty(error.Arguments);
     }
 
     [Fact]
@@ -122,6 +125,7 @@ public class LevelFileReaderTests
             var error = Assert.Throws<LevelFileException>(() => LevelFileReader.ReadFile(path, Templates));
 
             Assert.Equal("Level_07.json: scene: is \"Level_99\" but the file is named for \"Level_07\"", error.Message);
+            Assert.Equal("ist \"Level_99\", aber die Datei heißt nach \"Level_07\"", Editor.LevelFaultTextTests.Reason(error, "de"));
         }
         finally
         {
