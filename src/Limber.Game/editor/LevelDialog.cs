@@ -44,7 +44,14 @@ public class LevelDialog : Behaviour
     {
         ArgumentNullException.ThrowIfNull(fault);
         string reason = Localization.ApplyParameters(Localization.Translate(fault.ReasonTerm), fault.Arguments);
-        return $"{Localization.Translate("Level File")}: {fault.File}\n{Localization.Translate("Level Field")}: {fault.Field}\n{reason}";
+        // A field path is the file's own words; the two stand-ins for the file as a whole are ours.
+        string field = fault.Field switch
+        {
+            "(file)" => Localization.Translate("Level Field Whole File"),
+            "(root)" => Localization.Translate("Level Field Top Level"),
+            _ => fault.Field,
+        };
+        return $"{Localization.Translate("Level File")}: {fault.File}\n{Localization.Translate("Level Field")}: {field}\n{reason}";
     }
 
     private void Show(string titleTerm, string text, Action? yes, string yesTerm)

@@ -22,6 +22,17 @@ public class LevelFaultTextTests
         Assert.Equal(texts.Count, texts.Distinct(StringComparer.Ordinal).Count());
     }
 
+    [Theory]
+    [InlineData("[1]", "Feld: (oberste Ebene)\nmuss eine Gruppe von Feldern in geschweiften Klammern sein, nicht […]")]
+    [InlineData("{ \"scene\": ", "Feld: (die ganze Datei)\nist keine Leveldatei: ihr Text ist kein gültiges JSON")]
+    public void The_file_as_a_whole_is_named_in_the_player_s_language_too(string json, string expected)
+    {
+        using var game = EditorFlow.LaunchIn("de");
+        var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse(json, "shared.json", LevelObjectTemplates.Names));
+
+        Assert.Equal("Datei: shared.json\n" + expected, LevelDialog.FaultText(error));
+    }
+
     /// <summary>
     /// The reason of <paramref name="error"/> in each shipped language: every placeholder filled, and no language
     /// but English left with the English words.

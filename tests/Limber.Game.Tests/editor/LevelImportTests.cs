@@ -34,7 +34,8 @@ public class LevelImportTests
                 Assert.True(error.Reason != LevelFault.Invalid, $"{hostile}: refused without a kind of reason ({error.Message})");
                 string english = error.Message[(error.Message.IndexOf(": ", StringComparison.Ordinal) + 2)..][(field.Length + 2)..];
                 string window = LevelDialog.FaultText(error);
-                Assert.Equal($"Datei: shared.json\nFeld: {field}\n{LevelFaultTextTests.Reason(error, "de")}", window);
+                string shownField = field == "(file)" ? "(die ganze Datei)" : field;
+                Assert.Equal($"Datei: shared.json\nFeld: {shownField}\n{LevelFaultTextTests.Reason(error, "de")}", window);
                 Assert.DoesNotContain(english, window, StringComparison.Ordinal);
                 LevelFaultTextTests.AssertReasonInEveryLanguage(error);
             }
