@@ -125,7 +125,7 @@ public class LevelFileReaderTests
             var error = Assert.Throws<LevelFileException>(() => LevelFileReader.ReadFile(path, Templates));
 
             Assert.Equal("Level_07.json: scene: is \"Level_99\" but the file is named for \"Level_07\"", error.Message);
-            Assert.Equal("ist \"Level_99\", aber die Datei heißt nach \"Level_07\"", Editor.LevelFaultTextTests.Reason(error, "de"));
+            Assert.Equal("ist \"Level_99\", aber der Dateiname verlangt \"Level_07\"", Editor.LevelFaultTextTests.Reason(error, "de"));
         }
         finally
         {
