@@ -39,13 +39,19 @@ public class LevelDialog : Behaviour
         Notice("Level Not Imported", FaultText(fault));
     }
 
-    /// <summary>"File: x", "Field: y" and the reason, in the player's language where the words are ours.</summary>
+    /// <summary>"File: x", "Field: y" and the reason, in the player's language; the English message stays in the log.</summary>
     public static string FaultText(LevelFileException fault)
     {
         ArgumentNullException.ThrowIfNull(fault);
-        string prefix = $"{Log.Name(fault.File)}: {fault.Field}: ";
-        string reason = fault.Message.StartsWith(prefix, StringComparison.Ordinal) ? fault.Message[prefix.Length..] : fault.Message;
-        return $"{Localization.Translate("Level File")}: {fault.File}\n{Localization.Translate("Level Field")}: {fault.Field}\n{reason}";
+        string reason = Localization.ApplyParameters(Localization.Translate(fault.ReasonTerm), fault.Arguments);
+        // A field path is the file's own words; the two stand-ins for the file as a whole are ours.
+        string field = fault.Field switch
+        {
+            "(file)" => Localization.Translate("Level Field Whole File"),
+            "(root)" => Localization.Translate("Level Field Top Level"),
+            _ => fault.Field,
+        };
+        return $"{Localization.Translate("Level File")}: {fault.File}\n{Localization.Translate("Level Field")}: {field}\n{reason}";
     }
 
     private void Show(string titleTerm, string text, Action? yes, string yesTerm)

@@ -23,16 +23,16 @@ public static class PlayerLevelRules
         ArgumentNullException.ThrowIfNull(level);
         if (level.Environment is { } environment && !Environments.Contains(environment))
         {
-            throw new LevelFileException(fileName, "environment", $"\"{environment}\" is not a theme for a player's level; expected one of {string.Join(", ", Environments)}");
+            throw new LevelFileException(fileName, "environment", $"\"{environment}\" is not a theme for a player's level; expected one of {string.Join(", ", Environments)}", LevelFault.NotOneOf, "VALUE", $"\"{environment}\"", "CHOICES", string.Join(", ", Environments));
         }
         if (level.LevelGenerator != null)
         {
             // A generator keeps its layout under the game's level number: a player's level would overwrite the game's.
-            throw new LevelFileException(fileName, "levelGenerator", "a player's level cannot carry a level generator");
+            throw new LevelFileException(fileName, "levelGenerator", "a player's level cannot carry a level generator", LevelFault.NoGenerator);
         }
         if (level.CameraView is { } view && !PlaySceneBuilder.ViewNames.Contains(view))
         {
-            throw new LevelFileException(fileName, "cameraView", $"\"{view}\" is not a viewpoint; expected one of {string.Join(", ", PlaySceneBuilder.ViewNames)}");
+            throw new LevelFileException(fileName, "cameraView", $"\"{view}\" is not a viewpoint; expected one of {string.Join(", ", PlaySceneBuilder.ViewNames)}", LevelFault.NotOneOf, "VALUE", $"\"{view}\"", "CHOICES", string.Join(", ", PlaySceneBuilder.ViewNames));
         }
     }
 }

@@ -41,7 +41,7 @@ public static class PlayerLevels
         string fileName = Path.GetFileName(path);
         if (!InputFile.TryRead(path, LevelFileLimits.MaxFileBytes, out var bytes, out var problem))
         {
-            throw new LevelFileException(fileName, "(file)", problem ?? "cannot be read: it is not there");
+            throw LevelFileException.Unreadable(fileName, problem);
         }
         var level = LevelFileReader.Parse(bytes, fileName, LevelObjectTemplates.Names);
         PlayerLevelRules.Check(level, fileName);

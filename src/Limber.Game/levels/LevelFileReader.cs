@@ -35,13 +35,13 @@ public sealed class LevelFileReader
         // Only a regular file, read up to the cap: a pipe or a device in the folder must not stall or fill the game.
         if (!InputFile.TryRead(path, LevelFileLimits.MaxFileBytes, out var bytes, out var problem))
         {
-            throw new LevelFileException(fileName, "(file)", problem ?? "cannot be read: it is not there");
+            throw LevelFileException.Unreadable(fileName, problem);
         }
         var level = Parse(bytes, fileName, templates);
         string expected = Path.GetFileNameWithoutExtension(path);
         if (level.Scene != expected)
         {
-            throw new LevelFileException(fileName, "scene", $"is {Log.Quote(level.Scene)} but the file is named for {Log.Quote(expected)}");
+            throw new LevelFileException(fileName, "scene", $"is {Log.Quote(level.Scene)} but the file is named for {Log.Quote(expected)}", LevelFault.NameMismatch, "NAME", Log.Quote(level.Scene), "EXPECTED", Log.Quote(expected));
         }
         return level;
     }
@@ -69,7 +69,8 @@ public sealed class LevelFileReader
         }
         catch (FormatException e)
         {
-            throw new LevelFileException(fileName, "(file)", $"is not valid JSON: {e.Message}");
+            // The parser's own words stay in the log; the player reads only that it is no JSON.
+            throw new LevelFileException(fileName, "(file)", $"is not valid JSON: {e.Message}", LevelFault.NotJson);
         }
         using (document)
         {
@@ -78,7 +79,7 @@ public sealed class LevelFileReader
     }
 
     private static LevelFileException TooLarge(string fileName, long length) =>
-        new(fileName, "(file)", $"is {length} bytes; a level file holds at most {LevelFileLimits.MaxFileBytes}");
+        new(fileName, "(file)", $"is {length} bytes; a level file holds at most {LevelFileLimits.MaxFileBytes}", LevelFault.TooLarge, "MAX", Invariant(LevelFileLimits.MaxFileBytes));
 
     private LevelFile ReadLevel(JsonElement root)
     {
@@ -88,7 +89,7 @@ public sealed class LevelFileReader
         var characters = Array(root, "characters", "characters", required: true, LevelFileLimits.MaxCharacters);
         if (characters.Count == 0)
         {
-            throw Fault("characters", "must list at least one character");
+            throw Fault("characters", "must list at least one character", LevelFault.Empty);
         }
         var list = new List<LevelFile.Character>();
         var names = new HashSet<string>(StringComparer.Ordinal);
@@ -97,7 +98,7 @@ public sealed class LevelFileReader
             var character = ReadCharacter(characters[i], $"characters[{i}]");
             if (!names.Add(character.Name))
             {
-                throw Fault($"characters[{i}].name", $"{Log.Quote(character.Name)} is used by an earlier character");
+                throw Fault($"characters[{i}].name", $"{Log.Quote(character.Name)} is used by an earlier character", LevelFault.Duplicate, "NAME", Log.Quote(character.Name));
             }
             list.Add(character);
         }
@@ -113,7 +114,7 @@ public sealed class LevelFileReader
             {
                 if (list[i].JointLockers[j].Object is var index && index >= props.Count && !list[i].JointLockers[j].GripsFigure)
                 {
-                    throw Fault($"characters[{i}].jointLockers[{j}].object", $"is {index} but the level has {props.Count} objects");
+                    throw Fault($"characters[{i}].jointLockers[{j}].object", $"is {index} but the level has {props.Count} objects", LevelFault.NoSuchObject, "INDEX", Invariant(index), "COUNT", Invariant(props.Count));
                 }
             }
         }
@@ -146,20 +147,20 @@ public sealed class LevelFileReader
         var handles = Array(element, "handles", $"{path}.handles", required: true);
         if (handles.Count == 0)
         {
-            throw Fault($"{path}.handles", "must list at least one handle");
+            throw Fault($"{path}.handles", "must list at least one handle", LevelFault.Empty);
         }
         var handleNames = new List<string>();
         for (int i = 0; i < handles.Count; i++)
         {
             string field = $"{path}.handles[{i}]";
-            string handle = handles[i].ValueKind == JsonValueKind.String ? handles[i].GetString()! : throw Fault(field, "must be a handle name");
+            string handle = handles[i].ValueKind == JsonValueKind.String ? handles[i].GetString()! : throw Fault(field, "must be a handle name", LevelFault.NotName, "VALUE", Shown(handles[i]));
             if (!LevelFile.HandleNames.Contains(handle))
             {
-                throw Fault(field, $"{Log.Quote(handle)} is not a handle; expected one of {string.Join(", ", LevelFile.HandleNames)}");
+                throw Fault(field, $"{Log.Quote(handle)} is not a handle; expected one of {string.Join(", ", LevelFile.HandleNames)}", LevelFault.NotOneOf, "VALUE", Log.Quote(handle), "CHOICES", string.Join(", ", LevelFile.HandleNames));
             }
             if (handleNames.Contains(handle))
             {
-                throw Fault(field, $"{Log.Quote(handle)} is listed twice");
+                throw Fault(field, $"{Log.Quote(handle)} is listed twice", LevelFault.Duplicate, "NAME", Log.Quote(handle));
             }
             handleNames.Add(handle);
         }
@@ -189,7 +190,7 @@ public sealed class LevelFileReader
     {
         if (handles.Contains(group) && (handles.Contains(left) || handles.Contains(right)))
         {
-            throw Fault(path, $"\"{group}\" already drives {left} and {right}; list either the group or the single handles");
+            throw Fault(path, $"\"{group}\" already drives {left} and {right}; list either the group or the single handles", LevelFault.HandleGroup, "GROUP", group, "LEFT", left, "RIGHT", right);
         }
     }
 
@@ -197,7 +198,7 @@ public sealed class LevelFileReader
     {
         if (!parent.TryGetProperty(key, out var pose))
         {
-            throw Fault(path, "is missing");
+            throw Fault(path, "is missing", LevelFault.Missing);
         }
         ExpectObject(pose, path, bones);
         var result = new Dictionary<string, Vector3>(StringComparer.Ordinal);
@@ -209,7 +210,7 @@ public sealed class LevelFileReader
             }
             else if (allRequired)
             {
-                throw Fault($"{path}.{bone}", "is missing");
+                throw Fault($"{path}.{bone}", "is missing", LevelFault.Missing);
             }
         }
         return result;
@@ -221,7 +222,7 @@ public sealed class LevelFileReader
         string template = RequiredString(element, "template", $"{path}.template");
         if (!templates.Contains(template))
         {
-            throw Fault($"{path}.template", $"{Log.Quote(template)} is not a template; known: {string.Join(", ", templates.Names.Order(StringComparer.Ordinal))}");
+            throw Fault($"{path}.template", $"{Log.Quote(template)} is not a template; known: {string.Join(", ", templates.Names.Order(StringComparer.Ordinal))}", LevelFault.UnknownTemplate, "NAME", Log.Quote(template));
         }
         var scale = Positive(element, "scale", $"{path}.scale", Vector3.One, LevelFileLimits.Scale);
         return new LevelFile.Prop(
@@ -240,7 +241,7 @@ public sealed class LevelFileReader
         var known = templates.FieldsOf(template);
         if (element.ValueKind != JsonValueKind.Object)
         {
-            throw Fault(path, $"must be an object, not {Describe(element)}");
+            throw Fault(path, $"must be an object, not {Describe(element)}", LevelFault.NotObject, "VALUE", Shown(element));
         }
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
         foreach (var property in element.EnumerateObject())
@@ -256,9 +257,9 @@ public sealed class LevelFileReader
             }
             if (declared == null)
             {
-                throw Fault(field, known.Count == 0
-                    ? $"is not a field of \"{template}\", which takes none"
-                    : $"is not a field of \"{template}\"; expected one of {string.Join(", ", known.Select(f => f.Name))}");
+                throw known.Count == 0
+                    ? Fault(field, $"is not a field of \"{template}\", which takes none", LevelFault.TakesNoFields, "TEMPLATE", template)
+                    : Fault(field, $"is not a field of \"{template}\"; expected one of {string.Join(", ", known.Select(f => f.Name))}", LevelFault.UnknownField, "CHOICES", string.Join(", ", known.Select(f => f.Name)));
             }
             values[declared.Name] = FieldValue(property.Value, declared, field);
         }
@@ -273,19 +274,19 @@ public sealed class LevelFileReader
                 float number = Number(value, path);
                 return number >= declared.Min && number <= declared.Max
                     ? number
-                    : throw Fault(path, $"must be from {declared.Min.ToString(CultureInfo.InvariantCulture)} to {declared.Max.ToString(CultureInfo.InvariantCulture)}, not {Describe(value)}");
+                    : throw Fault(path, $"must be from {Invariant(declared.Min)} to {Invariant(declared.Max)}, not {Describe(value)}", LevelFault.OutOfRange, "MIN", Invariant(declared.Min), "MAX", Invariant(declared.Max), "VALUE", Shown(value));
             case LevelObjectFieldKind.Flag:
                 return value.ValueKind switch
                 {
                     JsonValueKind.True => true,
                     JsonValueKind.False => false,
-                    _ => throw Fault(path, $"must be true or false, not {Describe(value)}"),
+                    _ => throw Fault(path, $"must be true or false, not {Describe(value)}", LevelFault.NotFlag, "VALUE", Shown(value)),
                 };
             case LevelObjectFieldKind.Choice:
                 string? choice = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
                 return choice != null && declared.Choices.Contains(choice)
                     ? choice
-                    : throw Fault(path, $"must be one of {string.Join(", ", declared.Choices)}, not {Describe(value)}");
+                    : throw Fault(path, $"must be one of {string.Join(", ", declared.Choices)}, not {Describe(value)}", LevelFault.NotOneOf, "VALUE", Shown(value), "CHOICES", string.Join(", ", declared.Choices));
             case LevelObjectFieldKind.Vector:
                 return Vector(value, path);
             default:
@@ -298,18 +299,18 @@ public sealed class LevelFileReader
         ExpectObject(element, path, ["fov", "offset"]);
         if (!element.TryGetProperty("fov", out var fovValue))
         {
-            throw Fault($"{path}.fov", "is missing");
+            throw Fault($"{path}.fov", "is missing", LevelFault.Missing);
         }
         if (fovValue.ValueKind != JsonValueKind.Number || !fovValue.TryGetSingle(out float fov) || !(fov is >= 1f and <= 120f))
         {
-            throw Fault($"{path}.fov", $"must be a field of view in degrees from 1 to 120, not {Describe(fovValue)}");
+            throw Fault($"{path}.fov", $"must be a field of view in degrees from 1 to 120, not {Describe(fovValue)}", LevelFault.OutOfRange, "MIN", "1", "MAX", "120", "VALUE", Shown(fovValue));
         }
         var offset = Vector2.Zero;
         if (element.TryGetProperty("offset", out var offsetValue))
         {
             if (offsetValue.ValueKind != JsonValueKind.Array || offsetValue.GetArrayLength() != 2)
             {
-                throw Fault($"{path}.offset", $"must be a list of two numbers [x, y], not {Describe(offsetValue)}");
+                throw Fault($"{path}.offset", $"must be a list of two numbers [x, y], not {Describe(offsetValue)}", LevelFault.NotTwoNumbers, "VALUE", Shown(offsetValue));
             }
             float x = Number(offsetValue[0], $"{path}.offset[0]", LevelFileLimits.Offset);
             float y = Number(offsetValue[1], $"{path}.offset[1]", LevelFileLimits.Offset);
@@ -323,10 +324,10 @@ public sealed class LevelFileReader
     {
         if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out float number) || !float.IsFinite(number))
         {
-            throw Fault(path, $"must be a finite number, not {Describe(item)}");
+            throw Fault(path, $"must be a finite number, not {Describe(item)}", LevelFault.NotNumber, "VALUE", Shown(item));
         }
         var allowed = range ?? LevelFileLimits.Number;
-        return allowed.Contains(number) ? number : throw Fault(path, $"must be {allowed}, not {Describe(item)}");
+        return allowed.Contains(number) ? number : throw Fault(path, $"must be {allowed}, not {Describe(item)}", LevelFault.OutOfRange, "MIN", Invariant(allowed.Min), "MAX", Invariant(allowed.Max), "VALUE", Shown(item));
     }
 
     private LevelFile.Placement ReadPlacement(JsonElement element, string path)
@@ -343,16 +344,16 @@ public sealed class LevelFileReader
         var obstacles = Array(element, "obstacles", $"{path}.obstacles", required: true, LevelFileLimits.MaxObstacles);
         if (obstacles.Count == 0)
         {
-            throw Fault($"{path}.obstacles", "must list at least one obstacle template");
+            throw Fault($"{path}.obstacles", "must list at least one obstacle template", LevelFault.Empty);
         }
         var names = new List<string>();
         for (int i = 0; i < obstacles.Count; i++)
         {
             string field = $"{path}.obstacles[{i}]";
-            string name = obstacles[i].ValueKind == JsonValueKind.String ? obstacles[i].GetString()! : throw Fault(field, "must be a template name");
+            string name = obstacles[i].ValueKind == JsonValueKind.String ? obstacles[i].GetString()! : throw Fault(field, "must be a template name", LevelFault.NotName, "VALUE", Shown(obstacles[i]));
             if (!templates.Contains(name))
             {
-                throw Fault(field, $"{Log.Quote(name)} is not a template");
+                throw Fault(field, $"{Log.Quote(name)} is not a template", LevelFault.UnknownTemplate, "NAME", Log.Quote(name));
             }
             names.Add(name);
         }
@@ -368,18 +369,18 @@ public sealed class LevelFileReader
             string name = RequiredString(element, "action", $"{path}.action");
             action = Enum.GetNames<InputAction>().Contains(name)
                 ? Enum.Parse<InputAction>(name)
-                : throw Fault($"{path}.action", $"{Log.Quote(name)} is not an action; expected one of {string.Join(", ", Enum.GetNames<InputAction>())}");
+                : throw Fault($"{path}.action", $"{Log.Quote(name)} is not an action; expected one of {string.Join(", ", Enum.GetNames<InputAction>())}", LevelFault.NotOneOf, "VALUE", Log.Quote(name), "CHOICES", string.Join(", ", Enum.GetNames<InputAction>()));
         }
         var character = characters[0];
         if (element.TryGetProperty("character", out _))
         {
             string name = RequiredString(element, "character", $"{path}.character");
-            character = characters.Find(c => c.Name == name) ?? throw Fault($"{path}.character", $"{Log.Quote(name)} is not a character of this level");
+            character = characters.Find(c => c.Name == name) ?? throw Fault($"{path}.character", $"{Log.Quote(name)} is not a character of this level", LevelFault.NotCharacter, "NAME", Log.Quote(name));
         }
         string point = element.TryGetProperty("point", out _) ? RequiredString(element, "point", $"{path}.point") : "Head";
         if (point is not (TutorialPointer.FinishPoint or "Root") && !character.Handles.Contains(point))
         {
-            throw Fault($"{path}.point", $"{Log.Quote(point)} is not a handle of {character.Name}; expected one of {string.Join(", ", character.Handles)}, Root or {TutorialPointer.FinishPoint}");
+            throw Fault($"{path}.point", $"{Log.Quote(point)} is not a handle of {character.Name}; expected one of {string.Join(", ", character.Handles)}, Root or {TutorialPointer.FinishPoint}", LevelFault.NotOneOf, "VALUE", Log.Quote(point), "CHOICES", $"{string.Join(", ", character.Handles)}, Root, {TutorialPointer.FinishPoint}");
         }
         bool showOnStart = OptionalBool(element, "showOnStart", $"{path}.showOnStart");
         LevelFile.Volume? volume = null;
@@ -393,7 +394,7 @@ public sealed class LevelFileReader
         {
             throw Fault($"{path}.volume", action == InputAction.MoveHead
                 ? "is missing: the head must have somewhere to go"
-                : "is missing: a trigger that does not show on start shows when the character enters its volume");
+                : "is missing: a trigger that does not show on start shows when the character enters its volume", LevelFault.Missing);
         }
         return new LevelFile.Tutorial(
             action,
@@ -415,7 +416,7 @@ public sealed class LevelFileReader
             return fallback;
         }
         float seconds = Number(value, path);
-        return seconds is >= 0f and <= 60f ? seconds : throw Fault(path, $"must be seconds from 0 to 60, not {seconds}");
+        return seconds is >= 0f and <= 60f ? seconds : throw Fault(path, $"must be seconds from 0 to 60, not {seconds}", LevelFault.OutOfRange, "MIN", "0", "MAX", "60", "VALUE", Invariant(seconds));
     }
 
     private LevelFile.JointLock ReadJointLock(JsonElement element, string path)
@@ -424,28 +425,28 @@ public sealed class LevelFileReader
         string bone = RequiredString(element, "bone", $"{path}.bone");
         if (bone is not (LevelFile.HandL or LevelFile.HandR or LevelFile.FootL or LevelFile.FootR))
         {
-            throw Fault($"{path}.bone", $"{Log.Quote(bone)} cannot grip; expected {LevelFile.HandL}, {LevelFile.HandR}, {LevelFile.FootL} or {LevelFile.FootR}");
+            throw Fault($"{path}.bone", $"{Log.Quote(bone)} cannot grip; expected {LevelFile.HandL}, {LevelFile.HandR}, {LevelFile.FootL} or {LevelFile.FootR}", LevelFault.NotOneOf, "VALUE", Log.Quote(bone), "CHOICES", $"{LevelFile.HandL}, {LevelFile.HandR}, {LevelFile.FootL}, {LevelFile.FootR}");
         }
         bool otherFigure = OptionalBool(element, "otherFigure", $"{path}.otherFigure");
         bool hasObject = element.TryGetProperty("object", out var value);
         if (otherFigure && bone is not (LevelFile.HandL or LevelFile.HandR))
         {
-            throw Fault($"{path}.otherFigure", $"only a hand grips another figure, not {Log.Quote(bone)}");
+            throw Fault($"{path}.otherFigure", $"only a hand grips another figure, not {Log.Quote(bone)}", LevelFault.OnlyHandsGripFigures, "NAME", Log.Quote(bone));
         }
         if (otherFigure)
         {
             // One hand grips one thing: either a prop or whichever other figure it touches.
             return hasObject
-                ? throw Fault($"{path}.object", "cannot be given with otherFigure; a hand grips a prop or another figure")
+                ? throw Fault($"{path}.object", "cannot be given with otherFigure; a hand grips a prop or another figure", LevelFault.GripBoth)
                 : new LevelFile.JointLock(bone, LevelFile.JointLock.AnyFigure);
         }
         if (!hasObject)
         {
-            throw Fault($"{path}.object", "is missing (or set otherFigure to true to grip another figure)");
+            throw Fault($"{path}.object", "is missing (or set otherFigure to true to grip another figure)", LevelFault.Missing);
         }
         int target = value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int index) && index >= 0
             ? index
-            : throw Fault($"{path}.object", "must be the index of an entry of objects");
+            : throw Fault($"{path}.object", "must be the index of an entry of objects", LevelFault.NotIndex, "VALUE", Shown(value));
         return new LevelFile.JointLock(bone, target);
     }
 
@@ -453,7 +454,7 @@ public sealed class LevelFileReader
     {
         if (element.ValueKind != JsonValueKind.Object)
         {
-            throw Fault(path, $"must be an object, not {Describe(element)}");
+            throw Fault(path, $"must be an object, not {Describe(element)}", LevelFault.NotObject, "VALUE", Shown(element));
         }
         foreach (var property in element.EnumerateObject())
         {
@@ -461,7 +462,7 @@ public sealed class LevelFileReader
             {
                 string name = Log.Name(property.Name);
                 string where = path == "(root)" ? name : $"{path}.{name}";
-                throw Fault(where, $"is not a known field; expected one of {string.Join(", ", allowed)}");
+                throw Fault(where, $"is not a known field; expected one of {string.Join(", ", allowed)}", LevelFault.UnknownField, "CHOICES", string.Join(", ", allowed));
             }
         }
     }
@@ -470,16 +471,16 @@ public sealed class LevelFileReader
     {
         if (!parent.TryGetProperty(key, out var value))
         {
-            return required ? throw Fault(path, "is missing") : [];
+            return required ? throw Fault(path, "is missing", LevelFault.Missing) : [];
         }
         if (value.ValueKind != JsonValueKind.Array)
         {
-            throw Fault(path, $"must be a list, not {Describe(value)}");
+            throw Fault(path, $"must be a list, not {Describe(value)}", LevelFault.NotList, "VALUE", Shown(value));
         }
         int count = value.GetArrayLength();
         if (count > max)
         {
-            throw Fault(path, $"lists {count} entries; at most {max} are allowed");
+            throw Fault(path, $"lists {count} entries; at most {max} are allowed", LevelFault.TooMany, "COUNT", Invariant(count), "MAX", Invariant(max));
         }
         return [.. value.EnumerateArray()];
     }
@@ -488,7 +489,7 @@ public sealed class LevelFileReader
     {
         if (!parent.TryGetProperty(key, out var value))
         {
-            throw Fault(path, "is missing");
+            throw Fault(path, "is missing", LevelFault.Missing);
         }
         return Text(value, path);
     }
@@ -498,18 +499,18 @@ public sealed class LevelFileReader
     {
         if (value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
         {
-            throw Fault(path, $"must be a non-empty text, not {Describe(value)}");
+            throw Fault(path, $"must be a non-empty text, not {Describe(value)}", LevelFault.NotText, "VALUE", Shown(value));
         }
         string text = value.GetString()!;
         if (text.Length > LevelFileLimits.MaxTextLength)
         {
-            throw Fault(path, $"is {text.Length} characters long; at most {LevelFileLimits.MaxTextLength} are allowed");
+            throw Fault(path, $"is {text.Length} characters long; at most {LevelFileLimits.MaxTextLength} are allowed", LevelFault.TooLong, "COUNT", Invariant(text.Length), "MAX", Invariant(LevelFileLimits.MaxTextLength));
         }
         foreach (char c in text)
         {
             if (char.IsControl(c))
             {
-                throw Fault(path, $"must be one line of text without control characters, not {Describe(value)}");
+                throw Fault(path, $"must be one line of text without control characters, not {Describe(value)}", LevelFault.ControlCharacters);
             }
         }
         return text;
@@ -525,12 +526,12 @@ public sealed class LevelFileReader
         {
             JsonValueKind.True => true,
             JsonValueKind.False => false,
-            _ => throw Fault(path, $"must be true or false, not {Describe(value)}"),
+            _ => throw Fault(path, $"must be true or false, not {Describe(value)}", LevelFault.NotFlag, "VALUE", Shown(value)),
         };
     }
 
     private Vector3 RequiredVector(JsonElement parent, string key, string path, LevelRange? range = null) =>
-        parent.TryGetProperty(key, out var value) ? Vector(value, path, range) : throw Fault(path, "is missing");
+        parent.TryGetProperty(key, out var value) ? Vector(value, path, range) : throw Fault(path, "is missing", LevelFault.Missing);
 
     private Vector3 OptionalVector(JsonElement parent, string key, string path, Vector3 fallback, LevelRange? range = null) =>
         parent.TryGetProperty(key, out var value) ? Vector(value, path, range) : fallback;
@@ -548,7 +549,7 @@ public sealed class LevelFileReader
             {
                 if (item.ValueKind == JsonValueKind.Number && item.TryGetSingle(out float number) && number <= 0f)
                 {
-                    throw Fault(path, "every component must be greater than 0");
+                    throw Fault(path, "every component must be greater than 0", LevelFault.NotPositive);
                 }
             }
         }
@@ -560,7 +561,7 @@ public sealed class LevelFileReader
     {
         if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3)
         {
-            throw Fault(path, $"must be a list of three numbers [x, y, z], not {Describe(value)}");
+            throw Fault(path, $"must be a list of three numbers [x, y, z], not {Describe(value)}", LevelFault.NotThreeNumbers, "VALUE", Shown(value));
         }
         Span<float> xyz = stackalloc float[3];
         int i = 0;
@@ -583,5 +584,19 @@ public sealed class LevelFileReader
         _ => element.ValueKind.ToString(),
     };
 
-    private LevelFileException Fault(string field, string problem) => new(file, field, problem);
+    // The value as the file wrote it, in no language: the window shows it beside the translated reason.
+    private static string Shown(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Object => "{…}",
+        JsonValueKind.Array => "[…]",
+        JsonValueKind.String => Log.Quote(element.GetString()),
+        _ => Log.Name(element.GetRawText()),
+    };
+
+    private static string Invariant(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Invariant(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private LevelFileException Fault(string field, string problem, LevelFault reason, params string[] arguments) =>
+        new(file, field, problem, reason, arguments);
 }

@@ -9,12 +9,21 @@ namespace Limber.Game.Tests.Editor;
 internal static class EditorFlow
 {
     /// <summary>A launch whose levels folder is a fresh scratch folder of its own.</summary>
-    public static TestGame Launch(string folder)
+    public static TestGame Launch(string folder, string language = "en")
     {
-        var game = TestGame.Launch();
+        var game = LaunchIn(language);
         PlayerLevelFolder.UseForThisLaunch(folder);
         PlayFlow.Loaded(game);
         return game;
+    }
+
+    /// <summary>A launch whose stored language is <paramref name="language"/>.</summary>
+    public static TestGame LaunchIn(string language)
+    {
+        var settings = new InMemorySettingsStore();
+        var document = settings.Load();
+        document.Strings[GameLanguage.LanguagePrefsKey] = language;
+        return TestGame.Launch(settings: new InMemorySettingsStore(document));
     }
 
     public static string ScratchFolder() => Directory.CreateTempSubdirectory("limber-own-levels-").FullName;

@@ -11,7 +11,8 @@ public class LevelImportTests
     [Fact]
     public void Every_hostile_level_file_is_refused_on_import_with_its_field_and_nothing_is_imported()
     {
-        using var game = TestGame.Launch();
+        // In German: the window must name the field and give the reason in German, not the reader's English.
+        using var game = EditorFlow.LaunchIn("de");
         foreach (var row in HostileLevelFileTests.Cases)
         {
             string hostile = (string)row[0];
@@ -30,6 +31,13 @@ public class LevelImportTests
                 Assert.True(error.Field == field, $"{hostile}: refused at {error.Field}, not {field} ({error.Message})");
                 Assert.Equal("shared.json", error.File);
                 Assert.Empty(Directory.EnumerateFileSystemEntries(levels));
+                Assert.True(error.Reason != LevelFault.Invalid, $"{hostile}: refused without a kind of reason ({error.Message})");
+                string english = error.Message[(error.Message.IndexOf(": ", StringComparison.Ordinal) + 2)..][(field.Length + 2)..];
+                string window = LevelDialog.FaultText(error);
+                string shownField = field == "(file)" ? "(die ganze Datei)" : field;
+                Assert.Equal($"Datei: shared.json\nFeld: {shownField}\n{LevelFaultTextTests.Reason(error, "de")}", window);
+                Assert.DoesNotContain(english, window, StringComparison.Ordinal);
+                LevelFaultTextTests.AssertReasonInEveryLanguage(error);
             }
             finally
             {
@@ -39,14 +47,17 @@ public class LevelImportTests
         }
     }
 
-    [Fact]
-    public void A_dropped_file_that_is_no_level_gets_the_window_naming_file_field_and_reason_and_my_levels_stays_empty()
+    [Theory]
+    [InlineData("en", "File: holiday.json", "Field: objects[0].template", "\"Piano\" is not a prop the game knows")]
+    [InlineData("de", "Datei: holiday.json", "Feld: objects[0].template", "\"Piano\" ist kein Objekt, das das Spiel kennt")]
+    public void A_dropped_file_that_is_no_level_gets_the_window_naming_file_field_and_reason_and_my_levels_stays_empty(
+        string language, string file, string field, string reason)
     {
         string folder = EditorFlow.ScratchFolder();
         string drops = EditorFlow.ScratchFolder();
         try
         {
-            using var game = EditorFlow.Launch(folder);
+            using var game = EditorFlow.Launch(folder, language);
             string path = Path.Combine(drops, "holiday.json");
             File.WriteAllText(path, Levels.LevelFileReaderTests.Valid.Replace("\"Crate\"", "\"Piano\"", StringComparison.Ordinal));
 
@@ -54,10 +65,7 @@ public class LevelImportTests
             game.Frame();
 
             Assert.Equal("Level Not Imported", EditorFlow.DialogTitle(game));
-            string detail = EditorFlow.Dialog().detail!.Text;
-            Assert.Contains("holiday.json", detail, StringComparison.Ordinal);
-            Assert.Contains("objects[0].template", detail, StringComparison.Ordinal);
-            Assert.Contains("\"Piano\" is not a template", detail, StringComparison.Ordinal);
+            Assert.Equal($"{file}\n{field}\n{reason}", EditorFlow.Dialog().detail!.Text);
             Assert.Empty(Directory.GetFiles(folder));
             EditorFlow.DialogYes(game);
             Assert.False(EditorFlow.Dialog().Window!.IsOpen);

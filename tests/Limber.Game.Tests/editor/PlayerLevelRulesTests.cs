@@ -24,6 +24,8 @@ public class PlayerLevelRulesTests
 
         var error = Assert.Throws<LevelFileException>(() => PlayerLevelRules.Check(level, "shared.json"));
         Assert.StartsWith("shared.json: " + expected, error.Message, StringComparison.Ordinal);
+        Assert.NotEqual(LevelFault.Invalid, error.Reason);
+        LevelFaultTextTests.AssertReasonInEveryLanguage(error);
     }
 
     [Fact]

@@ -55,43 +55,43 @@ public class LevelFileReaderTests
     }
 
     [Theory]
-    [InlineData("scene", null, "scene: is missing")]
-    [InlineData("name", "", "name: must be a non-empty text")]
-    [InlineData("characters", "[]", "characters: must list at least one character")]
-    [InlineData("characters[0].handles[1]", "\"Elbow\"", "characters[0].handles[1]: \"Elbow\" is not a handle")]
-    [InlineData("characters[0].handles[1]", "\"Head\"", "characters[0].handles[1]: \"Head\" is listed twice")]
-    [InlineData("characters[0].handles[1]", "\"Hands\"", "characters[0].handles: \"Hands\" already drives")]
-    [InlineData("characters[0].goal.Foot_R", null, "characters[0].goal.Foot_R: is missing")]
-    [InlineData("characters[0].goal.Knee", "[0, 1, 0]", "characters[0].goal.Knee: is not a known field")]
-    [InlineData("characters[0].start.Root", "[0, 1]", "characters[0].start.Root: must be a list of three numbers")]
-    [InlineData("characters[0].start.Head", "[0, \"up\", 0]", "characters[0].start.Head[1]: must be a finite number")]
-    [InlineData("characters[0].position", "{}", "characters[0].position: must be a list of three numbers")]
-    [InlineData("characters[0].jointLockers[0].object", "3", "characters[0].jointLockers[0].object: is 3 but the level has 1 objects")]
-    [InlineData("characters[0].jointLockers[0].bone", "\"Head\"", "characters[0].jointLockers[0].bone: \"Head\" cannot grip; expected Hand_L, Hand_R, Foot_L or Foot_R")]
-    [InlineData("characters[0].jointLockers[0].otherFigure", "true", "characters[0].jointLockers[0].object: cannot be given with otherFigure")]
-    [InlineData("characters[0].jointLockers[0].object", null, "characters[0].jointLockers[0].object: is missing (or set otherFigure to true")]
-    [InlineData("characters[0].jointLockers[0]", "{ \"bone\": \"Foot_L\", \"otherFigure\": true }", "characters[0].jointLockers[0].otherFigure: only a hand grips another figure, not \"Foot_L\"")]
-    [InlineData("objects[0].template", "\"Piano\"", "objects[0].template: \"Piano\" is not a template; known: Cone, Crate")]
-    [InlineData("objects[0].position", null, "objects[0].position: is missing")]
-    [InlineData("objects[0].scale", "[1, 0, 1]", "objects[0].scale: every component must be greater than 0")]
-    [InlineData("hideStartUI", "\"yes\"", "hideStartUI: must be true or false")]
-    [InlineData("hideStartUi", "true", "hideStartUi: is not a known field")]
-    [InlineData("picture", "{ \"offset\": [1, 2] }", "picture.fov: is missing")]
-    [InlineData("picture.fov", "0", "picture.fov: must be a field of view in degrees from 1 to 120")]
-    [InlineData("picture.offset", "[1]", "picture.offset: must be a list of two numbers")]
-    [InlineData("picture.offset", "[1, \"left\"]", "picture.offset[1]: must be a finite number")]
-    [InlineData("levelGenerator.obstacles", "[]", "levelGenerator.obstacles: must list at least one obstacle template")]
-    [InlineData("tutorialTriggers[0].action", "\"Swipe\"", "tutorialTriggers[0].action: \"Swipe\" is not an action; expected one of Click, MoveHead")]
-    [InlineData("tutorialTriggers[0].action", "\"1\"", "tutorialTriggers[0].action: \"1\" is not an action")]
-    [InlineData("tutorialTriggers[0].point", "\"Hands\"", "tutorialTriggers[0].point: \"Hands\" is not a handle of Player")]
-    [InlineData("tutorialTriggers[0].character", "\"Rival\"", "tutorialTriggers[0].character: \"Rival\" is not a character of this level")]
-    [InlineData("tutorialTriggers[0].showOnStart", null, "tutorialTriggers[0].volume: is missing: a trigger that does not show on start")]
-    [InlineData("tutorialTriggers[1].volume", null, "tutorialTriggers[1].volume: is missing: the head must have somewhere to go")]
-    [InlineData("tutorialTriggers[1].volume.size", "[1, -1, 1]", "tutorialTriggers[1].volume.size: every component must be greater than 0")]
-    [InlineData("tutorialTriggers[1].completionDelay", "-0.1", "tutorialTriggers[1].completionDelay: must be seconds from 0 to 60")]
-    [InlineData("tutorialTriggers[1].sloMo", "1", "tutorialTriggers[1].sloMo: must be true or false")]
-    [InlineData("tutorialTriggers[1].text", "\"Tap!\"", "tutorialTriggers[1].text: is not a known field")]
-    public void A_malformed_field_is_reported_with_the_file_and_its_path(string field, string? value, string expected)
+    [InlineData("scene", null, "scene: is missing", LevelFault.Missing)]
+    [InlineData("name", "", "name: must be a non-empty text", LevelFault.NotText)]
+    [InlineData("characters", "[]", "characters: must list at least one character", LevelFault.Empty)]
+    [InlineData("characters[0].handles[1]", "\"Elbow\"", "characters[0].handles[1]: \"Elbow\" is not a handle", LevelFault.NotOneOf)]
+    [InlineData("characters[0].handles[1]", "\"Head\"", "characters[0].handles[1]: \"Head\" is listed twice", LevelFault.Duplicate)]
+    [InlineData("characters[0].handles[1]", "\"Hands\"", "characters[0].handles: \"Hands\" already drives", LevelFault.HandleGroup)]
+    [InlineData("characters[0].goal.Foot_R", null, "characters[0].goal.Foot_R: is missing", LevelFault.Missing)]
+    [InlineData("characters[0].goal.Knee", "[0, 1, 0]", "characters[0].goal.Knee: is not a known field", LevelFault.UnknownField)]
+    [InlineData("characters[0].start.Root", "[0, 1]", "characters[0].start.Root: must be a list of three numbers", LevelFault.NotThreeNumbers)]
+    [InlineData("characters[0].start.Head", "[0, \"up\", 0]", "characters[0].start.Head[1]: must be a finite number", LevelFault.NotNumber)]
+    [InlineData("characters[0].position", "{}", "characters[0].position: must be a list of three numbers", LevelFault.NotThreeNumbers)]
+    [InlineData("characters[0].jointLockers[0].object", "3", "characters[0].jointLockers[0].object: is 3 but the level has 1 objects", LevelFault.NoSuchObject)]
+    [InlineData("characters[0].jointLockers[0].bone", "\"Head\"", "characters[0].jointLockers[0].bone: \"Head\" cannot grip; expected Hand_L, Hand_R, Foot_L or Foot_R", LevelFault.NotOneOf)]
+    [InlineData("characters[0].jointLockers[0].otherFigure", "true", "characters[0].jointLockers[0].object: cannot be given with otherFigure", LevelFault.GripBoth)]
+    [InlineData("characters[0].jointLockers[0].object", null, "characters[0].jointLockers[0].object: is missing (or set otherFigure to true", LevelFault.Missing)]
+    [InlineData("characters[0].jointLockers[0]", "{ \"bone\": \"Foot_L\", \"otherFigure\": true }", "characters[0].jointLockers[0].otherFigure: only a hand grips another figure, not \"Foot_L\"", LevelFault.OnlyHandsGripFigures)]
+    [InlineData("objects[0].template", "\"Piano\"", "objects[0].template: \"Piano\" is not a template; known: Cone, Crate", LevelFault.UnknownTemplate)]
+    [InlineData("objects[0].position", null, "objects[0].position: is missing", LevelFault.Missing)]
+    [InlineData("objects[0].scale", "[1, 0, 1]", "objects[0].scale: every component must be greater than 0", LevelFault.NotPositive)]
+    [InlineData("hideStartUI", "\"yes\"", "hideStartUI: must be true or false", LevelFault.NotFlag)]
+    [InlineData("hideStartUi", "true", "hideStartUi: is not a known field", LevelFault.UnknownField)]
+    [InlineData("picture", "{ \"offset\": [1, 2] }", "picture.fov: is missing", LevelFault.Missing)]
+    [InlineData("picture.fov", "0", "picture.fov: must be a field of view in degrees from 1 to 120", LevelFault.OutOfRange)]
+    [InlineData("picture.offset", "[1]", "picture.offset: must be a list of two numbers", LevelFault.NotTwoNumbers)]
+    [InlineData("picture.offset", "[1, \"left\"]", "picture.offset[1]: must be a finite number", LevelFault.NotNumber)]
+    [InlineData("levelGenerator.obstacles", "[]", "levelGenerator.obstacles: must list at least one obstacle template", LevelFault.Empty)]
+    [InlineData("tutorialTriggers[0].action", "\"Swipe\"", "tutorialTriggers[0].action: \"Swipe\" is not an action; expected one of Click, MoveHead", LevelFault.NotOneOf)]
+    [InlineData("tutorialTriggers[0].action", "\"1\"", "tutorialTriggers[0].action: \"1\" is not an action", LevelFault.NotOneOf)]
+    [InlineData("tutorialTriggers[0].point", "\"Hands\"", "tutorialTriggers[0].point: \"Hands\" is not a handle of Player", LevelFault.NotOneOf)]
+    [InlineData("tutorialTriggers[0].character", "\"Rival\"", "tutorialTriggers[0].character: \"Rival\" is not a character of this level", LevelFault.NotCharacter)]
+    [InlineData("tutorialTriggers[0].showOnStart", null, "tutorialTriggers[0].volume: is missing: a trigger that does not show on start", LevelFault.Missing)]
+    [InlineData("tutorialTriggers[1].volume", null, "tutorialTriggers[1].volume: is missing: the head must have somewhere to go", LevelFault.Missing)]
+    [InlineData("tutorialTriggers[1].volume.size", "[1, -1, 1]", "tutorialTriggers[1].volume.size: every component must be greater than 0", LevelFault.NotPositive)]
+    [InlineData("tutorialTriggers[1].completionDelay", "-0.1", "tutorialTriggers[1].completionDelay: must be seconds from 0 to 60", LevelFault.OutOfRange)]
+    [InlineData("tutorialTriggers[1].sloMo", "1", "tutorialTriggers[1].sloMo: must be true or false", LevelFault.NotFlag)]
+    [InlineData("tutorialTriggers[1].text", "\"Tap!\"", "tutorialTriggers[1].text: is not a known field", LevelFault.UnknownField)]
+    public void A_malformed_field_is_reported_with_the_file_and_its_path(string field, string? value, string expected, LevelFault reason)
     {
         var root = JsonNode.Parse(Valid)!;
         Set(root, field, value);
@@ -99,6 +99,8 @@ public class LevelFileReaderTests
         var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse(root.ToJsonString(), "Level_99.json", Templates));
 
         Assert.StartsWith($"Level_99.json: {expected}", error.Message, StringComparison.Ordinal);
+        Assert.Equal(reason, error.Reason);
+        Editor.LevelFaultTextTests.AssertReasonInEveryLanguage(error);
     }
 
     [Fact]
@@ -107,6 +109,9 @@ public class LevelFileReaderTests
         var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("{ \"scene\": ", "Level_98.json", Templates));
 
         Assert.StartsWith("Level_98.json: (file): is not valid JSON", error.Message, StringComparison.Ordinal);
+        // The parser's English detail stays in the log: the window's text is ours in every language.
+        Assert.Equal(LevelFault.NotJson, error.Reason);
+        Assert.Empty(error.Arguments);
     }
 
     [Fact]
@@ -121,6 +126,7 @@ public class LevelFileReaderTests
             var error = Assert.Throws<LevelFileException>(() => LevelFileReader.ReadFile(path, Templates));
 
             Assert.Equal("Level_07.json: scene: is \"Level_99\" but the file is named for \"Level_07\"", error.Message);
+            Assert.Equal("ist \"Level_99\", aber der Dateiname verlangt \"Level_07\"", Editor.LevelFaultTextTests.Reason(error, "de"));
         }
         finally
         {

@@ -33,6 +33,8 @@ public class LevelObjectFieldTests
     {
         var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse(Level(objects), "Level_97.json", LevelObjectTemplates.Names));
         Assert.Equal($"Level_97.json: {message}", error.Message);
+        Assert.NotEqual(LevelFault.Invalid, error.Reason);
+        Editor.LevelFaultTextTests.AssertReasonInEveryLanguage(error);
     }
 
     [Fact]
