@@ -1,3 +1,5 @@
+using Limber.TestKit;
+
 namespace Limber.Engine.Tests.Launching;
 
 public class LaunchTests
@@ -11,11 +13,11 @@ public class LaunchTests
         using var host = new Host(new HostOptions());
         var launch = host.Launch;
 
-        RunOnAnotherThread(AppServices.Quit);
+        OtherThread.Run(AppServices.Quit);
         host.Step(0.1);
         Assert.False(AppServices.QuitRequested);
 
-        RunOnAnotherThread(() => launch.Within(AppServices.Quit));
+        OtherThread.Run(() => launch.Within(AppServices.Quit));
         host.Step(0.1);
         Assert.True(AppServices.QuitRequested);
     }
@@ -28,24 +30,5 @@ public class LaunchTests
         using var second = new Host(new HostOptions());
         Assert.NotSame(first.Launch, second.Launch);
         Assert.Same(second.Launch, Launch.Current);
-    }
-
-    private static void RunOnAnotherThread(Action action)
-    {
-        Exception? failure = null;
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                action();
-            }
-            catch (Exception e)
-            {
-                failure = e;
-            }
-        });
-        thread.Start();
-        thread.Join();
-        Assert.Null(failure);
     }
 }

@@ -59,7 +59,7 @@ public class LaunchIsolationTests
         });
         Assert.Same(own, Launch.Current);
 
-        OnAnotherThread(() => shared.Run(game =>
+        OtherThread.Run(() => shared.Run(game =>
         {
             Assert.Same(first, game);
             Assert.Equal(1, StoredSettings.GetInt("shared.case"));
@@ -74,25 +74,6 @@ public class LaunchIsolationTests
 
         Assert.Equal(2, shared.Launches);
         Assert.Same(own, Launch.Current);
-    }
-
-    private static void OnAnotherThread(Action action)
-    {
-        Exception? failure = null;
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                action();
-            }
-            catch (Exception e)
-            {
-                failure = e;
-            }
-        });
-        thread.Start();
-        thread.Join();
-        Assert.Null(failure);
     }
 
     private static void PlayOneLaunch(int id, Barrier together)
