@@ -45,38 +45,9 @@ public static class FigureBench
 
         // Posing: the first figure's right hand is dragged; the floor's kinematic bodies follow the same bones.
         var drag = lineUp.GrabRightHand(host);
-        float dt = GameTime.FixedDeltaTime;
-        var ours = default(ThreadClock.Span);
-        var floor = default(ThreadClock.Span);
-        var since = default(Mark);
-        int lastSteps = 1;
-        for (int i = 0; i < WarmFrames + frames; i++)
-        {
-            if (i == WarmFrames)
-            {
-                since = Mark.Take(scene);
-                ours = default;
-                floor = default;
-            }
-            // Pairs in both orders, so neither side always runs on the caches the other left.
-            bool oursFirst = (i & 1) == 0;
-            if (!oursFirst)
-            {
-                Posed(bare, lastSteps, dt, ref floor);
-            }
-            int steps = scene.StepCount;
-            ours.Begin();
-            drag.Frame(i);
-            ours.End();
-            lastSteps = scene.StepCount - steps;
-            if (oursFirst)
-            {
-                Posed(bare, lastSteps, dt, ref floor);
-            }
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - since.Allocated;
-        Compare(report, $"posing.{suffix}", scene, since, ours, floor, frames);
-        report($"posing.alloc_bytes_per_frame.{suffix}", (double)allocated / frames, "bytes");
+        var posing = Paired(scene, bare, frames, posed: true, drag.Frame);
+        Compare(report, $"posing.{suffix}", scene, posing, frames);
+        report($"posing.alloc_bytes_per_frame.{suffix}", (double)posing.Allocated / frames, "bytes");
         host.Input.Release();
         host.RunFrames(2);
 
@@ -91,7 +62,24 @@ public static class FigureBench
         scene.World.AllowDeactivation = false;
         bare.World.AllowDeactivation = false;
         int physicalFrames = Math.Max(200, frames * 4 / Math.Max(4, count));
-        for (int i = 0; i < WarmFrames + physicalFrames; i++)
+        var physical = Paired(scene, bare, physicalFrames, posed: false, _ => host.Frame());
+        Compare(report, $"physical.{suffix}", scene, physical, physicalFrames);
+        report($"physical.alloc_bytes_per_frame.{suffix}", (double)physical.Allocated / physicalFrames, "bytes");
+        bare.Dispose();
+    }
+
+    /// <summary>
+    /// Warm frames, then the measured ones: each of our frames paired with the floor stepping as often as ours did,
+    /// the pair's order swapped every frame, so neither side always runs on the caches the other left.
+    /// </summary>
+    private static Pairs Paired(PhysicsScene scene, BareJitterWorld bare, int frames, bool posed, Action<int> frame)
+    {
+        float dt = GameTime.FixedDeltaTime;
+        var ours = default(ThreadClock.Span);
+        var floor = default(ThreadClock.Span);
+        var since = default(Mark);
+        int lastSteps = 1;
+        for (int i = 0; i < WarmFrames + frames; i++)
         {
             if (i == WarmFrames)
             {
@@ -102,22 +90,32 @@ public static class FigureBench
             bool oursFirst = (i & 1) == 0;
             if (!oursFirst)
             {
-                Free(bare, lastSteps, dt, ref floor);
+                Floor(bare, posed, lastSteps, dt, ref floor);
             }
             int steps = scene.StepCount;
             ours.Begin();
-            host.Frame();
+            frame(i);
             ours.End();
             lastSteps = scene.StepCount - steps;
             if (oursFirst)
             {
-                Free(bare, lastSteps, dt, ref floor);
+                Floor(bare, posed, lastSteps, dt, ref floor);
             }
         }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - since.Allocated;
-        Compare(report, $"physical.{suffix}", scene, since, ours, floor, physicalFrames);
-        report($"physical.alloc_bytes_per_frame.{suffix}", (double)allocated / physicalFrames, "bytes");
-        bare.Dispose();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - since.Allocated;
+        return new Pairs(since, ours, floor, allocated);
+    }
+
+    private static void Floor(BareJitterWorld bare, bool posed, int steps, float dt, ref ThreadClock.Span floor)
+    {
+        if (posed)
+        {
+            Posed(bare, steps, dt, ref floor);
+        }
+        else
+        {
+            Free(bare, steps, dt, ref floor);
+        }
     }
 
     private static void Posed(BareJitterWorld bare, int steps, float dt, ref ThreadClock.Span floor)
@@ -141,9 +139,9 @@ public static class FigureBench
         floor.End();
     }
 
-    private static void Compare(Action<string, double, string> report, string name, PhysicsScene scene, Mark since,
-        ThreadClock.Span ours, ThreadClock.Span floor, int frames)
+    private static void Compare(Action<string, double, string> report, string name, PhysicsScene scene, Pairs pairs, int frames)
     {
+        var (since, ours, floor, _) = pairs;
         int steps = scene.StepCount - since.Steps;
         double stepUs = (scene.StepTicks - since.Ticks) * 1e6 / System.Diagnostics.Stopwatch.Frequency / steps;
         report($"{name}.frame_us", ours.ClockMicroseconds / frames, "us");
@@ -156,6 +154,9 @@ public static class FigureBench
         report($"{name}.step_us", stepUs, "us");
         report($"{name}.step_ratio", (double)(scene.StepTicks - since.Ticks) / floor.ClockTicks, "x");
     }
+
+    /// <summary>What a run of paired frames measured: where it began, our time, the floor's, and our allocations.</summary>
+    private readonly record struct Pairs(Mark Since, ThreadClock.Span Ours, ThreadClock.Span Floor, long Allocated);
 
     /// <summary>The engine's step clock, step count and this thread's allocations at one moment.</summary>
     private readonly record struct Mark(long Ticks, int Steps, long Allocated)

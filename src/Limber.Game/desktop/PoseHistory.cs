@@ -79,24 +79,14 @@ public class PoseHistory : Behaviour
             Undo();
             return;
         }
-        if (!Keyboard.ControlHeld)
+        switch (UndoKeys.Read())
         {
-            return;
-        }
-        if (Keyboard.WasPressed(Key.Z))
-        {
-            if (Keyboard.ShiftHeld)
-            {
-                Redo();
-            }
-            else
-            {
+            case UndoKeys.Press.Undo:
                 Undo();
-            }
-        }
-        else if (Keyboard.WasPressed(Key.Y))
-        {
-            Redo();
+                break;
+            case UndoKeys.Press.Redo:
+                Redo();
+                break;
         }
     }
 

@@ -190,18 +190,12 @@ public class LevelEditor : Behaviour
         }
         if (Keyboard.ControlHeld)
         {
-            if (Keyboard.WasPressed(Key.Z))
+            var press = UndoKeys.Read();
+            if (press == UndoKeys.Press.Undo)
             {
-                if (Keyboard.ShiftHeld)
-                {
-                    Redo();
-                }
-                else
-                {
-                    Undo();
-                }
+                Undo();
             }
-            else if (Keyboard.WasPressed(Key.Y))
+            else if (press == UndoKeys.Press.Redo)
             {
                 Redo();
             }

@@ -13,11 +13,11 @@ public class LaunchTests
         using var host = new Host(new HostOptions());
         var launch = host.Launch;
 
-        RunOnAnotherThread(AppServices.Quit);
+        OtherThread.Run(AppServices.Quit);
         host.Step(0.1);
         Assert.False(AppServices.QuitRequested);
 
-        RunOnAnotherThread(() => launch.Within(AppServices.Quit));
+        OtherThread.Run(() => launch.Within(AppServices.Quit));
         host.Step(0.1);
         Assert.True(AppServices.QuitRequested);
     }
@@ -37,7 +37,7 @@ public class LaunchTests
     [Fact]
     public void An_ended_test_host_or_own_launch_gives_the_thread_back_its_launch()
     {
-        RunOnAnotherThread(() =>
+        OtherThread.Run(() =>
         {
             var before = Launch.Current;
             Launch hosted;
@@ -60,22 +60,4 @@ public class LaunchTests
         });
     }
 
-    private static void RunOnAnotherThread(Action action)
-    {
-        Exception? failure = null;
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                action();
-            }
-            catch (Exception e)
-            {
-                failure = e;
-            }
-        });
-        thread.Start();
-        thread.Join();
-        Assert.Null(failure);
-    }
 }

@@ -107,28 +107,8 @@ public partial class LanguageTests
         // A later launch (the first one has no adverts): the skip offer after half a minute, a fall, the revive offer.
         using (var game = LaunchIn(language).Relaunch())
         {
-            var play = ScriptedPlay.Loaded(game);
-            ScriptedPlay.TapToPlay(game, play);
-            PlayFlow.FinishLessons(game);
-            game.RunUntil(() => TestGame.Find("Skip Offer").ActiveInHierarchy, 40);
-            game.RunFrames(30);
-            audit.Check(game, "skip offer");
-            var pc = play.playerControllers[0];
-            DesktopPlay.DragTo(game, pc, "Foot_L", pc.Transform.Position + new System.Numerics.Vector3(-1.8f, 1.2f, 0f));
-            DesktopPlay.DragTo(game, pc, "Hand_L", pc.Transform.Position + new System.Numerics.Vector3(-2.2f, 1.5f, 0f));
-            play.FinishPose();
-            game.RunUntil(() => play.playerDied, 10);
-            game.RunFrames(30);
-            audit.Check(game, "revive offer");
-            game.TapOn(TestGame.Find("Decline Button"));
-            game.RunFrames(30);
-            audit.Check(game, "fall");
-
-            // The next start screen offers the replay; the replay has its own screen.
-            game.RunUntil(() => PlayManager.instance != play && PlayManager.instance is { playerControllers.Length: > 0 }, 10);
-            ScriptedPlay.Loaded(game);
-            ScriptedPlay.CloseInterstitial(game);
-            audit.Check(game, "start with a replay");
+            ScreenWalks.FallOnALaterLaunch(game, screen => audit.Check(game, screen));
+            // The replay has its own screen.
             game.TapOn(TestGame.Find(DesktopSceneBuilder.WatchButtonName));
             game.RunUntil(() => SceneObject.FindObjectOfType<ReplayPlayer>() is { Ready: true }, 3);
             audit.Check(game, "replay");
@@ -138,14 +118,7 @@ public partial class LanguageTests
 
         using (var game = LaunchIn(language, "Leaderboard"))
         {
-            var play = ScriptedPlay.Loaded(game);
-            ScriptedPlay.TapToPlay(game, play);
-            PlayFlow.FinishLessons(game);
-            ScriptedPlay.PoseOnGoals(game, play);
-            ScriptedPlay.TapFinish(game, play);
-            game.RunUntil(() => TestGame.Find("Continue").ActiveInHierarchy, 15);
-            game.RunSeconds(3);
-            audit.Check(game, "ranking");
+            ScreenWalks.Ranking(game, screen => audit.Check(game, screen));
         }
 
         Assert.True(audit.Checked > 30, $"only {audit.Checked} labels were seen");

@@ -161,39 +161,13 @@ public class WindowShapeLayoutTests
             case "later launch":
                 using (var game = LaunchIn(language).Relaunch())
                 {
-                    var play = ScriptedPlay.Loaded(game);
-                    ScriptedPlay.TapToPlay(game, play);
-                    PlayFlow.FinishLessons(game);
-                    game.RunUntil(() => TestGame.Find("Skip Offer").ActiveInHierarchy, 40);
-                    game.RunFrames(30);
-                    Check(game, "skip offer");
-                    var pc = play.playerControllers[0];
-                    DesktopPlay.DragTo(game, pc, "Foot_L", pc.Transform.Position + new Vector3(-1.8f, 1.2f, 0f));
-                    DesktopPlay.DragTo(game, pc, "Hand_L", pc.Transform.Position + new Vector3(-2.2f, 1.5f, 0f));
-                    play.FinishPose();
-                    game.RunUntil(() => play.playerDied, 10);
-                    game.RunFrames(30);
-                    Check(game, "revive offer");
-                    game.TapOn(TestGame.Find("Decline Button"));
-                    game.RunFrames(30);
-                    Check(game, "fall");
-                    game.RunUntil(() => PlayManager.instance != play && PlayManager.instance is { playerControllers.Length: > 0 }, 10);
-                    ScriptedPlay.Loaded(game);
-                    ScriptedPlay.CloseInterstitial(game);
-                    Check(game, "start with a replay");
+                    ScreenWalks.FallOnALaterLaunch(game, screen => Check(game, screen));
                 }
                 break;
             case "ranking":
                 using (var game = LaunchIn(language, "Leaderboard"))
                 {
-                    var play = ScriptedPlay.Loaded(game);
-                    ScriptedPlay.TapToPlay(game, play);
-                    PlayFlow.FinishLessons(game);
-                    ScriptedPlay.PoseOnGoals(game, play);
-                    ScriptedPlay.TapFinish(game, play);
-                    game.RunUntil(() => TestGame.Find("Continue").ActiveInHierarchy, 15);
-                    game.RunSeconds(3);
-                    Check(game, "ranking");
+                    ScreenWalks.Ranking(game, screen => Check(game, screen));
                 }
                 break;
             default:

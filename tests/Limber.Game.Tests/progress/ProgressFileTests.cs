@@ -61,18 +61,7 @@ public sealed class ProgressFileTests : IDisposable
         var document = new SettingsDocument();
         document.Ints["revives"] = 4;
         document.Ints["some.future.count"] = 9;
-        switch (value)
-        {
-            case int i:
-                document.Ints[key] = i;
-                break;
-            case float f:
-                document.Floats[key] = f;
-                break;
-            case string s:
-                document.Strings[key] = s;
-                break;
-        }
+        StoredValue.Put(document, key, value);
         using var host = TestHost.Start();
         var stats = new PlayStats(document);
 

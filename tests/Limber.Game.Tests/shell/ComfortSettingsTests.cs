@@ -140,18 +140,7 @@ public class ComfortSettingsTests
     {
         var settings = new InMemorySettingsStore();
         var document = settings.Load();
-        switch (stored)
-        {
-            case int i:
-                document.Ints[key] = i;
-                break;
-            case float f:
-                document.Floats[key] = f;
-                break;
-            default:
-                document.Strings[key] = (string)stored;
-                break;
-        }
+        StoredValue.Put(document, key, stored);
         using var game = TestGame.Launch(settings: new InMemorySettingsStore(document));
         ScriptedPlay.Loaded(game);
 

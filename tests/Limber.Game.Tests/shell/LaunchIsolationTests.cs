@@ -59,7 +59,7 @@ public class LaunchIsolationTests
         });
         Assert.Same(own, Launch.Current);
 
-        OnAnotherThread(() => shared.Run(game =>
+        OtherThread.Run(() => shared.Run(game =>
         {
             Assert.Same(first, game);
             Assert.Equal(1, StoredSettings.GetInt("shared.case"));
@@ -85,7 +85,7 @@ public class LaunchIsolationTests
     [InlineData(false, true)]
     public void An_ended_game_gives_its_thread_back_the_launch_the_thread_had(bool threadHadALaunch, bool relaunched)
     {
-        OnAnotherThread(() =>
+        OtherThread.Run(() =>
         {
             Launch? before = threadHadALaunch ? Launch.Current : null;
             if (before != null)
@@ -121,8 +121,8 @@ public class LaunchIsolationTests
     public void A_game_ended_on_another_thread_leaves_that_thread_a_fresh_launch()
     {
         TestGame? game = null;
-        OnAnotherThread(() => game = TestGame.Launch());
-        OnAnotherThread(() =>
+        OtherThread.Run(() => game = TestGame.Launch());
+        OtherThread.Run(() =>
         {
             var own = Launch.Current;
             game!.Host.MakeCurrent();
@@ -132,24 +132,6 @@ public class LaunchIsolationTests
         });
     }
 
-    private static void OnAnotherThread(Action action)
-    {
-        Exception? failure = null;
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                action();
-            }
-            catch (Exception e)
-            {
-                failure = e;
-            }
-        });
-        thread.Start();
-        thread.Join();
-        Assert.Null(failure);
-    }
 
     private static void PlayOneLaunch(int id, Barrier together)
     {
