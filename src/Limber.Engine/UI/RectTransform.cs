@@ -181,6 +181,7 @@ public class RectTransform : Transform
         }
         if (resized)
         {
+            NoteLayoutInput();
             RelayoutChildren();
         }
     }
@@ -196,6 +197,7 @@ public class RectTransform : Transform
 
     private void Relayout(bool sizeChanged)
     {
+        NoteLayoutInput();
         ApplyPosition();
         if (sizeChanged)
         {
@@ -246,6 +248,33 @@ public class RectTransform : Transform
         }
         var local = LocalPosition;
         anchoredPosition = new Vector2(local.X, local.Y) - AnchorReference() - visualOffset;
+        NoteLayoutInput();
+    }
+
+    // Only rectangles a layout group places or sizes from are layout inputs; a ring moved over a bone is not.
+    private void NoteLayoutInput()
+    {
+        if (HoldsLayoutGroup(OwnerOrNull) || (Parent != null && HoldsLayoutGroup(Parent.OwnerOrNull)))
+        {
+            UiSystem.LayoutChanged();
+        }
+    }
+
+    private static bool HoldsLayoutGroup(SceneObject? obj)
+    {
+        if (obj == null)
+        {
+            return false;
+        }
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is LayoutGroup)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void RelayoutChildren()

@@ -27,6 +27,12 @@ internal sealed class UiSystem
     private readonly List<Selectable> selectables = [];
     private long nextCanvasOrder;
 
+    // What the last layout pass saw; a pass with the same inputs would place everything where it already is.
+    private int layoutVersion;
+    private int laidOutLayout = -1;
+    private int laidOutHierarchy = -1;
+    private int laidOutEnabled = -1;
+
     public UiSystem()
     {
         Events = new EventSystem(this);
@@ -67,19 +73,55 @@ internal sealed class UiSystem
         Events.Forget(selectable);
     }
 
-    /// <summary>Fits root canvases to the screen and lets layout groups place their children, parents first.</summary>
+    /// <summary>A layout input changed: a rectangle in or holding a layout group, a group's or element's setting.</summary>
+    internal static void LayoutChanged()
+    {
+        if (Current is { } ui)
+        {
+            ui.layoutVersion++;
+        }
+    }
+
+    /// <summary>A canvas group's interactable or ignore-parents setting changed.</summary>
+    internal static void GroupsChanged()
+    {
+        if (Current is { } ui)
+        {
+            ui.GroupsVersion++;
+        }
+    }
+
+    /// <summary>Counts changes of the group settings that decide what is interactable.</summary>
+    internal int GroupsVersion { get; private set; }
+
+    /// <summary>
+    /// Fits root canvases to the screen and lets layout groups place their children, parents first. The layout walk
+    /// runs only when something it reads changed since the last one: the hierarchy, what is active and enabled, or a
+    /// layout input.
+    /// </summary>
     public void UpdateCanvases()
     {
         SortCanvases();
         for (int i = 0; i < canvases.Count; i++)
         {
+            canvases[i].FitScreen(Screen.Width, Screen.Height);
+        }
+        if (layoutVersion == laidOutLayout && Transform.HierarchyVersion == laidOutHierarchy && Component.EnabledVersion == laidOutEnabled)
+        {
+            return;
+        }
+        for (int i = 0; i < canvases.Count; i++)
+        {
             var canvas = canvases[i];
-            canvas.FitScreen(Screen.Width, Screen.Height);
             if (canvas.IsRoot)
             {
                 LayoutNode(canvas.Transform);
             }
         }
+        // Groups placing their children count as changes too; what they leave is what the next pass compares with.
+        laidOutLayout = layoutVersion;
+        laidOutHierarchy = Transform.HierarchyVersion;
+        laidOutEnabled = Component.EnabledVersion;
     }
 
     /// <summary>Selectables' per-frame work on real time (state tints, carets, held repeats).</summary>
