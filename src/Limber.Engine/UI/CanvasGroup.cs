@@ -9,7 +9,7 @@ public sealed class CanvasGroup : Component
     [field: Authored] public bool Interactable { get; set { field = value; UiSystem.GroupsChanged(); } } = true;
 
     /// <summary>False lets the pointer pass through everything beneath.</summary>
-    [field: Authored] public bool BlocksRaycasts { get; set; } = true;
+    [field: Authored] public bool BlocksRaycasts { get; set { field = value; UiSystem.GroupsChanged(); } } = true;
 
     /// <summary>True stops the groups above from affecting this subtree.</summary>
     [field: Authored] public bool IgnoreParentGroups { get; set { field = value; UiSystem.GroupsChanged(); } }

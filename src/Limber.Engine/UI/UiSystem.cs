@@ -26,6 +26,8 @@ internal sealed class UiSystem
     private readonly List<Canvas> canvases = [];
     private readonly List<Selectable> selectables = [];
     private long nextCanvasOrder;
+    private int canvasOrderVersion;
+    private readonly HitList hitList = new();
 
     // What the last layout pass saw; a pass with the same inputs would place everything where it already is.
     private int layoutVersion;
@@ -54,10 +56,15 @@ internal sealed class UiSystem
         {
             canvas.Order = ++nextCanvasOrder;
             canvases.Add(canvas);
+            canvasOrderVersion++;
         }
     }
 
-    public void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    public void Unregister(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        canvasOrderVersion++;
+    }
 
     public void Register(Selectable selectable)
     {
@@ -82,7 +89,7 @@ internal sealed class UiSystem
         }
     }
 
-    /// <summary>A canvas group's interactable or ignore-parents setting changed.</summary>
+    /// <summary>A canvas group's interactable, raycast-blocking or ignore-parents setting changed.</summary>
     internal static void GroupsChanged()
     {
         if (Current is { } ui)
@@ -91,7 +98,7 @@ internal sealed class UiSystem
         }
     }
 
-    /// <summary>Counts changes of the group settings that decide what is interactable.</summary>
+    /// <summary>Counts changes of the group settings that decide what is interactable and what blocks the pointer.</summary>
     internal int GroupsVersion { get; private set; }
 
     /// <summary>
@@ -140,18 +147,12 @@ internal sealed class UiSystem
     /// <summary>The top-most raycast-target graphic under <paramref name="point"/>, or null.</summary>
     public Graphic? Raycast(Vector2 point)
     {
-        Graphic? hit = null;
-        var everything = new Rect(float.MinValue / 4f, float.MinValue / 4f, float.MaxValue / 2f, float.MaxValue / 2f);
-        for (int i = 0; i < canvases.Count; i++)
-        {
-            var canvas = canvases[i];
-            if (canvas.IsRoot && canvas.IsActiveAndEnabled)
-            {
-                RaycastNode(canvas.Transform, point, everything, blocks: true, ref hit);
-            }
-        }
-        return hit;
+        hitList.Refresh(this);
+        return hitList.Hit(point);
     }
+
+    /// <summary>Counts changes of the canvas list and its drawing order.</summary>
+    internal int CanvasOrderVersion => canvasOrderVersion;
 
     /// <summary>The top-most raycast-target graphic under <paramref name="point"/> inside <paramref name="within"/>'s branch, or null.</summary>
     public Graphic? Raycast(Vector2 point, Transform within)
@@ -208,6 +209,7 @@ internal sealed class UiSystem
             {
                 canvases[j + 1] = canvases[j];
                 j--;
+                canvasOrderVersion++;
             }
             canvases[j + 1] = c;
         }
