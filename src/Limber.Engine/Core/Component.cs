@@ -14,6 +14,9 @@ public abstract class Component
     // The throw lives apart so this getter, read on every hot path, inlines.
     public SceneObject SceneObject => owner ?? NotAttached();
 
+    /// <summary>The owner, or null before the component is attached.</summary>
+    internal SceneObject? OwnerOrNull => owner;
+
     public Transform Transform => SceneObject.Transform;
 
     public string Name => owner?.Name ?? GetType().Name;
@@ -58,6 +61,21 @@ public abstract class Component
 
     internal void AttachTo(SceneObject sceneObject) => owner = sceneObject;
 
+    /// <summary>Counts components turning on or off and objects activated or deactivated, so caches of what is live know when to look again.</summary>
+    // This class's per-launch state: a new launch starts from these initial values.
+    private sealed class ComponentFields
+    {
+        public int EnabledVersion;
+    }
+
+    private static ComponentFields Own => LaunchSlot<ComponentFields>.Value;
+
+    internal static int EnabledVersion
+    {
+        get => Own.EnabledVersion;
+        set => Own.EnabledVersion = value;
+    }
+
     internal void RefreshEnabledState()
     {
         bool now = IsAwake && !Destroyed && enabled && owner is { ActiveInHierarchy: true, IsTemplate: false };
@@ -66,6 +84,7 @@ public abstract class Component
             return;
         }
         ActiveAndEnabledState = now;
+        EnabledVersion++;
         if (now)
         {
             EngineEnable();

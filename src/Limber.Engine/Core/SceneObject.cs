@@ -82,6 +82,7 @@ public sealed class SceneObject
             return;
         }
         activeSelf = value;
+        Component.EnabledVersion++;
         RefreshHierarchy();
     }
 

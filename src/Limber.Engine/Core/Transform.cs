@@ -305,6 +305,7 @@ public class Transform : Component
         }
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        HierarchyVersion++;
         parent.OnChildrenReordered();
     }
 

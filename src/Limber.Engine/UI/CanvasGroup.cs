@@ -6,13 +6,13 @@ public sealed class CanvasGroup : Component
     [field: Authored] public float Alpha { get; set; } = 1f;
 
     /// <summary>False makes every selectable beneath behave as disabled.</summary>
-    [field: Authored] public bool Interactable { get; set; } = true;
+    [field: Authored] public bool Interactable { get; set { field = value; UiSystem.GroupsChanged(); } } = true;
 
     /// <summary>False lets the pointer pass through everything beneath.</summary>
-    [field: Authored] public bool BlocksRaycasts { get; set; } = true;
+    [field: Authored] public bool BlocksRaycasts { get; set { field = value; UiSystem.GroupsChanged(); } } = true;
 
     /// <summary>True stops the groups above from affecting this subtree.</summary>
-    [field: Authored] public bool IgnoreParentGroups { get; set; }
+    [field: Authored] public bool IgnoreParentGroups { get; set { field = value; UiSystem.GroupsChanged(); } }
 
     /// <summary>The alpha the groups on <paramref name="obj"/> and above it give it, as it is drawn.</summary>
     public static float AlphaOf(SceneObject obj)

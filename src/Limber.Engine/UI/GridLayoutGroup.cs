@@ -5,13 +5,13 @@ namespace Limber.Engine;
 /// <summary>Children in cells of one size, filled row by row from the top-left; the block is placed by the child alignment.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    [field: Authored] public Vector2 CellSize { get; set; } = new(100f, 100f);
+    [field: Authored] public Vector2 CellSize { get; set { field = value; UiSystem.LayoutChanged(); } } = new(100f, 100f);
 
-    [field: Authored] public Vector2 Spacing { get; set; }
+    [field: Authored] public Vector2 Spacing { get; set { field = value; UiSystem.LayoutChanged(); } }
 
-    [field: Authored] public GridConstraint Constraint { get; set; }
+    [field: Authored] public GridConstraint Constraint { get; set { field = value; UiSystem.LayoutChanged(); } }
 
-    [field: Authored] public int ConstraintCount { get; set; } = 2;
+    [field: Authored] public int ConstraintCount { get; set { field = value; UiSystem.LayoutChanged(); } } = 2;
 
     /// <summary>Columns for <paramref name="childCount"/> children in a rectangle <paramref name="width"/> wide.</summary>
     public int ColumnsFor(int childCount, float width)

@@ -10,9 +10,9 @@ public abstract class LayoutGroup : Component
 {
     private readonly List<RectTransform> placed = [];
 
-    [field: Authored] public RectPadding Padding { get; set; }
+    [field: Authored] public RectPadding Padding { get; set { field = value; UiSystem.LayoutChanged(); } }
 
-    [field: Authored] public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    [field: Authored] public TextAnchor ChildAlignment { get; set { field = value; UiSystem.LayoutChanged(); } } = TextAnchor.UpperLeft;
 
     public RectTransform RectTransform => RectTransform.Of(SceneObject);
 

@@ -9,16 +9,16 @@ namespace Limber.Engine;
 /// </summary>
 public abstract class LinearLayoutGroup : LayoutGroup
 {
-    [field: Authored] public float Spacing { get; set; }
+    [field: Authored] public float Spacing { get; set { field = value; UiSystem.LayoutChanged(); } }
 
     /// <summary>Stretches children to the group's size across the main axis.</summary>
-    [field: Authored] public bool ControlChildCrossSize { get; set; } = true;
+    [field: Authored] public bool ControlChildCrossSize { get; set { field = value; UiSystem.LayoutChanged(); } } = true;
 
     /// <summary>Shares the free length along the main axis among the children by their flexible weights.</summary>
-    [field: Authored] public bool ExpandChildren { get; set; }
+    [field: Authored] public bool ExpandChildren { get; set { field = value; UiSystem.LayoutChanged(); } }
 
     /// <summary>Reverses the order of the children along the main axis.</summary>
-    [field: Authored] public bool ReverseArrangement { get; set; }
+    [field: Authored] public bool ReverseArrangement { get; set { field = value; UiSystem.LayoutChanged(); } }
 
     private protected abstract bool Vertical { get; }
 

@@ -24,6 +24,13 @@ public class RectTransform : Transform
     private bool driven;
     private Vector2 drivenSize;
 
+    // Counts changes that may resize the rectangle or move its pivot, for the cached world bounds.
+    private int shapeVersion;
+    private Rect worldRect;
+    private int worldRectPose = -1;
+    private int worldRectShape = -1;
+    private int worldRectHierarchy = -1;
+
     // A rect transform that replaced a plain one has not placed itself yet; the canvas pass does it once.
     private bool pendingLayout = true;
 
@@ -136,18 +143,33 @@ public class RectTransform : Transform
     {
         get
         {
-            var r = Rect;
-            var m = LocalToWorldMatrix;
-            var a = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), m);
-            var b = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m);
-            var c = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0f), m);
-            var d = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0f), m);
-            float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-            float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-            float maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-            float maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-            return new Rect(minX, minY, maxX - minX, maxY - minY);
+            // Hit tests and drawing ask every frame; the bounds change only with the pose, the shape or the parent.
+            int pose = PoseVersion;
+            int hierarchy = HierarchyVersion;
+            if (pose != worldRectPose || shapeVersion != worldRectShape || hierarchy != worldRectHierarchy)
+            {
+                worldRect = ComputeWorldRect();
+                worldRectPose = pose;
+                worldRectShape = shapeVersion;
+                worldRectHierarchy = hierarchy;
+            }
+            return worldRect;
         }
+    }
+
+    private Rect ComputeWorldRect()
+    {
+        var r = Rect;
+        var m = LocalToWorldMatrix;
+        var a = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), m);
+        var b = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m);
+        var c = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0f), m);
+        var d = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0f), m);
+        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        float maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new Rect(minX, minY, maxX - minX, maxY - minY);
     }
 
     /// <summary>Corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
@@ -166,10 +188,15 @@ public class RectTransform : Transform
     /// <summary>A root canvas sets its rectangle from the screen.</summary>
     internal void Drive(Vector2 size, Vector3 localPosition, float scale)
     {
+        var centre = new Vector2(0.5f, 0.5f);
         bool resized = !driven || drivenSize != size;
+        if (resized || pivot != centre)
+        {
+            shapeVersion++;
+        }
         driven = true;
         drivenSize = size;
-        pivot = new Vector2(0.5f, 0.5f);
+        pivot = centre;
         if (LocalPosition != localPosition)
         {
             LocalPosition = localPosition;
@@ -181,6 +208,7 @@ public class RectTransform : Transform
         }
         if (resized)
         {
+            NoteLayoutInput();
             RelayoutChildren();
         }
     }
@@ -196,6 +224,11 @@ public class RectTransform : Transform
 
     private void Relayout(bool sizeChanged)
     {
+        if (sizeChanged)
+        {
+            shapeVersion++;
+        }
+        NoteLayoutInput();
         ApplyPosition();
         if (sizeChanged)
         {
@@ -246,6 +279,33 @@ public class RectTransform : Transform
         }
         var local = LocalPosition;
         anchoredPosition = new Vector2(local.X, local.Y) - AnchorReference() - visualOffset;
+        NoteLayoutInput();
+    }
+
+    // Only rectangles a layout group places or sizes from are layout inputs; a ring moved over a bone is not.
+    private void NoteLayoutInput()
+    {
+        if (HoldsLayoutGroup(OwnerOrNull) || (Parent != null && HoldsLayoutGroup(Parent.OwnerOrNull)))
+        {
+            UiSystem.LayoutChanged();
+        }
+    }
+
+    private static bool HoldsLayoutGroup(SceneObject? obj)
+    {
+        if (obj == null)
+        {
+            return false;
+        }
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is LayoutGroup)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void RelayoutChildren()

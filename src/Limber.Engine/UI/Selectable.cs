@@ -20,6 +20,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private Tween? pressTween;
     private Vector3 restScale = Vector3.One;
 
+    // The groups above and the fallback graphic change seldom; both are looked up again only when what they read did.
+    private bool groupsAllow;
+    private int groupsCheckedAt = -1;
+    private int groupsHierarchyAt = -1;
+    private int groupsEnabledAt = -1;
+    private Graphic? ownGraphic;
+    private int ownGraphicAt = -1;
+
     [field: Authored] public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic that takes the state tints; null uses the first graphic on this object.</summary>
@@ -40,7 +48,36 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public bool IsSelected => UiSystem.Current?.Selected == SceneObject;
 
     /// <summary>Interactable, and no canvas group above turns interaction off.</summary>
-    public bool IsInteractable() => Interactable && IsActiveAndEnabled && UiObjects.GroupsAllowInteraction(SceneObject);
+    public bool IsInteractable() => Interactable && IsActiveAndEnabled && GroupsAllowInteraction();
+
+    private bool GroupsAllowInteraction()
+    {
+        if (UiSystem.Current is not { } ui)
+        {
+            return UiObjects.GroupsAllowInteraction(SceneObject);
+        }
+        int hierarchy = Transform.HierarchyVersion;
+        int enabledNow = Component.EnabledVersion;
+        if (groupsCheckedAt != ui.GroupsVersion || groupsHierarchyAt != hierarchy || groupsEnabledAt != enabledNow)
+        {
+            groupsAllow = UiObjects.GroupsAllowInteraction(SceneObject);
+            groupsCheckedAt = ui.GroupsVersion;
+            groupsHierarchyAt = hierarchy;
+            groupsEnabledAt = enabledNow;
+        }
+        return groupsAllow;
+    }
+
+    private Graphic? OwnGraphic()
+    {
+        int enabledNow = Component.EnabledVersion;
+        if (ownGraphicAt != enabledNow)
+        {
+            ownGraphic = GetComponent<Graphic>();
+            ownGraphicAt = enabledNow;
+        }
+        return ownGraphic;
+    }
 
     public SelectionState CurrentState =>
         !IsInteractable() ? SelectionState.Disabled
@@ -90,7 +127,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Each frame on real time: the tint toward the current state's colour, and any per-frame work.</summary>
     internal virtual void Tick(float unscaledDeltaTime)
     {
-        var graphic = TargetGraphic ?? GetComponent<Graphic>();
+        var graphic = TargetGraphic ?? OwnGraphic();
         if (graphic == null)
         {
             return;

@@ -26,6 +26,14 @@ internal sealed class UiSystem
     private readonly List<Canvas> canvases = [];
     private readonly List<Selectable> selectables = [];
     private long nextCanvasOrder;
+    private int canvasOrderVersion;
+    private readonly HitList hitList = new();
+
+    // What the last layout pass saw; a pass with the same inputs would place everything where it already is.
+    private int layoutVersion;
+    private int laidOutLayout = -1;
+    private int laidOutHierarchy = -1;
+    private int laidOutEnabled = -1;
 
     public UiSystem()
     {
@@ -48,10 +56,15 @@ internal sealed class UiSystem
         {
             canvas.Order = ++nextCanvasOrder;
             canvases.Add(canvas);
+            canvasOrderVersion++;
         }
     }
 
-    public void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    public void Unregister(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        canvasOrderVersion++;
+    }
 
     public void Register(Selectable selectable)
     {
@@ -67,19 +80,55 @@ internal sealed class UiSystem
         Events.Forget(selectable);
     }
 
-    /// <summary>Fits root canvases to the screen and lets layout groups place their children, parents first.</summary>
+    /// <summary>A layout input changed: a rectangle in or holding a layout group, a group's or element's setting.</summary>
+    internal static void LayoutChanged()
+    {
+        if (Current is { } ui)
+        {
+            ui.layoutVersion++;
+        }
+    }
+
+    /// <summary>A canvas group's interactable, raycast-blocking or ignore-parents setting changed.</summary>
+    internal static void GroupsChanged()
+    {
+        if (Current is { } ui)
+        {
+            ui.GroupsVersion++;
+        }
+    }
+
+    /// <summary>Counts changes of the group settings that decide what is interactable and what blocks the pointer.</summary>
+    internal int GroupsVersion { get; private set; }
+
+    /// <summary>
+    /// Fits root canvases to the screen and lets layout groups place their children, parents first. The layout walk
+    /// runs only when something it reads changed since the last one: the hierarchy, what is active and enabled, or a
+    /// layout input.
+    /// </summary>
     public void UpdateCanvases()
     {
         SortCanvases();
         for (int i = 0; i < canvases.Count; i++)
         {
+            canvases[i].FitScreen(Screen.Width, Screen.Height);
+        }
+        if (layoutVersion == laidOutLayout && Transform.HierarchyVersion == laidOutHierarchy && Component.EnabledVersion == laidOutEnabled)
+        {
+            return;
+        }
+        for (int i = 0; i < canvases.Count; i++)
+        {
             var canvas = canvases[i];
-            canvas.FitScreen(Screen.Width, Screen.Height);
             if (canvas.IsRoot)
             {
                 LayoutNode(canvas.Transform);
             }
         }
+        // Groups placing their children count as changes too; what they leave is what the next pass compares with.
+        laidOutLayout = layoutVersion;
+        laidOutHierarchy = Transform.HierarchyVersion;
+        laidOutEnabled = Component.EnabledVersion;
     }
 
     /// <summary>Selectables' per-frame work on real time (state tints, carets, held repeats).</summary>
@@ -98,18 +147,12 @@ internal sealed class UiSystem
     /// <summary>The top-most raycast-target graphic under <paramref name="point"/>, or null.</summary>
     public Graphic? Raycast(Vector2 point)
     {
-        Graphic? hit = null;
-        var everything = new Rect(float.MinValue / 4f, float.MinValue / 4f, float.MaxValue / 2f, float.MaxValue / 2f);
-        for (int i = 0; i < canvases.Count; i++)
-        {
-            var canvas = canvases[i];
-            if (canvas.IsRoot && canvas.IsActiveAndEnabled)
-            {
-                RaycastNode(canvas.Transform, point, everything, blocks: true, ref hit);
-            }
-        }
-        return hit;
+        hitList.Refresh(this);
+        return hitList.Hit(point);
     }
+
+    /// <summary>Counts changes of the canvas list and its drawing order.</summary>
+    internal int CanvasOrderVersion => canvasOrderVersion;
 
     /// <summary>The top-most raycast-target graphic under <paramref name="point"/> inside <paramref name="within"/>'s branch, or null.</summary>
     public Graphic? Raycast(Vector2 point, Transform within)
@@ -166,6 +209,7 @@ internal sealed class UiSystem
             {
                 canvases[j + 1] = canvases[j];
                 j--;
+                canvasOrderVersion++;
             }
             canvases[j + 1] = c;
         }

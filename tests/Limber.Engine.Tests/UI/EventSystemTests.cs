@@ -29,6 +29,57 @@ public class EventSystemTests
         Assert.True(EventSystem.Current!.IsPointerOverUi);
     }
 
+    // What a press can land on is gathered once and kept, so each change to it must reach the next press.
+    [Theory]
+    [InlineData("nothing", "above")]
+    [InlineData("above moved away", "below")]
+    [InlineData("above sent to the back", "below")]
+    [InlineData("above's group stops blocking", "below")]
+    [InlineData("above hidden", "below")]
+    [InlineData("above's mask shrunk", "below")]
+    [InlineData("below's canvas raised", "below")]
+    public void The_press_after_a_change_lands_on_what_is_now_on_top(string change, string expected)
+    {
+        using var ui = new UiWorld();
+        var lower = new SceneObject("Lower").AddComponent<Canvas>();
+        lower.SortingOrder = -1;
+        var (_, below) = ui.Button("below", new Vector2(100, 0), lower.Transform);
+        var clip = UiWorld.Box(ui.Canvas.Transform, "clip", new Vector2(1080, 1920), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        clip.SceneObject.AddComponent<RectMask>();
+        var (aboveButton, above) = ui.Button("above", new Vector2(100, 0), clip.Transform);
+        var group = aboveButton.SceneObject.AddComponent<CanvasGroup>();
+        ui.Tap(Centre + new Vector2(100, 0));
+        Assert.Equal((0, 1), (below(), above()));
+
+        switch (change)
+        {
+            case "above moved away":
+                aboveButton.RectTransform.AnchoredPosition = new Vector2(100, 500);
+                break;
+            case "above sent to the back":
+                // Onto the lower canvas, behind the button already there.
+                aboveButton.Transform.SetParent(lower.Transform, false);
+                aboveButton.Transform.SetAsFirstSibling();
+                break;
+            case "above's group stops blocking":
+                group.BlocksRaycasts = false;
+                break;
+            case "above hidden":
+                aboveButton.SceneObject.SetActive(false);
+                break;
+            case "above's mask shrunk":
+                clip.SizeDelta = new Vector2(10, 10);
+                break;
+            case "below's canvas raised":
+                lower.SortingOrder = 5;
+                break;
+        }
+        ui.Test.Frame();
+        ui.Tap(Centre + new Vector2(100, 0));
+
+        Assert.Equal(expected == "above" ? (0, 2) : (1, 1), (below(), above()));
+    }
+
     [Fact]
     public void A_higher_sorting_order_canvas_is_on_top()
     {

@@ -76,4 +76,49 @@ public class LayoutGroupTests
         ui.Test.Frame();
         Assert.Equal(new Rect(5, 205, 200, 150), cells[4].WorldRect);
     }
+
+    // Layout runs only when an input changed, so every kind of input must reach the next frame after a settled one.
+    [Theory]
+    [InlineData("nothing", 840f)]
+    [InlineData("sibling hidden", 940f)]
+    [InlineData("preferred height", 740f)]
+    [InlineData("moved by code", 840f)]
+    [InlineData("group resized", 340f)]
+    [InlineData("padding", 790f)]
+    public void A_settled_group_places_again_when_an_input_changes(string change, float expectedY)
+    {
+        using var ui = new UiWorld();
+        var list = UiWorld.Box(ui.Canvas.Transform, "list", new Vector2(400, 1000), Vector2.Zero, Vector2.Zero, pivot: Vector2.Zero);
+        var group = list.SceneObject.AddComponent<VerticalLayoutGroup>();
+        var a = Child(list, "a", new Vector2(50, 100));
+        var element = a.SceneObject.AddComponent<LayoutElement>();
+        var b = Child(list, "b", new Vector2(50, 60));
+        for (int i = 0; i < 3; i++)
+        {
+            ui.Test.Frame();
+        }
+        Assert.Equal(new Rect(0, 840, 400, 60), b.WorldRect);
+
+        switch (change)
+        {
+            case "sibling hidden":
+                a.SceneObject.SetActive(false);
+                break;
+            case "preferred height":
+                element.PreferredHeight = 200;
+                break;
+            case "moved by code":
+                b.AnchoredPosition += new Vector2(0, -300);
+                break;
+            case "group resized":
+                list.SizeDelta = new Vector2(400, 500);
+                break;
+            case "padding":
+                group.Padding = new RectPadding(0, 0, 50, 0);
+                break;
+        }
+        ui.Test.Frame();
+
+        Assert.Equal(new Rect(0, expectedY, 400, 60), b.WorldRect);
+    }
 }

@@ -65,4 +65,48 @@ public class RectTransformTests
     }
 
     private static Rect Round(Rect r) => new(MathF.Round(r.X), MathF.Round(r.Y), MathF.Round(r.Width), MathF.Round(r.Height));
+
+    // The world bounds are kept between reads, so every way a rectangle can move or resize must show in the next read.
+    [Theory]
+    [InlineData("parent moved", 440, 760, 400, 400)]
+    [InlineData("parent resized", 540, 760, 200, 400)]
+    [InlineData("own size", 390, 810, 300, 300)]
+    [InlineData("parent scaled", 440, 860, 200, 200)]
+    [InlineData("reparented", 0, 0, 1080, 1920)]
+    [InlineData("screen resized", 170, 380, 200, 200)]
+    public void The_world_rect_follows_every_change_after_it_was_read(string change, float x, float y, float width, float height)
+    {
+        using var ui = new UiWorld();
+        var panel = UiWorld.Box(ui.Canvas.Transform, "panel", new Vector2(400, 400), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        var child = new SceneObject("child", panel.Transform).AddComponent<RectTransform>();
+        child.Stretch();
+        ui.Test.Frame();
+        Assert.Equal(new Rect(340, 760, 400, 400), child.WorldRect);
+
+        switch (change)
+        {
+            case "parent moved":
+                panel.AnchoredPosition = new Vector2(100, 0);
+                break;
+            case "parent resized":
+                panel.SizeDelta = new Vector2(200, 400);
+                panel.AnchoredPosition = new Vector2(100, 0);
+                break;
+            case "own size":
+                child.SizeDelta = new Vector2(-100, -100);
+                break;
+            case "parent scaled":
+                panel.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+                break;
+            case "reparented":
+                child.SetParent(ui.Canvas.Transform, false);
+                break;
+            case "screen resized":
+                Screen.SetSize(540, 960);
+                ui.Test.Frame();
+                break;
+        }
+
+        Assert.Equal(new Rect(x, y, width, height), child.WorldRect);
+    }
 }
