@@ -18,12 +18,19 @@ public class SteeringLevelTests
         var play = Posed(game, scene);
         var ride = SceneObject.FindObjectOfType<SteerOnFinishPose>()!;
         var start = ride.Transform.Position;
+        var line = ride.SceneObject.GetComponentInChildren<FreezeRelativeGlobalTransform>()!.Transform;
+        var lineAt = line.Position;
+        var shadow = ride.SceneObject.GetComponentInChildren<FollowTransform>()!.Transform;
 
         ScriptedPlay.TapFinish(game, play);
         game.RunUntil(() => play.levelComplete || play.playerDied, 10);
 
         Assert.True(play.levelComplete && !play.playerDied, $"{scene}: won {play.levelComplete}, died {play.playerDied}, ride at {ride.Transform.Position}");
         Assert.True(ride.Transform.Position.Z > start.Z + 5f, $"{scene}: the ride stayed at {ride.Transform.Position}");
+        // The start line stays where the ride set off; the shadow went along under the ride.
+        Assert.True(Vector3.Distance(lineAt, line.Position) < 0.01f, $"{scene}: the start line moved from {lineAt} to {line.Position}");
+        var under = ride.Transform.Position - shadow.Position;
+        Assert.True(new Vector2(under.X, under.Z).Length() < 0.5f, $"{scene}: the shadow at {shadow.Position} is not under the ride at {ride.Transform.Position}");
     }
 
     [Theory]
