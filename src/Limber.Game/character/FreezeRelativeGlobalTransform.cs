@@ -2,8 +2,8 @@ using System.Numerics;
 using Limber.Engine;
 
 /// <summary>
-/// Holds its world rotation and size as they were at creation while its parent turns and scales, and writes its
-/// creation world position into its local position each frame.
+/// Holds its world pose (position, rotation and size) as it was at creation while its parent moves, turns and
+/// scales.
 /// </summary>
 public class FreezeRelativeGlobalTransform : Behaviour
 {
@@ -23,7 +23,8 @@ public class FreezeRelativeGlobalTransform : Behaviour
         Transform.Rotation = rotation;
         var parentScale = Transform.Parent?.LossyScale ?? Vector3.One;
         Transform.LocalScale = new Vector3(Divide(scale.X, parentScale.X), Divide(scale.Y, parentScale.Y), Divide(scale.Z, parentScale.Z));
-        Transform.LocalPosition = position;
+        // The world position, not the local one: written locally it would ride along with a parent away from the origin.
+        Transform.Position = position;
     }
 
     private static float Divide(float a, float b) => b != 0f ? a / b : a;

@@ -228,7 +228,7 @@ public partial class PlayerController
     {
         if (collision.Collider.CompareTag("Obstacle"))
         {
-            Die();
+            Die(crashed: true);
         }
     }
 
@@ -246,14 +246,15 @@ public partial class PlayerController
         }
     }
 
-    public void Die()
+    /// <summary>Ends the attempt; <paramref name="crashed"/> when it ran into an obstacle rather than fell.</summary>
+    public void Die(bool crashed = false)
     {
         if (dead)
         {
             return;
         }
         dead = true;
-        PlayManager.instance?.PlayerDied();
+        PlayManager.instance?.PlayerDied(crashed);
         if (hipRB != null)
         {
             hipRB.Constraints = RigidBodyConstraints.None;

@@ -84,7 +84,7 @@ public class SteerOnFinishPose : Behaviour
         {
             if (joint.ConnectedBody == rb && joint.GetComponentInParent<PlayerController>() is { } rider)
             {
-                rider.Die();
+                rider.Die(crashed: true);
             }
         }
     }

@@ -106,6 +106,9 @@ public partial class PlayManager : Behaviour
     public bool disableLosingFromFall;
     public bool isBossLevel;
     public bool playerDied;
+
+    /// <summary>Whether the attempt ended against an obstacle rather than by a fall: the card says which.</summary>
+    public bool crashed;
     public bool reviveTried;
     public bool waitingForLevelComplete;
     public float delayBeforeCheckFinishLevel = defaultDelayBeforeCheckFinishLevel;
@@ -652,7 +655,8 @@ public partial class PlayManager : Behaviour
         daily.Won();
     }
 
-    public void PlayerDied()
+    /// <summary>The attempt ends; <paramref name="crashed"/> when a figure or its ride ran into an obstacle.</summary>
+    public void PlayerDied(bool crashed = false)
     {
         if (watchingWin)
         {
@@ -663,6 +667,7 @@ public partial class PlayManager : Behaviour
             return;
         }
         playerDied = true;
+        this.crashed = crashed;
         restartButton?.SetActive(false);
         if (StopSettleWait())
         {
@@ -699,7 +704,7 @@ public partial class PlayManager : Behaviour
         }
         else
         {
-            outcomeCard?.ShowFall();
+            outcomeCard?.ShowFall(crashed);
             GameController.instance?.GameOver();
         }
         ProgressManager.instance?.Hide();
@@ -716,6 +721,7 @@ public partial class PlayManager : Behaviour
     public void Revive()
     {
         playerDied = false;
+        crashed = false;
         finishPressed = false;
         ScoreManager.instance?.ForgetStarsAtFinish();
         Own.OnRevive?.Invoke();

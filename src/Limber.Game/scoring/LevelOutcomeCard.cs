@@ -19,6 +19,8 @@ public class LevelOutcomeCard : Behaviour
     public SceneObject[] starSlots = [];
     public SceneObject? bossCrown;
     public SceneObject? fallCard;
+    public TextLabel? fallTitle;
+    public TextLabel? fallHint;
     public Animator? completeAnimator;
     public Animator? fallAnimator;
     public Button? continueButton;
@@ -123,12 +125,15 @@ public class LevelOutcomeCard : Behaviour
     private static void OpenCard(SceneObject card) =>
         (card.GetComponent<Window>() ?? throw new InvalidOperationException($"{card.Name}: an outcome card needs its Window")).Open();
 
-    public void ShowFall()
+    /// <summary>Tells the end of the attempt: a fall, or a crash into an obstacle (<paramref name="crashed"/>).</summary>
+    public void ShowFall(bool crashed = false)
     {
         if (fallCard == null || (completeCard != null && completeCard.ActiveSelf))
         {
             return;
         }
+        fallTitle?.GetComponent<Localize>()?.SetTerm(crashed ? "Crashed" : "Fell Over");
+        fallHint?.GetComponent<Localize>()?.SetTerm(crashed ? "Crash Hint" : "Fall Hint");
         OpenCard(fallCard);
     }
 }

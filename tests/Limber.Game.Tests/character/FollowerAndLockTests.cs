@@ -80,16 +80,18 @@ public class FollowerAndLockTests
     }
 
     [Fact]
-    public void A_frozen_transform_keeps_its_world_turn_and_size_and_writes_its_old_place_as_its_local_one()
+    public void A_frozen_transform_keeps_its_world_place_turn_and_size_under_a_parent_away_from_the_origin()
     {
+        // The parent stands at (1, 2, 3): a place written as local would land at the parent's place plus it.
         var (host, parent, frozen) = Stage<FreezeRelativeGlobalTransform>();
         using (host)
         {
             Move(host, parent);
+            host.Frame();
 
             Assert.True(MathX.Angle(Quaternion.Identity, frozen.Transform.Rotation) < 0.01f);
             Assert.True(Vector3.Distance(Vector3.One, frozen.Transform.LossyScale) < 1e-3f);
-            Assert.Equal(new Vector3(1f, 1f, 4f), frozen.Transform.LocalPosition);
+            Assert.True(Vector3.Distance(new Vector3(1f, 1f, 4f), frozen.Transform.Position) < 1e-3f, $"at {frozen.Transform.Position}");
         }
     }
 

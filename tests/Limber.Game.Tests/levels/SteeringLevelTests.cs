@@ -1,6 +1,7 @@
 using System.Numerics;
 using Limber.Engine;
 using Limber.Game.Tests.Content.Levels;
+using Limber.Game.Tests.Desktop;
 using Limber.TestKit;
 
 namespace Limber.Game.Tests.Levels;
@@ -18,12 +19,19 @@ public class SteeringLevelTests
         var play = Posed(game, scene);
         var ride = SceneObject.FindObjectOfType<SteerOnFinishPose>()!;
         var start = ride.Transform.Position;
+        var line = ride.SceneObject.GetComponentInChildren<FreezeRelativeGlobalTransform>()!.Transform;
+        var lineAt = line.Position;
+        var shadow = ride.SceneObject.GetComponentInChildren<FollowTransform>()!.Transform;
 
         ScriptedPlay.TapFinish(game, play);
         game.RunUntil(() => play.levelComplete || play.playerDied, 10);
 
         Assert.True(play.levelComplete && !play.playerDied, $"{scene}: won {play.levelComplete}, died {play.playerDied}, ride at {ride.Transform.Position}");
         Assert.True(ride.Transform.Position.Z > start.Z + 5f, $"{scene}: the ride stayed at {ride.Transform.Position}");
+        // The start line stays where the ride set off; the shadow went along under the ride.
+        Assert.True(Vector3.Distance(lineAt, line.Position) < 0.01f, $"{scene}: the start line moved from {lineAt} to {line.Position}");
+        var under = ride.Transform.Position - shadow.Position;
+        Assert.True(new Vector2(under.X, under.Z).Length() < 0.5f, $"{scene}: the shadow at {shadow.Position} is not under the ride at {ride.Transform.Position}");
     }
 
     [Theory]
@@ -38,6 +46,38 @@ public class SteeringLevelTests
 
         Assert.True(play.playerDied, $"{scene}: the unsteered ride did not crash");
         Assert.False(play.levelComplete);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    public void The_card_after_a_crash_says_the_ride_hit_something_and_a_fall_still_says_it_fell(string language)
+    {
+        var settings = new InMemorySettingsStore();
+        var document = settings.Load();
+        document.Strings[GameLanguage.LanguagePrefsKey] = language;
+        var table = LabelAudit.Tables[language];
+        var audit = new LabelAudit(language);
+        using var game = TestGame.Launch(settings: new InMemorySettingsStore(document));
+        var play = Posed(game, "Level_39");
+
+        play.FinishPose();
+        game.RunUntil(() => TestGame.Find("Fall Card").ActiveInHierarchy, 10);
+        game.RunFrames(30);
+        audit.Check(game, "crash");
+
+        Assert.True(play.crashed);
+        Assert.Equal(table["Crashed"], Title().Text);
+        Assert.Empty(audit.Problems);
+
+        // The next attempt topples instead: the same card tells a fall.
+        game.RunUntil(() => PlayManager.instance != play && PlayManager.instance is { playerControllers.Length: > 0 }, 10);
+        var next = Posed(game, "Level_39");
+        next.playerControllers[0].Die();
+        game.RunUntil(() => TestGame.Find("Fall Card").ActiveInHierarchy, 5);
+        Assert.Equal(table["Fell Over"], Title().Text);
+
+        static TextLabel Title() => TestGame.Find("Fall Card").Transform.Find("Title")!.GetComponent<TextLabel>()!;
     }
 
     [Fact]

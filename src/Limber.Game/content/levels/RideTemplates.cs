@@ -123,6 +123,7 @@ internal static class RideTemplates
             PropLook.Part(root, "Grip", Mesh.Cylinder, new Vector3(x, GripHeight, 0.1f), new Vector3(0.13f, 0.2f, 0.13f), PropLook.Danger);
             PropLook.Box(root, new Vector3(x, half, 0.1f), new Vector3(0.12f, GripHeight + 0.3f, 0.12f), trigger: false);
         }
+        StartLine(root);
         var body = root.AddComponent<RigidBody>();
         body.Mass = 40f;
         body.UseGravity = false;
@@ -130,6 +131,25 @@ internal static class RideTemplates
         // The movement modes set the heading themselves; nothing that bumps the ride may spin or lift it.
         body.Constraints = RigidBodyConstraints.FreezeRotation | RigidBodyConstraints.FreezePositionY;
         return root;
+    }
+
+    // A chalk line across the sand where the ride set off, left behind as it runs, so the player sees how far it
+    // went; the ride's shadow hangs under it rather than under the ride, so it stays flat on the sand however the
+    // ride turns, and follows the ride along.
+    private static void StartLine(SceneObject root)
+    {
+        var line = new SceneObject("Start Line", root.Transform);
+        PropLook.Part(line, "Chalk", Mesh.Box, new Vector3(0f, 0.012f, -0.55f), new Vector3(2.4f, 0.01f, 0.12f), PropLook.Cream);
+        foreach (var x in (ReadOnlySpan<float>)[-1.25f, 1.25f])
+        {
+            PropLook.Part(line, "Peg", Mesh.Cylinder, new Vector3(x, 0.2f, -0.55f), new Vector3(0.05f, 0.2f, 0.05f), PropLook.Danger);
+        }
+        line.AddComponent<FreezeRelativeGlobalTransform>();
+        var shadow = new SceneObject("Shadow", line.Transform);
+        PropLook.Part(shadow, "Disc", Mesh.Cylinder, new Vector3(0f, 0.008f, 0f), new Vector3(1.9f, 0.005f, 1.1f), Color.FromHex("#D8B77E"));
+        var follow = shadow.AddComponent<FollowTransform>();
+        follow.transformToFollow = root.Transform;
+        follow.SetFollowPosition(Vector3.Zero);
     }
 
     private static void Steering(SceneObject root, PlayerMovement movement, PlayerMovementMode mode, float range)

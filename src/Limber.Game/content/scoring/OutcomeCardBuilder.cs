@@ -45,9 +45,9 @@ internal static class OutcomeCardBuilder
         card.fallAnimator = fall.GetComponent<Animator>();
         // The fall is told, not answered: the card leaves with the reload that follows it.
         fall.GetComponent<Window>()!.Escapable = false;
-        UiKit.Term(UiKit.Rect(fall, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -85f), new Vector2(700f, 100f)),
+        card.fallTitle = UiKit.Term(UiKit.Rect(fall, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -85f), new Vector2(700f, 100f)),
             "Fell Over", UiPalette.ButtonSize, UiPalette.Danger, wrap: false);
-        UiKit.Term(UiKit.Rect(fall, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(700f, 70f)),
+        card.fallHint = UiKit.Term(UiKit.Rect(fall, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(700f, 70f)),
             "Fall Hint", UiPalette.BodySize, UiPalette.TextMuted, wrap: false);
         return card;
     }
