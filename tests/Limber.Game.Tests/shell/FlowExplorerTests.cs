@@ -10,72 +10,40 @@ namespace Limber.Game.Tests.Shell;
 /// </summary>
 public class FlowExplorerTests
 {
-    public static TheoryData<string, int> Walks(string cohort, int first)
+    /// <summary>One walk: a class of its own, so every walk runs side by side with the others.</summary>
+    public abstract class OneWalk(ITestOutputHelper output, string cohort, int seed)
     {
-        var walks = new TheoryData<string, int>();
-        for (int seed = first + 1; seed <= first + 3; seed++)
-        {
-            walks.Add(cohort, seed);
-        }
-        return walks;
+        [Fact]
+        public void A_random_walk_keeps_one_window_on_top_and_play_in_reach() => Walk(output, cohort, seed);
     }
 
-    // One class per cohort: a class's walks run one after another, the cohorts' side by side.
-    [RunsLong]
-    public sealed class Control(ITestOutputHelper output)
-    {
-        [Theory]
-        [MemberData(nameof(Walks), "Control", 0, MemberType = typeof(FlowExplorerTests))]
-        public void A_random_walk_keeps_one_window_on_top_and_play_in_reach(string cohort, int seed) => Walk(output, cohort, seed);
-    }
+    [RunsLong] public sealed class Control1(ITestOutputHelper output) : OneWalk(output, "Control", 1);
+    [RunsLong] public sealed class Control2(ITestOutputHelper output) : OneWalk(output, "Control", 2);
+    [RunsLong] public sealed class Control3(ITestOutputHelper output) : OneWalk(output, "Control", 3);
 
-    [RunsLong]
-    public sealed class Leaderboard(ITestOutputHelper output)
-    {
-        [Theory]
-        [MemberData(nameof(Walks), "Leaderboard", 100, MemberType = typeof(FlowExplorerTests))]
-        public void A_random_walk_keeps_one_window_on_top_and_play_in_reach(string cohort, int seed) => Walk(output, cohort, seed);
-    }
+    [RunsLong] public sealed class Leaderboard1(ITestOutputHelper output) : OneWalk(output, "Leaderboard", 101);
+    [RunsLong] public sealed class Leaderboard2(ITestOutputHelper output) : OneWalk(output, "Leaderboard", 102);
+    [RunsLong] public sealed class Leaderboard3(ITestOutputHelper output) : OneWalk(output, "Leaderboard", 103);
 
-    [RunsLong]
-    public sealed class Easier(ITestOutputHelper output)
-    {
-        [Theory]
-        [MemberData(nameof(Walks), "Easier", 200, MemberType = typeof(FlowExplorerTests))]
-        public void A_random_walk_keeps_one_window_on_top_and_play_in_reach(string cohort, int seed) => Walk(output, cohort, seed);
-    }
+    [RunsLong] public sealed class Easier1(ITestOutputHelper output) : OneWalk(output, "Easier", 201);
+    [RunsLong] public sealed class Easier2(ITestOutputHelper output) : OneWalk(output, "Easier", 202);
+    [RunsLong] public sealed class Easier3(ITestOutputHelper output) : OneWalk(output, "Easier", 203);
 
-    [RunsLong]
-    public sealed class LevelMap(ITestOutputHelper output)
-    {
-        [Theory]
-        [MemberData(nameof(Walks), "LevelMap", 300, MemberType = typeof(FlowExplorerTests))]
-        public void A_random_walk_keeps_one_window_on_top_and_play_in_reach(string cohort, int seed) => Walk(output, cohort, seed);
-    }
+    [RunsLong] public sealed class LevelMap1(ITestOutputHelper output) : OneWalk(output, "LevelMap", 301);
+    [RunsLong] public sealed class LevelMap2(ITestOutputHelper output) : OneWalk(output, "LevelMap", 302);
+    [RunsLong] public sealed class LevelMap3(ITestOutputHelper output) : OneWalk(output, "LevelMap", 303);
 
-    [RunsLong]
-    public sealed class LeaderboardEasier(ITestOutputHelper output)
-    {
-        [Theory]
-        [MemberData(nameof(Walks), "Leaderboard+Easier", 400, MemberType = typeof(FlowExplorerTests))]
-        public void A_random_walk_keeps_one_window_on_top_and_play_in_reach(string cohort, int seed) => Walk(output, cohort, seed);
-    }
+    [RunsLong] public sealed class LeaderboardEasier1(ITestOutputHelper output) : OneWalk(output, "Leaderboard+Easier", 401);
+    [RunsLong] public sealed class LeaderboardEasier2(ITestOutputHelper output) : OneWalk(output, "Leaderboard+Easier", 402);
+    [RunsLong] public sealed class LeaderboardEasier3(ITestOutputHelper output) : OneWalk(output, "Leaderboard+Easier", 403);
 
-    [RunsLong]
-    public sealed class Counter(ITestOutputHelper output)
-    {
-        [Theory]
-        [MemberData(nameof(Walks), "Counter", 500, MemberType = typeof(FlowExplorerTests))]
-        public void A_random_walk_keeps_one_window_on_top_and_play_in_reach(string cohort, int seed) => Walk(output, cohort, seed);
-    }
+    [RunsLong] public sealed class Counter1(ITestOutputHelper output) : OneWalk(output, "Counter", 501);
+    [RunsLong] public sealed class Counter2(ITestOutputHelper output) : OneWalk(output, "Counter", 502);
+    [RunsLong] public sealed class Counter3(ITestOutputHelper output) : OneWalk(output, "Counter", 503);
 
-    [RunsLong]
-    public sealed class LevelSequence(ITestOutputHelper output)
-    {
-        [Theory]
-        [MemberData(nameof(Walks), "LevelSequence", 600, MemberType = typeof(FlowExplorerTests))]
-        public void A_random_walk_keeps_one_window_on_top_and_play_in_reach(string cohort, int seed) => Walk(output, cohort, seed);
-    }
+    [RunsLong] public sealed class LevelSequence1(ITestOutputHelper output) : OneWalk(output, "LevelSequence", 601);
+    [RunsLong] public sealed class LevelSequence2(ITestOutputHelper output) : OneWalk(output, "LevelSequence", 602);
+    [RunsLong] public sealed class LevelSequence3(ITestOutputHelper output) : OneWalk(output, "LevelSequence", 603);
 
     private static void Walk(ITestOutputHelper output, string cohort, int seed)
     {
