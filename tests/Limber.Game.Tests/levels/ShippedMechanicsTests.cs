@@ -37,6 +37,7 @@ public class ShippedMechanicsTests
             Note("a part that keeps its heading", SceneObject.FindObjectOfType<LockRotation>() != null, scene);
             Note("a part that keeps its world place as its ride moves off", SceneObject.FindObjectOfType<FreezeRelativeGlobalTransform>() != null, scene);
             Note("a part that follows a ride without being its child", SceneObject.FindObjectOfType<FollowTransform>() != null, scene);
+            Note("a mark's hole that keeps its size as its ring swells", SceneObject.FindObjectOfType<LockGlobalSize>() != null, scene);
             Note("the desert's boss", play.isBossLevel, scene);
         }
 
@@ -44,7 +45,8 @@ public class ShippedMechanicsTests
         [
             "a hand gripping a prop", "a foot gripping a prop", "a hand gripping another figure", "a ride that slides",
             "a ride that turns", "a part that keeps its heading", "a part that keeps its world place as its ride moves off",
-            "a part that follows a ride without being its child", "the desert's boss",
+            "a part that follows a ride without being its child", "a mark's hole that keeps its size as its ring swells",
+            "the desert's boss",
         ];
         Assert.All(expected, what => Assert.True(found.ContainsKey(what), $"no desert level brings {what}; found {string.Join(", ", found.Keys)}"));
     }

@@ -25,9 +25,13 @@ public static class PlacementMarks
             var renderer = ring.AddComponent<MeshRenderer>();
             renderer.Mesh = Mesh.Cylinder;
             renderer.SharedMaterial = new Material("Placement Mark", MaterialShader.Unlit) { Color = PlacementMark.AwayColor };
-            var inner = new SceneObject("Inner", mark.Transform) { Layer = layer };
-            inner.Transform.LocalPosition = new Vector3(0f, 0.004f, 0f);
-            inner.Transform.LocalScale = new Vector3(0.9f, 0.01f, 1.1f);
+            // The hole is the ring's own part (it goes and hides with it) but keeps its size while the ring swells
+            // as a partner lands, so the band widens instead of the whole mark growing. Its height over the ring is
+            // in the ring's flattened units.
+            var inner = new SceneObject("Inner", ring.Transform) { Layer = layer };
+            inner.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+            inner.Transform.LocalScale = new Vector3(0.75f, 0.75f, 0.75f);
+            inner.AddComponent<LockGlobalSize>();
             var hole = inner.AddComponent<MeshRenderer>();
             hole.Mesh = Mesh.Cylinder;
             hole.SharedMaterial = new Material("Placement Mark Inner", MaterialShader.Unlit) { Color = PlacementMark.InnerAwayColor };

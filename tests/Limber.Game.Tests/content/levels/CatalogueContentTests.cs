@@ -85,7 +85,7 @@ public class CatalogueContentTests
     }
 
     [Fact]
-    public void A_partner_s_ring_waits_where_it_must_stand_and_turns_green_once_it_stands_there()
+    public void A_partner_s_ring_waits_where_it_must_stand_and_turns_green_and_swells_around_its_hole_once_it_stands_there()
     {
         using var game = TestGame.Launch();
         var play = ScriptedPlay.OnLevel(game, "Level_06");
@@ -103,7 +103,17 @@ public class CatalogueContentTests
 
         var bodyOffset = pc.Transform.Position - pc.rootHandle.bodyPart!.Position;
         ScriptedPlay.Drag(game, pc, pc.rootHandle, spot - bodyOffset);
+        game.RunSeconds(0.5);
 
+        // A landing swells the ring for a moment; its hole keeps its size, so the band widens.
+        var ring = partner.ring.Transform;
+        var hole = partner.inner!.Transform;
+        var rest = ring.LocalScale;
+        float holeSize = hole.LossyScale.X;
+        ring.LocalScale = new Vector3(rest.X * 1.25f, rest.Y, rest.Z * 1.25f);
+        game.Frame();
+        Assert.Equal(holeSize, hole.LossyScale.X, 4);
+        ring.LocalScale = rest;
         Assert.True(partner.OnSpot);
         Assert.Equal(PlacementMark.OnSpotColor, partner.ring!.Material.Color);
         Assert.True(pc.rootInaccuracy < 0.05f, $"on its ring the placement still costs {pc.rootInaccuracy:0.000}");
