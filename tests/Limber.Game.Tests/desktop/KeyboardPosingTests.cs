@@ -98,49 +98,80 @@ public class KeyboardPosingTests
         Assert.Same(handle.button, keys.Focused);
     }
 
-    [Fact]
-    public void Level_1_is_won_with_a_gamepad_only_plugged_in_after_the_launch()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void The_first_levels_are_won_with_a_gamepad_only_plugged_in_after_the_launch(int level)
     {
         using var game = TestGame.Launch();
-        var play = ScriptedPlay.Loaded(game);
+        var first = ScriptedPlay.Loaded(game);
+        var scene = ABTestingManager.Instance!.CurrentLevelsData!.GetSceneNameForThisLevel(level - 1);
+        var play = level == 1 ? first : ScriptedPlay.OnLevel(game, scene);
         game.Input.GamepadConnected = true;
         Tap(game, GamepadButton.A);
         Assert.True(play.gameStarted);
         game.RunSeconds(1);
         Tap(game, GamepadButton.RightShoulder);
         game.RunSeconds(1);
-        var pc = play.playerControllers[0];
         var keys = SceneObject.FindObjectOfType<KeyboardPosing>()!;
+        var lit = keys.Focused;
         Tap(game, GamepadButton.LeftShoulder);
-        Assert.Same(pc.allHandles[^1].button, keys.Focused);
-        foreach (var handle in pc.handles)
+        Assert.NotSame(lit, keys.Focused);
+        // As with the keys: each partner onto its spot by its body first, then every limb.
+        for (int i = 1; i < play.playerControllers.Length; i++)
         {
-            while (keys.Focused != handle.button)
+            var pc = play.playerControllers[i];
+            var scorer = pc.referencedPartner!;
+            var bodyOffset = pc.Transform.Position - pc.rootHandle.bodyPart!.Position;
+            PadFocusOn(game, keys, pc.rootHandle);
+            StickOnto(game, pc, scorer.Transform.Position + scorer.partnerRelativeGoalPosition - bodyOffset, () => pc.rootHandle.bodyPart!.Position);
+        }
+        foreach (var pc in play.playerControllers)
+        {
+            foreach (var handle in pc.handles)
             {
-                Tap(game, GamepadButton.RightShoulder);
-            }
-            var camera = pc.mainCamera!;
-            var goal = ScriptedPlay.GoalOf(pc, handle);
-            for (int round = 0; round < 400; round++)
-            {
-                var now = camera.WorldToScreenPoint(handle.target!.Position);
-                var want = camera.WorldToScreenPoint(goal);
-                var gap = new Vector2(want.X - now.X, want.Y - now.Y);
-                if (gap.Length() < 2f)
-                {
-                    break;
-                }
-                // Pushed as far as the gap is long, gently near the goal.
-                game.Input.GamepadLeftStick = Vector2.Normalize(gap) * Math.Clamp(gap.Length() / 40f, 0.25f, 1f);
-                game.Frame();
-                game.Input.GamepadLeftStick = Vector2.Zero;
-                game.Frame();
+                PadFocusOn(game, keys, handle);
+                StickOnto(game, pc, ScriptedPlay.GoalOf(pc, handle), () => handle.target!.Position);
             }
         }
         game.RunUntil(() => play.finishButton!.ActiveInHierarchy && RectTransform.Of(play.finishButton).Transform.LocalScale.X > 0.99f, 3);
         Tap(game, GamepadButton.A);
         game.RunUntil(() => play.levelComplete, 15);
         Assert.True(play.levelComplete);
+    }
+
+    private static void PadFocusOn(TestGame game, KeyboardPosing keys, PlayerController.Handle handle)
+    {
+        for (int i = 0; i < 40 && keys.Focused != handle.button; i++)
+        {
+            Tap(game, GamepadButton.RightShoulder);
+        }
+        Assert.Same(handle.button, keys.Focused);
+    }
+
+    // Pushes the left stick toward the goal as far as the gap is long, gently near it.
+    private static void StickOnto(TestGame game, PlayerController pc, Vector3 goal, Func<Vector3> at)
+    {
+        var camera = pc.mainCamera!;
+        for (int round = 0; round < 400; round++)
+        {
+            var now = camera.WorldToScreenPoint(at());
+            var want = camera.WorldToScreenPoint(goal);
+            var gap = new Vector2(want.X - now.X, want.Y - now.Y);
+            if (gap.Length() < 2f)
+            {
+                break;
+            }
+            game.Input.GamepadLeftStick = Vector2.Normalize(gap) * Math.Clamp(gap.Length() / 40f, 0.25f, 1f);
+            game.Frame();
+            game.Input.GamepadLeftStick = Vector2.Zero;
+            game.Frame();
+        }
     }
 
     [Fact]
