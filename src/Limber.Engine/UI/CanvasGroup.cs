@@ -14,6 +14,9 @@ public sealed class CanvasGroup : Component
     /// <summary>True stops the groups above from affecting this subtree.</summary>
     [field: Authored] public bool IgnoreParentGroups { get; set { field = value; UiSystem.GroupsChanged(); } }
 
+    /// <summary>Whether presses reach this subtree, given whether they reach the subtree above it.</summary>
+    internal bool Blocks(bool aboveBlocks) => IgnoreParentGroups ? BlocksRaycasts : aboveBlocks && BlocksRaycasts;
+
     /// <summary>The alpha the groups on <paramref name="obj"/> and above it give it, as it is drawn.</summary>
     public static float AlphaOf(SceneObject obj)
     {

@@ -82,7 +82,7 @@ internal sealed class HitList
             switch (components[i])
             {
                 case CanvasGroup g when g.IsActiveAndEnabled:
-                    blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+                    blocks = g.Blocks(blocks);
                     break;
                 case RectMask m when m.IsActiveAndEnabled:
                     masks.Add((RectTransform.Of(obj), mask));

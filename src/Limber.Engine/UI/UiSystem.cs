@@ -307,7 +307,7 @@ internal sealed class UiSystem
             switch (components[i])
             {
                 case CanvasGroup g when g.IsActiveAndEnabled:
-                    blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+                    blocks = g.Blocks(blocks);
                     break;
                 case RectMask m when m.IsActiveAndEnabled:
                     clip = UiObjects.Intersect(clip, RectTransform.Of(obj).WorldRect);

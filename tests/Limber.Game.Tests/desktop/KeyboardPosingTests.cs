@@ -57,45 +57,12 @@ public class KeyboardPosingTests
     public void The_first_levels_are_won_with_keys_only(int level)
     {
         using var game = TestGame.Launch();
-        var first = ScriptedPlay.Loaded(game);
-        var scene = ABTestingManager.Instance!.CurrentLevelsData!.GetSceneNameForThisLevel(level - 1);
-        var play = level == 1 ? first : ScriptedPlay.OnLevel(game, scene);
-        DesktopPlay.Press(game, Key.Space);
-        Assert.True(play.gameStarted);
-        game.RunSeconds(1);
-        DesktopPlay.Press(game, Key.Tab);
-        game.RunSeconds(1);
-        var keys = SceneObject.FindObjectOfType<KeyboardPosing>()!;
-        // Each partner onto its spot by its body first, then every limb, as a player copying the picture would.
-        for (int i = 1; i < play.playerControllers.Length; i++)
-        {
-            var pc = play.playerControllers[i];
-            var scorer = pc.referencedPartner!;
-            var bodyOffset = pc.Transform.Position - pc.rootHandle.bodyPart!.Position;
-            FocusOn(game, keys, pc.rootHandle);
-            SteerOnto(game, pc, pc.rootHandle, scorer.Transform.Position + scorer.partnerRelativeGoalPosition - bodyOffset, () => pc.rootHandle.bodyPart!.Position);
-        }
-        foreach (var pc in play.playerControllers)
-        {
-            foreach (var handle in pc.handles)
-            {
-                FocusOn(game, keys, handle);
-                SteerOnto(game, pc, handle, ScriptedPlay.GoalOf(pc, handle), () => handle.target!.Position);
-            }
-        }
-        game.RunUntil(() => play.finishButton!.ActiveInHierarchy && RectTransform.Of(play.finishButton).Transform.LocalScale.X > 0.99f, 3);
-        DesktopPlay.Press(game, Key.Enter);
-        game.RunUntil(() => play.levelComplete, 15);
-        Assert.True(play.levelComplete);
-    }
-
-    private static void FocusOn(TestGame game, KeyboardPosing keys, PlayerController.Handle handle)
-    {
-        for (int i = 0; i < 40 && keys.Focused != handle.button; i++)
-        {
-            DesktopPlay.Press(game, Key.Tab);
-        }
-        Assert.Same(handle.button, keys.Focused);
+        var hands = new Hands(
+            Start: g => DesktopPlay.Press(g, Key.Space),
+            NextHandle: g => DesktopPlay.Press(g, Key.Tab),
+            Steer: SteerOnto,
+            Finish: g => DesktopPlay.Press(g, Key.Enter));
+        Assert.True(WinWith(game, level, hands).levelComplete);
     }
 
     [Theory]
@@ -109,47 +76,73 @@ public class KeyboardPosingTests
     public void The_first_levels_are_won_with_a_gamepad_only_plugged_in_after_the_launch(int level)
     {
         using var game = TestGame.Launch();
+        var hands = new Hands(
+            Start: g =>
+            {
+                g.Input.GamepadConnected = true;
+                Tap(g, GamepadButton.A);
+            },
+            NextHandle: g => Tap(g, GamepadButton.RightShoulder),
+            Steer: StickOnto,
+            Finish: g => Tap(g, GamepadButton.A),
+            FirstLit: (g, keys) =>
+            {
+                var lit = keys.Focused;
+                Tap(g, GamepadButton.LeftShoulder);
+                Assert.NotSame(lit, keys.Focused);
+            });
+        Assert.True(WinWith(game, level, hands).levelComplete);
+    }
+
+    /// <summary>How one device plays: starts, lights the next handle, steers the lit one onto a goal, presses Finish.</summary>
+    private sealed record Hands(
+        Action<TestGame> Start,
+        Action<TestGame> NextHandle,
+        Action<TestGame, PlayerController, Vector3, Func<Vector3>> Steer,
+        Action<TestGame> Finish,
+        Action<TestGame, KeyboardPosing>? FirstLit = null);
+
+    // Level N from its start screen to its win with one device only: each partner onto its spot by its body first,
+    // then every limb, as a player copying the picture would.
+    private static PlayManager WinWith(TestGame game, int level, Hands hands)
+    {
         var first = ScriptedPlay.Loaded(game);
         var scene = ABTestingManager.Instance!.CurrentLevelsData!.GetSceneNameForThisLevel(level - 1);
         var play = level == 1 ? first : ScriptedPlay.OnLevel(game, scene);
-        game.Input.GamepadConnected = true;
-        Tap(game, GamepadButton.A);
+        hands.Start(game);
         Assert.True(play.gameStarted);
         game.RunSeconds(1);
-        Tap(game, GamepadButton.RightShoulder);
+        hands.NextHandle(game);
         game.RunSeconds(1);
         var keys = SceneObject.FindObjectOfType<KeyboardPosing>()!;
-        var lit = keys.Focused;
-        Tap(game, GamepadButton.LeftShoulder);
-        Assert.NotSame(lit, keys.Focused);
-        // As with the keys: each partner onto its spot by its body first, then every limb.
+        hands.FirstLit?.Invoke(game, keys);
         for (int i = 1; i < play.playerControllers.Length; i++)
         {
             var pc = play.playerControllers[i];
             var scorer = pc.referencedPartner!;
             var bodyOffset = pc.Transform.Position - pc.rootHandle.bodyPart!.Position;
-            PadFocusOn(game, keys, pc.rootHandle);
-            StickOnto(game, pc, scorer.Transform.Position + scorer.partnerRelativeGoalPosition - bodyOffset, () => pc.rootHandle.bodyPart!.Position);
+            FocusOn(game, keys, pc.rootHandle, hands);
+            hands.Steer(game, pc, scorer.Transform.Position + scorer.partnerRelativeGoalPosition - bodyOffset, () => pc.rootHandle.bodyPart!.Position);
         }
         foreach (var pc in play.playerControllers)
         {
             foreach (var handle in pc.handles)
             {
-                PadFocusOn(game, keys, handle);
-                StickOnto(game, pc, ScriptedPlay.GoalOf(pc, handle), () => handle.target!.Position);
+                FocusOn(game, keys, handle, hands);
+                hands.Steer(game, pc, ScriptedPlay.GoalOf(pc, handle), () => handle.target!.Position);
             }
         }
         game.RunUntil(() => play.finishButton!.ActiveInHierarchy && RectTransform.Of(play.finishButton).Transform.LocalScale.X > 0.99f, 3);
-        Tap(game, GamepadButton.A);
+        hands.Finish(game);
         game.RunUntil(() => play.levelComplete, 15);
-        Assert.True(play.levelComplete);
+        return play;
     }
 
-    private static void PadFocusOn(TestGame game, KeyboardPosing keys, PlayerController.Handle handle)
+    private static void FocusOn(TestGame game, KeyboardPosing keys, PlayerController.Handle handle, Hands hands)
     {
         for (int i = 0; i < 40 && keys.Focused != handle.button; i++)
         {
-            Tap(game, GamepadButton.RightShoulder);
+            hands.NextHandle(game);
         }
         Assert.Same(handle.button, keys.Focused);
     }
@@ -199,7 +192,7 @@ public class KeyboardPosingTests
     }
 
     // Holds the arrow keys toward the goal as a player watching the screen would, in fine steps for the last pixels.
-    private static void SteerOnto(TestGame game, PlayerController pc, PlayerController.Handle handle, Vector3 goal, Func<Vector3> at)
+    private static void SteerOnto(TestGame game, PlayerController pc, Vector3 goal, Func<Vector3> at)
     {
         var camera = pc.mainCamera!;
         for (int round = 0; round < 400; round++)
